@@ -1,0 +1,180 @@
+using System.Collections.Concurrent;
+
+namespace Corvanthe.Engine;
+
+/// <summary>
+/// One running game: its objects, scenes, clock, tasks, input and services. Hosts call
+/// <see cref="Tick"/> once per frame. The order within a frame is: clock, posted main-thread
+/// work, pointer routing to controls, per-frame callbacks, collider overlaps, tasks, scene
+/// activation; the host draws afterwards.
+/// </summary>
+public sealed class Game : IDisposable
+{
+    [ThreadStatic]
+    private static Game? _current;
+
+    private readonly ConcurrentQueue<Action> _posted = new();
+    private readonly Dictionary<Type, object> _state = [];
+
+    /// <summary>Creates a game on a platform and makes it the current game of this thread.</summary>
+    public Game(GamePlatform platform)
+    {
+        ArgumentNullException.ThrowIfNull(platform);
+        Platform = platform;
+        Clock = new FrameClock();
+        Viewport = new Viewport();
+        Pointer = new Pointer(Viewport);
+        Objects = new ObjectRegistry(this);
+        Tasks = new TaskScheduler(this);
+        Scenes = new SceneManager(this);
+        Physics = new Physics2D();
+        Ui = new UiSystem(this);
+        Random = platform.Random;
+        Data = new DataFolder(platform.DataDirectory);
+        Settings = new Settings(Data);
+        Content = new ContentFolders(platform.ContentDirectory);
+        Audio = new AudioSystem(platform.Audio ?? new RecordingAudioOutput(() => Clock.Time));
+        Browser = platform.Browser ?? new RecordingBrowser();
+        TextMeasurer = platform.TextMeasurer ?? new ApproximateTextMeasurer();
+        LocalClock = platform.LocalClock ?? new VirtualLocalClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local), Clock);
+        Web = new WebRequests(this);
+        _current = this;
+    }
+
+    /// <summary>The game running on this thread.</summary>
+    public static Game Current => _current ?? throw new InvalidOperationException("No game is running on this thread.");
+
+    /// <summary>The game running on this thread, or null.</summary>
+    public static Game? CurrentOrNull => _current;
+
+    /// <summary>The platform the game was created with.</summary>
+    public GamePlatform Platform { get; }
+
+    /// <summary>The frame clock.</summary>
+    public FrameClock Clock { get; }
+
+    /// <summary>The 16:9 viewport of the window.</summary>
+    public Viewport Viewport { get; }
+
+    /// <summary>The pointer.</summary>
+    public Pointer Pointer { get; }
+
+    /// <summary>Resumable tasks.</summary>
+    public TaskScheduler Tasks { get; }
+
+    /// <summary>Scenes by name.</summary>
+    public SceneManager Scenes { get; }
+
+    /// <summary>Colliders.</summary>
+    public Physics2D Physics { get; }
+
+    /// <summary>Pointer routing for controls.</summary>
+    public UiSystem Ui { get; }
+
+    /// <summary>The random source.</summary>
+    public IRandomSource Random { get; }
+
+    /// <summary>The persistent data folder.</summary>
+    public DataFolder Data { get; }
+
+    /// <summary>Key-value settings.</summary>
+    public Settings Settings { get; }
+
+    /// <summary>Shipped content folders.</summary>
+    public ContentFolders Content { get; }
+
+    /// <summary>The two audio channels.</summary>
+    public AudioSystem Audio { get; }
+
+    /// <summary>The system browser.</summary>
+    public IBrowser Browser { get; }
+
+    /// <summary>Glyph metrics.</summary>
+    public ITextMeasurer TextMeasurer { get; }
+
+    /// <summary>Local date and time.</summary>
+    public ILocalClock LocalClock { get; }
+
+    /// <summary>Web requests.</summary>
+    public WebRequests Web { get; }
+
+    /// <summary>Keyboard text typed this frame (hosts fill it; text inputs read it).</summary>
+    public KeyboardFrame Keyboard { get; } = new();
+
+    internal ObjectRegistry Objects { get; }
+
+    /// <summary>Root objects in sibling order (the current scene's and the kept ones).</summary>
+    public IReadOnlyList<GameObject> Roots => Objects.Roots;
+
+    /// <summary>A uniform random integer in [min, max).</summary>
+    public int Range(int min, int max) => Random.Range(min, max);
+
+    /// <summary>Makes this the current game of the calling thread (for hosts that move between threads).</summary>
+    public void MakeCurrent() => _current = this;
+
+    /// <summary>
+    /// Process-wide state of this game instance: one object per type, created on first use.
+    /// State that outlives scenes lives here, so several games can run side by side.
+    /// </summary>
+    public T State<T>() where T : class, new()
+    {
+        if (!_state.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            _state[typeof(T)] = s;
+        }
+
+        return (T)s;
+    }
+
+    /// <summary>Replaces the state object of a type.</summary>
+    public void SetState<T>(T value) where T : class => _state[typeof(T)] = value;
+
+    /// <summary>The first active object with this name, searched depth first over all roots.</summary>
+    public GameObject? Find(string name) => Objects.Find(name, includeInactive: false);
+
+    /// <summary>Like <see cref="Find"/>, but also finds hidden objects.</summary>
+    public GameObject? FindIncludingInactive(string name) => Objects.Find(name, includeInactive: true);
+
+    /// <summary>Queues work to run on the main thread at the start of the next frame (safe from any thread).</summary>
+    public void Post(Action action) => _posted.Enqueue(action);
+
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds with the given pointer state.</summary>
+    public void Tick(float deltaTime, PointerState pointer)
+    {
+        _current = this;
+        Clock.Advance(deltaTime);
+        while (_posted.TryDequeue(out var action))
+        {
+            action();
+        }
+
+        Pointer.Apply(pointer);
+        Ui.Update();
+        Objects.UpdateAll();
+        Physics.Step();
+        Tasks.ResumeAll(deltaTime, Clock.Frame);
+        Objects.Sweep();
+        Scenes.ActivatePending();
+        Audio.Output.Update();
+        Keyboard.EndFrame();
+    }
+
+    /// <summary>Ends every task and destroys every object.</summary>
+    public void Dispose()
+    {
+        Tasks.StopAll();
+        for (var i = Objects.Roots.Count - 1; i >= 0; i--)
+        {
+            if (i < Objects.Roots.Count)
+            {
+                Objects.Roots[i].Destroy();
+            }
+        }
+
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+}

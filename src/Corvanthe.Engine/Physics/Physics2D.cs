@@ -1,0 +1,170 @@
+using System.Numerics;
+
+namespace Corvanthe.Engine;
+
+/// <summary>Overlap tracking between box colliders and point tests by layer.</summary>
+public sealed class Physics2D
+{
+    private readonly List<BoxCollider> _colliders = [];
+    private HashSet<long> _previous = [];
+    private HashSet<long> _current = [];
+    private readonly Dictionary<int, BoxCollider> _byId = [];
+    private readonly List<long> _exits = [];
+    private readonly List<long> _enters = [];
+    private readonly List<int> _stale = [];
+
+    internal void Add(BoxCollider c)
+    {
+        _colliders.Add(c);
+        _byId[c.Id] = c;
+    }
+
+    internal void Remove(BoxCollider c)
+    {
+        _colliders.Remove(c);
+    }
+
+    /// <summary>All registered colliders.</summary>
+    public IReadOnlyList<BoxCollider> Colliders => _colliders;
+
+    /// <summary>The topmost live collider containing the canvas point whose layer is in <paramref name="layerMask"/>: highest Z first, then the latest added.</summary>
+    public BoxCollider? OverlapCanvasPoint(Vector2 canvasPoint, int layerMask = ~0)
+    {
+        BoxCollider? best = null;
+        var bestZ = float.NegativeInfinity;
+        foreach (var c in _colliders)
+        {
+            if (!c.IsLive || (layerMask & (1 << c.Layer)) == 0 || !c.CanvasRect.Contains(canvasPoint))
+            {
+                continue;
+            }
+
+            var z = c.Transform.Position.Z;
+            if (best is null || z >= bestZ)
+            {
+                best = c;
+                bestZ = z;
+            }
+        }
+
+        return best;
+    }
+
+    /// <summary>The point test in world units (one world unit = 100 canvas units).</summary>
+    public BoxCollider? OverlapPoint(Vector2 worldPoint, int layerMask = ~0) => OverlapCanvasPoint(worldPoint * Canvas.UnitsPerWorldUnit, layerMask);
+
+    /// <summary>Finds overlapping pairs and sends enter and exit notifications (after the scan, so handlers may change colliders).</summary>
+    internal void Step()
+    {
+        (_previous, _current) = (_current, _previous);
+        _current.Clear();
+        _enters.Clear();
+        var n = _colliders.Count;
+        for (var i = 0; i < n; i++)
+        {
+            var a = _colliders[i];
+            if (!a.IsLive)
+            {
+                continue;
+            }
+
+            var ra = a.CanvasRect;
+            for (var j = i + 1; j < n; j++)
+            {
+                var b = _colliders[j];
+                if (!b.IsLive || !ra.Overlaps(b.CanvasRect))
+                {
+                    continue;
+                }
+
+                var key = PairKey(a, b);
+                _current.Add(key);
+                if (!_previous.Contains(key))
+                {
+                    _enters.Add(key);
+                }
+            }
+        }
+
+        _exits.Clear();
+        foreach (var key in _previous)
+        {
+            if (!_current.Contains(key))
+            {
+                _exits.Add(key);
+            }
+        }
+
+        foreach (var key in _exits)
+        {
+            Dispatch(key, enter: false);
+        }
+
+        foreach (var key in _enters)
+        {
+            Dispatch(key, enter: true);
+        }
+
+        PruneDestroyed();
+    }
+
+    private void Dispatch(long key, bool enter)
+    {
+        if (_byId.TryGetValue((int)(key >> 32), out var a) && _byId.TryGetValue((int)(key & 0xFFFFFFFF), out var b))
+        {
+            Send(a, b, enter);
+            Send(b, a, enter);
+        }
+    }
+
+    private void PruneDestroyed()
+    {
+        if (_byId.Count == _colliders.Count)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var (id, c) in _byId)
+        {
+            if (c.GameObject.IsDestroyed)
+            {
+                _stale.Add(id);
+            }
+        }
+
+        foreach (var id in _stale)
+        {
+            _byId.Remove(id);
+        }
+    }
+
+    private static long PairKey(BoxCollider a, BoxCollider b)
+    {
+        var (lo, hi) = a.Id < b.Id ? (a, b) : (b, a);
+        return ((long)lo.Id << 32) | (uint)hi.Id;
+    }
+
+    private static void Send(BoxCollider own, BoxCollider other, bool enter)
+    {
+        if (own.GameObject.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var comp in own.GameObject.Components)
+        {
+            if (comp is IOverlapHandler h)
+            {
+                if (enter)
+                {
+                    h.OnOverlapEnter(own, other);
+                }
+                else
+                {
+                    h.OnOverlapExit(own, other);
+                }
+            }
+        }
+    }
+}

@@ -1,0 +1,134 @@
+using System.Text;
+
+namespace Corvanthe.Engine;
+
+/// <summary>The application's persistent data folder, with safe file operations inside it.</summary>
+public sealed class DataFolder
+{
+    /// <summary>Opens (and creates when missing) the data folder at <paramref name="root"/>.</summary>
+    /// <exception cref="DataFolderException">The folder cannot be created.</exception>
+    public DataFolder(string root)
+    {
+        Root = Path.GetFullPath(root);
+        try
+        {
+            Directory.CreateDirectory(Root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            throw new DataFolderException($"The data folder '{Root}' cannot be created: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Absolute path of the folder.</summary>
+    public string Root { get; }
+
+    /// <summary>Absolute path of a file or folder inside the data folder; refuses paths that leave it.</summary>
+    public string PathOf(string relative)
+    {
+        var full = Path.GetFullPath(Path.Combine(Root, relative));
+        var rootWithSep = Root.EndsWith(Path.DirectorySeparatorChar) ? Root : Root + Path.DirectorySeparatorChar;
+        if (full != Root && !full.StartsWith(rootWithSep, StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"'{relative}' lies outside the data folder.", nameof(relative));
+        }
+
+        return full;
+    }
+
+    /// <summary>True when the file exists.</summary>
+    public bool FileExists(string relative) => File.Exists(PathOf(relative));
+
+    /// <summary>True when the folder exists.</summary>
+    public bool FolderExists(string relative) => Directory.Exists(PathOf(relative));
+
+    /// <summary>Creates a folder (and its parents).</summary>
+    public void CreateFolder(string relative) => Directory.CreateDirectory(PathOf(relative));
+
+    /// <summary>Reads a UTF-8 text file.</summary>
+    public string ReadText(string relative) => File.ReadAllText(PathOf(relative), Encoding.UTF8);
+
+    /// <summary>
+    /// Writes a UTF-8 text file atomically: the text goes to a temporary file in the same folder,
+    /// is flushed to disk, and then replaces the old file, so a crash never leaves a torn file.
+    /// </summary>
+    public void WriteTextAtomic(string relative, string text)
+    {
+        var target = PathOf(relative);
+        var dir = Path.GetDirectoryName(target)!;
+        Directory.CreateDirectory(dir);
+        var temp = Path.Combine(dir, "." + Path.GetFileName(target) + ".tmp");
+        try
+        {
+            using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                var bytes = new UTF8Encoding(false).GetBytes(text);
+                f.Write(bytes);
+                f.Flush(flushToDisk: true);
+            }
+
+            File.Move(temp, target, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    /// <summary>Deletes a file if it exists.</summary>
+    public void DeleteFile(string relative)
+    {
+        var p = PathOf(relative);
+        if (File.Exists(p))
+        {
+            File.Delete(p);
+        }
+    }
+
+    /// <summary>Moves a file inside the data folder, replacing the target.</summary>
+    public void MoveFile(string fromRelative, string toRelative) => File.Move(PathOf(fromRelative), PathOf(toRelative), overwrite: true);
+
+    /// <summary>Names of the files in a folder (ordinal order); empty when the folder is missing.</summary>
+    public List<string> FileNames(string relativeFolder, string pattern = "*")
+    {
+        var dir = PathOf(relativeFolder);
+        var names = new List<string>();
+        if (!Directory.Exists(dir))
+        {
+            return names;
+        }
+
+        foreach (var f in Directory.GetFiles(dir, pattern))
+        {
+            names.Add(Path.GetFileName(f));
+        }
+
+        names.Sort(string.CompareOrdinal);
+        return names;
+    }
+
+    /// <summary>Deletes a folder and everything in it, if it exists.</summary>
+    public void DeleteFolder(string relative)
+    {
+        var p = PathOf(relative);
+        if (Directory.Exists(p))
+        {
+            Directory.Delete(p, recursive: true);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (IOException)
+        {
+        }
+        catch (UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,99 @@
+namespace Corvanthe.Engine;
+
+/// <summary>
+/// A block of rich text drawn in the object's rectangle, wrapped at its width. After layout,
+/// <see cref="LineCount"/> tells how many lines the text takes.
+/// </summary>
+public sealed class Label : Component
+{
+    private string _text = "";
+    private float _fontSize = 24f;
+    private float _layoutWidth = -1;
+    private List<TextLine>? _lines;
+    private Color _color = Color.White;
+
+    /// <summary>The text, with optional size and colour tags.</summary>
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            if (_text != value)
+            {
+                _text = value ?? "";
+                _lines = null;
+            }
+        }
+    }
+
+    /// <summary>Base font size in canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            if (_fontSize != value)
+            {
+                _fontSize = value;
+                _lines = null;
+            }
+        }
+    }
+
+    /// <summary>Text colour.</summary>
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                _lines = null;
+            }
+        }
+    }
+
+    /// <summary>Placement inside the box.</summary>
+    public TextAlignment Alignment { get; set; } = TextAlignment.Center;
+
+    /// <summary>When false, lines are never wrapped at the box width.</summary>
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Draws a dark outline behind the glyphs for legibility over pictures.</summary>
+    public bool Outline { get; set; }
+
+    /// <summary>The laid-out lines (laid out on first use after a change).</summary>
+    public IReadOnlyList<TextLine> Lines
+    {
+        get
+        {
+            var width = Wrap ? Transform.Size.X : 0f;
+            if (_lines is null || width != _layoutWidth)
+            {
+                _layoutWidth = width;
+                _lines = TextLayout.Layout(_text, _fontSize, _color, width, Game.TextMeasurer);
+            }
+
+            return _lines;
+        }
+    }
+
+    /// <summary>Number of lines after layout.</summary>
+    public int LineCount => Lines.Count;
+
+    /// <summary>Total height of the laid-out lines.</summary>
+    public float TextHeight
+    {
+        get
+        {
+            float h = 0;
+            foreach (var l in Lines)
+            {
+                h += l.Height;
+            }
+
+            return h;
+        }
+    }
+}
