@@ -48,6 +48,6 @@ public sealed class ValueShape
     public static ValueShape Compared(ValueSlot number, params ValueSlot[] leading)
     {
         var exact = leading.Append(number).ToArray();
-        return new ValueShape(new ValueForm(exact), new ValueForm([.. exact, ValueSlot.OneOf("以上", "以下")]));
+        return new ValueShape(new ValueForm(exact), new ValueForm([.. exact, ValueSlot.OneOf(EffectWords.以上, EffectWords.以下)]));
     }
 }
