@@ -156,9 +156,9 @@ internal sealed partial class CardChecker
         foreach (var side in sides)
         {
             var zone = ZoneOf(entry, side);
-            if (zone is not null && zone != 捨札)
+            if (zone != 捨札)
             {
-                Add(line, $"the 蘇生先 line searches the discard pile: '{side}/{zone}' should be {side}/捨札");
+                Add(line, $"the 蘇生先 line searches the discard pile: '{(zone is null ? side : side + "/" + zone)}' should be {side}/捨札");
             }
         }
 
