@@ -96,21 +96,21 @@ public class ContentCheckTests
         using var fixture = new ContentFixture();
         fixture.Write(Card, "テスト,紫,Normal\n2,2,2");
         using var output = new StringWriter();
+        var (_, options) = CommandLine.Parse(["lint-content", "--content", fixture.Root]);
 
-        var code = LintContentVerb.Run(["--content", fixture.Root], output);
+        var code = new LintContentVerb().Run(new VerbContext(options, output, TextWriter.Null));
 
         var lines = output.ToString().TrimEnd('\n').Split('\n');
         Assert.Equal(1, code);
         Assert.Equal(["CardData/002.csv:1: colour '紫' is not one of 赤, 青, 黄, 緑, 黒", "CardData/002.csv: the card has no テキスト line"], lines[..^1]);
         Assert.Equal("lint-content: 203 files, 2 problems", lines[^1]);
-        Assert.Equal(2, LintContentVerb.Run(["--bogus"], TextWriter.Null));
     }
 
     [Fact]
     public void A_clean_folder_exits_0_and_a_missing_folder_fails()
     {
         using var fixture = new ContentFixture();
-        Assert.Equal(0, LintContentVerb.Run(["--content", fixture.Root], TextWriter.Null));
-        Assert.Equal(1, LintContentVerb.Run(["--content", fixture.Root + "-missing"], TextWriter.Null));
+        Assert.Equal(0, LintContentVerb.Run(fixture.Root, TextWriter.Null));
+        Assert.Equal(1, LintContentVerb.Run(fixture.Root + "-missing", TextWriter.Null));
     }
 }
