@@ -19,12 +19,24 @@ internal static class ArchetypeChooser
 
     public static Archetype Choose(CardRecord card, Element element, SeededRandom random)
     {
-        foreach (var (kind, words) in Keywords)
+        // A Japanese name ends in its head noun (影の暗殺者 is an assassin, 火の鳥 a bird), so the
+        // keyword that ends last in the name decides; a longer word wins a tie.
+        var best = (End: -1, Length: 0, Kind: Archetype.Humanoid);
+        foreach (var (kind, words) in Keywords.Append((Archetype.Humanoid, NameHints.Any)))
         {
-            if (card.HasName(words))
+            foreach (var word in words)
             {
-                return kind;
+                var at = card.Name.LastIndexOf(word, StringComparison.Ordinal);
+                if (at >= 0 && (at + word.Length > best.End || (at + word.Length == best.End && word.Length > best.Length)))
+                {
+                    best = (at + word.Length, word.Length, kind);
+                }
             }
+        }
+
+        if (best.End >= 0)
+        {
+            return best.Kind;
         }
 
         // Humanoids dominate, as most named characters are people; the rest follow the colour's lore.

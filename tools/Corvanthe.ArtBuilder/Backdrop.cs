@@ -13,26 +13,29 @@ internal static class Backdrop
     public static void Paint(SKCanvas canvas, ColourTheme theme, SeededRandom random, bool calm = false)
     {
         Sky(canvas, theme);
-        switch (theme.Element)
+
+        // Three scenes per element, so the thirty-odd cards of a colour do not share one landscape.
+        var scene = calm ? 0 : random.Int(0, 3);
+        switch (theme.Element, scene)
         {
-            case Element.Fire:
-                Fire(canvas, theme, random);
-                break;
-            case Element.Water:
-                Water(canvas, theme, random);
-                break;
-            case Element.Light:
-                Light(canvas, theme, random, calm);
-                break;
-            case Element.Forest:
-                Forest(canvas, theme, random);
-                break;
-            case Element.Shadow:
-                Shadow(canvas, theme, random);
-                break;
-            default:
-                Neutral(canvas, theme, random);
-                break;
+            case (Element.Fire, 0): Fire(canvas, theme, random); break;
+            case (Element.Fire, 1): Scenes.BurningRuins(canvas, theme, random); break;
+            case (Element.Fire, _): Scenes.EmberCavern(canvas, theme, random); break;
+            case (Element.Water, 0): Water(canvas, theme, random); break;
+            case (Element.Water, 1): Scenes.Underwater(canvas, theme, random); break;
+            case (Element.Water, _): Scenes.AuroraNight(canvas, theme, random); break;
+            case (Element.Light, 0): Light(canvas, theme, random, calm); break;
+            case (Element.Light, 1): Scenes.Temple(canvas, theme, random); break;
+            case (Element.Light, _): Scenes.StormField(canvas, theme, random); break;
+            case (Element.Forest, 0): Forest(canvas, theme, random); break;
+            case (Element.Forest, 1): Scenes.Grove(canvas, theme, random); break;
+            case (Element.Forest, _): Scenes.Meadow(canvas, theme, random); break;
+            case (Element.Shadow, 0): Shadow(canvas, theme, random); break;
+            case (Element.Shadow, 1): Scenes.Graveyard(canvas, theme, random); break;
+            case (Element.Shadow, _): Scenes.VoidRift(canvas, theme, random); break;
+            case (_, 0): Neutral(canvas, theme, random); break;
+            case (_, 1): Scenes.SkyIslands(canvas, theme, random); break;
+            default: Scenes.MistPlateau(canvas, theme, random); break;
         }
     }
 
@@ -60,7 +63,7 @@ internal static class Backdrop
     }
 
     /// <summary>A mountain ridge from edge to edge; jaggedness 0 gives rolling hills, 1 sharp peaks.</summary>
-    private static SKPath Ridge(SeededRandom random, float baseY, float amplitude, float jaggedness, float stepMin = 14f, float stepMax = 34f)
+    public static SKPath Ridge(SeededRandom random, float baseY, float amplitude, float jaggedness, float stepMin = 14f, float stepMax = 34f)
     {
         var path = Gfx.Build(b =>
         {
@@ -92,7 +95,7 @@ internal static class Backdrop
         return path;
     }
 
-    private static void Layer(SKCanvas canvas, SKPath path, SKColor top, SKColor bottom, float y0, float y1)
+    public static void Layer(SKCanvas canvas, SKPath path, SKColor top, SKColor bottom, float y0, float y1)
     {
         using var paint = new SKPaint { IsAntialias = true };
         paint.Shader = SKShader.CreateLinearGradient(new SKPoint(0, y0), new SKPoint(0, y1), [top, bottom], SKShaderTileMode.Clamp);
@@ -100,7 +103,7 @@ internal static class Backdrop
         path.Dispose();
     }
 
-    private static void Particles(SKCanvas canvas, SeededRandom random, SKColor colour, int count, float minR, float maxR, float top, float bottom, bool glow)
+    public static void Particles(SKCanvas canvas, SeededRandom random, SKColor colour, int count, float minR, float maxR, float top, float bottom, bool glow)
     {
         for (var i = 0; i < count; i++)
         {
@@ -291,7 +294,7 @@ internal static class Backdrop
         }
     }
 
-    private static SKPath Pine(float x, float baseY, float w, float h)
+    public static SKPath Pine(float x, float baseY, float w, float h)
     {
         var path = Gfx.Build(b =>
         {

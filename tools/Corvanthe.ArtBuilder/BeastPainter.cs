@@ -27,8 +27,8 @@ internal static class BeastPainter
         foreach (var (x, dx) in new[] { (-34f, -stride), (-22f, stride * 0.6f), (34f, stride), (46f, -stride * 0.6f) })
         {
             var knee = new SKPoint(x + (dx * 0.4f), bodyY + (legLength * 0.55f));
-            parts.Add(Gfx.Limb(new SKPoint(x, bodyY + 6), knee, 18, 10));
-            parts.Add(Gfx.Limb(knee, new SKPoint(x + dx, -3), 10, 8));
+            parts.Add(Gfx.Limb(new SKPoint(x, bodyY + 6), knee, 22, 13));
+            parts.Add(Gfx.Limb(knee, new SKPoint(x + dx, -3), 13, 10));
         }
 
         var neckBase = new SKPoint(-42, bodyY - 8);
@@ -52,7 +52,7 @@ internal static class BeastPainter
                 parts.Add(Gfx.Tube(new SKPoint(44, bodyY - 4), new SKPoint(72, bodyY - 10), new SKPoint(84, bodyY + 20), new SKPoint(96, bodyY + 30), 14, 4, 14));
                 break;
             case Kind.Lion:
-                using (var mane = Gfx.Star(head.X + 4, head.Y + 2, headR + 16, headR + 6, 13, random.Range(0, 1)))
+                using (var mane = Gfx.Star(head.X + 6, head.Y + 2, headR + 14, headR + 8, 18, random.Range(0, 1)))
                 {
                     parts.Add(new SKPath(mane));
                 }

@@ -8,26 +8,43 @@ internal static class BirdPainter
     public static void Paint(SKCanvas canvas, ColourTheme theme, SeededRandom random)
     {
         var centre = new SKPoint(0, -128 + random.Range(-10, 6));
-        var span = random.Range(100, 122);
-        var lift = random.Range(-0.35f, 0.25f);
+        var span = random.Range(84, 100);
+        var lift = random.Range(0.1f, 0.7f);
         var feathers = random.Int(6, 9);
         var blazing = theme.Element is Element.Fire or Element.Light;
         var plumage = blazing ? Gfx.Mix(theme.Accent, theme.Rim, 0.3f) : theme.Body;
 
+        // Spread wings: an arm along the leading edge, feathers hanging from it that lengthen and
+        // sweep outward towards the wingtip.
         for (var side = -1; side <= 1; side += 2)
         {
-            var root = new SKPoint(centre.X + (side * 10), centre.Y - 16);
-            var parts = new List<SKPath>();
-            for (var i = 0; i < feathers; i++)
+            var shoulder = new SKPoint(centre.X + (side * 10), centre.Y - 18);
+            var elbow = new SKPoint(centre.X + (side * span * 0.42f), centre.Y - 44 - (lift * 40));
+            var wrist = new SKPoint(centre.X + (side * span * 0.78f), centre.Y - 58 - (lift * 70));
+            var tip = new SKPoint(centre.X + (side * span * 1.08f), centre.Y - 40 - (lift * 90));
+            // The outline runs out along the leading edge, then back along the feather tips with a
+            // notch between each pair, so the wing reads as one broad, scalloped shape.
+            var outline = new List<SKPoint>();
+            for (var i = 0; i <= 12; i++)
             {
-                var t = i / (float)(feathers - 1);
-                var angle = (-MathF.PI / 2) + (side * (0.5f + lift + (t * 1.35f)));
-                var length = span * (0.6f + (0.5f * MathF.Sin(t * MathF.PI * 0.8f)));
-                var tip = Gfx.Polar(root, length, angle);
-                var bend = Gfx.Polar(root, length * 0.55f, angle - (side * 0.22f));
-                parts.Add(Gfx.Tube(root, Gfx.Mid(root, bend), bend, tip, 20, 3, 10));
+                outline.Add(Gfx.Cubic(shoulder, elbow, wrist, tip, i / 12f));
             }
 
+            var count = feathers + 3;
+            var trailing = new List<SKPoint>();
+            for (var i = 0; i < count; i++)
+            {
+                var t = 1f - ((i + 0.5f) / count);
+                var root = Gfx.Cubic(shoulder, elbow, wrist, tip, t * 0.97f);
+                var length = span * (0.34f + (0.46f * MathF.Sin(t * MathF.PI * 0.8f)));
+                var angle = (MathF.PI / 2) - (side * MathF.Pow(t, 1.5f) * 1.25f);
+                trailing.Add(Gfx.Polar(root, length, angle));
+                var next = Gfx.Cubic(shoulder, elbow, wrist, tip, Math.Max(0f, t - (0.5f / count)) * 0.97f);
+                trailing.Add(Gfx.Polar(next, length * 0.8f, angle + (side * 0.06f)));
+            }
+
+            trailing.Add(new SKPoint(shoulder.X, shoulder.Y + 26));
+            var parts = new List<SKPath> { Gfx.Polygon([.. outline, .. trailing]), Gfx.Tube(shoulder, elbow, wrist, tip, 20, 5, 20) };
             using var wing = Gfx.Union(parts);
             Gfx.Silhouette(canvas, wing, theme, blazing ? 1.6f : 1f, plumage);
             if (blazing)
@@ -35,14 +52,27 @@ internal static class BirdPainter
                 using var fire = Gfx.Fill(theme.Glow.Alpha(0.35f), 6f);
                 canvas.DrawPath(wing, fire);
             }
+
+            using var quill = Gfx.Stroke(theme.Rim.Alpha(0.35f), 1f);
+            for (var i = 0; i < trailing.Count - 1; i += 2)
+            {
+                var t = 1f - ((i / 2 + 0.5f) / count);
+                canvas.DrawLine(Gfx.Cubic(shoulder, elbow, wrist, tip, t * 0.97f), Gfx.Mid(Gfx.Cubic(shoulder, elbow, wrist, tip, t * 0.97f), trailing[i]), quill);
+            }
         }
 
         var tail = new List<SKPath>();
-        for (var i = -2; i <= 2; i++)
+        var fan = new List<SKPoint> { new(centre.X - 10, centre.Y + 18), new(centre.X + 10, centre.Y + 18) };
+        for (var i = 2; i >= -2; i--)
         {
-            var tip = new SKPoint(centre.X + (i * 12), centre.Y + 70 + (Math.Abs(i) * -8));
-            tail.Add(Gfx.Tube(new SKPoint(centre.X, centre.Y + 20), new SKPoint(centre.X + (i * 3), centre.Y + 40), new SKPoint(tip.X, tip.Y - 16), tip, 10, 3, 10));
+            fan.Add(new SKPoint(centre.X + (i * 11), centre.Y + 72 - (Math.Abs(i) * 6)));
+            if (i > -2)
+            {
+                fan.Add(new SKPoint(centre.X + ((i - 0.5f) * 11), centre.Y + 60 - (Math.Abs(i - 0.5f) * 6)));
+            }
         }
+
+        tail.Add(Gfx.Polygon([.. fan]));
 
         var body = Gfx.Build(b =>
         {

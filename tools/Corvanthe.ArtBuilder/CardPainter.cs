@@ -49,6 +49,10 @@ internal static class CardPainter
     private static void PaintCharacter(SKCanvas canvas, CardRecord card, ColourTheme theme, SeededRandom random)
     {
         var archetype = ArchetypeChooser.Choose(card, theme.Element, random);
+
+        // Figures differ in the material they are made of too: steel, bronze, stone, dusk.
+        SKColor[] tints = [new(90, 100, 120), new(120, 80, 40), new(70, 70, 60), new(40, 30, 70), new(110, 30, 30)];
+        theme = theme with { Body = Gfx.Mix(theme.Body, random.Pick(tints), random.Range(0f, 0.45f)) };
         var scale = 0.84f + (Math.Clamp(card.Cost, 0, 10) * 0.032f);
         var flip = random.Sign();
         canvas.Save();

@@ -105,13 +105,15 @@ internal static class GolemPainter
             Gfx.Silhouette(canvas, trunk, theme, 1f, Gfx.Mix(theme.Body, new SKColor(90, 60, 30), 0.5f));
         }
 
-        var crown = random.Int(7, 11);
+        // Back leaves first and darker, so the crown reads as one rounded mass.
+        var crown = random.Int(11, 15);
         for (var i = 0; i < crown; i++)
         {
-            var c = new SKPoint(random.Range(-60, 60), random.Range(-215, -150));
-            var r = random.Range(18, 30);
+            var depth = i / (float)crown;
+            var c = new SKPoint(random.Range(-50, 50) * (1.1f - (depth * 0.4f)), random.Range(-205, -150) + (depth * 12));
+            var r = random.Range(18, 28);
             using var leaves = new SKPaint { IsAntialias = true };
-            leaves.Shader = SKShader.CreateRadialGradient(new SKPoint(c.X - (r * 0.4f), c.Y - (r * 0.4f)), r * 1.4f, [Gfx.Mix(theme.Accent, theme.Rim, 0.3f), Gfx.Mix(theme.Accent, theme.Shadow, 0.55f)], SKShaderTileMode.Clamp);
+            leaves.Shader = SKShader.CreateRadialGradient(new SKPoint(c.X - (r * 0.4f), c.Y - (r * 0.4f)), r * 1.4f, [Gfx.Mix(Gfx.Mix(theme.Accent, theme.Rim, 0.3f), theme.Shadow, 0.5f - (depth * 0.5f)), Gfx.Mix(theme.Accent, theme.Shadow, 0.75f - (depth * 0.3f))], SKShaderTileMode.Clamp);
             canvas.DrawCircle(c, r, leaves);
         }
 

@@ -15,6 +15,11 @@ internal static class HumanoidPainter
 
     private enum Wings { None, Feather, Bat }
 
+    private static readonly SKColor[] Cloth =
+    [
+        new(170, 30, 40), new(40, 70, 170), new(30, 120, 70), new(110, 50, 150), new(200, 160, 60), new(220, 220, 230), new(30, 30, 40), new(160, 90, 40),
+    ];
+
     private sealed record Look(Headgear Head, Weapon Weapon, Wings Wings, bool Robe, bool Cape, bool Shield, bool Halo);
 
     public static void Paint(SKCanvas canvas, CardRecord card, ColourTheme theme, SeededRandom random, bool hero = false)
@@ -51,7 +56,8 @@ internal static class HumanoidPainter
                 b.QuadTo(-hem * 0.8f, -60, -shoulder + 2, shoulderY + 2);
                 b.Close();
             });
-            Gfx.Silhouette(canvas, cape, theme, 1f, Gfx.Mix(theme.Accent, theme.Shadow, 0.45f));
+            var cloth = Gfx.Mix(theme.Accent, random.Pick(Cloth), random.Range(0.3f, 0.8f));
+            Gfx.Silhouette(canvas, cape, theme, 1f, Gfx.Mix(cloth, theme.Shadow, 0.4f));
         }
 
         var parts = new List<SKPath>();
@@ -144,36 +150,36 @@ internal static class HumanoidPainter
         var robe = random.Chance(0.3f);
         var halo = false;
 
-        if (card.HasName("魔術", "魔導", "魔法", "魔女", "ウィザード", "メイジ", "賢者", "術師", "ソーサラ", "ウィッチ", "占"))
+        if (card.HasName(NameHints.Fiend))
+        {
+            (wings, head) = (random.Chance(0.7f) ? Wings.Bat : Wings.None, random.Chance(0.7f) ? Headgear.Horns : Headgear.Hood);
+        }
+        else if (card.HasName(NameHints.Mage))
         {
             (head, weapon, robe) = (random.Chance(0.5f) ? Headgear.Hat : Headgear.Hood, random.Chance(0.6f) ? Weapon.Staff : Weapon.Orb, true);
         }
-        else if (card.HasName("騎士", "ナイト", "剣士", "剣", "戦士", "兵", "侍", "サムライ", "ソルジャー", "ウォリアー", "将"))
+        else if (card.HasName(NameHints.Knight))
         {
             (head, weapon, robe) = (random.Chance(0.7f) ? Headgear.Helmet : Headgear.Plume, random.Pick([Weapon.Sword, Weapon.Greatsword, Weapon.Spear, Weapon.Axe]), false);
         }
-        else if (card.HasName("弓", "アーチャー", "狩人", "ハンター", "射手"))
+        else if (card.HasName(NameHints.Archer))
         {
             (head, weapon) = (random.Chance(0.5f) ? Headgear.Hood : Headgear.Hair, Weapon.Bow);
         }
-        else if (card.HasName("天使", "エンジェル", "聖", "ヴァルキリ", "女神", "神"))
+        else if (card.HasName(NameHints.Angel))
         {
             (wings, halo, weapon) = (Wings.Feather, true, random.Pick([Weapon.Spear, Weapon.Sword, Weapon.Staff]));
             head = Headgear.Hair;
         }
-        else if (card.HasName("悪魔", "デーモン", "デビル", "魔王", "魔人", "魔族", "鬼", "吸血", "ヴァンパイア"))
-        {
-            (wings, head) = (Wings.Bat, Headgear.Horns);
-        }
-        else if (card.HasName("王", "女王", "姫", "皇", "キング", "クイーン", "プリンセス", "プリンス"))
+        else if (card.HasName(NameHints.Royal))
         {
             (head, weapon) = (Headgear.Crown, random.Chance(0.5f) ? Weapon.Sword : Weapon.Staff);
         }
-        else if (card.HasName("忍", "暗殺", "盗賊", "シーフ", "アサシン", "ニンジャ"))
+        else if (card.HasName(NameHints.Rogue))
         {
             (head, weapon, robe) = (Headgear.Hood, Weapon.Dagger, false);
         }
-        else if (card.HasName("僧", "司祭", "巫女", "神官", "シスター", "プリースト", "クレリック"))
+        else if (card.HasName(NameHints.Priest))
         {
             (head, weapon, robe) = (random.Chance(0.5f) ? Headgear.Hood : Headgear.Hair, Weapon.Staff, true);
         }
