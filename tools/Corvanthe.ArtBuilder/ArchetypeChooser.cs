@@ -12,31 +12,16 @@ internal static class ArchetypeChooser
         (Archetype.Dragon, ["竜", "龍", "ドラゴン", "ドラグ", "ワイバーン", "ドレイク", "ワーム"]),
         (Archetype.Serpent, ["蛇", "サーペント", "ヒドラ", "ヒュドラ", "クラーケン", "リヴァイア", "鯨", "魚", "海獣", "ナーガ", "蛟"]),
         (Archetype.Bird, ["鳥", "鷹", "鷲", "鳳", "フェニックス", "不死鳥", "グリフォン", "ハーピー", "烏", "カラス", "イーグル", "ホーク", "ガルーダ", "雀", "梟", "ロック"]),
-        (Archetype.Golem, ["ゴーレム", "巨人", "ジャイアント", "像", "機", "ロボ", "人形", "ガーゴイル", "大樹", "トレント", "樹人", "岩", "鉄", "鋼"]),
-        (Archetype.Spirit, ["精霊", "霊", "ゴースト", "ウィスプ", "魂", "スピリット", "エレメンタル", "幻", "影", "シャドウ", "ファントム", "鬼火", "亡"]),
-        (Archetype.Beast, ["狼", "ウルフ", "獅子", "ライオン", "虎", "タイガー", "熊", "ベア", "猪", "獣", "犬", "猫", "馬", "ユニコーン", "ケルベロス", "狐", "豹", "牛", "鹿", "ビースト", "ハウンド", "ウルフ", "ラビット", "兎", "ネズミ", "鼠"]),
+        (Archetype.Golem, ["ゴーレム", "巨人", "ジャイアント", "像", "機", "ロボ", "人形", "ガーゴイル", "樹", "トレント", "岩", "鉄", "鋼", "亀", "苔", "化身"]),
+        (Archetype.Spirit, ["精霊", "霊", "ゴースト", "ウィスプ", "魂", "スピリット", "エレメンタル", "幻", "影", "シャドウ", "ファントム", "鬼火", "亡", "妖精", "精", "フェアリー"]),
+        (Archetype.Beast, ["狼", "ウルフ", "獅子", "ライオン", "虎", "タイガー", "熊", "ベア", "猪", "獣", "犬", "猫", "馬", "ユニコーン", "ケルベロス", "狐", "豹", "牛", "鹿", "ビースト", "ハウンド", "ウルフ", "ラビット", "兎", "うさぎ", "ネズミ", "鼠", "蜘蛛"]),
     ];
 
     public static Archetype Choose(CardRecord card, Element element, SeededRandom random)
     {
-        // A Japanese name ends in its head noun (影の暗殺者 is an assassin, 火の鳥 a bird), so the
-        // keyword that ends last in the name decides; a longer word wins a tie.
-        var best = (End: -1, Length: 0, Kind: Archetype.Humanoid);
-        foreach (var (kind, words) in Keywords.Append((Archetype.Humanoid, NameHints.Any)))
+        if (HeadWord.TryFind(card.Name, Keywords.Append((Archetype.Humanoid, NameHints.Any)), out var named))
         {
-            foreach (var word in words)
-            {
-                var at = card.Name.LastIndexOf(word, StringComparison.Ordinal);
-                if (at >= 0 && (at + word.Length > best.End || (at + word.Length == best.End && word.Length > best.Length)))
-                {
-                    best = (at + word.Length, word.Length, kind);
-                }
-            }
-        }
-
-        if (best.End >= 0)
-        {
-            return best.Kind;
+            return named;
         }
 
         // Humanoids dominate, as most named characters are people; the rest follow the colour's lore.

@@ -22,42 +22,10 @@ internal static class BirdPainter
             var elbow = new SKPoint(centre.X + (side * span * 0.42f), centre.Y - 44 - (lift * 40));
             var wrist = new SKPoint(centre.X + (side * span * 0.78f), centre.Y - 58 - (lift * 70));
             var tip = new SKPoint(centre.X + (side * span * 1.08f), centre.Y - 40 - (lift * 90));
-            // The outline runs out along the leading edge, then back along the feather tips with a
-            // notch between each pair, so the wing reads as one broad, scalloped shape.
-            var outline = new List<SKPoint>();
-            for (var i = 0; i <= 12; i++)
-            {
-                outline.Add(Gfx.Cubic(shoulder, elbow, wrist, tip, i / 12f));
-            }
-
-            var count = feathers + 3;
-            var trailing = new List<SKPoint>();
-            for (var i = 0; i < count; i++)
-            {
-                var t = 1f - ((i + 0.5f) / count);
-                var root = Gfx.Cubic(shoulder, elbow, wrist, tip, t * 0.97f);
-                var length = span * (0.34f + (0.46f * MathF.Sin(t * MathF.PI * 0.8f)));
-                var angle = (MathF.PI / 2) - (side * MathF.Pow(t, 1.5f) * 1.25f);
-                trailing.Add(Gfx.Polar(root, length, angle));
-                var next = Gfx.Cubic(shoulder, elbow, wrist, tip, Math.Max(0f, t - (0.5f / count)) * 0.97f);
-                trailing.Add(Gfx.Polar(next, length * 0.8f, angle + (side * 0.06f)));
-            }
-
-            trailing.Add(new SKPoint(shoulder.X, shoulder.Y + 26));
-            var parts = new List<SKPath> { Gfx.Polygon([.. outline, .. trailing]), Gfx.Tube(shoulder, elbow, wrist, tip, 20, 5, 20) };
-            using var wing = Gfx.Union(parts);
-            Gfx.Silhouette(canvas, wing, theme, blazing ? 1.6f : 1f, plumage);
+            FeatherWing.Paint(canvas, theme, shoulder, elbow, wrist, tip, span, side, feathers + 3, plumage, blazing ? 1.6f : 1f);
             if (blazing)
             {
-                using var fire = Gfx.Fill(theme.Glow.Alpha(0.35f), 6f);
-                canvas.DrawPath(wing, fire);
-            }
-
-            using var quill = Gfx.Stroke(theme.Rim.Alpha(0.35f), 1f);
-            for (var i = 0; i < trailing.Count - 1; i += 2)
-            {
-                var t = 1f - ((i / 2 + 0.5f) / count);
-                canvas.DrawLine(Gfx.Cubic(shoulder, elbow, wrist, tip, t * 0.97f), Gfx.Mid(Gfx.Cubic(shoulder, elbow, wrist, tip, t * 0.97f), trailing[i]), quill);
+                Gfx.RadialGlow(canvas, Gfx.Mid(elbow, wrist), span * 0.6f, theme.Glow.Alpha(0.35f));
             }
         }
 

@@ -22,7 +22,12 @@ internal static class NameHints
 
     public static readonly string[] Priest = ["僧", "司祭", "巫女", "神官", "シスター", "プリースト", "クレリック", "修道"];
 
-    public static readonly string[] Folk = ["人魚", "エルフ", "ドワーフ", "旅人", "少女", "少年", "歌姫", "商人", "民", "人"];
+    public static readonly string[] Folk =
+    [
+        "人魚", "エルフ", "ドワーフ", "旅人", "少女", "少年", "歌姫", "商人", "民", "人", "娘", "乙女", "貴婦人", "侍女", "女帝", "歌い手",
+        "詩人", "吟遊", "鼓手", "軍師", "参謀", "書庫番", "門番", "番人", "伝令", "従者", "隠者", "治療師", "格闘家", "斥候", "処刑人",
+        "契約者", "弟子", "双子", "骸骨", "母", "長老", "主",
+    ];
 
     public static readonly string[] Any = [.. Fiend, .. Mage, .. Knight, .. Archer, .. Angel, .. Royal, .. Rogue, .. Priest, .. Folk];
 }

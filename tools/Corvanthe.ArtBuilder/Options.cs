@@ -1,12 +1,13 @@
 namespace Corvanthe.ArtBuilder;
 
 /// <summary>Command-line options of the art builder; folders default to the game's content folders.</summary>
-internal sealed record Options(string CardsDir, string OutDir, string FramesDir, string? SheetFile, int SheetCards, string Only)
+internal sealed record Options(string CardsDir, string OutDir, string FramesDir, string? SheetFile, int SheetFirst, int SheetCards, string Only)
 {
     public static Options? Parse(string[] args)
     {
         string? cards = null, output = null, frames = null, sheet = null;
         var sheetCards = 24;
+        var sheetFirst = -1;
         var only = "all";
         for (var i = 0; i < args.Length; i++)
         {
@@ -18,6 +19,7 @@ internal sealed record Options(string CardsDir, string OutDir, string FramesDir,
                 case "--frames" when value is not null: frames = value; i++; break;
                 case "--sheet" when value is not null: sheet = value; i++; break;
                 case "--sheet-cards" when value is not null && int.TryParse(value, out var n) && n > 0: sheetCards = n; i++; break;
+                case "--sheet-first" when value is not null && int.TryParse(value, out var first) && first >= 0: sheetFirst = first; i++; break;
                 case "--only" when value is "cards" or "frames": only = value; i++; break;
                 default: return null;
             }
@@ -28,6 +30,7 @@ internal sealed record Options(string CardsDir, string OutDir, string FramesDir,
             output ?? RepositoryPaths.Content("CardImage"),
             frames ?? RepositoryPaths.Content("Frame"),
             sheet,
+            sheetFirst,
             sheetCards,
             only);
     }

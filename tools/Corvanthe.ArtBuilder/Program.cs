@@ -4,7 +4,7 @@ using SkiaSharp;
 var options = Options.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: Corvanthe.ArtBuilder [--cards DIR] [--out DIR] [--frames DIR] [--sheet FILE] [--sheet-cards N] [--only cards|frames]");
+    Console.Error.WriteLine("usage: Corvanthe.ArtBuilder [--cards DIR] [--out DIR] [--frames DIR] [--sheet FILE] [--sheet-first N] [--sheet-cards N] [--only cards|frames]");
     return 2;
 }
 
@@ -38,7 +38,10 @@ try
         Directory.CreateDirectory(options.OutDir);
         var produced = cards.Select(c => $"{c.Number:000}.png").ToHashSet(StringComparer.Ordinal);
         var step = Math.Max(1, cards.Count / Math.Max(1, options.SheetCards));
-        var onSheet = options.SheetFile is null ? [] : cards.Where(c => c.Number < 2 || c.Number % step == 0).Take(options.SheetCards).Select(c => c.Number).ToHashSet();
+        // The review sheet shows either a contiguous run from --sheet-first or a sample spread over the set.
+        var onSheet = options.SheetFile is null ? []
+            : options.SheetFirst >= 0 ? cards.Where(c => c.Number >= options.SheetFirst).Take(options.SheetCards).Select(c => c.Number).ToHashSet()
+            : cards.Where(c => c.Number < 2 || c.Number % step == 0).Take(options.SheetCards).Select(c => c.Number).ToHashSet();
         var sizes = new long[cards.Count];
         var kept = new SKImage?[cards.Count];
 

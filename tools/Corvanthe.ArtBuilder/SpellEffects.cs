@@ -9,23 +9,66 @@ internal static class SpellEffects
     {
         switch (motif)
         {
-            case SpellMotif.Flame: Flame(canvas, theme, random, centre); break;
+            case SpellMotif.Flame:
+                var flame = random.Int(0, 3);
+                if (flame == 0)
+                {
+                    Flame(canvas, theme, random, centre);
+                }
+                else
+                {
+                    SpellVariants.FireOrb(canvas, theme, random, centre, nova: flame == 2);
+                }
+
+                break;
             case SpellMotif.Meteor: Meteor(canvas, theme, random); break;
             case SpellMotif.Ice: Ice(canvas, theme, random, centre); break;
-            case SpellMotif.Wave: Swirl(canvas, theme, random, centre, theme.Accent, theme.Rim, 6); break;
+            case SpellMotif.Wave:
+                switch (random.Int(0, 3))
+                {
+                    case 0: Swirl(canvas, theme, random, centre, theme.Accent, theme.Rim, 6); break;
+                    case 1: SpellVariants.Crest(canvas, theme, random); break;
+                    default: SpellVariants.Fountain(canvas, theme, random, centre); break;
+                }
+
+                break;
             case SpellMotif.Wind: Wind(canvas, theme, random, centre); break;
             case SpellMotif.Lightning: Lightning(canvas, theme, random, centre); break;
-            case SpellMotif.Radiance: Radiance(canvas, theme, random, centre); break;
+            case SpellMotif.Radiance:
+                switch (random.Int(0, 3))
+                {
+                    case 0: Radiance(canvas, theme, random, centre); break;
+                    case 1: SpellVariants.Beam(canvas, theme, random, centre); break;
+                    default: SpellVariants.Orrery(canvas, theme, random, centre, bright: true); break;
+                }
+
+                break;
             case SpellMotif.Vines: Vines(canvas, theme, random, centre); break;
-            case SpellMotif.Void: Void(canvas, theme, random, centre); break;
+            case SpellMotif.Void:
+                switch (random.Int(0, 3))
+                {
+                    case 0: Void(canvas, theme, random, centre); break;
+                    case 1: SpellVariants.Rift(canvas, theme, random, centre); break;
+                    default: SpellVariants.Grasp(canvas, theme, random, centre); break;
+                }
+
+                break;
             case SpellMotif.Ward: Ward(canvas, theme, random, centre); break;
             case SpellMotif.Blades: Blades(canvas, theme, random, centre); break;
             case SpellMotif.Heal: Heal(canvas, theme, random, centre); break;
-            default: Arcane(canvas, theme, random, centre); break;
+            default:
+                switch (random.Int(0, 3))
+                {
+                    case 0: Arcane(canvas, theme, random, centre); break;
+                    case 1: SpellVariants.Orrery(canvas, theme, random, centre, bright: false); break;
+                    default: SpellVariants.Glyph(canvas, theme, random, centre); break;
+                }
+
+                break;
         }
     }
 
-    private static void Tongue(SKCanvas canvas, SKPoint root, SKPoint tip, float width, float bend, SKColor colour, float blur)
+    public static void Tongue(SKCanvas canvas, SKPoint root, SKPoint tip, float width, float bend, SKColor colour, float blur)
     {
         var dx = tip.X - root.X;
         var dy = tip.Y - root.Y;
@@ -135,7 +178,7 @@ internal static class SpellEffects
     }
 
     /// <summary>Tapering arms spiralling around the centre: water vortex, dark whirl.</summary>
-    private static void Swirl(SKCanvas canvas, ColourTheme theme, SeededRandom random, SKPoint centre, SKColor colour, SKColor crest, int arms)
+    public static void Swirl(SKCanvas canvas, ColourTheme theme, SeededRandom random, SKPoint centre, SKColor colour, SKColor crest, int arms)
     {
         Gfx.RadialGlow(canvas, centre, 90, theme.Glow.Alpha(0.6f));
         var turn = random.Range(0, MathF.PI * 2);

@@ -7,18 +7,19 @@ internal static class SpellPainter
 {
     private static readonly (SpellMotif Motif, string[] Words)[] Keywords =
     [
-        (SpellMotif.Meteor, ["隕石", "流星", "メテオ", "星"]),
-        (SpellMotif.Lightning, ["雷", "稲妻", "サンダー", "ボルト", "電"]),
-        (SpellMotif.Ice, ["氷", "凍", "雪", "吹雪", "アイス", "フリーズ", "結晶"]),
-        (SpellMotif.Flame, ["炎", "火", "焔", "爆", "ファイア", "フレイム", "灼", "焼", "溶"]),
-        (SpellMotif.Wave, ["水", "波", "海", "渦", "潮", "雨", "アクア", "流"]),
-        (SpellMotif.Wind, ["風", "嵐", "竜巻", "疾", "ウィンド", "旋"]),
-        (SpellMotif.Vines, ["森", "樹", "草", "花", "蔦", "根", "芽", "実"]),
-        (SpellMotif.Heal, ["回復", "癒", "治", "生命", "命", "再生", "蘇", "ヒール"]),
-        (SpellMotif.Ward, ["守", "盾", "障壁", "バリア", "結界", "防", "壁"]),
-        (SpellMotif.Blades, ["剣", "刃", "斬", "ソード", "槍", "矢"]),
-        (SpellMotif.Radiance, ["光", "聖", "祝福", "輝", "天", "ホーリー", "希望"]),
-        (SpellMotif.Void, ["闇", "呪", "死", "虚無", "消", "滅", "影", "毒", "奪", "絶"]),
+        (SpellMotif.Meteor, ["隕石", "流星", "メテオ", "星", "弾", "砲"]),
+        (SpellMotif.Lightning, ["雷", "稲妻", "サンダー", "ボルト", "電", "閃光"]),
+        (SpellMotif.Ice, ["氷", "凍", "雪", "吹雪", "アイス", "フリーズ", "結晶", "欠片"]),
+        (SpellMotif.Flame, ["炎", "火", "焔", "爆", "ファイア", "フレイム", "灼", "焼", "溶", "焦", "闘志", "放射"]),
+        (SpellMotif.Wave, ["水", "波", "海", "渦", "潮", "雨", "アクア", "流", "しぶき", "泡", "霧", "奔流"]),
+        (SpellMotif.Wind, ["風", "嵐", "竜巻", "疾", "ウィンド", "旋", "咆哮", "野生", "号令"]),
+        (SpellMotif.Vines, ["森", "樹", "草", "花", "蔦", "蔓", "根", "芽", "実", "恵み", "収穫", "大地"]),
+        (SpellMotif.Heal, ["回復", "癒", "治", "生命", "命", "再生", "蘇", "ヒール", "薬", "浄化", "祈り"]),
+        (SpellMotif.Ward, ["守", "盾", "障壁", "バリア", "結界", "防", "壁", "鏡", "加護"]),
+        (SpellMotif.Blades, ["剣", "刃", "斬", "ソード", "槍", "矢", "槌", "一撃", "総攻撃"]),
+        (SpellMotif.Radiance, ["光", "聖", "祝福", "輝", "天", "ホーリー", "希望", "灯", "裁き"]),
+        (SpellMotif.Void, ["闇", "呪", "死", "虚無", "消", "滅", "影", "毒", "奪", "絶", "奈落", "瘴", "冥", "亡", "囁き", "手"]),
+        (SpellMotif.Arcane, ["知", "閃き", "賢", "儀式", "契約", "鎖", "封印", "縛", "宣告", "時", "魅惑", "歌"]),
     ];
 
     public static void Paint(SKCanvas canvas, CardRecord card, ColourTheme theme, SeededRandom random)
@@ -50,12 +51,9 @@ internal static class SpellPainter
 
     private static SpellMotif Choose(CardRecord card, Element element, SeededRandom random)
     {
-        foreach (var (motif, words) in Keywords)
+        if (HeadWord.TryFind(card.Name, Keywords, out var named))
         {
-            if (card.HasName(words))
-            {
-                return motif;
-            }
+            return named;
         }
 
         SpellMotif[] choices = element switch
