@@ -48,6 +48,7 @@ internal static class FramePainter
         }
 
         Window(canvas, metal);
+        Studs(canvas, metal);
         NameBand(canvas, metal);
         RaritySlot(canvas, metal);
         CostGem(canvas, metal);
@@ -75,6 +76,24 @@ internal static class FramePainter
         var ring = art;
         ring.Inflate(1.5f, 1.5f);
         canvas.DrawRoundRect(ring, 7, 7, line);
+    }
+
+    /// <summary>Small gems set into the side borders and engraved lines beside them.</summary>
+    private static void Studs(SKCanvas canvas, Metal metal)
+    {
+        var midY = FrameLayout.Art.MidY;
+        foreach (var x in new[] { FrameLayout.Art.Left / 2f, FrameLayout.Width - (FrameLayout.Art.Left / 2f) })
+        {
+            using var engraving = Gfx.Stroke(metal.Light.Alpha(0.45f), 1f);
+            canvas.DrawLine(x, midY - 40, x, midY - 12, engraving);
+            canvas.DrawLine(x, midY + 12, x, midY + 40, engraving);
+            using var gem = Gfx.Polygon(new SKPoint(x, midY - 8), new SKPoint(x + 5, midY), new SKPoint(x, midY + 8), new SKPoint(x - 5, midY));
+            using var fill = new SKPaint { IsAntialias = true };
+            fill.Shader = SKShader.CreateLinearGradient(new SKPoint(x - 5, midY - 8), new SKPoint(x + 5, midY + 8), [Gfx.Mix(metal.Gem, SKColors.White, 0.5f), metal.Gem, Gfx.Mix(metal.Gem, SKColors.Black, 0.5f)], SKShaderTileMode.Clamp);
+            canvas.DrawPath(gem, fill);
+            using var rim = Gfx.Stroke(metal.Light, 1f);
+            canvas.DrawPath(gem, rim);
+        }
     }
 
     private static void NameBand(SKCanvas canvas, Metal metal)

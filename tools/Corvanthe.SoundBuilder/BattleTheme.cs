@@ -77,7 +77,7 @@ internal static class BattleTheme
 
             if (bar % 4 == 0)
             {
-                song.Play(b0, Instruments.Crash(seed++), bar == 0 ? 0.10 : 0.06);
+                song.Play(b0, Instruments.Crash(seed++), 0.07);
             }
         }
 

@@ -105,7 +105,7 @@ internal static class SoundEffects
             Add(mix, i * 0.055, Instruments.Bell(Synth.Frequency(MidiOf(notes[i])), 0.22, 2.0, 0.8), 0.5);
         }
 
-        Add(mix, 0, Swoosh(2000, 7000, 0.3, u => Bump(u, 0.5) * 0.5, 11), 0.6);
+        Add(mix, 0, Swoosh(2000, 6000, 0.3, u => Bump(u, 0.5) * 0.5, 11, 1.2), 0.25);
         mix.Echo(0.07, 0.3, 0.4);
         return mix.Master(0.7f);
     }
@@ -136,7 +136,7 @@ internal static class SoundEffects
         }
 
         Add(mix, 0, Glide(300, 900, 0.5, u => Bump(u, 0.6) * 0.6), 0.5);
-        Add(mix, 0.1, Swoosh(3000, 8000, 0.6, u => Bump(u, 0.4) * 0.35, 31, 0.3), 0.7);
+        Add(mix, 0.1, Swoosh(3000, 7000, 0.6, u => Bump(u, 0.4) * 0.35, 31, 0.8), 0.3);
         mix.Echo(0.09, 0.3, 0.4);
         return mix.Master(0.65f);
     }
@@ -188,7 +188,7 @@ internal static class SoundEffects
         var mix = Clip(0.55);
         Add(mix, 0, Instruments.Bell(Synth.Frequency(MidiOf("G6")), 0.18, 2.0, 1.6), 0.6);
         Add(mix, 0.04, Instruments.Bell(Synth.Frequency(MidiOf("D7")), 0.14, 2.0, 1.0), 0.35);
-        Add(mix, 0, Swoosh(5000, 8000, 0.25, u => Decay(u, 5), 91, 0.4), 0.4);
+        Add(mix, 0, Swoosh(5000, 7000, 0.25, u => Decay(u, 5), 91, 1.0), 0.15);
         mix.Echo(0.08, 0.3, 0.4);
         return mix.Master(0.65f);
     }
@@ -198,7 +198,7 @@ internal static class SoundEffects
         var mix = Clip(0.62);
         var glide = Glide(950, 140, 0.6, u => (1 - u) * (0.7 + (0.3 * Math.Sin(2 * Math.PI * 14 * u * 0.6))), 0.25);
         Add(mix, 0, glide, 0.8);
-        Add(mix, 0, Swoosh(3000, 400, 0.6, u => (1 - u) * 0.4, 101, 0.8), 0.5);
+        Add(mix, 0, Swoosh(3000, 400, 0.6, u => (1 - u) * 0.4, 101, 0.8), 0.3);
         return mix.Master(0.6f);
     }
 
@@ -227,7 +227,7 @@ internal static class SoundEffects
         var mix = Clip(1.5);
         Add(mix, 0, Glide(90, 28, 1.0, u => Decay(u, 3.5)), 1);
         Add(mix, 0, Rumble(500, 1.45, u => Math.Min(1, u * 40) * Decay(u, 3), 131), 1.1);
-        Add(mix, 0, Rumble(3500, 0.25, u => Decay(u, 8), 132), 0.7);
+        Add(mix, 0, Rumble(3500, 0.25, u => Decay(u, 8), 132), 0.4);
         var noise = new Noise(133);
         for (var i = 0; i < 10; i++)
         {
