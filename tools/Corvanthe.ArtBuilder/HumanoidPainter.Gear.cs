@@ -153,7 +153,7 @@ internal static partial class HumanoidPainter
         {
             case Weapon.Sword:
             case Weapon.Greatsword:
-                var length = weapon == Weapon.Greatsword ? 82 : random.Range(58, 74);
+                var length = weapon == Weapon.Greatsword ? 72 : random.Range(58, 74);
                 var width = weapon == Weapon.Greatsword ? 9 : 6;
                 var angle = look.Pose switch
                 {
@@ -161,6 +161,11 @@ internal static partial class HumanoidPainter
                     Pose.Low => 0.9f + random.Range(-0.2f, 0.2f),
                     _ => (-MathF.PI / 2) + random.Range(-0.5f, 0.35f),
                 };
+                if (weapon == Weapon.Greatsword && look.Pose == Pose.Raised)
+                {
+                    // Held high and a little outward, so the whole blade stays in the picture.
+                    angle = -1.15f;
+                }
                 Blade(canvas, theme, hand, angle, length, width);
                 if (look.Dual)
                 {

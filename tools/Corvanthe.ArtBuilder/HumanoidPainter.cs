@@ -137,6 +137,14 @@ internal static partial class HumanoidPainter
             path.Dispose();
         }
 
+        if (!look.Robe)
+        {
+            using var belt = Gfx.Fill(Gfx.Mix(new SKColor(210, 170, 80), theme.Shadow, 0.45f));
+            canvas.DrawRoundRect(new SKRect(-19, hipY - 3, 19, hipY + 3), 2, 2, belt);
+            using var buckle = Gfx.Fill(theme.Rim.Alpha(0.8f));
+            canvas.DrawRect(-3, hipY - 2.5f, 6, 5, buckle);
+        }
+
         if (look.Head == Headgear.Hat)
         {
             PaintHat(canvas, theme, random, headY, headR);

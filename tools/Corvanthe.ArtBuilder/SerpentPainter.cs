@@ -52,8 +52,10 @@ internal static class SerpentPainter
 
         using (var fang = Gfx.Fill(theme.Rim))
         {
-            canvas.DrawPath(Gfx.Polygon(new SKPoint(head.X - 30, head.Y + 2), new SKPoint(head.X - 27, head.Y + 11), new SKPoint(head.X - 24, head.Y + 3)), fang);
-            canvas.DrawPath(Gfx.Polygon(new SKPoint(head.X - 18, head.Y + 4), new SKPoint(head.X - 15, head.Y + 12), new SKPoint(head.X - 12, head.Y + 5)), fang);
+            using var front = Gfx.Polygon(new SKPoint(head.X - 30, head.Y + 2), new SKPoint(head.X - 27, head.Y + 11), new SKPoint(head.X - 24, head.Y + 3));
+            using var back = Gfx.Polygon(new SKPoint(head.X - 18, head.Y + 4), new SKPoint(head.X - 15, head.Y + 12), new SKPoint(head.X - 12, head.Y + 5));
+            canvas.DrawPath(front, fang);
+            canvas.DrawPath(back, fang);
         }
 
         using var eye = Gfx.Fill(theme.Rim, 1.5f);
