@@ -1,0 +1,102 @@
+using Corvanthe.ArtBuilder;
+using SkiaSharp;
+
+var options = Options.Parse(args);
+if (options is null)
+{
+    Console.Error.WriteLine("usage: Corvanthe.ArtBuilder [--cards DIR] [--out DIR] [--frames DIR] [--sheet FILE] [--sheet-first N] [--sheet-cards N] [--only cards|frames]");
+    return 2;
+}
+
+try
+{
+    var frames = new List<SKImage>();
+    long frameBytes = 0;
+    Directory.CreateDirectory(options.FramesDir);
+    for (var colour = 0; colour < FramePainter.Count; colour++)
+    {
+        frames.Add(FramePainter.Paint(colour));
+        if (options.Only != "cards")
+        {
+            frameBytes += PngFile.Save(frames[^1], Path.Combine(options.FramesDir, $"{colour}.png"));
+        }
+    }
+
+    var written = 0;
+    long cardBytes = 0;
+    long largest = 0;
+    var sheet = new List<(CardRecord, SKImage)>();
+    if (options.Only != "frames")
+    {
+        if (!Directory.Exists(options.CardsDir))
+        {
+            Console.Error.WriteLine($"card folder not found: {options.CardsDir}");
+            return 1;
+        }
+
+        var cards = CardFileReader.ReadFolder(options.CardsDir);
+        Directory.CreateDirectory(options.OutDir);
+        var produced = cards.Select(c => $"{c.Number:000}.png").ToHashSet(StringComparer.Ordinal);
+        var step = Math.Max(1, cards.Count / Math.Max(1, options.SheetCards));
+        // The review sheet shows either a contiguous run from --sheet-first or a sample spread over the set.
+        var onSheet = options.SheetFile is null ? []
+            : options.SheetFirst >= 0 ? cards.Where(c => c.Number >= options.SheetFirst).Take(options.SheetCards).Select(c => c.Number).ToHashSet()
+            : cards.Where(c => c.Number < 2 || c.Number % step == 0).Take(options.SheetCards).Select(c => c.Number).ToHashSet();
+        var sizes = new long[cards.Count];
+        var kept = new SKImage?[cards.Count];
+
+        // Every picture depends only on its own card, so they are painted side by side.
+        Parallel.For(0, cards.Count, i =>
+        {
+            var image = CardPainter.Paint(cards[i]);
+            sizes[i] = PngFile.SavePalette(image, Path.Combine(options.OutDir, $"{cards[i].Number:000}.png"));
+            if (onSheet.Contains(cards[i].Number))
+            {
+                kept[i] = image;
+            }
+            else
+            {
+                image.Dispose();
+            }
+        });
+        written = cards.Count;
+        cardBytes = sizes.Sum();
+        largest = sizes.DefaultIfEmpty(0).Max();
+        for (var i = 0; i < cards.Count; i++)
+        {
+            if (kept[i] is { } image)
+            {
+                sheet.Add((cards[i], image));
+            }
+        }
+
+        // Pictures load in folder order, so a picture left over from a removed card would shift nothing
+        // but would still be loaded: remove numbered pictures that no card produced.
+        foreach (var stale in Directory.GetFiles(options.OutDir, "*.png"))
+        {
+            var file = Path.GetFileName(stale);
+            if (!produced.Contains(file) && file.Length == 7 && file[..3].All(char.IsAsciiDigit))
+            {
+                File.Delete(stale);
+            }
+        }
+    }
+
+    if (options.SheetFile is not null && sheet.Count > 0)
+    {
+        ContactSheet.Write(options.SheetFile, sheet, frames);
+    }
+
+    foreach (var frame in frames)
+    {
+        frame.Dispose();
+    }
+
+    Console.WriteLine($"art: {written} card pictures ({cardBytes / 1024} KB, largest {largest / 1024} KB) in {options.OutDir}; {(options.Only == "cards" ? 0 : FramePainter.Count)} frames ({frameBytes / 1024} KB) in {options.FramesDir}");
+    return 0;
+}
+catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+{
+    Console.Error.WriteLine($"art: failed: {e.Message}");
+    return 1;
+}
