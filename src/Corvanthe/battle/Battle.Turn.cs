@@ -67,7 +67,14 @@ public sealed partial class Battle
         {
             Record.StartPlayLog();
         }
-        else if (TurnPlayer == 1)
+        else if (TurnPlayer == 0)
+        {
+            if (CPUBoth && CPU0 is not null)
+            {
+                StartTask(CPU0.CPUStart());
+            }
+        }
+        else
         {
             if (!Online)
             {
