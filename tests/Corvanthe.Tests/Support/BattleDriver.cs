@@ -145,6 +145,40 @@ public sealed class BattleDriver : IDisposable
         Decide(side, index);
     }
 
+    /// <summary>Charges the first hand card and ends turns until it is <paramref name="side"/>'s main phase.</summary>
+    public void MainPhaseOf(int side)
+    {
+        while (Battle.Phase != 2 || TurnPlayer != side)
+        {
+            if (Battle.Phase == 1)
+            {
+                Charge(0);
+            }
+            else
+            {
+                EndTurn();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Puts card <paramref name="card"/> straight onto slot index <paramref name="slot"/> as a summoned
+    /// unit (no play, no cost), ready to attack unless <paramref name="ready"/> is false, and reruns the play check.
+    /// </summary>
+    public BattleField Place(int slot, int card, bool ready = true)
+    {
+        var unit = Slot(slot);
+        unit.Summon(card);
+        unit.SummonSickness = !ready;
+        if (PlayCard.EffectPending)
+        {
+            throw new InvalidOperationException($"Placing card {card} raised an effect; play it through the record instead.");
+        }
+
+        PlayCard.MainPlay();
+        return unit;
+    }
+
     /// <summary>The unit in slot index <paramref name="slot"/>.</summary>
     public BattleField Slot(int slot) => Battle.Field[slot];
 
