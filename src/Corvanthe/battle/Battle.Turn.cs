@@ -258,7 +258,7 @@ public sealed partial class Battle
     private void PendingBreakCode()
     {
         var data = Record.RecordData;
-        if (Replay >= 0 || Record.RecordNo >= data.Count || !RecordCode.IsBreak(data[Record.RecordNo]) || Defeated(0) || Defeated(5))
+        if (Replay >= 0 || Record.RecordNo >= data.Count || !RecordCode.IsBreak(data[Record.RecordNo]) || Defeated(0) || Defeated(1))
         {
             return;
         }

@@ -61,6 +61,17 @@ public sealed class BattleDriver : IDisposable
         return driver;
     }
 
+    /// <summary>Starts an online battle over <paramref name="room"/> with starter deck 0 as the player's deck; the test plays the peer's side.</summary>
+    public static BattleDriver OnlineBattle(FixtureContent content, FakeRoom room, ulong seed = 1, Action<BattleDriver>? beforeStart = null)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        var driver = new BattleDriver(content.Root, seed, null);
+        Corvanthe.Battle.Room = room;
+        beforeStart?.Invoke(driver);
+        driver.Begin(cpuNo: -1, level: 0, replay: -1, null);
+        return driver;
+    }
+
     /// <summary>Starts the tutorial battle of the fixture's tutorial decks.</summary>
     public static BattleDriver TutorialBattle(FixtureContent content, ulong seed = 1)
     {
