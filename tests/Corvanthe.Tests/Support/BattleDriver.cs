@@ -52,6 +52,13 @@ public sealed class BattleDriver : IDisposable
     /// <summary>The state hash now.</summary>
     public string Hash => BattleStateHash.Compute(Battle);
 
+    /// <summary>A game with the content and the save loaded and the battle scene registered, but no battle begun (see <see cref="Begin"/>).</summary>
+    public static BattleDriver Prepare(FixtureContent content, ulong seed = 1)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return new BattleDriver(content.Root, seed, null);
+    }
+
     /// <summary>Starts a battle against computer opponent 0 at <paramref name="level"/>, with starter deck 0 as the player's deck; side 1 is scripted by the test.</summary>
     public static BattleDriver VersusComputer(FixtureContent content, ulong seed = 1, int level = 1, Action<Battle>? configure = null, Action<BattleDriver>? beforeStart = null)
     {
