@@ -146,6 +146,7 @@ public sealed class TurnFlowTests : IDisposable
     {
         using var content = Standard().Tutorial(Deck(Soldier), Deck(Knight)).WithSounds().Write();
         using var driver = BattleDriver.TutorialBattle(content);
+        driver.Game.Scenes.Register("Menu", _ => { });
         driver.Charge(0);
         Assert.True(driver.PlayCard.CanPlay);
         Assert.False(driver.Battle.BattleButton.Interactable);
@@ -157,5 +158,6 @@ public sealed class TurnFlowTests : IDisposable
         driver.RunToResult();
         Assert.Empty(Corvanthe.Save.replay);
         Assert.False(driver.Battle.WinnerObj[2].ActiveSelf);
+        driver.Host.RunUntil(() => driver.Game.Scenes.ActiveSceneName == "Menu", 30);
     }
 }

@@ -142,6 +142,13 @@ public sealed class RecordTests : IDisposable
         Assert.True(driver.Slot(8).Active());
         Assert.Empty(driver.Battle.PlayTextBaseTransform.GameObject.Children);
 
+        driver.Place(6, Giant);
+        Record.RecordAdd(RecordCode.Attack);
+        Record.RecordAdd(1);
+        Record.RecordAdd(0);
+        driver.Step(240);
+        Assert.Equal(3, driver.Slot(0).Damage);
+
         Record.RecordAdd(RecordCode.TurnEnd);
         driver.RunUntilIdle();
         Assert.Equal(0, Corvanthe.Battle.TurnPlayer);
