@@ -1,0 +1,169 @@
+using System.Collections;
+using Corvanthe.Engine;
+
+namespace Corvanthe.Tests.Support;
+
+/// <summary>
+/// A battle over fixture cards whose decks keep the order the test gives, driven entry by entry
+/// through the match record exactly as the local player's input and the computer do: the test
+/// appends an entry, starts an interpreter pass and steps until the battle waits again. Target
+/// choices of "選択" steps are answered with <see cref="Choose"/>.
+/// </summary>
+public sealed class EffectBattle : IDisposable
+{
+    private const int FrameLimit = 3000;
+
+    public EffectBattle(FixtureContent content, IReadOnlyList<int> deck0, IReadOnlyList<int> deck1, int filler, int firstPlayer = 0, ulong seed = 1, bool autoTarget = false)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        content.Write();
+        Host = new HeadlessHost(contentDirectory: content.Root, seed: seed);
+        content.LoadInto(Host.Game);
+        Save.save.AutoTarget = autoTarget;
+        Save.save.AutoTurnEnd = false;
+
+        // The decks come from a stored replay, so they keep the given order; the battle turns live
+        // before the first turn, so every decision afterwards is the test's.
+        Save.replay = [new ReplayData { TurnPlayer = (firstPlayer + 1) % 2, PlayerDeck = Pad(deck0, filler), EnemyDeck = Pad(deck1, filler) }];
+        Battle.Replay = 0;
+        Battle.CPUNo = 0;
+        BattleScene.Extend(Host.Game, b =>
+        {
+            b.CPU = Computer;
+            b.BattleStart = new GoLive();
+            MarkEmptySlots(b);
+        });
+        Battle = BattleScene.Build(Host.Game);
+        Settle();
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Battle Battle { get; }
+
+    public PlayCard Engine => Battle.PlayCard;
+
+    /// <summary>Stands in for the computer opponent: records the target requests of side 1's effects.</summary>
+    public RequestingComputer Computer { get; } = new();
+
+    /// <summary>True while an effect waits for the test's target choice.</summary>
+    public bool AwaitsChoice => Engine.EffectPending && (Battle.SelectWindow.ActiveSelf || Computer.Requests.Count > 0);
+
+    public BattleField Unit(int side, int position) => Battle.Field[side * 5 + position];
+
+    public List<Hand> Hand(int side) => Battle.Hand[side];
+
+    /// <summary>The texts of the battle log's card and damage entries, oldest first.</summary>
+    public IReadOnlyList<string> Log
+    {
+        get
+        {
+            var lines = new List<string>();
+            foreach (var child in Battle.LogCanvas.GameObject.Children)
+            {
+                if (child.GetComponent<Corvanthe.Log>() is { } entry && entry.txt.Text.Length > 0)
+                {
+                    lines.Add(entry.txt.Text);
+                }
+            }
+
+            return lines;
+        }
+    }
+
+    /// <summary>The card numbers of the log's entries, oldest first (separators included as −1).</summary>
+    public IReadOnlyList<int> LogCards => [.. Battle.LogCanvas.GameObject.Children.Select(c => c.GetComponent<Corvanthe.Log>()?.LogCard ?? -1)];
+
+    public void Charge(int handIndex) => Do(handIndex);
+
+    public void Play(int handIndex, int side, int position) => Do(RecordCode.Play, handIndex, side, position);
+
+    public void Attack(int attacker, int target) => Do(RecordCode.Attack, attacker, target);
+
+    public void EndTurn() => Do(-1);
+
+    /// <summary>Answers the waiting "選択" step with the target pair (side, index), as a tap on a raised target does.</summary>
+    public void Choose(int side, int index)
+    {
+        if (!AwaitsChoice)
+        {
+            throw new InvalidOperationException("No effect waits for a target choice.\n" + Dump());
+        }
+
+        Computer.Requests.Clear();
+        Battle.SelectWindow.SetActive(false);
+        Do(side, index);
+    }
+
+    /// <summary>Appends one decision to the record, starts an interpreter pass and steps until the battle waits.</summary>
+    public void Do(params int[] entries)
+    {
+        foreach (var e in entries)
+        {
+            Record.RecordAdd(e);
+        }
+
+        Battle.Record.StartPlayLog();
+        Settle();
+    }
+
+    /// <summary>Steps until the battle waits for the next decision or for a target choice.</summary>
+    public void Settle()
+    {
+        try
+        {
+            Host.Step();
+            Host.RunUntil(() => AwaitsChoice || (!Battle.Playing && !Engine.EffectPending && Battle.Record.RecordNo >= Record.RecordData.Count) || Battle.Finished, FrameLimit);
+            Host.Step(2);
+        }
+        catch (FrameLimitException e)
+        {
+            throw new FrameLimitException(e.Message + "\n" + Dump());
+        }
+    }
+
+    /// <summary>Runs a few seconds of game time (for animations that end after the battle waits again).</summary>
+    public void Run(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>The record and the board, for failure messages.</summary>
+    public string Dump()
+    {
+        var board = string.Join(" ", Battle.Field.Select((f, i) => f.Active() ? $"{i}:{f.CardNo}({f.Power()}/{f.Life - f.Damage})" : $"{i}:-"));
+        return $"record [{string.Join(",", Record.RecordData)}] cursor {Battle.Record.RecordNo} phase {Battle.Phase} turn {Battle.TurnPlayer} board {board}";
+    }
+
+    public void Dispose() => Host.Dispose();
+
+    /// <summary>An empty slot carries the break mark, as one that a unit has left does.</summary>
+    internal static void MarkEmptySlots(Battle battle)
+    {
+        foreach (var slot in battle.Field)
+        {
+            if (!slot.Active())
+            {
+                slot.BreakCheck = true;
+            }
+        }
+    }
+
+    private static List<int> Pad(IReadOnlyList<int> top, int filler)
+    {
+        var deck = new List<int>(top);
+        while (deck.Count < Battle.DeckSize)
+        {
+            deck.Add(filler);
+        }
+
+        return deck;
+    }
+
+    /// <summary>Turns the battle live once the decks are dealt.</summary>
+    private sealed class GoLive : IBattleIntro
+    {
+        public IEnumerator Play()
+        {
+            Battle.Replay = -1;
+            yield break;
+        }
+    }
+}
