@@ -37,6 +37,43 @@ public sealed class EffectBattle : IDisposable
         Settle();
     }
 
+    /// <summary>
+    /// A battle in side 1's first main phase with the given characters on the board: side 0 played
+    /// <paramref name="side0"/> onto its slots 1–4 in turn 1 and side 1 played <paramref name="side1"/>
+    /// in turn 2 (−1 leaves a slot empty). The cards must cost 0 and ask for no target when they arrive.
+    /// </summary>
+    public static EffectBattle Board(FixtureContent content, int filler, int[] side0, int[] side1, ulong seed = 1, int[]? deck0Rest = null, int[]? deck1Rest = null)
+    {
+        var own = side0.Where(c => c >= 0).ToList();
+        var other = side1.Where(c => c >= 0).ToList();
+        var deck0 = own.Concat(Enumerable.Repeat(filler, 6 - own.Count)).Concat(deck0Rest ?? []).ToList();
+        var deck1 = other.Concat(Enumerable.Repeat(filler, 7 - other.Count)).Concat(deck1Rest ?? []).ToList();
+        var b = new EffectBattle(content, deck0, deck1, filler, firstPlayer: 0, seed: seed);
+        b.Charge(5);
+        PlaceAll(b, 0, side0);
+        b.EndTurn();
+        b.Charge(5);
+        PlaceAll(b, 1, side1);
+        return b;
+    }
+
+    private static void PlaceAll(EffectBattle b, int side, int[] cards)
+    {
+        for (var i = 0; i < cards.Length; i++)
+        {
+            if (cards[i] < 0)
+            {
+                continue;
+            }
+
+            b.Play(0, side, i + 1);
+            if (b.AwaitsChoice)
+            {
+                throw new InvalidOperationException($"Card {cards[i]} asked for a target while the board was built.\n" + b.Dump());
+            }
+        }
+    }
+
     public HeadlessHost Host { get; }
 
     public Battle Battle { get; }
