@@ -11,6 +11,8 @@ namespace Corvanthe.Tests.Support;
 /// </summary>
 public sealed class EffectBattle : IDisposable
 {
+    private readonly List<IDisposable> _owned = [];
+
     private const int FrameLimit = 3000;
 
     public EffectBattle(FixtureContent content, IReadOnlyList<int> deck0, IReadOnlyList<int> deck1, int filler, int firstPlayer = 0, ulong seed = 1, bool autoTarget = false)
@@ -40,14 +42,16 @@ public sealed class EffectBattle : IDisposable
     /// <summary>
     /// A battle in side 1's first main phase with the given characters on the board: side 0 played
     /// <paramref name="side0"/> onto its slots 1–4 in turn 1 and side 1 played <paramref name="side1"/>
-    /// in turn 2 (−1 leaves a slot empty). The cards must cost 0 and ask for no target when they arrive.
+    /// in turn 2 (−1 leaves a slot empty); <paramref name="hand1"/> then leads side 1's hand. The cards
+    /// must cost 0 and ask for no target when they arrive.
     /// </summary>
-    public static EffectBattle Board(FixtureContent content, int filler, int[] side0, int[] side1, ulong seed = 1, int[]? deck0Rest = null, int[]? deck1Rest = null)
+    public static EffectBattle Board(FixtureContent content, int filler, int[] side0, int[] side1, ulong seed = 1, int[]? deck0Rest = null, int[]? deck1Rest = null, int[]? hand1 = null)
     {
         var own = side0.Where(c => c >= 0).ToList();
         var other = side1.Where(c => c >= 0).ToList();
         var deck0 = own.Concat(Enumerable.Repeat(filler, 6 - own.Count)).Concat(deck0Rest ?? []).ToList();
-        var deck1 = other.Concat(Enumerable.Repeat(filler, 7 - other.Count)).Concat(deck1Rest ?? []).ToList();
+        var held = hand1 ?? [];
+        var deck1 = other.Concat(held).Concat(Enumerable.Repeat(filler, 7 - other.Count - held.Length)).Concat(deck1Rest ?? []).ToList();
         var b = new EffectBattle(content, deck0, deck1, filler, firstPlayer: 0, seed: seed);
         b.Charge(5);
         PlaceAll(b, 0, side0);
@@ -169,7 +173,21 @@ public sealed class EffectBattle : IDisposable
         return $"record [{string.Join(",", Record.RecordData)}] cursor {Battle.Record.RecordNo} phase {Battle.Phase} turn {Battle.TurnPlayer} board {board}";
     }
 
-    public void Dispose() => Host.Dispose();
+    /// <summary>Disposes <paramref name="resource"/> (for example the fixture content) with the battle.</summary>
+    public EffectBattle Owning(IDisposable resource)
+    {
+        _owned.Add(resource);
+        return this;
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        foreach (var r in _owned)
+        {
+            r.Dispose();
+        }
+    }
 
     /// <summary>An empty slot carries the break mark, as one that a unit has left does.</summary>
     internal static void MarkEmptySlots(Battle battle)
