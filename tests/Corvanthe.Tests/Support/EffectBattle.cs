@@ -18,6 +18,7 @@ public sealed class EffectBattle : IDisposable
     public EffectBattle(FixtureContent content, IReadOnlyList<int> deck0, IReadOnlyList<int> deck1, int filler, int firstPlayer = 0, ulong seed = 1, bool autoTarget = false)
     {
         ArgumentNullException.ThrowIfNull(content);
+        Content = content;
         content.Write();
         Host = new HeadlessHost(contentDirectory: content.Root, seed: seed);
         content.LoadInto(Host.Game);
@@ -80,6 +81,34 @@ public sealed class EffectBattle : IDisposable
 
     public HeadlessHost Host { get; }
 
+    /// <summary>The fixture content the battle plays with.</summary>
+    public FixtureContent Content { get; }
+
+    /// <summary>The replay the finished battle stored, or null before the end.</summary>
+    public ReplayData? StoredReplay => Battle.Finished && Save.replay.Count > 1 ? Save.replay[^1] : null;
+
+    /// <summary>The state hash now.</summary>
+    public string Hash => BattleStateHash.Compute(Battle);
+
+    /// <summary>The local player retires; steps until the battle has finished.</summary>
+    public void Retire()
+    {
+        Battle.OnClickRetire(1);
+        Host.RunUntil(() => Battle.Finished, FrameLimit, "the retired battle finishes");
+        Host.RunUntil(() => StoredReplay is not null, FrameLimit, "the replay is stored");
+    }
+
+    /// <summary>Appends entries without starting a pass (a running interpreter pass picks them up, as with a peer's relay).</summary>
+    public void Feed(params int[] entries)
+    {
+        foreach (var e in entries)
+        {
+            Record.RecordAdd(e);
+        }
+
+        Settle();
+    }
+
     public Battle Battle { get; }
 
     public PlayCard Engine => Battle.PlayCard;
@@ -89,6 +118,9 @@ public sealed class EffectBattle : IDisposable
 
     /// <summary>True while an effect waits for the test's target choice.</summary>
     public bool AwaitsChoice => Engine.EffectPending && (Battle.SelectWindow.ActiveSelf || Computer.Requests.Count > 0);
+
+    /// <summary>True while an action waits for its next target pair in the record.</summary>
+    public bool AwaitsPair => Engine.EffectPending && Engine.SelectCount >= 1 && Battle.Record.RecordNo + 1 >= Record.RecordData.Count;
 
     public BattleField Unit(int side, int position) => Battle.Field[side * 5 + position];
 
@@ -154,7 +186,15 @@ public sealed class EffectBattle : IDisposable
         try
         {
             Host.Step();
-            Host.RunUntil(() => AwaitsChoice || (!Battle.Playing && !Engine.EffectPending && Battle.Record.RecordNo >= Record.RecordData.Count) || Battle.Finished, FrameLimit);
+            var waiting = 0;
+            Host.RunUntil(
+                () =>
+                {
+                    // An action that has waited a while for a pair nobody on this device writes (a peer's choice).
+                    waiting = AwaitsPair ? waiting + 1 : 0;
+                    return AwaitsChoice || waiting > 30 || (!Battle.Playing && !Engine.EffectPending && Battle.Record.RecordNo >= Record.RecordData.Count) || Battle.Finished;
+                },
+                FrameLimit);
             Host.Step(2);
         }
         catch (FrameLimitException e)
