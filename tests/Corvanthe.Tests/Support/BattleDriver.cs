@@ -24,7 +24,7 @@ public sealed class BattleDriver : IDisposable
         var holder = new GameObject("GameData");
         holder.KeepAcrossScenes();
         Save = holder.AddComponent<Save>();
-        Save.LoadLocalStageData(Tables.DefaultDeck, GameData.CardMax);
+        Save.LoadLocalStageData();
         BattleScene.Register(Game);
     }
 
