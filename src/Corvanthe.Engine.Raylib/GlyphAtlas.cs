@@ -18,10 +18,11 @@ internal sealed class GlyphAtlas : IDisposable
     private const int MaxPixelSize = 256;
 
     private readonly FontSet _fonts;
-    private readonly Dictionary<(int CodePoint, int PixelSize), Glyph> _glyphs = [];
+    private readonly Dictionary<(int CodePoint, int PixelSize, bool Outline), Glyph> _glyphs = [];
     private readonly Dictionary<(SKTypeface Face, int PixelSize), SKFont> _fontsBySize = [];
     private readonly List<RlTexture> _pages = [];
     private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
+    private readonly SKPaint _outlinePaint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round };
     private int _x;
     private int _y;
     private int _rowHeight;
@@ -37,16 +38,22 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>Rounds a size in pixels to the sizes the atlas keeps.</summary>
     public static int PixelSizeFor(float pixels) => Math.Clamp((int)MathF.Round(pixels), MinPixelSize, MaxPixelSize);
 
-    /// <summary>The glyph of <paramref name="codePoint"/> at <paramref name="pixelSize"/>, rasterised on first use.</summary>
-    public Glyph Get(int codePoint, int pixelSize)
+    /// <summary>Width of the outline around outlined glyphs, in pixels.</summary>
+    public static float OutlineWidth(int pixelSize) => MathF.Max(1.5f, pixelSize / 12f);
+
+    /// <summary>
+    /// The glyph of <paramref name="codePoint"/> at <paramref name="pixelSize"/>, rasterised on first use;
+    /// with <paramref name="outline"/> the glyph grown by <see cref="OutlineWidth"/>, drawn dark behind the plain one.
+    /// </summary>
+    public Glyph Get(int codePoint, int pixelSize, bool outline = false)
     {
-        if (_glyphs.TryGetValue((codePoint, pixelSize), out var glyph))
+        if (_glyphs.TryGetValue((codePoint, pixelSize, outline), out var glyph))
         {
             return glyph;
         }
 
-        glyph = Rasterise(codePoint, pixelSize);
-        _glyphs[(codePoint, pixelSize)] = glyph;
+        glyph = Rasterise(codePoint, pixelSize, outline);
+        _glyphs[(codePoint, pixelSize, outline)] = glyph;
         return glyph;
     }
 
@@ -65,9 +72,10 @@ internal sealed class GlyphAtlas : IDisposable
 
         _fontsBySize.Clear();
         _paint.Dispose();
+        _outlinePaint.Dispose();
     }
 
-    private Glyph Rasterise(int codePoint, int pixelSize)
+    private Glyph Rasterise(int codePoint, int pixelSize, bool outline)
     {
         var face = _fonts.For(codePoint);
         if (!_fontsBySize.TryGetValue((face, pixelSize), out var font))
@@ -83,6 +91,15 @@ internal sealed class GlyphAtlas : IDisposable
             return default;
         }
 
+        var paint = _paint;
+        if (outline)
+        {
+            var grow = OutlineWidth(pixelSize);
+            _outlinePaint.StrokeWidth = grow * 2;
+            paint = _outlinePaint;
+            bounds.Inflate(grow, grow);
+        }
+
         var left = (int)MathF.Floor(bounds.Left) - 1;
         var top = (int)MathF.Floor(bounds.Top) - 1;
         var width = (int)MathF.Ceiling(bounds.Right) + 1 - left;
@@ -93,7 +110,7 @@ internal sealed class GlyphAtlas : IDisposable
         bitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(bitmap))
         {
-            canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, _paint);
+            canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, paint);
         }
 
         var (page, x, y) = Place(width, height);

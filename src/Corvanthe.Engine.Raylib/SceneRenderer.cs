@@ -30,6 +30,13 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The glyph atlas (its size tells how many glyphs are cached).</summary>
     public GlyphAtlas Glyphs { get; }
 
+    /// <summary>
+    /// When true every draw is clipped to a single pixel, so the GPU fills (almost) nothing while the
+    /// host does all its usual work. Benchmarks use it to time the host apart from the pixel filling
+    /// that a software GL (Xvfb, no GPU) would otherwise do on the CPU.
+    /// </summary>
+    public bool ClipToOnePixel { get; set; }
+
     /// <summary>Draws one frame of <paramref name="game"/> into the current render target (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game)
     {
@@ -37,7 +44,7 @@ internal sealed class SceneRenderer : IDisposable
         _measurer = game.TextMeasurer;
         RL.ClearBackground(Letterbox);
         var area = _viewport.Area;
-        RL.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
+        Scissor((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
         _clips.Clear();
         _clips.Push(new Rect(-Canvas.Width / 2, -Canvas.Height / 2, Canvas.Width, Canvas.Height));
         var roots = DrawOrder.SortedRoots(game, _buffers.At(0));
@@ -137,11 +144,22 @@ internal sealed class SceneRenderer : IDisposable
         var topLeft = _viewport.CanvasToScreen(new Vector2(clip.X, clip.YMax));
         var bottomRight = _viewport.CanvasToScreen(new Vector2(clip.XMax, clip.Y));
         RL.EndScissorMode();
-        RL.BeginScissorMode(
+        Scissor(
             (int)MathF.Floor(topLeft.X),
             (int)MathF.Floor(topLeft.Y),
             (int)MathF.Ceiling(bottomRight.X - topLeft.X),
             (int)MathF.Ceiling(bottomRight.Y - topLeft.Y));
+    }
+
+    private void Scissor(int x, int y, int width, int height)
+    {
+        if (ClipToOnePixel)
+        {
+            RL.BeginScissorMode(0, 0, 1, 1);
+            return;
+        }
+
+        RL.BeginScissorMode(x, y, width, height);
     }
 
     private void DrawSprite(Sprite sprite, float alpha, float shade, float rotation)
@@ -269,26 +287,24 @@ internal sealed class SceneRenderer : IDisposable
             var glyph = Glyphs.Get(cp, pixelSize);
             if (!glyph.IsEmpty)
             {
-                var x = MathF.Round(penX + glyph.Left * glyphScale);
-                var y = MathF.Round(screenBaseline + glyph.Top * glyphScale);
-                var dest = new RlRectangle(x, y, glyph.Source.Width * glyphScale, glyph.Source.Height * glyphScale);
-                var page = Glyphs.Pages[glyph.Page];
                 if (outlineTint.A > 0)
                 {
-                    var d = MathF.Max(1f, pixelSize / 16f);
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var angle = k * MathF.PI / 4;
-                        var shifted = dest with { X = dest.X + MathF.Cos(angle) * d, Y = dest.Y + MathF.Sin(angle) * d };
-                        RL.DrawTexturePro(page, glyph.Source, shifted, Vector2.Zero, 0, outlineTint);
-                    }
+                    DrawGlyph(Glyphs.Get(cp, pixelSize, outline: true), penX, screenBaseline, glyphScale, outlineTint);
                 }
 
-                RL.DrawTexturePro(page, glyph.Source, dest, Vector2.Zero, 0, tint);
+                DrawGlyph(glyph, penX, screenBaseline, glyphScale, tint);
             }
 
             penX += _measurer.Advance(cp, run.FontSize) * scale;
         }
+    }
+
+    private void DrawGlyph(GlyphAtlas.Glyph glyph, float penX, float baseline, float glyphScale, RlColor tint)
+    {
+        var x = MathF.Round(penX + glyph.Left * glyphScale);
+        var y = MathF.Round(baseline + glyph.Top * glyphScale);
+        var dest = new RlRectangle(x, y, glyph.Source.Width * glyphScale, glyph.Source.Height * glyphScale);
+        RL.DrawTexturePro(Glyphs.Pages[glyph.Page], glyph.Source, dest, Vector2.Zero, 0, tint);
     }
 
     private static RlColor ToRaylib(Color c) => new(
