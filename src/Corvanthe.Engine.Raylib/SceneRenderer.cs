@@ -17,14 +17,17 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SortBuffers _buffers = new();
     private readonly FontSet _fonts;
     private readonly TextureCache _textures = new();
+    private readonly PictureAtlas _pictures;
     private readonly Stack<Rect> _clips = new();
     private Viewport _viewport = null!;
     private ITextMeasurer _measurer = null!;
+    private AtlasPage? _current;
 
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
         Glyphs = new GlyphAtlas(fonts);
+        _pictures = new PictureAtlas(_textures.Decode);
     }
 
     /// <summary>The glyph atlas (its size tells how many glyphs are cached).</summary>
@@ -42,6 +45,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         _viewport = game.Viewport;
         _measurer = game.TextMeasurer;
+        _current = null;
         RL.ClearBackground(Letterbox);
         var area = _viewport.Area;
         Scissor((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
@@ -59,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Glyphs.Dispose();
+        _pictures.Dispose();
         _textures.Dispose();
     }
 
@@ -187,36 +192,61 @@ internal sealed class SceneRenderer : IDisposable
         var radius = MathF.Min(sprite.CornerRadius * scale, MathF.Min(dest.Width, dest.Height) / 2);
         if (sprite.Picture is { } picture)
         {
+            var radiusFraction = radius >= 1 ? radius / dest.Width : 0;
+            if (_pictures.Get(picture, dest.Width, radiusFraction) is { } entry)
+            {
+                RL.DrawTexturePro(entry.Page.Texture, Visible(entry.Source, fill, sprite.FlipX), dest, origin, degrees, color);
+                _current = entry.Page;
+                return;
+            }
+
             var texture = radius >= 1
                 ? _textures.RoundedPicture(picture, RoundedRadius(picture, sprite.CornerRadius, rect))
                 : _textures.Picture(picture);
             if (texture is { } t)
             {
-                var sourceHeight = t.Height * fill;
-                var source = new RlRectangle(0, t.Height - sourceHeight, sprite.FlipX ? -t.Width : t.Width, sourceHeight);
-                RL.DrawTexturePro(t, source, dest, origin, degrees, color);
+                RL.DrawTexturePro(t, Visible(new RlRectangle(0, 0, t.Width, t.Height), fill, sprite.FlipX), dest, origin, degrees, color);
+                _current = null;
                 return;
             }
         }
 
+        // Shapes come from whichever atlas page is bound already, so they cost no texture switch.
+        var page = _current ?? Glyphs.LastPage;
         if (radius >= 1)
         {
             var r = (int)MathF.Round(radius);
-            var corners = _textures.Corners(r);
+            var corners = page.Corners(r);
+            if (corners is null)
+            {
+                (page, var source) = Glyphs.Corners(r);
+                corners = source;
+            }
+
             var patch = new Raylib_cs.NPatchInfo
             {
-                Source = new RlRectangle(0, 0, corners.Width, corners.Height),
+                Source = corners.Value,
                 Left = r,
                 Top = r,
                 Right = r,
                 Bottom = r,
                 Layout = Raylib_cs.NPatchLayout.NinePatch,
             };
-            RL.DrawTextureNPatch(corners, patch, dest, origin, degrees, color);
-            return;
+            RL.DrawTextureNPatch(page.Texture, patch, dest, origin, degrees, color);
+        }
+        else
+        {
+            RL.DrawTexturePro(page.Texture, page.White, dest, origin, degrees, color);
         }
 
-        RL.DrawRectanglePro(dest, origin, degrees, color);
+        _current = page;
+    }
+
+    /// <summary>The part of <paramref name="source"/> a vertical fill shows (its bottom), mirrored for a horizontal flip.</summary>
+    private static RlRectangle Visible(RlRectangle source, float fill, bool flipX)
+    {
+        var height = source.Height * fill;
+        return new RlRectangle(source.X, source.Y + source.Height - height, flipX ? -source.Width : source.Width, height);
     }
 
     /// <summary>The corner radius in the picture's own pixels, so the cut looks like the radius asked for at the size drawn.</summary>
@@ -304,7 +334,8 @@ internal sealed class SceneRenderer : IDisposable
         var x = MathF.Round(penX + glyph.Left * glyphScale);
         var y = MathF.Round(baseline + glyph.Top * glyphScale);
         var dest = new RlRectangle(x, y, glyph.Source.Width * glyphScale, glyph.Source.Height * glyphScale);
-        RL.DrawTexturePro(Glyphs.Pages[glyph.Page], glyph.Source, dest, Vector2.Zero, 0, tint);
+        RL.DrawTexturePro(glyph.Page!.Texture, glyph.Source, dest, Vector2.Zero, 0, tint);
+        _current = glyph.Page;
     }
 
     private static RlColor ToRaylib(Color c) => new(
