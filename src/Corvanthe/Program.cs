@@ -39,7 +39,7 @@ internal static class Program
             var code = verb.Run(new VerbContext(options, Console.Out, Console.Error));
             return code;
         }
-        catch (Exception e) when (e is VerbException or HostStartException or DataFolderException)
+        catch (Exception e) when (e is VerbException or HostStartException or DataFolderException or ContentRejectedException)
         {
             Console.Out.Flush();
             Console.Error.WriteLine($"{name}: FAILED: {e.Message}");
@@ -62,6 +62,7 @@ internal static class Program
     {
         using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
         Scenes.Register(host.Game);
+        Scenes.Boot(host.Game);
         host.Game.Scenes.LoadNow(Scenes.First);
         host.Run();
         context.Out.WriteLine($"corvanthe: closed (data folder {host.Game.Data.Root})");

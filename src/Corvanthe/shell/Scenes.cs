@@ -8,6 +8,26 @@ internal static class Scenes
     /// <summary>The scene the game opens with.</summary>
     public const string First = StartScene.Name;
 
+    /// <summary>
+    /// Creates the content holder "GameData" that lives for the whole process: the save comes
+    /// before the sound player and both before <see cref="GameData"/>, whose start-up loads the
+    /// content, then the save, then starts the title music. Malformed content stops here with
+    /// <see cref="ContentRejectedException"/>.
+    /// </summary>
+    public static void Boot(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        if (game.FindIncludingInactive("GameData") is not null)
+        {
+            return;
+        }
+
+        var holder = new GameObject("GameData", game: game);
+        holder.AddComponent<Save>();
+        holder.AddComponent<BGM>();
+        holder.AddComponent<GameData>();
+    }
+
     /// <summary>Registers every scene builder with <paramref name="game"/>.</summary>
     public static void Register(Game game)
     {

@@ -30,6 +30,7 @@ internal sealed class ScreenshotVerb : IVerb
             throw new VerbException($"there is no scene named '{scene}' (scenes: {string.Join(", ", host.Game.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}).");
         }
 
+        Scenes.Boot(host.Game);
         host.Game.Scenes.LoadNow(scene);
         host.RunFor(seconds);
         var (width, height, colors) = host.SaveScreenshot(output);
