@@ -63,6 +63,7 @@ public sealed class TurnFlowTests : IDisposable
         var replay = Assert.Single(Corvanthe.Save.replay);
         Assert.True(replay.Win);
         Assert.Equal(Record.RecordData, replay.Replay);
+        Assert.Contains(driver.Host.Sounds.Played, s => s.Channel == Corvanthe.Engine.AudioChannelKind.Music && s.ClipName == "03.wav");
     }
 
     [Fact]
@@ -85,6 +86,9 @@ public sealed class TurnFlowTests : IDisposable
         Assert.False(replay.Win);
         Assert.Equal(RecordCode.LocalPlayerBreaks, replay.Replay[^1]);
         Assert.Equal([Player], driver.Battle.Trash[0]);
+        var played = driver.Host.Sounds.Played;
+        Assert.Contains(played, s => s.Channel == Corvanthe.Engine.AudioChannelKind.Effects && s.ClipName == "12.wav");
+        Assert.Contains(played, s => s.Channel == Corvanthe.Engine.AudioChannelKind.Music && s.ClipName == "02.wav" && !s.Loop);
     }
 
     [Fact]
@@ -146,6 +150,7 @@ public sealed class TurnFlowTests : IDisposable
     {
         using var content = Standard().Tutorial(Deck(Soldier), Deck(Knight)).WithSounds().Write();
         using var driver = BattleDriver.TutorialBattle(content);
+        driver.Game.Scenes.Register("Menu", _ => { });
         driver.Charge(0);
         Assert.True(driver.PlayCard.CanPlay);
         Assert.False(driver.Battle.BattleButton.Interactable);
@@ -157,5 +162,6 @@ public sealed class TurnFlowTests : IDisposable
         driver.RunToResult();
         Assert.Empty(Corvanthe.Save.replay);
         Assert.False(driver.Battle.WinnerObj[2].ActiveSelf);
+        driver.Host.RunUntil(() => driver.Game.Scenes.ActiveSceneName == "Menu", 30);
     }
 }

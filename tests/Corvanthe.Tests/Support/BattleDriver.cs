@@ -24,7 +24,7 @@ public sealed class BattleDriver : IDisposable
         var holder = new GameObject("GameData");
         holder.KeepAcrossScenes();
         Save = holder.AddComponent<Save>();
-        Save.LoadLocalStageData(Tables.DefaultDeck, GameData.CardMax);
+        Save.LoadLocalStageData();
         BattleScene.Register(Game);
     }
 
@@ -52,11 +52,19 @@ public sealed class BattleDriver : IDisposable
     /// <summary>The state hash now.</summary>
     public string Hash => BattleStateHash.Compute(Battle);
 
+    /// <summary>A game with the content and the save loaded and the battle scene registered, but no battle begun (see <see cref="Begin"/>).</summary>
+    public static BattleDriver Prepare(FixtureContent content, ulong seed = 1)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return new BattleDriver(content.Root, seed, null);
+    }
+
     /// <summary>Starts a battle against computer opponent 0 at <paramref name="level"/>, with starter deck 0 as the player's deck; side 1 is scripted by the test.</summary>
-    public static BattleDriver VersusComputer(FixtureContent content, ulong seed = 1, int level = 1, Action<Battle>? configure = null)
+    public static BattleDriver VersusComputer(FixtureContent content, ulong seed = 1, int level = 1, Action<Battle>? configure = null, Action<BattleDriver>? beforeStart = null)
     {
         ArgumentNullException.ThrowIfNull(content);
         var driver = new BattleDriver(content.Root, seed, null);
+        beforeStart?.Invoke(driver);
         driver.Begin(cpuNo: 0, level: level, replay: -1, configure);
         return driver;
     }
@@ -81,7 +89,11 @@ public sealed class BattleDriver : IDisposable
         return driver;
     }
 
-    /// <summary>Loads a fresh battle scene in the same game (for example to play back stored replay <paramref name="replay"/>).</summary>
+    /// <summary>
+    /// Loads a fresh battle scene in the same game. A live battle is run until it waits for the
+    /// first decision; a replay (<paramref name="replay"/> ≥ 0, the index of a stored replay) is
+    /// only started, since it plays by itself.
+    /// </summary>
     public void Begin(int cpuNo, int level, int replay, Action<Battle>? configure = null)
     {
         Battle.CPUNo = cpuNo;
@@ -95,7 +107,10 @@ public sealed class BattleDriver : IDisposable
 
         Game.Scenes.LoadNow(BattleScene.Name);
         Battle = Game.Find("Battle")!.GetComponent<Battle>()!;
-        RunUntilIdle();
+        if (replay < 0)
+        {
+            RunUntilIdle();
+        }
     }
 
     /// <summary>True when the battle waits for a decision (a charge, a main-phase action or a target) or has shown its result.</summary>
@@ -107,15 +122,36 @@ public sealed class BattleDriver : IDisposable
     /// <summary>The side whose turn it is.</summary>
     public int TurnPlayer => Battle.TurnPlayer;
 
+    /// <summary>Called before every frame the driver steps (for example to sample the state hash).</summary>
+    public Action? BeforeFrame { get; set; }
+
     /// <summary>Steps until <see cref="Idle"/> holds (a frame first, so a just-started action is under way).</summary>
     public void RunUntilIdle(int frameLimit = DecisionFrameLimit)
     {
-        Host.Step();
-        Host.RunUntil(() => Idle, frameLimit, "the battle waits for a decision");
+        Step(1);
+        RunUntil(() => Idle, frameLimit, "the battle waits for a decision");
     }
 
     /// <summary>Steps until the result sequence has shown its result.</summary>
-    public void RunToResult(int frameLimit = DecisionFrameLimit) => Host.RunUntil(() => Battle.ResultShown, frameLimit, "the result is shown");
+    public void RunToResult(int frameLimit = DecisionFrameLimit) => RunUntil(() => Battle.ResultShown, frameLimit, "the result is shown");
+
+    /// <summary>Steps until <paramref name="condition"/> holds, calling <see cref="BeforeFrame"/> before every frame.</summary>
+    public void RunUntil(Func<bool> condition, int frameLimit, string description) =>
+        Host.RunUntil(() =>
+        {
+            BeforeFrame?.Invoke();
+            return condition();
+        }, frameLimit, description);
+
+    /// <summary>Steps <paramref name="frames"/> frames, calling <see cref="BeforeFrame"/> before each.</summary>
+    public void Step(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            BeforeFrame?.Invoke();
+            Host.Step();
+        }
+    }
 
     /// <summary>Appends integers to the record, starts an interpreter pass and waits for the next decision.</summary>
     public void Decide(params int[] entry)

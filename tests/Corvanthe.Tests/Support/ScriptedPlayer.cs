@@ -50,7 +50,7 @@ public sealed class ScriptedPlayer(BattleDriver driver)
         }
     }
 
-    private bool Over => driver.Battle.Result >= 0;
+    private bool Over => driver.Battle.Result >= 0 || driver.Battle.Defeated(0) || driver.Battle.Defeated(1);
 
     private void AnswerTarget()
     {
