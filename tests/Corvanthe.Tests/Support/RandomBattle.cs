@@ -17,17 +17,17 @@ public sealed class RandomBattle : IDisposable
     {
         Seed = seed;
         Description = description;
-        Host = new HeadlessHost(contentDirectory: LintContentVerb.DefaultContentRoot, seed: seed);
+        Host = new HeadlessHost(contentDirectory: ContentRoot, seed: seed);
         GameData.Share(Host.Game, Tables);
         var holder = new GameObject("GameData");
         holder.KeepAcrossScenes();
-        holder.AddComponent<Save>().LoadLocalStageData(Tables.DefaultDeck, GameData.CardMax);
+        holder.AddComponent<Save>().LoadLocalStageData();
         Save.save.AutoTurnEnd = false;
         Save.save.AutoTarget = false;
         configure(Host.Game);
         BattleScene.Extend(Host.Game, b =>
         {
-            EffectBattle.MarkEmptySlots(b);
+            EmptySlots.Mark(b);
             Player = RandomPlayer.Attach(b);
             observe?.Invoke(b);
         });
@@ -45,7 +45,30 @@ public sealed class RandomBattle : IDisposable
         FinalHash = BattleStateHash.Compute(Battle);
     }
 
-    public static ContentTables Tables => ShippedContentTables.Tables;
+    private static readonly object TablesLock = new();
+    private static (string Root, ContentTables Tables)? _loaded;
+
+    /// <summary>The shipped content folder the battles play with.</summary>
+    public static string ContentRoot { get; set; } = LintContentVerb.DefaultContentRoot;
+
+    /// <summary>The shipped content, loaded once per folder and shared by every battle.</summary>
+    public static ContentTables Tables
+    {
+        get
+        {
+            lock (TablesLock)
+            {
+                if (_loaded is not { } loaded || loaded.Root != ContentRoot)
+                {
+                    _loaded = (ContentRoot, ContentRoot == LintContentVerb.DefaultContentRoot
+                        ? ShippedContentTables.Tables
+                        : ContentLoader.LoadAll(new ContentFolders(ContentRoot)));
+                }
+
+                return _loaded.Value.Tables;
+            }
+        }
+    }
 
     public ulong Seed { get; }
 
@@ -88,21 +111,19 @@ public sealed class RandomBattle : IDisposable
     /// <summary>A battle of two given 40-card decks, kept in the given order (the first player is side 0).</summary>
     public static RandomBattle WithDecks(ulong seed, IReadOnlyList<int> deck0, IReadOnlyList<int> deck1)
     {
-        RandomBattle? made = null;
-        made = new RandomBattle(seed, $"decks [{string.Join(",", deck0)}] against [{string.Join(",", deck1)}]", game =>
+        return new RandomBattle(seed, $"decks [{string.Join(",", deck0)}] against [{string.Join(",", deck1)}]", game =>
         {
             Save.replay = [new ReplayData { TurnPlayer = 1, PlayerDeck = [.. deck0], EnemyDeck = [.. deck1] }];
             Battle.Replay = 0;
             Battle.CPUNo = 0;
             BattleScene.Extend(game, b => b.BattleStart = new LiveAfterDealing());
         });
-        return made;
     }
 
     /// <summary>Plays the stored replay back and returns its final state hash.</summary>
     public string ReplayHash()
     {
-        using var run = new ReplayRun(LintContentVerb.DefaultContentRoot, Tables, Stored, FrameLimit);
+        using var run = new ReplayRun(ContentRoot, Tables, Stored, FrameLimit);
         return run.Hash;
     }
 
