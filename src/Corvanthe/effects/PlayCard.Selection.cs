@@ -28,7 +28,7 @@ public sealed partial class PlayCard
         var key = pending[CardKeyField];
         var group = Facts.Program(key)!.Groups[ParseInt(pending[GroupField])];
         var position = ParseInt(pending[PositionField]);
-        var d = TargetSpec.Of(group.Targets[Process]);
+        var d = TargetDescription.Of(group.Targets[Process]);
         var f = group.Actions[Process];
         var c1 = TargetList[0];
         if (d.Choice)
