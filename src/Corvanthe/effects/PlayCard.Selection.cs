@@ -149,6 +149,10 @@ public sealed partial class PlayCard
             RecordPair(dropped.Controller, dropped.FieldNo);
             StartRecordPass();
         }
+        else if (owner == 0 && Battle.Replay < 0 && Battle.CPUBoth && !Battle.Online && Battle.CPU0 is { } computer)
+        {
+            computer.Effect(key);
+        }
         else if (owner == 0 && Battle.Replay < 0)
         {
             SelectListData(t);
