@@ -30,6 +30,15 @@ public sealed partial class PlayCard
         var position = ParseInt(pending[PositionField]);
         var d = TargetDescription.Of(group.Targets[Process]);
         var f = group.Actions[Process];
+
+        // The step's candidates as the board stands now: a recompute during the activation wait may have
+        // replaced the list the step's search made, and the board may have changed under it.
+        if (!Target(group.Targets[Process], Battle.Field[position].SummonNo, ParseInt(pending[LatestField]), position))
+        {
+            SelectCount = 0;
+            return;
+        }
+
         var c1 = TargetList[0];
         if (d.Choice)
         {
