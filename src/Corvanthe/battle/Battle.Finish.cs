@@ -78,6 +78,7 @@ public sealed partial class Battle
             EnemyAvatar = Record.EnemyAvatar,
             Replay = [.. Record.RecordData],
             Win = win,
+            EnemyLevel = StartingLevel,
         });
         SaveComponent?.SaveToReplay(list.Count - 1);
     }

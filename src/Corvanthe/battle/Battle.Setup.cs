@@ -47,16 +47,7 @@ public sealed partial class Battle
                     TurnPlayer = Game.Range(0, 2);
                     var enemy = GameData.EnemyDeck[CPUNo];
                     Deck[1] = FirstCells(enemy[CPULv / 2 + 1]);
-                    if (CPULv == 0)
-                    {
-                        MaxMana[1] = -1;
-                    }
-                    else if (CPULv == 3)
-                    {
-                        MaxMana[1] = 1;
-                        Mana[1] = 1;
-                        ManaCheck(1);
-                    }
+                    StartingMana(CPULv);
 
                     Record.EnemyAvatar = ContentNumber.Parse(enemy[0][0]);
                     Record.EnemyName = enemy[0][1];
@@ -89,6 +80,7 @@ public sealed partial class Battle
                 Record.EnemyName = stored.EnemyName;
                 Record.EnemyAvatar = stored.EnemyAvatar;
                 Record.RecordData = [.. stored.Replay];
+                StartingMana(stored.EnemyLevel);
             }
 
             Record.PlayerDeck = [.. Deck[0]];
@@ -105,6 +97,25 @@ public sealed partial class Battle
         }
 
         yield return TurnCharge();
+    }
+
+    /// <summary>The strength level whose starting mana this battle was set up with (−1: none); replays store it.</summary>
+    public int StartingLevel { get; private set; } = -1;
+
+    /// <summary>The computer's starting mana by strength level: −1 maximum at level 0, 1 of 1 at level 3.</summary>
+    private void StartingMana(int level)
+    {
+        StartingLevel = level;
+        if (level == 0)
+        {
+            MaxMana[1] = -1;
+        }
+        else if (level == 3)
+        {
+            MaxMana[1] = 1;
+            Mana[1] = 1;
+            ManaCheck(1);
+        }
     }
 
     /// <summary>Shuffles player <paramref name="t"/>'s deck: 40 passes, each moving a not-yet-moved card to the top.</summary>

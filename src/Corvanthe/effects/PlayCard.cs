@@ -204,28 +204,8 @@ public sealed partial class PlayCard : Component
 
             if (BattleCards.IsSpell(card.CardNo))
             {
-                var effects = BattleCards.Effects(card.CardNo.ToString());
-                if (effects is null)
-                {
-                    continue;
-                }
-
-                for (var n = 0; effects.TryGetValue("条件" + n, out var conditions); n++)
-                {
-                    var targets = effects["対象" + n];
-                    if (!Trigger(conditions, 0, 0, p * 5) || !Target(targets[0], 0, 0, p * 5))
-                    {
-                        continue;
-                    }
-
-                    if (targets[0].ContainsKey("空き") && !Target(targets[1], 0, 0, p * 5))
-                    {
-                        continue;
-                    }
-
-                    card.PlayCheck = n;
-                    CanPlay = true;
-                }
+                card.PlayCheck = SpellPlayCheck(card, p);
+                CanPlay |= card.PlayCheck != -2;
             }
             else if (CharaCount(p) <= 3)
             {

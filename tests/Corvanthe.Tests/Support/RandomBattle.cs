@@ -94,14 +94,14 @@ public sealed class RandomBattle : IDisposable
     private int StoredBefore { get; set; }
 
     /// <summary>
-    /// Starter deck <c>seed mod 3</c> against computer opponent <c>seed / 3 mod (opponents)</c> at level 1 or 2
-    /// (levels 0 and 3 change the opponent's starting mana, which a replay does not restore).
+    /// Starter deck <c>seed mod 3</c> against computer opponent <c>seed / 3 mod (opponents)</c> at level
+    /// <c>seed mod 4</c> (levels 0 and 3 also change the opponent's starting mana, which the replay restores).
     /// </summary>
     public static RandomBattle Shipped(ulong seed, Action<Battle>? observe = null, float frameTime = 1f / 60f)
     {
         var deck = (int)(seed % (ulong)Tables.DefaultDeck.Count);
         var enemy = (int)(seed / 3 % (ulong)Tables.EnemyDeck.Count);
-        var level = 1 + (int)(seed % 2);
+        var level = (int)(seed % 4);
         return new RandomBattle(seed, $"starter {deck} against opponent {enemy} level {level}", _ =>
         {
             Battle.DeckCursor = deck;
