@@ -1,0 +1,194 @@
+using System.Collections;
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>Hands, mana, the mana charge, playing and discarding cards, and the shared card movement.</summary>
+public sealed partial class Battle
+{
+    /// <summary>Cards of the local hand that are shown; later cards stay in the hand unseen.</summary>
+    public const int ShownHandCards = 10;
+
+    /// <summary>A new hand card for card <paramref name="a"/> at the end of player <paramref name="t"/>'s hand.</summary>
+    public void HandAdd(int t, int a)
+    {
+        var go = HandData.Instantiate(FieldHandTransform.GameObject);
+        var card = go.GetComponent<Hand>()!;
+        card.Battle = this;
+        card.Controller = t;
+        Hand[t].Add(card);
+        card.HandData(a, Hand[t].Count - 1);
+        go.SetActive(t == 0 && card.HandNo < ShownHandCards);
+        card.StartTask(card.Draw());
+        PlayCard.EffectCheck("", 0, 0);
+    }
+
+    /// <summary>Shows hand card <paramref name="handNo"/> of player <paramref name="t"/> on display 0 at <paramref name="position"/>, removes it from the hand and returns its card number.</summary>
+    public int HandRemoveAt(int t, int handNo, Vector3 position)
+    {
+        var card = Hand[t][handNo];
+        var no = card.CardNo;
+        Play[0].HandData(no, 0);
+        PlayObj[0].Transform.LocalPosition = position;
+        card.SetActive(false);
+        Hand[t].RemoveAt(handNo);
+        card.GameObject.Destroy();
+        HandSort(t);
+        PlayCard.EffectCheck("", 0, 0);
+        return no;
+    }
+
+    /// <summary>Re-lays out player <paramref name="t"/>'s hand: indices follow the order, only the local player's first ten are shown.</summary>
+    public void HandSort(int t)
+    {
+        var hand = Hand[t];
+        for (var i = 0; i < hand.Count; i++)
+        {
+            var card = hand[i];
+            card.SetActive(i < ShownHandCards && t == 0);
+            if (card.HandNo != i)
+            {
+                card.HandData(card.CardNo, i);
+                card.StartTask(card.Sort());
+            }
+        }
+
+        PlayerStatus[t * 3 + 1].Text = "Hand\n" + hand.Count;
+    }
+
+    /// <summary>Refreshes the playable highlight of every card of the turn player's hand.</summary>
+    public void HandCheck()
+    {
+        foreach (var card in Hand[TurnPlayer])
+        {
+            card.HandPlay();
+        }
+    }
+
+    /// <summary>Refreshes player <paramref name="t"/>'s mana texts (and for the local player the gem row).</summary>
+    public void ManaCheck(int t)
+    {
+        if (t == 0)
+        {
+            for (var i = 0; i < ManaObj.Length; i++)
+            {
+                ManaObj[i].Picture = ManaImage[i < Mana[0] ? 1 : i < MaxMana[0] ? 2 : 0];
+                ManaObj[i].Tint = i < Mana[0] ? GemFull : i < MaxMana[0] ? GemSpent : GemLocked;
+            }
+        }
+
+        PlayerStatus[t * 3].Text = "MP\n" + Mana[t] + "/" + MaxMana[t];
+        PlayerStatus[6].Text = "MP" + Mana[0] + "/" + MaxMana[0];
+    }
+
+    /// <summary>Placeholder tints that tell the gem states apart until gem pictures are drawn.</summary>
+    private static readonly Color GemFull = new(0.3f, 0.8f, 1f);
+    private static readonly Color GemSpent = new(0.3f, 0.3f, 0.4f);
+    private static readonly Color GemLocked = new(0.1f, 0.1f, 0.1f, 0.6f);
+
+    /// <summary>The mana charge of the turn player's hand card <paramref name="handNo"/>.</summary>
+    public IEnumerator ChargeMove(Vector3 position, int handNo)
+    {
+        var t = TurnPlayer;
+        var no = HandRemoveAt(t, handNo, position);
+        ManaCharge.SetActive(false);
+        yield return BaseMove(position, 0, true);
+        EffectAnime(1, BattleLayout.Middle, 3.5f, behind: true);
+        ParkDisplay(0);
+        MaxMana[t] += 1;
+        Mana[t] = MaxMana[t];
+        ManaCheck(t);
+        Log(BattleCards.Name(no) + "　チャージ", no, t);
+        SE(4);
+        yield return Wait.Seconds(0.4);
+        Phase = 2;
+        PlayCard.MainPlay();
+        PlayingCheck(true);
+        Tutorial?.TutorialMassage();
+    }
+
+    /// <summary>The turn player plays hand card <paramref name="handNo"/>: a spell becomes a pending effect, a character is summoned to <see cref="playhit"/>.</summary>
+    public IEnumerator CardPlay(Vector3 position, int handNo)
+    {
+        var t = TurnPlayer;
+        var card = Hand[t][handNo];
+        if (t == 0)
+        {
+            MissonCount(3, 1);
+            MissonCount(4, card.Cost());
+        }
+
+        var variant = card.PlayCheck;
+        PlayCount[t] += 1;
+        Mana[t] -= card.Cost();
+        ManaCheck(t);
+        var no = HandRemoveAt(t, handNo, position);
+        yield return BaseMove(position, 0, true);
+        for (var i = 0; i < 5; i++)
+        {
+            PlayGroup[0].Alpha -= 0.2f;
+            yield return null;
+        }
+
+        if (BattleCards.IsSpell(no))
+        {
+            PlayCard.PlayNo += 1;
+            PlayCard.Stack[t].Add(new Dictionary<string, string>(StringComparer.Ordinal)
+            {
+                ["カード番号"] = no.ToString(),
+                ["効果番号"] = variant.ToString(),
+                ["プレイ位置"] = (t * 5).ToString(),
+                ["最新番号"] = no.ToString(),
+            });
+            Log(BattleCards.Name(no) + "　発動", no, t);
+            PlayCard.EffectCheck("スペル使用時", 0, 0);
+        }
+        else
+        {
+            playhit!.Summon(no);
+            Log(BattleCards.Name(no) + "　召喚", no, t);
+            yield return Wait.Seconds(0.6);
+        }
+
+        ParkDisplay(0);
+        PlayGroup[0].Alpha = 1f;
+        yield return PlayCard.Activate();
+        PlayCard.MainPlay();
+        PlayingCheck(true);
+    }
+
+    /// <summary>Discards hand card <paramref name="handNo"/> of player <paramref name="t"/>; the card goes to no zone.</summary>
+    public IEnumerator TrashMove(int t, int handNo)
+    {
+        var from = new Vector3(-250f, t * 600f - 300f, 0f);
+        HandRemoveAt(t, handNo, from);
+        yield return BaseMove(from, 0, true);
+        EffectAnime(4, BattleLayout.Middle, 4f, behind: true);
+        ParkDisplay(0);
+        yield return Wait.Seconds(0.2);
+    }
+
+    /// <summary>Moves display <paramref name="a"/> mod 2 from <paramref name="position"/> to the middle, face up if <paramref name="b"/>.</summary>
+    public IEnumerator BaseMove(Vector3 position, int a, bool b)
+    {
+        SE(3);
+        PlayingCheck(false);
+        var d = a % 2;
+        Play[d].Front(b);
+        var display = PlayObj[d].Transform;
+        for (var t = 0f; t < 0.26f; t += Game.Clock.DeltaTime)
+        {
+            var s = MathF.Sin(2f * MathF.PI * t);
+            display.LocalPosition = position + ((BattleLayout.Middle - position) * s);
+            var scale = 1.1f + (0.4f * s);
+            display.LocalScale = new Vector3(scale, scale, 1f);
+            yield return null;
+        }
+
+        yield return Wait.Seconds(0.25);
+    }
+
+    /// <summary>Parks card display <paramref name="k"/> off screen.</summary>
+    public void ParkDisplay(int k) => PlayObj[k].Transform.LocalPosition = BattleLayout.Parked;
+}

@@ -1,0 +1,97 @@
+using System.Collections;
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>The result sequence: the stored replay, the result music, the banner and the way back to the menu.</summary>
+public sealed partial class Battle
+{
+    /// <summary>
+    /// The result sequence; <paramref name="a"/> is the controller of the destroyed own unit
+    /// (0 the local player lost, 1 the local player won). When both own units break in one pass,
+    /// the first sequence decides and the second does nothing.
+    /// </summary>
+    public IEnumerator Finish(int a)
+    {
+        if (Finished)
+        {
+            yield break;
+        }
+
+        Finished = true;
+        var music = Game.Audio.Music;
+        music.Pitch = 1f;
+        if (Replay == -1 && CPUNo != -2)
+        {
+            StoreReplay(a == 1);
+        }
+
+        music.Stop();
+        music.Clip = BattleCards.Music(a + 2);
+        music.Loop = false;
+        music.Play();
+        yield return Wait.Seconds(0.3);
+
+        var banner = WinnerObj[a];
+        banner.SetActive(true);
+        if (DeckOut)
+        {
+            WinnerObj[3].SetActive(true);
+        }
+
+        var scale = 2f;
+        banner.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        while (scale > 1f)
+        {
+            yield return null;
+            scale -= 6f * Game.Clock.DeltaTime;
+            banner.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        }
+
+        yield return Wait.Seconds(1);
+        if (Replay >= 0 || CPUNo == -2)
+        {
+            FadeTo("Menu");
+        }
+        else
+        {
+            WinnerObj[2].SetActive(true);
+        }
+    }
+
+    private void StoreReplay(bool win)
+    {
+        var list = Save.replay;
+        list.Add(new ReplayData
+        {
+            ReplayNo = list.Count == 0 ? 0 : list[^1].ReplayNo + 1,
+            BattleTime = ReplayData.BattleTimeText(Game.LocalClock.Now),
+            TurnPlayer = Record.TurnPlayer,
+            PlayerDeck = [.. Record.PlayerDeck],
+            EnemyName = Record.EnemyName,
+            EnemyDeck = [.. Record.EnemyDeck],
+            EnemyAvatar = Record.EnemyAvatar,
+            Replay = [.. Record.RecordData],
+            Win = win,
+        });
+        SaveComponent?.SaveToReplay(list.Count - 1);
+    }
+
+    /// <summary>The save component on the content holder "GameData", when the game has one.</summary>
+    private Save? SaveComponent => Game.FindIncludingInactive("GameData")?.GetComponent<Save>();
+
+    /// <summary>Leaves for another scene through the fade object, or directly when there is none.</summary>
+    public void FadeTo(string sceneName)
+    {
+        var fader = Game.FindIncludingInactive("Fade")?.GetComponent<ISceneFader>();
+        if (fader is not null)
+        {
+            fader.FadeOut(sceneName);
+        }
+        else if (Game.Scenes.IsRegistered(sceneName))
+        {
+            Game.Scenes.LoadAsync(sceneName);
+        }
+    }
+}

@@ -1,0 +1,165 @@
+using System.Collections;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>Battle setup: the decks for each kind of opponent, the first player and the opening hands.</summary>
+public sealed partial class Battle
+{
+    /// <summary>Cards in a deck at the start; the shuffle makes exactly this many passes.</summary>
+    public const int DeckSize = 40;
+
+    /// <summary>The crystal card, given to the player who moves second.</summary>
+    public const int CrystalCard = 1;
+
+    /// <summary>The start task: fills the decks, chooses the first player, deals and starts the first turn change.</summary>
+    public IEnumerator StartBattle()
+    {
+        Record.RecordData = [];
+        Deck = [[], []];
+        if (CPUNo == -2)
+        {
+            var tutorial = BattleCards.Content.TutorialDeck;
+            Deck[0] = FirstCells(tutorial[0][0]);
+            Deck[1] = FirstCells(tutorial[1][0]);
+            Record.EnemyName = "チュートリアル";
+            Record.EnemyAvatar = 3;
+            HandAdd(0, TakeTop(0));
+            ShowDeckCount(0);
+            HandSort(0);
+            for (var side = 0; side < 2; side++)
+            {
+                Field[side * 5].Life = 4;
+                Field[side * 5].StatusLife();
+            }
+
+            TurnPlayer = 1;
+            ReplayButton[1].SetActive(true);
+        }
+        else
+        {
+            if (Replay == -1)
+            {
+                Deck[0] = [.. ChosenDeck()];
+                Shuffle(0);
+                if (!Online)
+                {
+                    TurnPlayer = Game.Range(0, 2);
+                    var enemy = BattleCards.Content.EnemyDeck[CPUNo];
+                    Deck[1] = FirstCells(enemy[CPULv / 2 + 1]);
+                    if (CPULv == 0)
+                    {
+                        MaxMana[1] = -1;
+                    }
+                    else if (CPULv == 3)
+                    {
+                        MaxMana[1] = 1;
+                        Mana[1] = 1;
+                        ManaCheck(1);
+                    }
+
+                    Record.EnemyAvatar = int.Parse(enemy[0][0]);
+                    Record.EnemyName = enemy[0][1];
+                    Shuffle(1);
+                }
+                else if (Room!.IsOwner)
+                {
+                    // The player data goes out in the wait below, with this turn player.
+                    TurnPlayer = Game.Range(0, 2);
+                }
+
+                while (Deck[1].Count < DeckSize)
+                {
+                    if (Room is { IsOwner: true })
+                    {
+                        Room.SendPlayerData([.. Deck[0]], TurnPlayer);
+                    }
+
+                    yield return Wait.Seconds(0.5);
+                }
+            }
+            else
+            {
+                ReplayButton[0].SetActive(true);
+                ReplayButton[1].SetActive(true);
+                var stored = Save.replay[Replay];
+                TurnPlayer = stored.TurnPlayer;
+                Deck[0] = [.. stored.PlayerDeck];
+                Deck[1] = [.. stored.EnemyDeck];
+                Record.EnemyName = stored.EnemyName;
+                Record.EnemyAvatar = stored.EnemyAvatar;
+                Record.RecordData = [.. stored.Replay];
+            }
+
+            Record.PlayerDeck = [.. Deck[0]];
+            Record.EnemyDeck = [.. Deck[1]];
+            Record.TurnPlayer = TurnPlayer;
+            FirstDraw();
+        }
+
+        ManaCheck(0);
+        BattleButtonObj.SetActive(TurnPlayer == 1);
+        if (BattleStart is not null)
+        {
+            yield return BattleStart.Play();
+        }
+
+        yield return TurnCharge();
+    }
+
+    /// <summary>Shuffles player <paramref name="t"/>'s deck: 40 passes, each moving a not-yet-moved card to the top.</summary>
+    public void Shuffle(int t)
+    {
+        var deck = Deck[t];
+        for (var m = 0; m < DeckSize; m++)
+        {
+            var a = Game.Range(m, deck.Count);
+            deck.Insert(0, deck[a]);
+            deck.RemoveAt(a + 1);
+        }
+    }
+
+    /// <summary>Deals the opening hands: four cards each; the player who moves second takes one more and the crystal card.</summary>
+    public void FirstDraw()
+    {
+        for (var t = 0; t < 2; t++)
+        {
+            for (var i = 0; i < 4; i++)
+            {
+                HandAdd(t, TakeTop(t));
+            }
+
+            if (t == TurnPlayer)
+            {
+                HandAdd(t, TakeTop(t));
+                HandAdd(t, CrystalCard);
+            }
+
+            ShowDeckCount(t);
+            HandSort(t);
+        }
+    }
+
+    private int TakeTop(int t)
+    {
+        var card = Deck[t][0];
+        Deck[t].RemoveAt(0);
+        return card;
+    }
+
+    private void ShowDeckCount(int t) => PlayerStatus[t * 3 + 2].Text = "Deck\n" + Deck[t].Count;
+
+    private static List<int> FirstCells(string[] line)
+    {
+        var cards = new List<int>(DeckSize);
+        for (var i = 0; i < DeckSize; i++)
+        {
+            cards.Add(int.Parse(line[i]));
+        }
+
+        return cards;
+    }
+
+    /// <summary>The saved deck chosen in the menu.</summary>
+    private static List<int> ChosenDeck() => Save.deck[DeckCursor].Deck;
+}

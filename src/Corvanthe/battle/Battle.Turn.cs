@@ -1,0 +1,275 @@
+using System.Collections;
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>The turn change, the draw, the gate on input, the online turn timer and the pending break code.</summary>
+public sealed partial class Battle
+{
+    /// <summary>The log separator of the local player's turn.</summary>
+    public const string OwnTurnText = "－自分のターン－";
+
+    /// <summary>The log separator of the opponent's turn.</summary>
+    public const string OpponentTurnText = "－相手のターン－";
+
+    /// <summary>True when the local player is the turn player.</summary>
+    public bool TurnPlayerIsLocal => TurnPlayer == 0;
+
+    /// <summary>One turn change, from the end of the current turn to the moment the new turn player may act.</summary>
+    public IEnumerator TurnCharge()
+    {
+        PlayingCheck(false);
+        PlayCard.EffectCheck("ターン終了時", 0, 0);
+        yield return PlayCard.Activate();
+        PlayCard.EffectCheck("", 0, 0);
+        yield return PlayCard.StandbyReset();
+        yield return PlayCard.Activate();
+
+        BattleButtonObj.SetActive(TurnPlayer == 1);
+        TurnPlayer = (TurnPlayer + 1) % 2;
+        Phase = 0;
+        TurnNo += 1;
+        PlayCount[0] = 0;
+        PlayCount[1] = 0;
+        TurnTime.FillAmount = 1f;
+        PlayCard.FieldReset();
+        RecolourSlots();
+        PlayCard.EffectCheck("", 0, 0);
+        yield return PlayCard.Activate();
+
+        Log(TurnPlayer == 0 ? OwnTurnText : OpponentTurnText, -1, 4 + TurnPlayer);
+        SE(11);
+        yield return TurnBanner(TurnPlayer);
+
+        PlayCard.EffectCheck("ターン開始時", 0, 0);
+        yield return PlayCard.Activate();
+
+        if (TurnPlayer == 0)
+        {
+            MissonCount(6, 1);
+        }
+
+        yield return Draw(TurnPlayer, 2);
+
+        if (Defeated(TurnPlayer))
+        {
+            yield break;
+        }
+
+        Phase = 1;
+        ManaCharge.SetActive(true);
+        HandCheck();
+        obj = null;
+        Playing = false;
+        Tutorial?.TutorialMassage();
+        if (Replay >= 0)
+        {
+            Record.StartPlayLog();
+        }
+        else if (TurnPlayer == 1)
+        {
+            if (!Online)
+            {
+                if (CPU is not null)
+                {
+                    StartTask(CPU.CPUStart());
+                }
+            }
+            else
+            {
+                Record.StartPlayLog();
+            }
+        }
+    }
+
+    /// <summary>Recolours every slot after the highlights changed.</summary>
+    public void RecolourSlots()
+    {
+        foreach (var f in Field)
+        {
+            f.FieldCheck();
+        }
+    }
+
+    private IEnumerator TurnBanner(int player)
+    {
+        var banner = TurnChange[player];
+        var group = TurnChangeCanvas[player];
+        group.Alpha = 0f;
+        banner.SetActive(true);
+        var t = -0.3f;
+        while (t < 0f)
+        {
+            group.Alpha += 6f * Game.Clock.DeltaTime;
+            banner.Transform.LocalPosition = new Vector3(MathF.Sin(2f * MathF.PI * t) * t * 800f, 0, 0);
+            yield return null;
+            t += Game.Clock.DeltaTime;
+        }
+
+        banner.Transform.LocalPosition = Vector3.Zero;
+        yield return Wait.Seconds(0.55);
+        t = 0f;
+        while (t < 0.3f)
+        {
+            group.Alpha -= 6f * Game.Clock.DeltaTime;
+            banner.Transform.LocalPosition = new Vector3(-800f * t * MathF.Sin(2f * MathF.PI * t), 0, 0);
+            yield return null;
+            t += Game.Clock.DeltaTime;
+        }
+
+        banner.SetActive(false);
+    }
+
+    /// <summary>Player <paramref name="t"/> draws <paramref name="a"/> cards, one every 0.45 s.</summary>
+    public IEnumerator Draw(int t, int a)
+    {
+        PlayCard.SelectCount += a;
+        var landed = new DrawTally();
+        for (var i = 0; i < a; i++)
+        {
+            StartTask(DrawMove(t, false, landed));
+            PlayCard.SelectCount -= 1;
+            yield return Wait.Seconds(0.45);
+        }
+
+        yield return Wait.Seconds(0.25);
+
+        // The last card reaches the hand within this wait at any ordinary frame rate; with very
+        // long frames it could land later, so the draw also waits for it.
+        while (landed.Count < a)
+        {
+            yield return null;
+        }
+    }
+
+    /// <summary>One card moves from player <paramref name="t"/>'s deck to the hand; an empty deck makes the player lose.</summary>
+    public IEnumerator DrawMove(int t, bool token) => DrawMove(t, token, null);
+
+    private IEnumerator DrawMove(int t, bool token, DrawTally? landed)
+    {
+        if (Deck[t].Count == 0)
+        {
+            if (!Defeated(t))
+            {
+                DeckOut = true;
+                var own = Field[t * 5];
+                own.StartTask(own.Break());
+            }
+
+            landed?.Add();
+            yield break;
+        }
+
+        var k = PlayCard.SelectCount - 1;
+        var display = ((k % 2) + 2) % 2;
+        var card = TakeTop(t);
+        if (!token)
+        {
+            ShowDeckCount(t);
+        }
+
+        Play[display].HandData(card, 0);
+        var start = BattleLayout.DeckPoint;
+        PlayObj[display].Transform.LocalPosition = start;
+        yield return BaseMove(start, display, t == 0);
+
+        var speed = (t * 160f - 80f) * 40f;
+        var moved = 0f;
+        for (var s = 0f; s < 0.1f; s += Game.Clock.DeltaTime)
+        {
+            moved += speed * Game.Clock.DeltaTime;
+            PlayObj[display].Transform.LocalPosition = BattleLayout.Middle + new Vector3(0, moved, 0);
+            yield return null;
+        }
+
+        HandAdd(t, card);
+        HandSort(t);
+        landed?.Add();
+        for (var s = 0f; s < 0.2f; s += Game.Clock.DeltaTime)
+        {
+            moved += speed * Game.Clock.DeltaTime;
+            PlayObj[display].Transform.LocalPosition = BattleLayout.Middle + new Vector3(0, moved, 0);
+            yield return null;
+        }
+
+        ParkDisplay(display);
+    }
+
+    /// <summary>A true: the local player may act now; false: input is blocked.</summary>
+    public void PlayingCheck(bool a)
+    {
+        Playing = !a;
+        BattleButton.Interactable = CPUNo == -2 ? a && !PlayCard.CanPlay : a;
+    }
+
+    private void TurnTimer()
+    {
+        if (CPUNo != -1 || Replay != -1 || TurnPlayer != 0 || (Playing && !SelectWindow.ActiveSelf))
+        {
+            return;
+        }
+
+        TurnTime.FillAmount -= Game.Clock.DeltaTime / Math.Clamp(5 * TurnNo + 20, 0, 60);
+        if (TurnTime.FillAmount != 0f)
+        {
+            return;
+        }
+
+        if (Phase == 1)
+        {
+            var h = Game.Range(0, Hand[0].Count);
+            Record.RecordAdd(h);
+            obj = Hand[0][h].GetComponent<BoxCollider>();
+            Record.StartPlayLog();
+        }
+        else if (Phase >= 2 && !PlayCard.EffectPending)
+        {
+            OnClickTurnCharge();
+        }
+        else if (Phase >= 2 && PlayCard.TargetList.Count > 0)
+        {
+            var c = PlayCard.TargetList[Game.Range(0, PlayCard.TargetList.Count)];
+            Record.RecordAdd(c.Side);
+            Record.RecordAdd(c.Index);
+            Record.StartPlayLog();
+            SelectWindow.SetActive(false);
+        }
+
+        if (obj is not null)
+        {
+            obj.Transform.Position = objectPos;
+        }
+
+        obj = null;
+        hit = null;
+        PlayCheck = -2;
+        TapCount = 0;
+    }
+
+    /// <summary>Acts on a break code at the read cursor within the frame in a live battle (a retire or a lost connection).</summary>
+    private void PendingBreakCode()
+    {
+        var data = Record.RecordData;
+        if (Replay >= 0 || Record.RecordNo >= data.Count || !RecordCode.IsBreak(data[Record.RecordNo]) || Defeated(0) || Defeated(5))
+        {
+            return;
+        }
+
+        var slot = data[Record.RecordNo] + RecordCode.BreakOffset;
+        Record.RecordNo += 1;
+        if (slot is >= 0 and < 10)
+        {
+            var unit = Field[slot];
+            unit.StartTask(unit.Break());
+        }
+    }
+
+    /// <summary>Counts the cards of one draw that have reached the hand (or found the deck empty).</summary>
+    private sealed class DrawTally
+    {
+        public int Count { get; private set; }
+
+        public void Add() => Count++;
+    }
+}

@@ -1,0 +1,240 @@
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>
+/// The battle controller: the two players' zones, mana, the ten field slots, the turn counters
+/// and the flags that gate input. Its shared members configure the next battle and outlive the
+/// battle scene; they are kept per running game.
+/// </summary>
+#pragma warning disable IDE1006 // names kept as the game design names them
+public sealed partial class Battle : Component
+{
+    private static BattleShared Shared => Game.Current.State<BattleShared>();
+
+    /// <summary>Each player's draw pile; index 0 is the top card. Replaced at every battle start.</summary>
+    public static List<List<int>> Deck { get => Shared.Deck; set => Shared.Deck = value; }
+
+    /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
+    public static int Replay { get => Shared.Replay; set => Shared.Replay = value; }
+
+    /// <summary>−1 no computer opponent (online), −2 the tutorial, n ≥ 0 computer opponent n.</summary>
+    public static int CPUNo { get => Shared.CPUNo; set => Shared.CPUNo = value; }
+
+    /// <summary>Strength level of the computer opponent, 0 to 3.</summary>
+    public static int CPULv { get => Shared.CPULv; set => Shared.CPULv = value; }
+
+    /// <summary>The player whose turn it is (0 or 1).</summary>
+    public static int TurnPlayer { get => Shared.TurnPlayer; set => Shared.TurnPlayer = value; }
+
+    /// <summary>Index of the saved deck chosen in the menu for the next battle.</summary>
+    public static int DeckCursor { get => Shared.DeckCursor; set => Shared.DeckCursor = value; }
+
+    /// <summary>The live room connection of an online match, or null when there is none.</summary>
+    public static IRoomConnection? Room { get => Shared.Room; set => Shared.Room = value; }
+
+    // ---- game state ----
+
+    /// <summary>The ten slots: index = player × 5 + position.</summary>
+    public BattleField[] Field = new BattleField[10];
+
+    /// <summary>Each player's hand in order; a card's <c>HandNo</c> is its index.</summary>
+    public List<List<Hand>> Hand = [[], []];
+
+    /// <summary>Each player's discard pile: the card numbers of destroyed units in order of destruction.</summary>
+    public List<List<int>> Trash = [[], []];
+
+    /// <summary>Mana available now, per player.</summary>
+    public int[] Mana = new int[2];
+
+    /// <summary>Mana maximum per player.</summary>
+    public int[] MaxMana = new int[2];
+
+    /// <summary>Cards played from hand in the current turn, per player.</summary>
+    public int[] PlayCount = new int[2];
+
+    /// <summary>Turns begun so far in this battle.</summary>
+    public int TurnNo;
+
+    /// <summary>0 turn change, 1 charge phase, 2 main phase.</summary>
+    public int Phase;
+
+    /// <summary>True while an action runs or it is not the local player's moment to act.</summary>
+    public bool Playing = true;
+
+    /// <summary>What the local player has picked up: −2 nothing, else the play variant (0 for a marker or a card to charge).</summary>
+    public int PlayCheck = -2;
+
+    /// <summary>Seconds the pointer has been held on the picked object.</summary>
+    public float TapCount;
+
+    /// <summary>1 once a unit has been destroyed during the current action.</summary>
+    public int Break;
+
+    /// <summary>Set when a player had to draw from an empty deck.</summary>
+    public bool DeckOut;
+
+    /// <summary>Replay paused.</summary>
+    public bool ReplayStop;
+
+    /// <summary>The object picked up by the pointer press, or none.</summary>
+    public BoxCollider? obj;
+
+    /// <summary>The field unit under the dragged object that accepts it, or none.</summary>
+    public BattleField? hit;
+
+    /// <summary>The slot the play or attack being executed aims at.</summary>
+    public BattleField? playhit;
+
+    /// <summary>Pointer position in world space.</summary>
+    public Vector3 mousePos;
+
+    /// <summary>Position of the picked object before it was picked up.</summary>
+    public Vector3 objectPos;
+
+    // ---- links ----
+
+    /// <summary>The computer opponent, when the scene has one.</summary>
+    public IComputerOpponent? CPU;
+
+    /// <summary>The match record.</summary>
+    public Record Record = null!;
+
+    /// <summary>The tutorial's pages, when the scene has them.</summary>
+    public ITutorialGuide? Tutorial;
+
+    /// <summary>The effect engine.</summary>
+    public PlayCard PlayCard = null!;
+
+    /// <summary>The versus intro, when the scene has one.</summary>
+    public IBattleIntro? BattleStart;
+
+    /// <summary>The screen's pointer handling, when the scene has one.</summary>
+    public IBattleInput? Input;
+
+    // ---- screen elements ----
+
+    /// <summary>Parent of the hand cards.</summary>
+    public Transform FieldHandTransform = null!;
+
+    /// <summary>The hand card template.</summary>
+    public Template HandData = null!;
+
+    /// <summary>Status texts: player × 3 mana, + 1 hand size, + 2 deck size; 6 the second local mana text.</summary>
+    public Label[] PlayerStatus = new Label[7];
+
+    /// <summary>The local player's ten mana gems.</summary>
+    public Sprite[] ManaObj = new Sprite[10];
+
+    /// <summary>Gem pictures: 0 locked, 1 full, 2 spent.</summary>
+    public Picture?[] ManaImage = new Picture?[3];
+
+    /// <summary>The charge prompt.</summary>
+    public GameObject ManaCharge = null!;
+
+    /// <summary>Template of the pop-up of a card the opponent plays.</summary>
+    public Template PlayTextBase = null!;
+
+    /// <summary>Parent of the opponent-play pop-ups.</summary>
+    public Transform PlayTextBaseTransform = null!;
+
+    /// <summary>The target prompt.</summary>
+    public GameObject SelectWindow = null!;
+
+    /// <summary>The target prompt's text.</summary>
+    public Label EffectText = null!;
+
+    /// <summary>The turn-end button.</summary>
+    public Button BattleButton = null!;
+
+    /// <summary>The turn-end button's object.</summary>
+    public GameObject BattleButtonObj = null!;
+
+    /// <summary>The card detail window.</summary>
+    public GameObject DataWindow = null!;
+
+    /// <summary>The option window.</summary>
+    public GameObject OptionWindow = null!;
+
+    /// <summary>The retire confirmation.</summary>
+    public GameObject RetireWindow = null!;
+
+    /// <summary>The battle log window.</summary>
+    public GameObject LogWindow = null!;
+
+    /// <summary>Log entry templates by kind.</summary>
+    public Template[] LogObj = new Template[6];
+
+    /// <summary>The log's scrolling area.</summary>
+    public GameObject LogScroll = null!;
+
+    /// <summary>Parent of the log entries.</summary>
+    public Transform LogCanvas = null!;
+
+    /// <summary>The two card displays of a card being played, charged, discarded or drawn.</summary>
+    public Play[] Play = new Play[2];
+
+    /// <summary>The card displays' objects.</summary>
+    public GameObject[] PlayObj = new GameObject[2];
+
+    /// <summary>The card displays' fade groups.</summary>
+    public CanvasGroup[] PlayGroup = new CanvasGroup[2];
+
+    /// <summary>Parent of the effect animations.</summary>
+    public Transform EffectCanvas = null!;
+
+    /// <summary>Effect animation templates by number.</summary>
+    public Template[] EffectObj = new Template[16];
+
+    /// <summary>One turn banner per player.</summary>
+    public GameObject[] TurnChange = new GameObject[2];
+
+    /// <summary>The turn banners' fade groups.</summary>
+    public CanvasGroup[] TurnChangeCanvas = new CanvasGroup[2];
+
+    /// <summary>Result objects: 0 defeat, 1 victory, 2 result panel, 3 deck-out notice, 4 mission bonus window.</summary>
+    public GameObject[] WinnerObj = new GameObject[5];
+
+    /// <summary>The two replay controls.</summary>
+    public GameObject[] ReplayButton = new GameObject[2];
+
+    /// <summary>The pause button's label.</summary>
+    public Label ReplayText = null!;
+
+    /// <summary>The mission bonus text.</summary>
+    public Label Bonus = null!;
+
+    /// <summary>The mission bonus window's close button.</summary>
+    public GameObject BonusButton = null!;
+
+    /// <summary>The turn timer bar; its fill is the value (1 full, 0 expired).</summary>
+    public Sprite TurnTime = null!;
+
+    /// <summary>Shown while the turn timer is at 0.</summary>
+    public GameObject TimeOver = null!;
+
+    /// <summary>The whole-field unit (controller 2), the drop target of the mana charge.</summary>
+    public BattleField AllFieldObj = null!;
+
+    /// <summary>True once a result sequence has begun; a second defeat in the same pass changes nothing.</summary>
+    public bool Finished { get; private set; }
+
+    /// <summary>The player's own unit of side <paramref name="side"/> has been defeated (its life is not above its damage).</summary>
+    public bool Defeated(int side) => Field[side * 5].Life <= Field[side * 5].Damage;
+
+    /// <summary>True in an online match: the room service reports a live connection.</summary>
+    public static bool Online => Room is { IsConnected: true };
+
+    /// <inheritdoc />
+    protected override void Start() => StartTask(StartBattle());
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        Input?.CardMove();
+        TurnTimer();
+        PendingBreakCode();
+        TimeOver.SetActive(TurnTime.FillAmount == 0);
+    }
+}

@@ -1,0 +1,382 @@
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>
+/// Builds the battle scene: the battle controller, the match record and the effect engine on one
+/// object, the ten slots and the whole-field unit, and every screen element the battle shows,
+/// hides, moves and fades, in plain placeholder form until the screen is drawn for real.
+/// </summary>
+public static class BattleScene
+{
+    /// <summary>The scene's name.</summary>
+    public const string Name = "Battle";
+
+    /// <summary>Registers the battle scene with <paramref name="game"/>.</summary>
+    public static void Register(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Scenes.Register(Name, g => Build(g));
+    }
+
+    /// <summary>Adds a step that configures every battle scene built in <paramref name="game"/> (for example adding the computer opponent).</summary>
+    public static void Extend(Game game, Action<Battle> configure)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.State<BattleSceneHooks>().Configure.Add(configure);
+    }
+
+    /// <summary>Builds the scene's objects in the active scene and returns the battle controller.</summary>
+    public static Battle Build(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var root = new GameObject("Battle", null, game);
+        var battle = root.AddComponent<Battle>();
+        var record = root.AddComponent<Record>();
+        var playCard = root.AddComponent<PlayCard>();
+        battle.Record = record;
+        battle.PlayCard = playCard;
+        record.Battle = battle;
+        playCard.Battle = battle;
+        playCard.Record = record;
+
+        var board = Node("Board", root, Vector3.Zero);
+        for (var i = 0; i < 10; i++)
+        {
+            battle.Field[i] = BuildSlot(battle, board, i / 5, i % 5);
+        }
+
+        battle.AllFieldObj = BuildWholeField(battle, board);
+        playCard.allfield = battle.AllFieldObj;
+
+        BuildHandArea(battle, root);
+        BuildStatus(battle, root);
+        BuildDisplays(battle, root);
+        BuildEffects(battle, root);
+        BuildWindows(battle, root);
+        BuildLog(battle, root);
+        BuildBanners(battle, root);
+
+        for (var side = 0; side < 2; side++)
+        {
+            var own = battle.Field[side * 5];
+            own.Reset(0);
+        }
+
+        foreach (var configure in game.State<BattleSceneHooks>().Configure)
+        {
+            configure(battle);
+        }
+
+        return battle;
+    }
+
+    private static BattleField BuildSlot(Battle battle, GameObject board, int side, int position)
+    {
+        var slot = Node($"Field{side * 5 + position}", board, BattleLayout.Slot(side, position), new Vector2(150, 150));
+        var field = slot.AddComponent<BattleField>();
+        field.Battle = battle;
+        field.Controller = side;
+        field.FieldNo = position;
+        field.trans = slot.Transform;
+        field.FieldBass = slot.AddComponent<Sprite>();
+        field.FieldBass.Tint = new Color(0f, 0f, 0f, 0.4f);
+        field.hit = slot.AddComponent<BoxCollider>();
+        field.hit.Layer = 11;
+        field.hit.Enabled = false;
+
+        var body = Node("Summon", slot, Vector3.Zero, new Vector2(140, 140));
+        field.SummonObj = body;
+        field.FieldImage = body.AddComponent<Sprite>();
+        field.FieldImage.Tint = Color.Clear;
+        field.Illust = SpriteNode("Illust", body, Vector3.Zero, new Vector2(120, 120), Color.White);
+        field.PowerObj = Node("Power", body, new Vector3(-50, -55, 1), new Vector2(40, 30));
+        field.PowerText = field.PowerObj.AddComponent<Label>();
+        field.LifeText = LabelNode("Life", body, new Vector3(50, -55, 1), new Vector2(40, 30), 22);
+        for (var k = 0; k < 4; k++)
+        {
+            field.SkillIcon[k] = Marker($"SkillIcon{k}", body, new Vector3(-50 + k * 33, 55, 1));
+        }
+
+        field.Paralysis = Marker("Paralysis", body, new Vector3(0, 0, 2));
+        field.Seal = Marker("Seal", body, new Vector3(0, 10, 2));
+        field.DeathCount = Marker("DeathCount", body, new Vector3(0, 20, 2));
+
+        var marker = Node("AttackMarker", body, new Vector3(0, 0, 3), new Vector2(60, 60));
+        var attack = marker.AddComponent<Attack>();
+        attack.fieldObj = marker;
+        attack.field = field;
+        attack.hit = marker.AddComponent<BoxCollider>();
+        attack.hit.Layer = 10;
+        attack.hit.Enabled = false;
+        field.AttackMarker = attack;
+
+        body.SetActive(false);
+        return field;
+    }
+
+    private static BattleField BuildWholeField(Battle battle, GameObject board)
+    {
+        var whole = Node("AllField", board, new Vector3(-250, 0, -1), new Vector2(700, 700));
+        var field = whole.AddComponent<BattleField>();
+        field.Battle = battle;
+        field.Controller = 2;
+        field.trans = whole.Transform;
+        field.FieldBass = whole.AddComponent<Sprite>();
+        field.FieldBass.Tint = Color.Clear;
+        field.hit = whole.AddComponent<BoxCollider>();
+        field.hit.Enabled = false;
+        var body = Node("Summon", whole, Vector3.Zero);
+        field.SummonObj = body;
+        field.FieldImage = body.AddComponent<Sprite>();
+        field.FieldImage.Tint = Color.Clear;
+        field.Illust = body.AddComponent<Sprite>();
+        field.PowerObj = Node("Power", body, Vector3.Zero);
+        field.PowerText = field.PowerObj.AddComponent<Label>();
+        field.LifeText = LabelNode("Life", body, Vector3.Zero, Vector2.Zero, 1);
+        for (var k = 0; k < 4; k++)
+        {
+            field.SkillIcon[k] = Node($"SkillIcon{k}", body, Vector3.Zero);
+        }
+
+        field.Paralysis = Node("Paralysis", body, Vector3.Zero);
+        field.Seal = Node("Seal", body, Vector3.Zero);
+        field.DeathCount = Node("DeathCount", body, Vector3.Zero);
+        var marker = Node("AttackMarker", body, Vector3.Zero);
+        field.AttackMarker = marker.AddComponent<Attack>();
+        field.AttackMarker.fieldObj = marker;
+        field.AttackMarker.field = field;
+        field.AttackMarker.hit = marker.AddComponent<BoxCollider>();
+        field.AttackMarker.hit.Enabled = false;
+        body.SetActive(false);
+        return field;
+    }
+
+    private static void BuildHandArea(Battle battle, GameObject root)
+    {
+        var hand = Node("FieldHand", root, new Vector3(60, -210, 0));
+        battle.FieldHandTransform = hand.Transform;
+        battle.HandData = new Template("HandCard", parent =>
+        {
+            var card = Node("HandCard", parent, Vector3.Zero, new Vector2(106, 140));
+            card.AddComponent<BoxCollider>().Layer = 8;
+            FillCardFace(card.AddComponent<Hand>(), card);
+            return card;
+        });
+    }
+
+    private static void FillCardFace(Hand face, GameObject card)
+    {
+        face.Frame = card.AddComponent<Sprite>();
+        face.Illust = SpriteNode("Illust", card, new Vector3(0, 10, 1), new Vector2(90, 80), Color.White);
+        face.NameText = LabelNode("Name", card, new Vector3(0, -45, 1), new Vector2(100, 20), 14);
+        face.CostText = LabelNode("Cost", card, new Vector3(-40, 55, 1), new Vector2(24, 24), 18);
+        face.PowerObj = Node("Power", card, new Vector3(-40, -62, 1), new Vector2(24, 20));
+        face.PowerText = face.PowerObj.AddComponent<Label>();
+        face.LifeObj = Node("Life", card, new Vector3(40, -62, 1), new Vector2(24, 20));
+        face.LifeText = face.LifeObj.AddComponent<Label>();
+        face.PlayCheckImage = SpriteNode("PlayCheck", card, new Vector3(0, 0, -1), new Vector2(114, 148), Color.Clear);
+    }
+
+    private static void BuildStatus(Battle battle, GameObject root)
+    {
+        var status = Node("PlayerStatus", root, Vector3.Zero);
+        for (var side = 0; side < 2; side++)
+        {
+            var y = side == 0 ? -300f : 300f;
+            battle.PlayerStatus[side * 3] = LabelNode($"Mana{side}", status, new Vector3(300, y, 0), new Vector2(120, 50), 20);
+            battle.PlayerStatus[side * 3 + 1] = LabelNode($"Hand{side}", status, new Vector3(420, y, 0), new Vector2(120, 50), 20);
+            battle.PlayerStatus[side * 3 + 2] = LabelNode($"Deck{side}", status, new Vector3(540, y, 0), new Vector2(120, 50), 20);
+        }
+
+        battle.PlayerStatus[6] = LabelNode("Mana", status, new Vector3(300, -250, 0), new Vector2(120, 30), 20);
+        var gems = Node("ManaGems", root, new Vector3(300, -340, 0));
+        for (var i = 0; i < 10; i++)
+        {
+            battle.ManaObj[i] = SpriteNode($"Gem{i}", gems, new Vector3(i * 22 - 99, 0, 0), new Vector2(18, 18), Color.White);
+        }
+
+        battle.ManaCharge = LabelNode("ManaCharge", root, new Vector3(-250, 0, 5), new Vector2(400, 60), 32).GameObject;
+        battle.ManaCharge.GetComponent<Label>()!.Text = "マナチャージ";
+        battle.ManaCharge.SetActive(false);
+
+        var time = Node("TurnTime", root, new Vector3(600, 0, 0), new Vector2(16, 300));
+        battle.TurnTime = time.AddComponent<Sprite>();
+        battle.TurnTime.Tint = new Color(0.3f, 0.9f, 0.4f);
+        battle.TimeOver = LabelNode("TimeOver", root, new Vector3(600, 170, 0), new Vector2(100, 30), 18).GameObject;
+        battle.TimeOver.GetComponent<Label>()!.Text = "TIME OVER";
+        battle.TimeOver.SetActive(false);
+
+        battle.BattleButtonObj = Node("TurnEnd", root, new Vector3(500, 0, 0), new Vector2(140, 60));
+        battle.BattleButtonObj.AddComponent<Sprite>().Tint = new Color(0.2f, 0.3f, 0.6f);
+        battle.BattleButton = battle.BattleButtonObj.AddComponent<Button>();
+        battle.BattleButton.Clicked += battle.OnClickTurnCharge;
+        battle.BattleButton.Interactable = false;
+        LabelNode("Text", battle.BattleButtonObj, new Vector3(0, 0, 1), new Vector2(140, 60), 22).Text = "ターン終了";
+        battle.BattleButtonObj.SetActive(false);
+    }
+
+    private static void BuildDisplays(Battle battle, GameObject root)
+    {
+        for (var k = 0; k < 2; k++)
+        {
+            var display = Node($"Play{k}", root, BattleLayout.Parked + new Vector3(0, 0, 20), new Vector2(106, 140));
+            battle.PlayObj[k] = display;
+            battle.PlayGroup[k] = display.AddComponent<CanvasGroup>();
+            var face = Node("Face", display, Vector3.Zero, new Vector2(106, 140));
+            var play = display.AddComponent<Play>();
+            FillCardFace(play, face);
+            play.Battle = battle;
+            play.CardObj[0] = face;
+            play.CardObj[1] = SpriteNode("Back", display, Vector3.Zero, new Vector2(106, 140), new Color(0.25f, 0.2f, 0.4f)).GameObject;
+            play.CardObj[1].SetActive(false);
+            battle.Play[k] = play;
+        }
+
+        var popUps = Node("PlayTextBase", root, new Vector3(450, 150, 30));
+        battle.PlayTextBaseTransform = popUps.Transform;
+        battle.PlayTextBase = new Template("PlayText", parent =>
+        {
+            var panel = Node("PlayText", parent, Vector3.Zero, new Vector2(300, 80));
+            panel.AddComponent<Sprite>().Tint = new Color(0f, 0f, 0f, 0.7f);
+            var popUp = panel.AddComponent<CardTextPopUp>();
+            popUp.Text = LabelNode("Text", panel, new Vector3(0, 0, 1), new Vector2(280, 60), 22);
+            panel.SetActive(false);
+            return panel;
+        });
+    }
+
+    private static void BuildEffects(Battle battle, GameObject root)
+    {
+        var canvas = Node("EffectCanvas", root, new Vector3(0, 0, 40));
+        battle.EffectCanvas = canvas.Transform;
+        for (var n = 0; n < battle.EffectObj.Length; n++)
+        {
+            var number = n;
+            battle.EffectObj[n] = number == 3
+                ? new Template("Effect3", parent =>
+                {
+                    var popUp = Node("Effect3", parent, Vector3.Zero, new Vector2(80, 40));
+                    popUp.AddComponent<Damage>().Text = popUp.AddComponent<Label>();
+                    return popUp;
+                })
+                : new Template($"Effect{number}", parent =>
+                {
+                    var effect = Node($"Effect{number}", parent, Vector3.Zero, new Vector2(100, 100));
+                    effect.AddComponent<Sprite>().Tint = new Color(1f, 1f, 1f, 0.3f);
+                    effect.AddComponent<AnimeEnd>().Duration = 0.5f;
+                    return effect;
+                });
+        }
+    }
+
+    private static void BuildWindows(Battle battle, GameObject root)
+    {
+        battle.SelectWindow = Window("SelectWindow", root);
+        battle.EffectText = LabelNode("EffectText", battle.SelectWindow, new Vector3(0, 0, 1), new Vector2(600, 80), 22);
+        battle.DataWindow = Window("DataWindow", root);
+        battle.OptionWindow = Window("OptionWindow", root);
+        battle.RetireWindow = Window("RetireWindow", root);
+        battle.LogWindow = Window("LogWindow", root);
+
+        string[] results = ["Lose", "Win", "Result", "DeckOut", "MissionBonus"];
+        string[] texts = ["LOSE", "WIN", "メニューへ", "デッキ切れ", ""];
+        for (var i = 0; i < results.Length; i++)
+        {
+            var result = LabelNode(results[i], root, new Vector3(0, i == 3 ? -80 : 0, 60), new Vector2(400, 100), 48);
+            result.Text = texts[i];
+            battle.WinnerObj[i] = result.GameObject;
+            result.GameObject.SetActive(false);
+        }
+
+        battle.Bonus = LabelNode("Bonus", battle.WinnerObj[4], new Vector3(0, 0, 1), new Vector2(400, 200), 22);
+        battle.BonusButton = Node("BonusClose", battle.WinnerObj[4], new Vector3(0, -120, 1), new Vector2(120, 40));
+        battle.BonusButton.AddComponent<Button>().Clicked += battle.OnClickBonusClose;
+        battle.WinnerObj[2].AddComponent<Button>().Clicked += battle.OnClickMenuBack;
+
+        for (var i = 0; i < 2; i++)
+        {
+            battle.ReplayButton[i] = Node($"ReplayButton{i}", root, new Vector3(560, 200 - i * 60, 50), new Vector2(100, 40));
+            battle.ReplayButton[i].AddComponent<Sprite>().Tint = new Color(0.3f, 0.3f, 0.3f);
+            battle.ReplayButton[i].SetActive(false);
+        }
+
+        battle.ReplayButton[0].AddComponent<Button>().Clicked += battle.OnClickPause;
+        battle.ReplayText = LabelNode("Text", battle.ReplayButton[0], new Vector3(0, 0, 1), new Vector2(100, 40), 20);
+        battle.ReplayText.Text = "停止";
+        battle.ReplayButton[1].AddComponent<Button>().Clicked += battle.OnClickMenuBack;
+    }
+
+    private static void BuildLog(Battle battle, GameObject root)
+    {
+        battle.LogScroll = Node("LogScroll", battle.LogWindow, Vector3.Zero, new Vector2(500, 600));
+        battle.LogCanvas = Node("LogContent", battle.LogScroll, Vector3.Zero).Transform;
+        for (var kind = 0; kind < battle.LogObj.Length; kind++)
+        {
+            var k = kind;
+            battle.LogObj[kind] = new Template($"Log{k}", parent =>
+            {
+                var entry = Node($"Log{k}", parent, Vector3.Zero, new Vector2(480, 40));
+                entry.AddComponent<BoxCollider>().Layer = 13;
+                var log = entry.AddComponent<Log>();
+                log.txt = entry.AddComponent<Label>();
+                if (k >= 4)
+                {
+                    log.txt.Text = k == 4 ? Battle.OwnTurnText : Battle.OpponentTurnText;
+                }
+
+                return entry;
+            });
+        }
+    }
+
+    private static void BuildBanners(Battle battle, GameObject root)
+    {
+        for (var p = 0; p < 2; p++)
+        {
+            var banner = Node($"TurnChange{p}", root, Vector3.Zero, new Vector2(600, 100));
+            battle.TurnChangeCanvas[p] = banner.AddComponent<CanvasGroup>();
+            banner.AddComponent<Label>().Text = p == 0 ? "あなたのターン" : "相手のターン";
+            battle.TurnChange[p] = banner;
+            banner.SetActive(false);
+        }
+    }
+
+    private static GameObject Window(string name, GameObject root)
+    {
+        var window = Node(name, root, new Vector3(0, 0, 70), new Vector2(800, 500));
+        window.AddComponent<Sprite>().Tint = new Color(0f, 0f, 0f, 0.8f);
+        window.SetActive(false);
+        return window;
+    }
+
+    private static GameObject Marker(string name, GameObject parent, Vector3 position)
+    {
+        var marker = SpriteNode(name, parent, position, new Vector2(24, 24), new Color(1f, 1f, 1f, 0.8f)).GameObject;
+        marker.SetActive(false);
+        return marker;
+    }
+
+    private static GameObject Node(string name, GameObject? parent, Vector3 position, Vector2 size = default)
+    {
+        var node = new GameObject(name, parent);
+        node.Transform.LocalPosition = position;
+        node.Transform.Size = size;
+        return node;
+    }
+
+    private static Sprite SpriteNode(string name, GameObject parent, Vector3 position, Vector2 size, Color tint)
+    {
+        var sprite = Node(name, parent, position, size).AddComponent<Sprite>();
+        sprite.Tint = tint;
+        return sprite;
+    }
+
+    private static Label LabelNode(string name, GameObject parent, Vector3 position, Vector2 size, float fontSize)
+    {
+        var label = Node(name, parent, position, size).AddComponent<Label>();
+        label.FontSize = fontSize;
+        return label;
+    }
+}

@@ -1,0 +1,29 @@
+namespace Corvanthe;
+
+/// <summary>
+/// The battle's process-wide members: what the menus set up for the next battle and what
+/// outlives the battle scene. One instance per running game (see <see cref="Battle"/>).
+/// </summary>
+public sealed class BattleShared
+{
+    /// <summary>−1 no computer opponent (online), −2 the tutorial, n ≥ 0 computer opponent n.</summary>
+    public int CPUNo = -1;
+
+    /// <summary>Strength level of the computer opponent, 0 to 3.</summary>
+    public int CPULv;
+
+    /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
+    public int Replay = -1;
+
+    /// <summary>The player whose turn it is; 1 when the program starts.</summary>
+    public int TurnPlayer = 1;
+
+    /// <summary>Each player's draw pile; index 0 is the top card.</summary>
+    public List<List<int>> Deck = [[], []];
+
+    /// <summary>Index in the saved deck list of the deck chosen in the menu for the next battle.</summary>
+    public int DeckCursor;
+
+    /// <summary>The live room connection of an online match, or null.</summary>
+    public IRoomConnection? Room;
+}

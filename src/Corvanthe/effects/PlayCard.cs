@@ -1,0 +1,271 @@
+using System.Collections;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>
+/// The effect engine: the pending-effect stack, its resolution, the play check and the evaluation
+/// passes that the battle raises at every event. This file holds its state and the parts the
+/// battle core drives directly.
+/// </summary>
+#pragma warning disable IDE1006 // names kept as the game design names them
+public sealed partial class PlayCard : Component
+{
+    /// <summary>The battle controller.</summary>
+    public Battle Battle = null!;
+
+    /// <summary>The match record.</summary>
+    public Record Record = null!;
+
+    /// <summary>The pseudo-slot standing for the whole field in the target display.</summary>
+    public BattleField allfield = null!;
+
+    /// <summary>Per side, the slot number of that side's unit in the current battle.</summary>
+    public List<int> Butler = [0, 0];
+
+    /// <summary>The attacked unit of the current battle is marked broken.</summary>
+    public bool BattleBreak;
+
+    /// <summary>Pending effects per side, in the order they were pushed.</summary>
+    public List<List<Dictionary<string, string>>> Stack = [[], []];
+
+    /// <summary>Number of targets the running action still has to take.</summary>
+    public int SelectCount;
+
+    /// <summary>Board positions that the previous field action hit.</summary>
+    public List<int> BeforeSelect = [];
+
+    /// <summary>Board position remembered for a following "場に出す" or "コントロール奪取"; 0 = none.</summary>
+    public int SummonPosition;
+
+    /// <summary>Result of the last target search.</summary>
+    public List<TargetCandidate> TargetList = [];
+
+    /// <summary>Index (within its side and zone) of the target being processed.</summary>
+    public int Select;
+
+    /// <summary>Board position of the target being processed.</summary>
+    public int FSelect;
+
+    /// <summary>The timing word of the evaluation pass in progress; empty otherwise.</summary>
+    public string Timing = "";
+
+    /// <summary>Running event number.</summary>
+    public int PlayNo;
+
+    /// <summary>The current value of X.</summary>
+    public int X;
+
+    /// <summary>Running maximum of a target search.</summary>
+    public int MaxPoint;
+
+    /// <summary>Running minimum of a target search.</summary>
+    public int LowPoint;
+
+    /// <summary>A unit was destroyed by the latest action.</summary>
+    public bool Break;
+
+    /// <summary>Power of the units destroyed while the current pending effect resolves.</summary>
+    public int DrainATK;
+
+    /// <summary>Remaining life of the units destroyed while the current pending effect resolves.</summary>
+    public int DrainHP;
+
+    /// <summary>Repetitions left for the current step.</summary>
+    public int Loop;
+
+    /// <summary>Index of the current step of the pending effect being resolved.</summary>
+    public int Process;
+
+    /// <summary>Cost change that the next card arriving in a hand receives.</summary>
+    public int CostChange;
+
+    /// <summary>The current turn player has at least one legal play or attack.</summary>
+    public bool CanPlay;
+
+    /// <summary>An effect is pending: either side's list of <see cref="Stack"/> holds an entry.</summary>
+    public bool EffectPending => Stack[0].Count + Stack[1].Count > 0;
+
+    /// <summary>Resolves pending effects until both lists of <see cref="Stack"/> are empty: the turn player's first, each list in summon order.</summary>
+    public IEnumerator Activate()
+    {
+        while (true)
+        {
+            var turnPlayer = Battle.TurnPlayer;
+            int t;
+            if (Stack[turnPlayer].Count > 0)
+            {
+                t = turnPlayer;
+            }
+            else if (Stack[(turnPlayer + 1) % 2].Count > 0)
+            {
+                t = (turnPlayer + 1) % 2;
+            }
+            else
+            {
+                yield break;
+            }
+
+            DrainATK = 0;
+            DrainHP = 0;
+            SortBySummonNo(Stack[t]);
+            var pending = Stack[t][0];
+            var key = pending["カード番号"];
+            var group = pending["効果番号"];
+            var q = int.Parse(pending["プレイ位置"]);
+            var latest = int.Parse(pending["最新番号"]);
+            var effects = BattleCards.Effects(key)!;
+            var targets = effects["対象" + group];
+            var actions = effects["効果" + group];
+            while (Process < targets.Count)
+            {
+                XPoint(effects, 0, q);
+                Loop = 1;
+                if (targets[Process].TryGetValue("繰り返し", out var repeat))
+                {
+                    Loop = Point(repeat[0]);
+                }
+
+                while (Loop >= 1)
+                {
+                    Loop -= 1;
+                    if (!Target(targets[Process], Battle.Field[q].SummonNo, latest, q))
+                    {
+                        if (Process == 0)
+                        {
+                            Process = 999;
+                            break;
+                        }
+
+                        continue;
+                    }
+
+                    if (Process == 0)
+                    {
+                        var cardNo = int.Parse(key.TrimStart('+'));
+                        if (!BattleCards.IsSpell(cardNo))
+                        {
+                            var onDestruction = effects["条件" + group][0].TryGetValue("破壊時", out var when) && when.Count > 0 && when[0] == "自身";
+                            Battle.EffectAnime(onDestruction ? 6 : 1, Battle.Field[q].trans.Position);
+                            Battle.SE(8);
+                            Battle.Log(BattleCards.Name(cardNo) + "　発動", cardNo, q / 5);
+                            yield return Wait.Seconds(0.3);
+                        }
+                    }
+
+                    TargetSelect(t);
+                    yield return Effect(actions[Process], t);
+                }
+
+                if (Process < targets.Count)
+                {
+                    Process += 1;
+                }
+            }
+
+            Stack[t].Remove(pending);
+            Process = 0;
+            Break = false;
+        }
+    }
+
+    /// <summary>Stable insertion sort by the summon number of the unit now standing at each entry's position.</summary>
+    private void SortBySummonNo(List<Dictionary<string, string>> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            var entry = list[i];
+            var number = SummonNoAt(entry);
+            var j = i - 1;
+            while (j >= 0 && SummonNoAt(list[j]) > number)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+
+            list[j + 1] = entry;
+        }
+    }
+
+    private int SummonNoAt(Dictionary<string, string> entry) => Battle.Field[int.Parse(entry["プレイ位置"])].SummonNo;
+
+    /// <summary>The play check: which hand cards of the turn player can be played and who can attack.</summary>
+    public void MainPlay()
+    {
+        CanPlay = false;
+        var p = Battle.TurnPlayer;
+        foreach (var card in Battle.Hand[p])
+        {
+            card.PlayCheck = -2;
+            if (Battle.Mana[p] < card.Cost())
+            {
+                continue;
+            }
+
+            if (BattleCards.IsSpell(card.CardNo))
+            {
+                var effects = BattleCards.Effects(card.CardNo.ToString());
+                if (effects is null)
+                {
+                    continue;
+                }
+
+                for (var n = 0; effects.TryGetValue("条件" + n, out var conditions); n++)
+                {
+                    var targets = effects["対象" + n];
+                    if (!Trigger(conditions, 0, 0, p * 5) || !Target(targets[0], 0, 0, p * 5))
+                    {
+                        continue;
+                    }
+
+                    if (targets[0].ContainsKey("空き") && !Target(targets[1], 0, 0, p * 5))
+                    {
+                        continue;
+                    }
+
+                    card.PlayCheck = n;
+                    CanPlay = true;
+                }
+            }
+            else if (CharaCount(p) <= 3)
+            {
+                card.PlayCheck = -1;
+                CanPlay = true;
+            }
+        }
+
+        Battle.HandCheck();
+        EffectCheck("", 0, 0);
+        AttackPlay();
+        if (!CanPlay && Save.save.AutoTurnEnd && p == 0 && Battle.Replay == -1)
+        {
+            Battle.OnClickTurnCharge();
+        }
+    }
+
+    /// <summary>Number of occupied character slots (positions 1–4) of side <paramref name="a"/>.</summary>
+    public int CharaCount(int a)
+    {
+        var n = 0;
+        for (var i = 1; i <= 4; i++)
+        {
+            if (Battle.Field[a * 5 + i].Active())
+            {
+                n++;
+            }
+        }
+
+        return n;
+    }
+
+    /// <summary>Clears the highlight of all ten slots and of the whole-field unit.</summary>
+    public void FieldReset()
+    {
+        foreach (var f in Battle.Field)
+        {
+            f.Check = false;
+        }
+
+        allfield.Check = false;
+    }
+}

@@ -1,0 +1,158 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text.Json;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+public sealed partial class Save
+{
+    private const string SaveDataFile = "SaveData.json";
+    private const string MoneyDataFile = "MoneyData.json";
+    private const string CardDataFile = "CardData.json";
+    private const string MissionDataFile = "MissionData.json";
+    private const string DeckPrefix = "Deck";
+    private const string ReplayPrefix = "Replay";
+    private const string WriteFailedNotice = "セーブデータを保存できませんでした。空き容量と書き込みの権限を確かめてください。";
+
+    private string DeckFolder => FileName + "/" + DeckPrefix;
+
+    private string ReplayFolder => FileName + "/" + ReplayPrefix;
+
+    private static string DeckFile(DeckData d) => DeckPrefix + "/" + DeckPrefix + d.DeckNo.ToString(CultureInfo.InvariantCulture) + ".json";
+
+    private static string ReplayFile(ReplayData r) => ReplayPrefix + "/" + ReplayPrefix + r.ReplayNo.ToString(CultureInfo.InvariantCulture) + ".json";
+
+    /// <summary>Path of a save file inside the data folder.</summary>
+    private string InSaveFolder(string name) => FileName + "/" + name;
+
+    /// <summary>Replaces a save file with the record's JSON text; on failure the old file stays and the failure is reported.</summary>
+    private bool Write<T>(string name, T record)
+    {
+        var json = JsonRecords.ToJson(record);
+        return TryFileOperation(name, () => Game.Data.WriteTextAtomic(InSaveFolder(name), json));
+    }
+
+    private bool TryFileOperation(string name, Action operation)
+    {
+        try
+        {
+            operation();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(new SaveProblem(name, WriteFailedNotice, e));
+            return false;
+        }
+    }
+
+    private void Report(SaveProblem problem)
+    {
+        var state = State;
+        if (!state.Notices.Contains(problem.Notice))
+        {
+            state.Notices.Add(problem.Notice);
+        }
+
+        state.RaiseProblem(problem);
+    }
+
+    /// <summary>
+    /// Reads one record. A missing file gives false silently; a file that cannot be read or
+    /// parsed is moved aside as "name.corrupt-stamp", reported, and also gives false, so the
+    /// caller keeps its fresh record.
+    /// </summary>
+    private bool TryRead<T>(string name, out T record, Func<T, bool>? isValid = null) where T : class
+    {
+        record = null!;
+        var path = InSaveFolder(name);
+        if (!Game.Data.FileExists(path))
+        {
+            return false;
+        }
+
+        Exception? error;
+        try
+        {
+            var parsed = JsonRecords.FromJson<T>(Game.Data.ReadText(path));
+            if (HasMissingField(parsed) || (isValid is not null && !isValid(parsed)))
+            {
+                throw new JsonException($"{name} holds a value this game does not write.");
+            }
+
+            record = parsed;
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        {
+            error = e;
+        }
+
+        SetAside(name, error);
+        return false;
+    }
+
+    private void SetAside(string name, Exception error)
+    {
+        var stamp = Game.LocalClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var aside = name + ".corrupt-" + stamp;
+        for (var n = 2; Game.Data.FileExists(InSaveFolder(aside)); n++)
+        {
+            aside = name + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        try
+        {
+            Game.Data.MoveFile(InSaveFolder(name), InSaveFolder(aside));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Report(new SaveProblem(name, $"セーブデータ「{name}」を読み込めず、別の名前に移すこともできませんでした。", new AggregateException(error, e)));
+            return;
+        }
+
+        Report(new SaveProblem(name, $"セーブデータ「{name}」を読み込めなかったため、このデータは初期状態に戻しました。元のファイルは「{aside}」として残してあります。", error));
+    }
+
+    /// <summary>True when a list or text field is null, which only a hand-edited or damaged file holds.</summary>
+    private static bool HasMissingField(object record)
+    {
+        foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (!field.FieldType.IsValueType && field.GetValue(record) is null)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>
+    /// The files named prefix + number + ".json" anywhere under a folder, by ascending number.
+    /// Other files (the writer's temporary files, set-aside corrupt copies) are not save records.
+    /// </summary>
+    private List<string> NumberedFiles(string folder, string prefix)
+    {
+        var root = Game.Data.PathOf(folder);
+        var found = new List<(int No, string Path)>();
+        if (!Directory.Exists(root))
+        {
+            return [];
+        }
+
+        foreach (var path in Directory.EnumerateFiles(root, prefix + "*.json", SearchOption.AllDirectories))
+        {
+            var name = Path.GetFileName(path);
+            var digits = name.AsSpan(prefix.Length, name.Length - prefix.Length - ".json".Length);
+            if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var no))
+            {
+                found.Add((no, path));
+            }
+        }
+
+        found.Sort((a, b) => a.No != b.No ? a.No.CompareTo(b.No) : string.CompareOrdinal(a.Path, b.Path));
+        return found.ConvertAll(f => f.Path);
+    }
+}

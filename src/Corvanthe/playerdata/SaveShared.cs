@@ -1,0 +1,22 @@
+namespace Corvanthe;
+
+/// <summary>The save records of one game, behind the static members of <see cref="Save"/>.</summary>
+public sealed class SaveShared
+{
+#pragma warning disable IDE1006 // names kept as the game design names them
+    public SaveData save = new();
+    public MoneyData money = new();
+    public CardData card = new();
+    public List<DeckData> deck = [];
+    public List<ReplayData> replay = [];
+    public MissionData mission = new();
+#pragma warning restore IDE1006
+
+    /// <summary>Notices not yet shown to the player, oldest first.</summary>
+    public List<string> Notices { get; } = [];
+
+    /// <summary>Raised for every file that could not be read or written.</summary>
+    public event Action<SaveProblem>? ProblemReported;
+
+    internal void RaiseProblem(SaveProblem problem) => ProblemReported?.Invoke(problem);
+}

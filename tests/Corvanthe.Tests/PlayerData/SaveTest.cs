@@ -1,0 +1,47 @@
+using Corvanthe.Engine;
+using Corvanthe.Tests.Support;
+
+namespace Corvanthe.Tests.PlayerData;
+
+/// <summary>A fresh headless game with a "GameData" object carrying the save, and two 40-card starter decks.</summary>
+public abstract class SaveTest : StepTest
+{
+    protected const int CardMax = 173;
+
+    protected SaveTest(ulong seed = 1) : base(seed)
+    {
+        Save = NewSave();
+    }
+
+    /// <summary>Two starter deck files: cards 2–21 twice, and 22–40 twice plus two copies of card 2.</summary>
+    protected static List<List<string[]>> StarterDecks { get; } =
+    [
+        [["赤のスターター"], [.. Enumerable.Range(2, 20).Concat(Enumerable.Range(2, 20)).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))]],
+        [["青のスターター"], [.. Enumerable.Range(22, 19).Concat(Enumerable.Range(22, 19)).Append(2).Append(2).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))]],
+    ];
+
+    protected Save Save { get; }
+
+    protected string SaveFolder => Path.Combine(Game.Data.Root, "SaveFile");
+
+    protected static Save NewSave() => new GameObject("GameData").AddComponent<Save>();
+
+    protected void FirstStart() => Save.LoadLocalStageData(StarterDecks, CardMax);
+
+    protected string FileText(string name) => File.ReadAllText(Path.Combine(SaveFolder, name));
+
+    protected void PutFile(string name, string text)
+    {
+        var path = Path.Combine(SaveFolder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+
+    /// <summary>Starts a second game on the same data folder, as the next run of the program would, and loads its save.</summary>
+    protected HeadlessHost Restart()
+    {
+        var next = new HeadlessHost(dataDirectory: Game.Data.Root);
+        new GameObject("GameData").AddComponent<Save>().LoadLocalStageData(StarterDecks, CardMax);
+        return next;
+    }
+}
