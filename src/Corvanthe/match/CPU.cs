@@ -9,8 +9,17 @@ namespace Corvanthe;
 /// per-action rules for the targets of its own effects. It normally plays side 1; the same rules
 /// play side 0 mirrored, so two computer players can fight.
 /// </summary>
-public sealed partial class CPU : Component
+public sealed partial class CPU : Component, IComputerOpponent
 {
+    /// <summary>The battle controller.</summary>
+    public Battle Battle = null!;
+
+    /// <summary>The effect engine.</summary>
+    public PlayCard PlayCard = null!;
+
+    /// <summary>The match record.</summary>
+    public Record Record = null!;
+
     /// <summary>The hand index chosen last (charge or play); keeps its value between decisions.</summary>
     public int Select;
 
@@ -23,7 +32,7 @@ public sealed partial class CPU : Component
     /// <summary>Damage accumulated while one attack order or one effect target is simulated.</summary>
     public int Damage;
 
-    private CPUPlans? _plans;
+    private CPUShared? _plans;
 
     /// <summary>The side this computer plays (1 normally; 0 when it plays the local side).</summary>
     public int Side { get; set; } = 1;
@@ -31,15 +40,15 @@ public sealed partial class CPU : Component
     /// <summary>The best plan found so far (shared by every computer player of the game).</summary>
     public static AttackRoot Root
     {
-        get => Game.Current.State<CPUPlans>().Root;
-        set => Game.Current.State<CPUPlans>().Root = value;
+        get => Game.Current.State<CPUShared>().Root;
+        set => Game.Current.State<CPUShared>().Root = value;
     }
 
     /// <summary>The plan being evaluated (shared by every computer player of the game).</summary>
     public static AttackRoot Root2
     {
-        get => Game.Current.State<CPUPlans>().Root2;
-        set => Game.Current.State<CPUPlans>().Root2 = value;
+        get => Game.Current.State<CPUShared>().Root2;
+        set => Game.Current.State<CPUShared>().Root2 = value;
     }
 
     /// <summary>Slot index of this computer's own unit.</summary>
@@ -48,5 +57,5 @@ public sealed partial class CPU : Component
     /// <summary>Slot index of the other player's own unit.</summary>
     private int FoeBase => (1 - Side) * 5;
 
-    private CPUPlans Plans => _plans ??= Game.State<CPUPlans>();
+    private CPUShared Plans => _plans ??= Game.State<CPUShared>();
 }

@@ -42,4 +42,30 @@ public sealed class CPUBoard
 
     /// <summary>Sets the filtered damage from slot <paramref name="source"/> to slot <paramref name="target"/>.</summary>
     public void SetHit(int source, int target, int damage) => Hit[source * Slots + target] = damage;
+
+    /// <summary>Reads the facts of every slot of <paramref name="battle"/>'s board.</summary>
+    public void Read(Battle battle)
+    {
+        ArgumentNullException.ThrowIfNull(battle);
+        for (var i = 0; i < Slots; i++)
+        {
+            var field = battle.Field[i];
+            Attack[i] = field.Attack();
+            Block[i] = field.Block();
+            Power[i] = field.Power();
+            Remaining[i] = field.Life - field.Damage;
+            Deadly[i] = field.Skill.ContainsKey(EffectWords.必殺);
+            BreakIcon[i] = field.SkillIcon[0].ActiveSelf;
+            TriggerIcon[i] = field.SkillIcon[2].ActiveSelf;
+        }
+
+        for (var s = 0; s < 5; s++)
+        {
+            for (var t = 5; t < Slots; t++)
+            {
+                SetHit(s, t, battle.DamageCheck(Power[s], battle.Field[t], -2));
+                SetHit(t, s, battle.DamageCheck(Power[t], battle.Field[s], -2));
+            }
+        }
+    }
 }
