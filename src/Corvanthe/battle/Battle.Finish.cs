@@ -58,6 +58,8 @@ public sealed partial class Battle
         {
             WinnerObj[2].SetActive(true);
         }
+
+        ResultShown = true;
     }
 
     private void StoreReplay(bool win)

@@ -58,7 +58,7 @@ public sealed partial class Battle
                         ManaCheck(1);
                     }
 
-                    Record.EnemyAvatar = int.Parse(enemy[0][0]);
+                    Record.EnemyAvatar = ContentNumber.Parse(enemy[0][0]);
                     Record.EnemyName = enemy[0][1];
                     Shuffle(1);
                 }
@@ -154,7 +154,7 @@ public sealed partial class Battle
         var cards = new List<int>(DeckSize);
         for (var i = 0; i < DeckSize; i++)
         {
-            cards.Add(int.Parse(line[i]));
+            cards.Add(ContentNumber.Parse(line[i]));
         }
 
         return cards;

@@ -220,6 +220,9 @@ public sealed partial class Battle : Component
     /// <summary>True once a result sequence has begun; a second defeat in the same pass changes nothing.</summary>
     public bool Finished { get; private set; }
 
+    /// <summary>True once the result sequence has shown its result (and, in a replay or the tutorial, left for the menu).</summary>
+    public bool ResultShown { get; private set; }
+
     /// <summary>The player's own unit of side <paramref name="side"/> has been defeated (its life is not above its damage).</summary>
     public bool Defeated(int side) => Field[side * 5].Life <= Field[side * 5].Damage;
 

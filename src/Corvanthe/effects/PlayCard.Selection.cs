@@ -1,0 +1,288 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Corvanthe;
+
+/// <summary>Choosing the targets of a step and writing them to the match record; the target window.</summary>
+public sealed partial class PlayCard
+{
+    /// <summary>Depth of a raised candidate in the board's and the hand's local coordinates.</summary>
+    private const float RaisedDepth = -200f;
+
+    private readonly List<int> _searchPositions = [];
+
+    /// <summary>
+    /// In an online match, the pair of a "選択" step that this device's player chose for an effect they
+    /// own while the peer is the turn player: the peer waits for it, so it is relayed when the action reads it.
+    /// </summary>
+    private bool _relayOwnerChoice;
+
+    /// <summary>
+    /// Chooses the targets of the current step of the pending effect at the head of <c>Stack[t]</c>
+    /// and writes them to the match record as target pairs; <see cref="SelectCount"/> becomes the number
+    /// of pairs the action will take.
+    /// </summary>
+    public void TargetSelect(int t)
+    {
+        var pending = Stack[t][0];
+        var key = pending[CardKeyField];
+        var group = Facts.Program(key)!.Groups[ParseInt(pending[GroupField])];
+        var position = ParseInt(pending[PositionField]);
+        var d = TargetSpec.Of(group.Targets[Process]);
+        var f = group.Actions[Process];
+        var c1 = TargetList[0];
+        if (d.Choice)
+        {
+            SelectCount = 1;
+            ChooseTarget(t, key, position, c1);
+        }
+        else if (d.All)
+        {
+            SelectCount = 0;
+            if (c1.Zone == 0)
+            {
+                SortCandidatesBySummon();
+            }
+
+            foreach (var c in TargetList)
+            {
+                SelectCount++;
+                RecordPair(c.Side, c.Index);
+            }
+        }
+        else if (d.Last)
+        {
+            SelectCount = 1;
+            RecordPair(c1.Side, TargetList[^1].Index);
+        }
+        else if (f.TryGetValue(EffectWords.ドロー, out var draw))
+        {
+            var count = draw.Count > 1 && draw[0] == EffectWords.Set
+                ? Point(draw[1]) - Battle.Hand[c1.Side].Count
+                : draw.Count > 0 ? Point(draw[0]) : 0;
+
+            // A count below 1 draws nothing; it must not leave the shared draw counter negative.
+            SelectCount = Math.Max(count, 0);
+            for (var i = 0; i < count; i++)
+            {
+                RecordPair(c1.Side, i);
+            }
+        }
+        else if (f.TryGetValue(EffectWords.サーチ, out var search))
+        {
+            SearchDeck(c1.Side, search.Count > 0 ? Point(search[0]) : 0, f);
+        }
+        else
+        {
+            SelectCount = 1;
+            if (Battle.Online && Battle.TurnPlayer != 0)
+            {
+                return;
+            }
+
+            var pick = TargetList[Game.Range(0, TargetList.Count)];
+            RecordPair(pick.Side, pick.Index);
+            StartRecordPass();
+        }
+    }
+
+    /// <summary>Opens the target window for the local player's choice of the head effect of <c>Stack[t]</c>.</summary>
+    public void SelectListData(int t)
+    {
+        var pending = Stack[t][0];
+        var key = pending[CardKeyField];
+        var group = ParseInt(pending[GroupField]);
+        Battle.SelectWindow.SetActive(true);
+        Battle.SelectWindow.SetAsLastSibling();
+        Battle.EffectText.Text = BattleCards.Content.CardText.TryGetValue(key, out var lines) && group < lines.Count ? lines[group] : string.Empty;
+        var c1 = TargetList[0];
+        if (c1.Zone == 0)
+        {
+            foreach (var slot in Battle.Field)
+            {
+                Raise(slot.GameObject, slot.Check);
+            }
+
+            AutoTarget(c1.Side, c1.Index);
+        }
+        else if (c1.Zone == 1)
+        {
+            foreach (var card in Battle.Hand[c1.Side])
+            {
+                Raise(card.GameObject, IsCandidate(c1.Side, 1, card.HandNo));
+            }
+
+            AutoTarget(0, c1.Index);
+        }
+    }
+
+    /// <summary>With the player's automatic targeting on and a single candidate, takes it at once.</summary>
+    private void AutoTarget(int side, int index)
+    {
+        if (TargetList.Count != 1 || !Save.save.AutoTarget)
+        {
+            return;
+        }
+
+        RecordPair(side, index);
+        StartRecordPass();
+        Battle.SelectWindow.SetActive(false);
+    }
+
+    /// <summary>The "選択" case: the dropped slot of a spell, the local player's window, the computer, or the record.</summary>
+    private void ChooseTarget(int t, string key, int position, TargetCandidate c1)
+    {
+        var owner = position / 5;
+        if (Battle.Online)
+        {
+            // The owner of the effect chooses its target; the other device waits for the relayed pair.
+            if (owner != 0)
+            {
+                return;
+            }
+
+            _relayOwnerChoice = Battle.TurnPlayer != 0;
+        }
+
+        if (IsSpellKey(key) && c1.Zone == 0 && Process == 0 && Battle.playhit is { } dropped)
+        {
+            RecordPair(dropped.Controller, dropped.FieldNo);
+            StartRecordPass();
+        }
+        else if (owner == 0 && Battle.Replay < 0)
+        {
+            SelectListData(t);
+        }
+        else if (!Battle.Online && Battle.Replay < 0)
+        {
+            Battle.CPU?.Effect(key);
+        }
+    }
+
+    /// <summary>
+    /// "サーチ": picks up to <paramref name="count"/> cards of the side's deck and moves each to the top,
+    /// recording its deck position; the action then draws them. With "No" the picks are the deck's
+    /// cards of that number from the top; without it they are random candidates of the step, and in a
+    /// replay they are the positions the record kept. A count above the matches takes each match once.
+    /// </summary>
+    private void SearchDeck(int side, int count, EffectEntry f)
+    {
+        var deck = Battle.Deck[side];
+        _searchPositions.Clear();
+        var byNumber = f.TryGetValue(EffectWords.No, out var no) && no.Count > 0;
+        if (byNumber)
+        {
+            var number = ParseInt(no![0]);
+            for (var j = 0; j < deck.Count; j++)
+            {
+                if (deck[j] == number)
+                {
+                    _searchPositions.Add(j);
+                }
+            }
+        }
+        else
+        {
+            foreach (var c in TargetList)
+            {
+                if (c.Side == side && c.Zone == 2)
+                {
+                    _searchPositions.Add(c.Index);
+                }
+            }
+        }
+
+        var picks = Math.Clamp(count, 0, _searchPositions.Count);
+        SelectCount = picks;
+        var stored = Record.RecordNo;
+        for (var i = 0; i < picks; i++)
+        {
+            int k;
+            if (byNumber)
+            {
+                k = 0;
+            }
+            else if (Battle.Replay >= 0 && stored + 2 * i + 1 < Record.RecordData.Count
+                && _searchPositions.IndexOf(Record.RecordData[stored + 2 * i + 1]) is >= 0 and var kept)
+            {
+                k = kept;
+            }
+            else
+            {
+                k = Game.Range(0, _searchPositions.Count);
+            }
+
+            var from = _searchPositions[k];
+            _searchPositions.RemoveAt(k);
+            RecordPair(side, from);
+            var card = deck[from];
+            deck.RemoveAt(from);
+            deck.Insert(0, card);
+            for (var r = 0; r < _searchPositions.Count; r++)
+            {
+                if (_searchPositions[r] < from)
+                {
+                    _searchPositions[r]++;
+                }
+            }
+        }
+    }
+
+    /// <summary>Orders board candidates by summon number, moving one only past neighbours of its side with a greater number.</summary>
+    private void SortCandidatesBySummon()
+    {
+        for (var i = 1; i < TargetList.Count; i++)
+        {
+            var c = TargetList[i];
+            var j = i - 1;
+            while (j >= 0 && TargetList[j].Side == c.Side && TargetList[j].SummonNo > c.SummonNo)
+            {
+                TargetList[j + 1] = TargetList[j];
+                j--;
+            }
+
+            TargetList[j + 1] = c;
+        }
+    }
+
+    private bool IsCandidate(int side, int zone, int index)
+    {
+        foreach (var c in TargetList)
+        {
+            if (c.Side == side && c.Zone == zone && c.Index == index)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static void Raise(Engine.GameObject o, bool raised)
+    {
+        var p = o.Transform.LocalPosition;
+        o.Transform.LocalPosition = new Vector3(p.X, p.Y, raised ? RaisedDepth : 0f);
+        if (raised)
+        {
+            o.SetAsLastSibling();
+        }
+    }
+
+    /// <summary>Appends one target pair to the match record.</summary>
+    private static void RecordPair(int side, int index)
+    {
+        Record.RecordAdd(side);
+        Record.RecordAdd(index);
+    }
+
+    private void StartRecordPass() => Record.StartPlayLog();
+
+    /// <summary>Whether a card key names a spell card (added-effect keys never do).</summary>
+    private bool IsSpellKey(string key) => !key.StartsWith('+') && Facts.IsSpell(ParseInt(key));
+
+    /// <summary>The card number a card key reads as: an added-effect key such as +2 reads as 2.</summary>
+    internal static int CardNumberOf(string key) => ParseInt(key.StartsWith('+') ? key[1..] : key);
+
+    private static int ParseInt(string text) =>
+        int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var v) ? v : 0;
+}
