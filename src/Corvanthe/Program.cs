@@ -1,11 +1,93 @@
+using Corvanthe.Engine;
+using Corvanthe.Engine.Raylib;
+
 namespace Corvanthe;
 
 /// <summary>Entry point: the game window, or a command-line verb.</summary>
 internal static class Program
 {
+    /// <summary>Every verb of the program; a new verb is one line here.</summary>
+    private static readonly IVerb[] Verbs =
+    [
+        new ScreenshotVerb(),
+        new CheckPngVerb(),
+    ];
+
     private static int Main(string[] args)
     {
-        Console.Error.WriteLine("Corvanthe: no host is wired yet.");
-        return args.Length == 0 ? 1 : 2;
+        var name = "corvanthe";
+        try
+        {
+            var (verbName, options) = CommandLine.Parse(args);
+            if (verbName is "help" || options.ContainsKey("help"))
+            {
+                PrintHelp(Console.Out);
+                return 0;
+            }
+
+            if (verbName is null)
+            {
+                CheckOptions(options, CommandLine.GlobalOptions, "the game");
+                return Play(new VerbContext(options, Console.Out, Console.Error));
+            }
+
+            name = verbName;
+            var verb = Array.Find(Verbs, v => v.Name == verbName)
+                ?? throw new VerbException($"unknown verb '{verbName}'; verbs: {string.Join(", ", Verbs.Select(v => v.Name))} (see 'help').");
+            CheckOptions(options, verb.Options, verb.Name);
+            var code = verb.Run(new VerbContext(options, Console.Out, Console.Error));
+            return code;
+        }
+        catch (Exception e) when (e is VerbException or HostStartException or DataFolderException)
+        {
+            Console.Out.Flush();
+            Console.Error.WriteLine($"{name}: FAILED: {e.Message}");
+            return 1;
+        }
+        catch (Exception e)
+        {
+            Console.Out.Flush();
+            if (Environment.GetEnvironmentVariable("CORVANTHE_DEBUG") is { Length: > 0 })
+            {
+                Console.Error.WriteLine(e);
+            }
+
+            Console.Error.WriteLine($"{name}: FAILED: {e.GetType().Name}: {e.Message} (set CORVANTHE_DEBUG=1 for the stack trace)");
+            return 2;
+        }
+    }
+
+    private static int Play(VerbContext context)
+    {
+        using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
+        Scenes.Register(host.Game);
+        host.Game.Scenes.LoadNow(Scenes.First);
+        host.Run();
+        context.Out.WriteLine($"corvanthe: closed (data folder {host.Game.Data.Root})");
+        return 0;
+    }
+
+    private static void CheckOptions(Dictionary<string, string?> options, IReadOnlyCollection<string> accepted, string what)
+    {
+        foreach (var option in options.Keys)
+        {
+            if (!accepted.Contains(option) && !CommandLine.GlobalOptions.Contains(option))
+            {
+                throw new VerbException($"{what} does not take --{option}.");
+            }
+        }
+    }
+
+    private static void PrintHelp(TextWriter output)
+    {
+        output.WriteLine("Corvanthe, a two-player card game.");
+        output.WriteLine("  dotnet run --project src/Corvanthe [-- --data-dir DIR]   open the game window");
+        foreach (var v in Verbs)
+        {
+            output.WriteLine($"  {v.Usage,-56} {v.Description}");
+        }
+
+        output.WriteLine("Every verb also takes --data-dir DIR (or CORVANTHE_DATA_DIR) and --content DIR.");
+        output.WriteLine($"help: {Verbs.Length} verbs");
     }
 }

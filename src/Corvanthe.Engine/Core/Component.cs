@@ -31,7 +31,8 @@ public abstract class Component
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
-        WantsUpdate = GetType().GetMethod(nameof(Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public)?.DeclaringType != typeof(Component);
+        // Look up the parameterless override only: a game class may also declare other methods named Update.
+        WantsUpdate = GetType().GetMethod(nameof(Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
     }
 
     /// <summary>Called once, when the component is added to its object.</summary>

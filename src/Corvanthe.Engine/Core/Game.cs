@@ -6,7 +6,7 @@ namespace Corvanthe.Engine;
 /// One running game: its objects, scenes, clock, tasks, input and services. Hosts call
 /// <see cref="Tick"/> once per frame. The order within a frame is: clock, posted main-thread
 /// work, pointer routing to controls, per-frame callbacks, collider overlaps, tasks, scene
-/// activation; the host draws afterwards.
+/// activation, UI layout (grids, scroll views, control visuals); the host draws afterwards.
 /// </summary>
 public sealed class Game : IDisposable
 {
@@ -156,6 +156,7 @@ public sealed class Game : IDisposable
         Tasks.ResumeAll(deltaTime, Clock.Frame);
         Objects.Sweep();
         Scenes.ActivatePending();
+        Ui.LayoutNow();
         Audio.Output.Update();
         Keyboard.EndFrame();
     }

@@ -114,11 +114,12 @@ public sealed class GameObject
         }
     }
 
-    /// <summary>Moves the object to the given position among its siblings.</summary>
+    /// <summary>Moves the object to the given position among its siblings (among the roots for a root object).</summary>
     public void SetSiblingIndex(int index)
     {
         if (_parent is null)
         {
+            Game.Objects.SetRootIndex(this, index);
             return;
         }
 
@@ -128,6 +129,9 @@ public sealed class GameObject
 
     /// <summary>Moves the object to the end of its siblings (drawn on top).</summary>
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+
+    /// <summary>Moves the object to the start of its siblings (drawn first, below the others).</summary>
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
 
     /// <summary>Adds a component; its <see cref="Component.Awake"/> runs at once.</summary>
     public T AddComponent<T>() where T : Component, new() => AddComponent(new T());

@@ -6,6 +6,7 @@ internal sealed class ObjectRegistry(Game game)
     private readonly List<GameObject> _roots = [];
     private readonly List<Component> _components = [];
     private bool _hasDestroyed;
+    private bool _inUpdatePass;
 
     public IReadOnlyList<GameObject> Roots => _roots;
 
@@ -19,6 +20,14 @@ internal sealed class ObjectRegistry(Game game)
 
     public int RootIndex(GameObject o) => _roots.IndexOf(o);
 
+    public void SetRootIndex(GameObject o, int index)
+    {
+        if (_roots.Remove(o))
+        {
+            _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+        }
+    }
+
     public void Register(Component c) => _components.Add(c);
 
     public void MarkDestroyed(GameObject o) => _hasDestroyed = true;
@@ -27,6 +36,19 @@ internal sealed class ObjectRegistry(Game game)
     public void UpdateAll()
     {
         var count = _components.Count;
+        _inUpdatePass = true;
+        try
+        {
+            UpdateRange(count);
+        }
+        finally
+        {
+            _inUpdatePass = false;
+        }
+    }
+
+    private void UpdateRange(int count)
+    {
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
@@ -61,7 +83,8 @@ internal sealed class ObjectRegistry(Game game)
     /// <summary>Drops components of destroyed objects; runs after the frame's passes so indices stay stable during them.</summary>
     public void Sweep()
     {
-        if (!_hasDestroyed)
+        // A scene loaded from inside a per-frame callback must not shift the list under the running pass.
+        if (!_hasDestroyed || _inUpdatePass)
         {
             return;
         }

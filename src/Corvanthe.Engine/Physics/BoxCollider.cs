@@ -14,7 +14,13 @@ public sealed class BoxCollider : Component
     public Vector2 Offset { get; set; }
 
     /// <summary>Layer number 0–31, for point tests by layer mask.</summary>
-    public int Layer { get; set; }
+    public int Layer
+    {
+        get => _layer;
+        set => _layer = value is >= 0 and <= 31 ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "Collider layers are 0 to 31.");
+    }
+
+    private int _layer;
 
     internal int Id { get; } = Interlocked.Increment(ref _nextId);
 

@@ -27,23 +27,24 @@ public sealed class Physics2D
     /// <summary>All registered colliders.</summary>
     public IReadOnlyList<BoxCollider> Colliders => _colliders;
 
-    /// <summary>The topmost live collider containing the canvas point whose layer is in <paramref name="layerMask"/>: highest Z first, then the latest added.</summary>
+    /// <summary>
+    /// The topmost live collider containing the canvas point whose layer is in <paramref name="layerMask"/>:
+    /// the one whose object is drawn last (sibling order, then Z). Colliders clipped away by a
+    /// <see cref="RectMask"/> at that point (a card scrolled out of its list) are not hit.
+    /// </summary>
     public BoxCollider? OverlapCanvasPoint(Vector2 canvasPoint, int layerMask = ~0)
     {
         BoxCollider? best = null;
-        var bestZ = float.NegativeInfinity;
         foreach (var c in _colliders)
         {
-            if (!c.IsLive || (layerMask & (1 << c.Layer)) == 0 || !c.CanvasRect.Contains(canvasPoint))
+            if (!c.IsLive || (layerMask & (1 << c.Layer)) == 0 || !c.CanvasRect.Contains(canvasPoint) || !RectMask.IsVisibleAt(c.GameObject, canvasPoint))
             {
                 continue;
             }
 
-            var z = c.Transform.Position.Z;
-            if (best is null || z >= bestZ)
+            if (best is null || DrawOrder.Compare(c.GameObject, best.GameObject) >= 0)
             {
                 best = c;
-                bestZ = z;
             }
         }
 
@@ -72,7 +73,7 @@ public sealed class Physics2D
             for (var j = i + 1; j < n; j++)
             {
                 var b = _colliders[j];
-                if (!b.IsLive || !ra.Overlaps(b.CanvasRect))
+                if (b.GameObject == a.GameObject || !b.IsLive || !ra.Overlaps(b.CanvasRect))
                 {
                     continue;
                 }

@@ -13,7 +13,7 @@ public sealed class SceneManager
 
     private readonly Dictionary<string, Action<Game>> _builders = [];
     private readonly Game _game;
-    private SceneLoad? _pendingActivation;
+    private readonly List<SceneLoad> _pendingActivations = [];
 
     internal SceneManager(Game game) => _game = game;
 
@@ -69,22 +69,22 @@ public sealed class SceneManager
             yield return null;
         }
 
-        _pendingActivation = load;
+        _pendingActivations.Add(load);
     }
 
     /// <summary>Runs at the very end of a frame, so no callback sees a half-replaced scene.</summary>
+    /// <remarks>Loads that finish in the same frame activate in the order they finished, so every one of them reports done.</remarks>
     internal void ActivatePending()
     {
-        var load = _pendingActivation;
-        if (load is null)
+        for (var i = 0; i < _pendingActivations.Count; i++)
         {
-            return;
+            var load = _pendingActivations[i];
+            Activate(load.SceneName, _builders[load.SceneName]);
+            load.Progress = 1f;
+            load.IsDone = true;
         }
 
-        _pendingActivation = null;
-        Activate(load.SceneName, _builders[load.SceneName]);
-        load.Progress = 1f;
-        load.IsDone = true;
+        _pendingActivations.Clear();
     }
 
     private void Activate(string name, Action<Game> build)

@@ -5,13 +5,21 @@ namespace Corvanthe.Engine;
 
 /// <summary>
 /// Lays out rich text: <c>&lt;size=N&gt;…&lt;/size&gt;</c> and <c>&lt;color=#RRGGBB&gt;…&lt;/color&gt;</c> tags,
-/// explicit line feeds, and wrapping at the box width (between any two characters for Japanese,
-/// at spaces where a Latin word fits on a line).
+/// explicit line feeds, and wrapping at the box width. Japanese wraps between any two characters,
+/// except that closing punctuation (、。」…) never starts a line and opening brackets never end one;
+/// Latin words wrap at spaces and are split only when a word alone is wider than the box.
 /// </summary>
 public static class TextLayout
 {
-    /// <summary>Lays out <paramref name="text"/>; <paramref name="maxWidth"/> ≤ 0 disables wrapping.</summary>
-    public static List<TextLine> Layout(string text, float fontSize, Color color, float maxWidth, ITextMeasurer measurer)
+    private const string NoLineStart = "、。，．,.・：；:;？！?!ー…‥）)］]｝}〕〉》」』】〙〗〟’”ヽヾゝゞ々";
+    private const string NoLineEnd = "（(［[｛{〔〈《「『【〘〖〝‘“";
+
+    /// <summary>Lays out <paramref name="text"/> with tags; <paramref name="maxWidth"/> ≤ 0 disables wrapping.</summary>
+    public static List<TextLine> Layout(string text, float fontSize, Color color, float maxWidth, ITextMeasurer measurer) =>
+        Layout(text, fontSize, color, maxWidth, measurer, richText: true);
+
+    /// <summary>Lays out <paramref name="text"/>; with <paramref name="richText"/> false, tags are shown as typed.</summary>
+    public static List<TextLine> Layout(string text, float fontSize, Color color, float maxWidth, ITextMeasurer measurer, bool richText)
     {
         ArgumentNullException.ThrowIfNull(text);
         ArgumentNullException.ThrowIfNull(measurer);
@@ -20,54 +28,29 @@ public static class TextLayout
         var colors = new Stack<Color>();
         sizes.Push(fontSize);
         colors.Push(color);
-        var line = NewLine(lines, measurer, fontSize);
-        var run = new StringBuilder();
-        float runX = 0, runWidth = 0, x = 0;
+        var line = new List<Glyph>();
+        var moved = new List<Glyph>();
+        var lineWidth = 0f;
 
-        void FlushRun()
+        void EndLine(bool trimTrailingSpaces)
         {
-            if (run.Length > 0)
+            var end = line.Count;
+            while (trimTrailingSpaces && end > 0 && line[end - 1].CodePoint == ' ')
             {
-                line.Runs.Add(new TextRun(run.ToString(), sizes.Peek(), colors.Peek(), runX, runWidth));
-                line.Height = MathF.Max(line.Height, measurer.LineHeight(sizes.Peek()));
-                run.Clear();
+                end--;
             }
 
-            runX = x;
-            runWidth = 0;
-        }
-
-        void BreakLine()
-        {
-            FlushRun();
-            line.Width = x;
-            line = NewLine(lines, measurer, sizes.Peek());
-            x = 0;
-            runX = 0;
+            lines.Add(BuildLine(text, line, end, measurer, sizes.Peek()));
+            line.Clear();
+            lineWidth = 0;
         }
 
         var i = 0;
         while (i < text.Length)
         {
-            if (text[i] == '<' && TryTag(text, i, out var tagEnd, out var tagName, out var tagValue))
+            if (richText && text[i] == '<' && TryTag(text, i, out var tagEnd, out var tagName, out var tagValue))
             {
-                FlushRun();
-                switch (tagName)
-                {
-                    case "size" when float.TryParse(tagValue, NumberStyles.Float, CultureInfo.InvariantCulture, out var s):
-                        sizes.Push(s);
-                        break;
-                    case "/size" when sizes.Count > 1:
-                        sizes.Pop();
-                        break;
-                    case "color":
-                        colors.Push(TryColor(tagValue, colors.Peek()));
-                        break;
-                    case "/color" when colors.Count > 1:
-                        colors.Pop();
-                        break;
-                }
-
+                ApplyTag(tagName, tagValue, sizes, colors);
                 i = tagEnd;
                 continue;
             }
@@ -80,34 +63,48 @@ public static class TextLayout
 
             if (text[i] == '\n')
             {
-                BreakLine();
+                EndLine(trimTrailingSpaces: false);
                 i++;
                 continue;
             }
 
             var cp = char.ConvertToUtf32(text, i);
             var len = char.IsSurrogatePair(text, i) ? 2 : 1;
-            var adv = measurer.Advance(cp, sizes.Peek());
-            if (maxWidth > 0 && x + adv > maxWidth && x > 0)
+            var glyph = new Glyph(i, len, cp, sizes.Peek(), colors.Peek(), measurer.Advance(cp, sizes.Peek()));
+            i += len;
+            if (maxWidth > 0 && line.Count > 0 && lineWidth + glyph.Advance > maxWidth && cp == ' ')
             {
-                if (cp == ' ')
-                {
-                    BreakLine();
-                    i += len;
-                    continue;
-                }
-
-                BreakLine();
+                // A space at the wrap point is swallowed by the break.
+                EndLine(trimTrailingSpaces: true);
+                continue;
             }
 
-            run.Append(text, i, len);
-            runWidth += adv;
-            x += adv;
-            i += len;
+            var forced = false;
+            while (maxWidth > 0 && line.Count > 0 && lineWidth + glyph.Advance > maxWidth)
+            {
+                // First try a break opportunity; if the carried-over part still leaves no room, cut before the glyph.
+                var breakAt = forced ? line.Count : FindBreak(line, cp);
+                forced = true;
+                moved.Clear();
+                for (var k = breakAt; k < line.Count; k++)
+                {
+                    moved.Add(line[k]);
+                }
+
+                line.RemoveRange(breakAt, line.Count - breakAt);
+                EndLine(trimTrailingSpaces: true);
+                foreach (var g in moved)
+                {
+                    line.Add(g);
+                    lineWidth += g.Advance;
+                }
+            }
+
+            line.Add(glyph);
+            lineWidth += glyph.Advance;
         }
 
-        FlushRun();
-        line.Width = x;
+        EndLine(trimTrailingSpaces: false);
         return lines;
     }
 
@@ -135,11 +132,82 @@ public static class TextLayout
         return sb.ToString();
     }
 
-    private static TextLine NewLine(List<TextLine> lines, ITextMeasurer measurer, float size)
+    /// <summary>
+    /// Where the overflowing line is cut: the glyphs from the returned index on move to the next
+    /// line together with the glyph that did not fit. Falls back to cutting right before that glyph.
+    /// </summary>
+    private static int FindBreak(List<Glyph> line, int incoming)
     {
-        var l = new TextLine { Height = measurer.LineHeight(size) };
-        lines.Add(l);
-        return l;
+        for (var k = line.Count; k >= 1; k--)
+        {
+            var next = k < line.Count ? line[k].CodePoint : incoming;
+            if (CanBreakBetween(line[k - 1].CodePoint, next))
+            {
+                return k;
+            }
+        }
+
+        return line.Count;
+    }
+
+    private static bool CanBreakBetween(int previous, int next)
+    {
+        if (next == ' ' || IsIn(NoLineStart, next) || IsIn(NoLineEnd, previous))
+        {
+            return false;
+        }
+
+        return previous == ' ' || ApproximateTextMeasurer.IsWide(previous) || ApproximateTextMeasurer.IsWide(next);
+    }
+
+    private static bool IsIn(string set, int codePoint) => codePoint <= 0xFFFF && set.Contains((char)codePoint, StringComparison.Ordinal);
+
+    private static TextLine BuildLine(string text, List<Glyph> glyphs, int count, ITextMeasurer measurer, float emptySize)
+    {
+        var line = new TextLine { Height = count == 0 ? measurer.LineHeight(emptySize) : 0 };
+        var sb = new StringBuilder();
+        var x = 0f;
+        var k = 0;
+        while (k < count)
+        {
+            var first = glyphs[k];
+            var runX = x;
+            var width = 0f;
+            sb.Clear();
+            while (k < count && glyphs[k].Size == first.Size && glyphs[k].Color == first.Color)
+            {
+                sb.Append(text, glyphs[k].Start, glyphs[k].Length);
+                width += glyphs[k].Advance;
+                k++;
+            }
+
+            line.Runs.Add(new TextRun(sb.ToString(), first.Size, first.Color, runX, width));
+            line.Height = MathF.Max(line.Height, measurer.LineHeight(first.Size));
+            x += width;
+        }
+
+        line.Width = x;
+        return line;
+    }
+
+    private static void ApplyTag(string name, string value, Stack<float> sizes, Stack<Color> colors)
+    {
+        switch (name)
+        {
+            case "size":
+                // An unreadable size keeps the current one, so its closing tag still pairs up.
+                sizes.Push(float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var s) && s > 0 ? s : sizes.Peek());
+                break;
+            case "/size" when sizes.Count > 1:
+                sizes.Pop();
+                break;
+            case "color":
+                colors.Push(TryColor(value, colors.Peek()));
+                break;
+            case "/color" when colors.Count > 1:
+                colors.Pop();
+                break;
+        }
     }
 
     private static bool TryTag(string text, int start, out int end, out string name, out string value)
@@ -177,4 +245,6 @@ public static class TextLayout
             return fallback;
         }
     }
+
+    private readonly record struct Glyph(int Start, int Length, int CodePoint, float Size, Color Color, float Advance);
 }

@@ -9,6 +9,6 @@ public sealed class TextLine
     /// <summary>Total advance width.</summary>
     public float Width { get; internal set; }
 
-    /// <summary>Height of the tallest run (at least the base size's line height).</summary>
+    /// <summary>Line height of the largest size on the line (an empty line takes the size in effect where it ends).</summary>
     public float Height { get; internal set; }
 }

@@ -13,6 +13,9 @@ public sealed class CanvasGroup : Component
     /// <summary>When false, no control inside the group reacts to the pointer.</summary>
     public bool Interactable { get; set; } = true;
 
+    /// <summary>When false, the pointer passes through the group to whatever is drawn beneath it.</summary>
+    public bool BlocksPointer { get; set; } = true;
+
     private float _alpha = 1f;
 
     /// <summary>The product of every group opacity from <paramref name="o"/> up to the root.</summary>

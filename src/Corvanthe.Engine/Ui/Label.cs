@@ -11,6 +11,8 @@ public sealed class Label : Component
     private float _layoutWidth = -1;
     private List<TextLine>? _lines;
     private Color _color = Color.White;
+    private bool _wrap = true;
+    private bool _richText = true;
 
     /// <summary>The text, with optional size and colour tags.</summary>
     public string Text
@@ -58,7 +60,32 @@ public sealed class Label : Component
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     /// <summary>When false, lines are never wrapped at the box width.</summary>
-    public bool Wrap { get; set; } = true;
+    public bool Wrap
+    {
+        get => _wrap;
+        set
+        {
+            if (_wrap != value)
+            {
+                _wrap = value;
+                _lines = null;
+            }
+        }
+    }
+
+    /// <summary>When false, tags are shown as typed (for player-entered text).</summary>
+    public bool RichText
+    {
+        get => _richText;
+        set
+        {
+            if (_richText != value)
+            {
+                _richText = value;
+                _lines = null;
+            }
+        }
+    }
 
     /// <summary>Draws a dark outline behind the glyphs for legibility over pictures.</summary>
     public bool Outline { get; set; }
@@ -72,7 +99,7 @@ public sealed class Label : Component
             if (_lines is null || width != _layoutWidth)
             {
                 _layoutWidth = width;
-                _lines = TextLayout.Layout(_text, _fontSize, _color, width, Game.TextMeasurer);
+                _lines = TextLayout.Layout(_text, _fontSize, _color, width, Game.TextMeasurer, _richText);
             }
 
             return _lines;

@@ -36,8 +36,25 @@ public abstract class PointerControl : Component
     {
     }
 
-    /// <summary>The wheel turned while the pointer was over the control.</summary>
+    /// <summary>
+    /// The wheel turned while the pointer was over the control. The UI delivers the wheel through
+    /// <see cref="IWheelTarget"/>, so controls that scroll implement that and forward here.
+    /// </summary>
     protected internal virtual void OnWheel(float delta)
     {
     }
+
+    /// <summary>
+    /// The pointer was taken away while held: a drag that began on this control turned into a
+    /// scroll of the scroll view around it. No release follows.
+    /// </summary>
+    protected internal virtual void OnPointerCancel()
+    {
+    }
+
+    /// <summary>
+    /// True for controls that follow a drag themselves (sliders, scroll views). A drag that begins on
+    /// any other control inside a scroll view scrolls the view instead.
+    /// </summary>
+    protected internal virtual bool UsesDrag => false;
 }

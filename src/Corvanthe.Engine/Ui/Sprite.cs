@@ -26,5 +26,12 @@ public sealed class Sprite : Component
     /// <summary>Flips the picture horizontally.</summary>
     public bool FlipX { get; set; }
 
+    /// <summary>
+    /// When true (the default) the sprite takes the pointer where it is drawn: a press on it goes to
+    /// the control it belongs to (itself or the nearest control above it) and never to controls drawn
+    /// beneath it. Fully transparent sprites never take the pointer.
+    /// </summary>
+    public bool BlocksPointer { get; set; } = true;
+
     private float _fill = 1f;
 }

@@ -62,8 +62,9 @@ public sealed class WebRequests
                 request.IsDone = true;
             });
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e)
         {
+            // Any failure must still finish the request, or a task waiting on it would wait forever.
             var error = e.Message;
             _game.Post(() =>
             {

@@ -1,0 +1,7 @@
+namespace Corvanthe.Engine.Raylib;
+
+/// <summary>The device's wall clock.</summary>
+internal sealed class SystemLocalClock : ILocalClock
+{
+    public DateTime Now => DateTime.Now;
+}

@@ -1,0 +1,209 @@
+using System.Security.Cryptography;
+using Raylib_cs;
+using SkiaSharp;
+using RL = Raylib_cs.Raylib;
+
+namespace Corvanthe.Engine.Raylib;
+
+/// <summary>
+/// Runs a game in a resizable desktop window through Raylib: the 16:9 canvas letterboxed into the
+/// window on every resize, fullscreen on F11 and Alt+Enter, frames at the display's rate, the
+/// mouse as the pointer, the wheel, keyboard and clipboard text, both audio channels (silent,
+/// with one line on the console, when no audio device opens), and Japanese text from a system
+/// font through a SkiaSharp glyph atlas.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private const int DefaultFrameRate = 60;
+    private const float LongestFrame = 0.1f;
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private readonly RaylibAudioOutput? _audio;
+    private bool _disposed;
+
+    /// <summary>Finds the font, opens the window and the audio device, and creates the game.</summary>
+    /// <exception cref="HostStartException">No display, no Japanese font, or an unreadable font file.</exception>
+    /// <exception cref="DataFolderException">The data folder cannot be created.</exception>
+    public WindowHost(WindowHostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var data = new DataFolder(options.DataDirectory);
+        var fontFile = Environment.GetEnvironmentVariable(FontSet.FontSettingKey);
+        if (string.IsNullOrWhiteSpace(fontFile))
+        {
+            fontFile = new Settings(data).Get(FontSet.FontSettingKey);
+        }
+
+        var fonts = FontSet.Resolve(fontFile);
+        OpenWindow(options);
+        if (!options.Silent)
+        {
+            _audio = OpenAudio();
+        }
+
+        HasAudio = _audio is not null;
+        Game = new Game(new GamePlatform
+        {
+            DataDirectory = data.Root,
+            ContentDirectory = options.ContentDirectory,
+            Random = new SeededRandom(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))),
+            Audio = _audio is null ? new RecordingAudioOutput() : _audio,
+            Browser = new SystemBrowser(),
+            TextMeasurer = new SkiaTextMeasurer(fonts),
+            LocalClock = new SystemLocalClock(),
+        });
+        Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        FontName = fonts.Description;
+        _renderer = new SceneRenderer(fonts);
+    }
+
+    /// <summary>The game in the window.</summary>
+    public Game Game { get; }
+
+    /// <summary>False when no audio device opened and the game runs silently.</summary>
+    public bool HasAudio { get; }
+
+    /// <summary>The font text is drawn in.</summary>
+    public string FontName { get; }
+
+    /// <summary>Glyphs rasterised into the atlas so far.</summary>
+    public int CachedGlyphs => _renderer.Glyphs.Count;
+
+    /// <summary>True once the player closed the window.</summary>
+    public static bool CloseRequested => RL.WindowShouldClose();
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        while (!CloseRequested)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (or the window is closed).</summary>
+    public void RunFor(double seconds)
+    {
+        var end = Game.Clock.Time + seconds;
+        while (Game.Clock.Time < end && !CloseRequested)
+        {
+            RunFrame();
+        }
+    }
+
+    /// <summary>One frame: window keys, input, the game's tick, drawing.</summary>
+    public void RunFrame()
+    {
+        if (RaylibInput.FullscreenRequested())
+        {
+            RL.ToggleBorderlessWindowed();
+        }
+
+        Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        var pointer = _input.ReadPointer();
+        _input.ReadKeyboard(Game.Keyboard);
+        Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame), pointer);
+        RL.BeginDrawing();
+        _renderer.Draw(Game);
+        RL.EndDrawing();
+    }
+
+    /// <summary>Draws the current state into the back buffer without presenting it (benchmarks: the host's own drawing work).</summary>
+    public void DrawWithoutPresenting()
+    {
+        _renderer.Draw(Game);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Draws a frame, saves it to <paramref name="path"/> as PNG, and tells how many colours it holds.</summary>
+    public unsafe (int Width, int Height, int Colors) SaveScreenshot(string path)
+    {
+        ArgumentNullException.ThrowIfNull(path);
+        RL.BeginDrawing();
+        _renderer.Draw(Game);
+        Rlgl.DrawRenderBatchActive();
+        var image = RL.LoadImageFromScreen();
+        RL.EndDrawing();
+        try
+        {
+            var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            using var bitmap = new SKBitmap(info);
+            Buffer.MemoryCopy(image.Data, (void*)bitmap.GetPixels(), info.BytesSize, info.BytesSize);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            using (var file = File.Create(path))
+            {
+                bitmap.Encode(file, SKEncodedImageFormat.Png, 100);
+            }
+
+            return (image.Width, image.Height, PngCheck.CountColors(bitmap.Pixels));
+        }
+        finally
+        {
+            RL.UnloadImage(image);
+        }
+    }
+
+    /// <summary>Ends the game and closes the audio device and the window.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Game.Dispose();
+        _renderer.Dispose();
+        if (_audio is not null)
+        {
+            _audio.Dispose();
+            RL.CloseAudioDevice();
+        }
+
+        RL.CloseWindow();
+    }
+
+    private static void OpenWindow(WindowHostOptions options)
+    {
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new HostStartException("No display to open the window on (DISPLAY is not set). On a machine without a screen run it under Xvfb: Xvfb :99 -screen 0 1280x720x24 & then DISPLAY=:99.");
+        }
+
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(options.PaceToDisplay ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
+        {
+            throw new HostStartException($"The window could not be opened on display '{Environment.GetEnvironmentVariable("DISPLAY")}'.");
+        }
+
+        RL.SetWindowMinSize(320, 180);
+        RL.SetExitKey(KeyboardKey.Null);
+        if (options.PaceToDisplay)
+        {
+            var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+            RL.SetTargetFPS(rate > 0 ? rate : DefaultFrameRate);
+        }
+    }
+
+    private static RaylibAudioOutput? OpenAudio()
+    {
+        AlsaQuiet.Install();
+        RL.SetTraceLogLevel(TraceLogLevel.Error);
+        RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        if (RL.IsAudioDeviceReady())
+        {
+            return new RaylibAudioOutput();
+        }
+
+        Console.WriteLine("Corvanthe: no audio device could be opened; the game runs without sound.");
+        return null;
+    }
+}

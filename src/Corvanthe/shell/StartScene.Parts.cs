@@ -1,0 +1,73 @@
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>Small builders the start scene is made of.</summary>
+internal static partial class StartScene
+{
+    private static readonly (string Name, Color Tint)[] CardColors =
+    [
+        ("赤", new Color(0.86f, 0.31f, 0.30f)),
+        ("青", new Color(0.24f, 0.49f, 0.86f)),
+        ("黄", new Color(0.88f, 0.70f, 0.20f)),
+        ("緑", new Color(0.24f, 0.66f, 0.42f)),
+        ("黒", new Color(0.28f, 0.28f, 0.36f)),
+    ];
+
+    private static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, TextAlignment alignment, Color color)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(position, 0);
+        o.Transform.Size = box;
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Alignment = alignment;
+        label.Color = color;
+        return label;
+    }
+
+    private static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size)
+    {
+        var panel = new GameObject(name, parent);
+        panel.Transform.LocalPosition = new Vector3(position, 0);
+        panel.Transform.Size = size;
+        var sprite = panel.AddComponent<Sprite>();
+        sprite.Tint = PanelColor;
+        sprite.CornerRadius = 18;
+        return panel;
+    }
+
+    private static Button MakeButton(GameObject parent, string name, string text, Vector2 position, Vector2 size)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.LocalPosition = new Vector3(position, 0);
+        o.Transform.Size = size;
+        var sprite = o.AddComponent<Sprite>();
+        sprite.Tint = Accent;
+        sprite.CornerRadius = 14;
+        var button = o.AddComponent<Button>();
+        Text(o, "Label", text, 26, Vector2.Zero, size, TextAlignment.Center, Color.White);
+        return button;
+    }
+
+    /// <summary>A 1-pixel-wide gradient picture from <paramref name="top"/> to <paramref name="bottom"/>, stretched over the background.</summary>
+    private static Picture VerticalGradient(Color top, Color bottom)
+    {
+        const int height = 256;
+        var pixels = new byte[height * 4];
+        for (var y = 0; y < height; y++)
+        {
+            var t = y / (float)(height - 1);
+            pixels[y * 4] = Channel(top.R + (bottom.R - top.R) * t);
+            pixels[y * 4 + 1] = Channel(top.G + (bottom.G - top.G) * t);
+            pixels[y * 4 + 2] = Channel(top.B + (bottom.B - top.B) * t);
+            pixels[y * 4 + 3] = 255;
+        }
+
+        return new Picture("StartBackground", 1, height, pixels);
+    }
+
+    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+}

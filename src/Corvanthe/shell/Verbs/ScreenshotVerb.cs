@@ -1,0 +1,44 @@
+using Corvanthe.Engine.Raylib;
+
+namespace Corvanthe;
+
+/// <summary><c>screenshot --scene NAME --out FILE [--seconds S]</c>: opens the window on a scene, lets it run, saves a PNG, and fails when the picture is one flat colour.</summary>
+internal sealed class ScreenshotVerb : IVerb
+{
+    public string Name => "screenshot";
+
+    public string Usage => "screenshot --scene NAME --out FILE [--seconds S]";
+
+    public string Description => "open the window on a scene, wait S seconds (default 1), save the frame as PNG";
+
+    public IReadOnlyCollection<string> Options { get; } = ["scene", "out", "seconds"];
+
+    public int Run(VerbContext context)
+    {
+        var scene = context.Require("scene");
+        var output = Path.GetFullPath(context.Require("out"));
+        var seconds = context.Number("seconds", 1);
+        if (seconds < 0)
+        {
+            throw new VerbException("--seconds cannot be negative.");
+        }
+
+        using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
+        Scenes.Register(host.Game);
+        if (!host.Game.Scenes.IsRegistered(scene))
+        {
+            throw new VerbException($"there is no scene named '{scene}' (scenes: {string.Join(", ", host.Game.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}).");
+        }
+
+        host.Game.Scenes.LoadNow(scene);
+        host.RunFor(seconds);
+        var (width, height, colors) = host.SaveScreenshot(output);
+        if (colors <= 1)
+        {
+            throw new VerbException($"{output} is one flat colour ({width}×{height}); nothing was drawn.");
+        }
+
+        context.Out.WriteLine($"screenshot: saved {output} ({width}×{height}, {colors} colours) of scene '{scene}' after {seconds:0.##} s");
+        return 0;
+    }
+}
