@@ -33,6 +33,9 @@ public sealed class BattleOutcome
     /// <summary>The whole record stream.</summary>
     public List<int> Record { get; init; } = [];
 
+    /// <summary>How far the record interpreter had read when the run stopped.</summary>
+    public int RecordRead { get; init; }
+
     /// <summary>True when the battle counts as an error.</summary>
     public bool Failed => Error is not null;
 }

@@ -94,7 +94,7 @@ public sealed class SimulatedBattle : IDisposable
         return new BattleOutcome
         {
             Setup = setup,
-            Winner = error is null && battle is not null ? WinnerOf(battle) : -1,
+            Winner = error is not null || battle is null ? -1 : stored is not null ? (stored.Win ? 0 : 1) : WinnerOf(battle),
             Turns = battle?.TurnNo ?? 0,
             Frames = frames,
             Error = error,
@@ -103,14 +103,23 @@ public sealed class SimulatedBattle : IDisposable
             PlayerDeck = record is null ? [] : [.. record.PlayerDeck],
             EnemyDeck = record is null ? [] : [.. record.EnemyDeck],
             Record = [.. Corvanthe.Record.RecordData],
+            RecordRead = record?.RecordNo ?? 0,
         };
     }
 
     /// <inheritdoc />
     public void Dispose() => _host.Dispose();
 
-    /// <summary>The side whose own unit still stands; side 1 when both fell (the first result decides).</summary>
-    private static int WinnerOf(Battle battle) => battle.Defeated(1) && !battle.Defeated(0) ? 0 : 1;
+    /// <summary>
+    /// The side whose own unit still stands. When both fell in one destruction pass, the turn
+    /// player's unit broke first, so its result stands: the turn player lost.
+    /// </summary>
+    private static int WinnerOf(Battle battle) => (battle.Defeated(0), battle.Defeated(1)) switch
+    {
+        (false, true) => 0,
+        (true, false) => 1,
+        _ => 1 - Corvanthe.Battle.TurnPlayer,
+    };
 
     /// <summary>The starter decks as the first run saves them, so the deck cursor picks a starter deck.</summary>
     private static List<DeckData> StarterDecks(ContentTables tables)

@@ -8,6 +8,9 @@ public sealed class SimulationOptions
     /// <summary>The largest frame time fast mode allows, in seconds.</summary>
     public const float MaxFrameTime = 0.25f;
 
+    /// <summary>The option names the verb accepts.</summary>
+    public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay"];
+
     /// <summary>Number of battles (per matrix cell with <see cref="Matrix"/>).</summary>
     public int Battles { get; init; } = 100;
 
@@ -17,7 +20,7 @@ public sealed class SimulationOptions
     /// <summary>Battles run at the same time, each on its own thread.</summary>
     public int Parallel { get; init; } = 1;
 
-    /// <summary>Seconds per headless frame (1/60 up to 0.25).</summary>
+    /// <summary>Seconds per headless frame (above 0, at most 0.25).</summary>
     public float FrameTime { get; init; } = 1f / 60f;
 
     /// <summary>Game seconds after which a battle that has not ended counts as an error.</summary>
@@ -29,79 +32,50 @@ public sealed class SimulationOptions
     /// <summary>A failure file to play back instead of simulating.</summary>
     public string? ReplayFile { get; init; }
 
-    /// <summary>The content root, or null for the shipped content beside the program.</summary>
-    public string? ContentDirectory { get; init; }
-
-    /// <summary>The data folder that keeps the stored replays and failure files.</summary>
-    public string? DataDirectory { get; init; }
-
     /// <summary>The most frames one battle may run.</summary>
-    public int FrameLimit => (int)Math.Ceiling(TimeLimit / FrameTime);
+    public int FrameLimit => FrameLimitFor(TimeLimit, FrameTime);
 
-    /// <summary>Reads the verb's arguments; throws <see cref="ArgumentException"/> naming a bad one.</summary>
-    public static SimulationOptions Parse(IReadOnlyList<string> args)
+    /// <summary>The most frames a battle of <paramref name="seconds"/> game seconds runs at <paramref name="frameTime"/>.</summary>
+    public static int FrameLimitFor(double seconds, float frameTime) => (int)Math.Min(int.MaxValue, Math.Ceiling(seconds / frameTime));
+
+    /// <summary>Reads the verb's options; a bad value fails the verb with a message naming it.</summary>
+    internal static SimulationOptions From(VerbContext context)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        int battles = 100, parallel = 1;
-        ulong seed = 1;
-        var frameTime = 1f / 60f;
-        var timeLimit = 4d * 3600;
-        var matrix = false;
-        string? replay = null, content = null, data = null;
-        for (var i = 0; i < args.Count; i++)
+        ArgumentNullException.ThrowIfNull(context);
+        var frameTime = context.Number("frame-time", 1d / 60d);
+        if (!(frameTime > 0 && frameTime <= MaxFrameTime))
         {
-            var name = args[i];
-            string Value() => i + 1 < args.Count ? args[++i] : throw new ArgumentException($"{name} needs a value.");
-            switch (name)
-            {
-                case "--battles":
-                    battles = PositiveInt(name, Value());
-                    break;
-                case "--seed":
-                    seed = ulong.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var s) ? s : throw new ArgumentException("--seed needs a non-negative integer.");
-                    break;
-                case "--parallel":
-                    parallel = PositiveInt(name, Value());
-                    break;
-                case "--frame-time":
-                    frameTime = float.TryParse(Value(), NumberStyles.Float, CultureInfo.InvariantCulture, out var t) && t > 0 && t <= MaxFrameTime
-                        ? t
-                        : throw new ArgumentException($"--frame-time needs seconds above 0 and at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)}.");
-                    break;
-                case "--time-limit":
-                    timeLimit = PositiveInt(name, Value());
-                    break;
-                case "--matrix":
-                    matrix = true;
-                    break;
-                case "--replay":
-                    replay = Value();
-                    break;
-                case "--content":
-                    content = Value();
-                    break;
-                case "--data-dir":
-                    data = Value();
-                    break;
-                default:
-                    throw new ArgumentException($"Unknown option '{name}'.");
-            }
+            throw new VerbException($"--frame-time must be above 0 and at most {MaxFrameTime.ToString(CultureInfo.InvariantCulture)} seconds.");
+        }
+
+        var seedText = context.Option("seed");
+        ulong seed = 1;
+        if (seedText is not null && !ulong.TryParse(seedText, NumberStyles.None, CultureInfo.InvariantCulture, out seed))
+        {
+            throw new VerbException($"--seed must be a non-negative whole number, not '{seedText}'.");
+        }
+
+        var replay = context.Option("replay");
+        if (context.Has("replay") && string.IsNullOrEmpty(replay))
+        {
+            throw new VerbException("--replay needs a failure file.");
         }
 
         return new SimulationOptions
         {
-            Battles = battles,
+            Battles = Positive(context, "battles", 100),
             Seed = seed,
-            Parallel = parallel,
-            FrameTime = frameTime,
-            TimeLimit = timeLimit,
-            Matrix = matrix,
+            Parallel = Positive(context, "parallel", 1),
+            FrameTime = (float)frameTime,
+            TimeLimit = Positive(context, "time-limit", 4 * 3600),
+            Matrix = context.Has("matrix"),
             ReplayFile = replay,
-            ContentDirectory = content,
-            DataDirectory = data,
         };
     }
 
-    private static int PositiveInt(string name, string text) =>
-        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n > 0 ? n : throw new ArgumentException($"{name} needs a positive integer.");
+    private static int Positive(VerbContext context, string name, int fallback)
+    {
+        var n = context.Integer(name, fallback);
+        return n > 0 ? n : throw new VerbException($"--{name} must be at least 1.");
+    }
 }
