@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     private const int DefaultFrameRate = 60;
     private const float LongestFrame = 0.1f;
     private readonly SceneRenderer _renderer;
-    private readonly RaylibInput _input = new();
+    private readonly RaylibInput _input;
     private readonly RaylibAudioOutput? _audio;
     private bool _disposed;
 
@@ -36,6 +36,7 @@ public sealed class WindowHost : IDisposable
 
         var fonts = FontSet.Resolve(fontFile);
         OpenWindow(options);
+        _input = new RaylibInput();
         if (!options.Silent)
         {
             _audio = OpenAudio();
@@ -94,14 +95,14 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame: window keys, input, the game's tick, drawing.</summary>
     public void RunFrame()
     {
-        if (RaylibInput.FullscreenRequested())
+        _input.ReadKeyboard(Game.Keyboard);
+        if (_input.FullscreenRequested)
         {
             RL.ToggleBorderlessWindowed();
         }
 
         Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         var pointer = _input.ReadPointer();
-        _input.ReadKeyboard(Game.Keyboard);
         Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame), pointer);
         RL.BeginDrawing();
         _renderer.Draw(Game);
@@ -159,6 +160,7 @@ public sealed class WindowHost : IDisposable
         _disposed = true;
         Game.Dispose();
         _renderer.Dispose();
+        _input.Dispose();
         if (_audio is not null)
         {
             _audio.Dispose();

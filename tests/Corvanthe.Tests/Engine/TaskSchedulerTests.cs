@@ -128,4 +128,26 @@ public sealed class TaskSchedulerTests : StepTest
         StepUntil(() => load.IsDone, 5);
         Assert.NotNull(Game.Find("a-root"));
     }
+
+    [Fact]
+    public void TasksSharingOneWaitObjectEachCountTheirOwnTime()
+    {
+        var wait = Wait.Seconds(0.5);
+        Assert.Same(wait, Wait.Seconds(0.5));
+        Assert.Same(Wait.Frames(3), Wait.Frames(3));
+        var resumedAt = new List<(string Name, long Frame)>();
+        IEnumerator Routine(string name)
+        {
+            yield return wait;
+            resumedAt.Add((name, Game.Clock.Frame));
+            yield return Wait.Frames(3);
+            resumedAt.Add((name, Game.Clock.Frame));
+        }
+
+        Game.Tasks.Start(Routine("early"));
+        Step(10);
+        Game.Tasks.Start(Routine("late"));
+        Step(50);
+        Assert.Equal([("early", 30L), ("early", 33L), ("late", 40L), ("late", 43L)], resumedAt);
+    }
 }
