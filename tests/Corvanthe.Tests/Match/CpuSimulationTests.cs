@@ -21,7 +21,9 @@ public sealed partial class CpuSimulationTests : IDisposable
     [Fact]
     public void AFewHundredSeededBattlesEndWithoutErrorsAndKeepTheNewestSixReplays()
     {
-        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "300", "--seed", "11", "--parallel", "4", "--frame-time", "0.25");
+        // 0.05 s frames: short enough that every wait of the battle outlasts the three-frame exit of
+        // a unit leaving the board, so the battles are those of 1/60 s frames.
+        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "300", "--seed", "11", "--parallel", "6", "--frame-time", "0.05");
         Assert.True(code == 0, errors);
         var summary = SummaryPattern().Match(output.TrimEnd().Split('\n')[^1]);
         Assert.True(summary.Success, output);
@@ -75,7 +77,9 @@ public sealed partial class CpuSimulationTests : IDisposable
         Assert.Equal(1, code);
         var lines = output.TrimEnd().Split('\n');
         Assert.Contains($"playback of {report.Record.Count} entries", lines[0], StringComparison.Ordinal);
-        Assert.Contains($"read {report.Record.Count}", lines[0], StringComparison.Ordinal);
+        // The playback reads the whole stored stream (and the pairs the effect engine writes behind it).
+        var read = int.Parse(ReadPattern().Match(lines[0]).Groups[1].Value);
+        Assert.True(read >= report.Record.Count, lines[0]);
         Assert.Contains("live re-run wrote", lines[1], StringComparison.Ordinal);
         Assert.EndsWith("the failure reproduces", lines[^1].TrimEnd());
     }
@@ -102,6 +106,8 @@ public sealed partial class CpuSimulationTests : IDisposable
     [InlineData(22ul)]
     [InlineData(23ul)]
     [InlineData(24ul)]
+    [InlineData(25ul)]
+    [InlineData(26ul)]
     public void TheStateAfterEveryRecordEntryIsTheSameAtSixtyFramesAndInFastMode(ulong seed)
     {
         var setup = SimulationRunner.Setups(seed, 96, Shipped.Value)[(int)(seed * 7 % 96)];
@@ -161,6 +167,9 @@ public sealed partial class CpuSimulationTests : IDisposable
         var code = verb.Run(new VerbContext(options, output, errors));
         return (code, output.ToString(), errors.ToString());
     }
+
+    [GeneratedRegex(@": read (\d+),")]
+    private static partial Regex ReadPattern();
 
     [GeneratedRegex(@"^simulate: (?<battles>\d+) battles, wins side 0 (?<w0>\d+) side 1 (?<w1>\d+), average turns [\d.]+, errors (?<errors>\d+), [\d.]+ battles/s$")]
     private static partial Regex SummaryPattern();
