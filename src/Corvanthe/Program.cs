@@ -11,6 +11,7 @@ internal static class Program
     [
         new ScreenshotVerb(),
         new CheckPngVerb(),
+        new LintContentVerb(),
     ];
 
     private static int Main(string[] args)

@@ -14,18 +14,20 @@ public sealed partial class Battle
     /// </summary>
     public IEnumerator Finish(int a)
     {
-        if (Finished)
+        if (Result >= 0)
         {
             yield break;
         }
 
-        Finished = true;
+        Result = a;
         var music = Game.Audio.Music;
         music.Pitch = 1f;
         if (Replay == -1 && CPUNo != -2)
         {
             StoreReplay(a == 1);
         }
+
+        Finished = true;
 
         music.Stop();
         music.Clip = BattleCards.Music(a + 2);

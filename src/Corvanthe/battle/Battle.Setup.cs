@@ -19,7 +19,7 @@ public sealed partial class Battle
         Deck = [[], []];
         if (CPUNo == -2)
         {
-            var tutorial = BattleCards.Content.TutorialDeck;
+            var tutorial = GameData.TutorialDeck;
             Deck[0] = FirstCells(tutorial[0][0]);
             Deck[1] = FirstCells(tutorial[1][0]);
             Record.EnemyName = "チュートリアル";
@@ -45,7 +45,7 @@ public sealed partial class Battle
                 if (!Online)
                 {
                     TurnPlayer = Game.Range(0, 2);
-                    var enemy = BattleCards.Content.EnemyDeck[CPUNo];
+                    var enemy = GameData.EnemyDeck[CPUNo];
                     Deck[1] = FirstCells(enemy[CPULv / 2 + 1]);
                     if (CPULv == 0)
                     {

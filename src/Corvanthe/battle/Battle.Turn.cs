@@ -67,7 +67,14 @@ public sealed partial class Battle
         {
             Record.StartPlayLog();
         }
-        else if (TurnPlayer == 1)
+        else if (TurnPlayer == 0)
+        {
+            if (CPUBoth && CPU0 is not null)
+            {
+                StartTask(CPU0.CPUStart());
+            }
+        }
+        else
         {
             if (!Online)
             {
@@ -251,7 +258,7 @@ public sealed partial class Battle
     private void PendingBreakCode()
     {
         var data = Record.RecordData;
-        if (Replay >= 0 || Record.RecordNo >= data.Count || !RecordCode.IsBreak(data[Record.RecordNo]) || Defeated(0) || Defeated(5))
+        if (Replay >= 0 || Record.RecordNo >= data.Count || !RecordCode.IsBreak(data[Record.RecordNo]) || Defeated(0) || Defeated(1))
         {
             return;
         }

@@ -31,6 +31,9 @@ public sealed partial class Battle : Component
     /// <summary>Index of the saved deck chosen in the menu for the next battle.</summary>
     public static int DeckCursor { get => Shared.DeckCursor; set => Shared.DeckCursor = value; }
 
+    /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
+    public static bool CPUBoth { get => Shared.CPUBoth; set => Shared.CPUBoth = value; }
+
     /// <summary>The live room connection of an online match, or null when there is none.</summary>
     public static IRoomConnection? Room { get => Shared.Room; set => Shared.Room = value; }
 
@@ -97,6 +100,9 @@ public sealed partial class Battle : Component
 
     /// <summary>The computer opponent, when the scene has one.</summary>
     public IComputerOpponent? CPU;
+
+    /// <summary>The computer that plays side 0 when <see cref="CPUBoth"/> is set.</summary>
+    public IComputerOpponent? CPU0;
 
     /// <summary>The match record.</summary>
     public Record Record = null!;
@@ -217,11 +223,17 @@ public sealed partial class Battle : Component
     /// <summary>The whole-field unit (controller 2), the drop target of the mana charge.</summary>
     public BattleField AllFieldObj = null!;
 
-    /// <summary>True once a result sequence has begun; a second defeat in the same pass changes nothing.</summary>
+    /// <summary>True once the result sequence has stored its replay (or, in a replay or the tutorial, passed that step).</summary>
     public bool Finished { get; private set; }
+
+    /// <summary>The result: −1 while the battle runs, 0 the local player lost, 1 the local player won.</summary>
+    public int Result { get; private set; } = -1;
 
     /// <summary>True once the result sequence has shown its result (and, in a replay or the tutorial, left for the menu).</summary>
     public bool ResultShown { get; private set; }
+
+    /// <summary>The state hash of <see cref="BattleStateHash"/> as a 64-bit number.</summary>
+    public ulong StateHash() => BattleStateHash.Compute64(this);
 
     /// <summary>The player's own unit of side <paramref name="side"/> has been defeated (its life is not above its damage).</summary>
     public bool Defeated(int side) => Field[side * 5].Life <= Field[side * 5].Damage;

@@ -24,6 +24,9 @@ public sealed class BattleShared
     /// <summary>Index in the saved deck list of the deck chosen in the menu for the next battle.</summary>
     public int DeckCursor;
 
+    /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
+    public bool CPUBoth;
+
     /// <summary>The live room connection of an online match, or null.</summary>
     public IRoomConnection? Room;
 }

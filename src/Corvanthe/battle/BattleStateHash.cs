@@ -13,6 +13,10 @@ public static class BattleStateHash
     /// <summary>The SHA-256 of <see cref="Serialise"/>, as lower-case hex.</summary>
     public static string Compute(Battle battle, int perspective = 0) => Convert.ToHexStringLower(SHA256.HashData(Serialise(battle, perspective)));
 
+    /// <summary>The first eight bytes of the SHA-256 of <see cref="Serialise"/>, as a number.</summary>
+    public static ulong Compute64(Battle battle, int perspective = 0) =>
+        System.Buffers.Binary.BinaryPrimitives.ReadUInt64BigEndian(SHA256.HashData(Serialise(battle, perspective)));
+
     /// <summary>
     /// The state as bytes. <paramref name="perspective"/> 0 writes the sides as this device sees
     /// them; 1 writes them as the peer sees them (sides swapped), so the hashes of two devices of

@@ -62,7 +62,8 @@ internal sealed partial class CardChecker
             }
         }
 
-        if (_context.Tables.CardText[_key].Count == 0)
+        // Card 0 stands on the own units, whose detail shows the player panel instead of a card text.
+        if (_context.Tables.CardText[_key].Count == 0 && _key != "0")
         {
             _context.Add(_path, -1, _added
                 ? "the added effect has no テキスト line (a unit's detail shows its first one)"
@@ -155,9 +156,9 @@ internal sealed partial class CardChecker
         foreach (var side in sides)
         {
             var zone = ZoneOf(entry, side);
-            if (zone is not null && zone != 捨札)
+            if (zone != 捨札)
             {
-                Add(line, $"the 蘇生先 line searches the discard pile: '{side}/{zone}' should be {side}/捨札");
+                Add(line, $"the 蘇生先 line searches the discard pile: '{(zone is null ? side : side + "/" + zone)}' should be {side}/捨札");
             }
         }
 
@@ -189,6 +190,16 @@ internal sealed partial class CardChecker
         {
             if (line.EntryIndex >= 2)
             {
+                return;
+            }
+
+            // A 条件 line only continues its group before the group's 効果 lines; after them it
+            // lands here because an X, Y or 分岐 line set the group number back.
+            if (line.EntryIndex == 1 && _lines.Any(l => l.LineIndex < line.LineIndex && l.EffectKey == 効果 + Num(group)))
+            {
+                var reset = _lines.LastOrDefault(l => l.LineIndex < line.LineIndex && l.Role == LineRole.Effect && EffectVocabulary.GroupResetWords.Contains(l.Cells[0]));
+                var cause = reset is null ? "" : $" because the {reset.Cells[0]} line at line {reset.LineIndex + 1} set the group number back to 0";
+                Add(line, $"this 条件 line joins group {group}, which already has its 効果 lines,{cause}; put X, Y, 分岐A and 分岐B lines before the first 条件 line or after the last group");
                 return;
             }
 

@@ -1,42 +1,29 @@
 namespace Corvanthe;
 
 /// <summary>
-/// The verb <c>lint-content [--content DIR]</c>: checks every content file and prints each
-/// problem as file:line and a message, then one summary line. Exit code 0 when the content
-/// passes, 1 when it has problems, 2 on a usage error.
+/// <c>lint-content [--content DIR]</c>: checks every content file with the game's own loader and
+/// prints each problem as file:line and a message, then one summary line (files and problems).
+/// Exit code 0 when the content passes, 1 when it has problems.
 /// </summary>
-public static class LintContentVerb
+internal sealed class LintContentVerb : IVerb
 {
-    /// <summary>The verb's name on the command line.</summary>
-    public const string Name = "lint-content";
-
-    /// <summary>The content folder beside the built program.</summary>
+    /// <summary>The content folder beside the built program, which the verb checks by default.</summary>
     public static string DefaultContentRoot => Path.Combine(AppContext.BaseDirectory, "Content");
 
-    /// <summary>Runs the verb with the arguments after its name.</summary>
-    public static int Run(IReadOnlyList<string> args, TextWriter output)
+    public string Name => "lint-content";
+
+    public string Usage => "lint-content [--content DIR]";
+
+    public string Description => "check every content file; names file and line of each problem";
+
+    // --content is one of the options every verb takes.
+    public IReadOnlyCollection<string> Options { get; } = [];
+
+    public int Run(VerbContext context) => Run(context.ContentDirectory, context.Out);
+
+    /// <summary>Checks <paramref name="root"/> and prints the report.</summary>
+    public static int Run(string root, TextWriter output)
     {
-        ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(output);
-        var root = DefaultContentRoot;
-        for (var i = 0; i < args.Count; i++)
-        {
-            // --data-dir is accepted by every verb; the checker reads no player data.
-            if ((args[i] == "--content" || args[i] == "--data-dir") && i + 1 < args.Count)
-            {
-                if (args[i] == "--content")
-                {
-                    root = args[i + 1];
-                }
-
-                i++;
-                continue;
-            }
-
-            output.WriteLine($"{Name}: unknown argument '{args[i]}'; usage: {Name} [--content DIR]");
-            return 2;
-        }
-
         var report = ContentCheck.Run(root);
         output.WriteLine(report.ToString());
         return report.Passed ? 0 : 1;

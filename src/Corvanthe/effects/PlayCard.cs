@@ -237,7 +237,7 @@ public sealed partial class PlayCard : Component
         Battle.HandCheck();
         EffectCheck("", 0, 0);
         AttackPlay();
-        if (!CanPlay && Save.save.AutoTurnEnd && p == 0 && Battle.Replay == -1)
+        if (!CanPlay && Save.save.AutoTurnEnd && p == 0 && Battle.Replay == -1 && !Battle.CPUBoth)
         {
             Battle.OnClickTurnCharge();
         }

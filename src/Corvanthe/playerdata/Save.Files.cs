@@ -13,7 +13,7 @@ public sealed partial class Save
     private const string MissionDataFile = "MissionData.json";
     private const string DeckPrefix = "Deck";
     private const string ReplayPrefix = "Replay";
-    private const string WriteFailedNotice = "セーブデータを保存できませんでした。空き容量と書き込みの権限を確かめてください。";
+    private const string WriteFailedNotice = "セーブデータを書き込めませんでした。空き容量と書き込みの権限を確かめてください。";
 
     private string DeckFolder => FileName + "/" + DeckPrefix;
 

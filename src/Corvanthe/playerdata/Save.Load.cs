@@ -53,9 +53,9 @@ public sealed partial class Save
     }
 
     /// <summary>A save from a smaller card set gains zero counts for the newer cards; a longer list is kept.</summary>
-    private void PadCards(CardData c)
+    private static void PadCards(CardData c)
     {
-        while (c.Card.Count < _cardMax)
+        while (c.Card.Count < GameData.CardMax)
         {
             c.Card.Add(0);
         }

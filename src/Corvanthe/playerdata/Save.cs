@@ -7,10 +7,8 @@ namespace Corvanthe;
 /// the save folder. Other screens change the records directly and then call the one
 /// <c>SaveTo…</c> operation that writes what they touched. Carried by the "GameData" object.
 /// </summary>
-public sealed partial class Save : Component
+public sealed partial class Save : Component, ISaveStartup
 {
-    private int _cardMax;
-
     private static SaveShared Shared => Game.Current.State<SaveShared>();
 
 #pragma warning disable IDE1006 // names kept as the game design names them
@@ -71,15 +69,15 @@ public sealed partial class Save : Component
     public string GetPath() => Game.Data.PathOf(FileName) + "/";
 
     /// <summary>
-    /// Start-up: loads the save folder, or on the very first start (no save folder) creates it
-    /// with first-run data built from the starter decks and writes every file.
+    /// Start-up, run by the content holder once the starter decks are loaded: loads the save
+    /// folder, or on the very first start (no save folder) creates it with first-run data built
+    /// from the starter decks and writes every file.
     /// </summary>
-    public void LoadLocalStageData(IReadOnlyList<IReadOnlyList<string[]>> defaultDeck, int cardMax)
+    public void LoadLocalStageData()
     {
-        _cardMax = cardMax;
         var state = State;
         state.save = new SaveData();
-        state.card = new CardData { Card = [.. new int[cardMax]] };
+        state.card = new CardData { Card = [.. new int[GameData.CardMax]] };
         state.mission = new MissionData();
 
         if (Game.Data.FolderExists(FileName))
@@ -93,7 +91,7 @@ public sealed partial class Save : Component
             Game.Data.CreateFolder(DeckFolder);
             Game.Data.CreateFolder(ReplayFolder);
         });
-        FirstData(defaultDeck);
+        FirstData();
         SaveToGame();
         SaveToCardAndMoney();
         SaveToMissionAndMoney();
@@ -104,9 +102,10 @@ public sealed partial class Save : Component
     }
 
     /// <summary>Fills the first-run values: name, coins, avatar, the starter decks and their cards, volumes, a shuffled mission list.</summary>
-    public void FirstData(IReadOnlyList<IReadOnlyList<string[]>> defaultDeck)
+    public void FirstData()
     {
         var state = State;
+        var defaultDeck = GameData.DefaultDeck;
         state.save.Name = "プレイヤー";
         state.money.Money = 1000;
         state.save.Avatar = 3;
@@ -117,7 +116,7 @@ public sealed partial class Save : Component
             var entry = new DeckData { DeckNo = i, DeckName = file[0][0] };
             foreach (var cell in file[1])
             {
-                var n = int.Parse(cell, System.Globalization.CultureInfo.InvariantCulture);
+                var n = ContentNumber.Parse(cell);
                 entry.Deck.Add(n);
                 state.card.Card[n] += 1;
             }

@@ -13,5 +13,6 @@ internal static class Scenes
     {
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes.Register(StartScene.Name, StartScene.Build);
+        BattleScene.Register(game);
     }
 }

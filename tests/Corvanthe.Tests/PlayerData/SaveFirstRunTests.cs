@@ -52,7 +52,9 @@ public sealed class SaveFirstRunTests : SaveTest
         for (var i = 0; i < 60000; i++)
         {
             Save.mission = new MissionData();
-            Save.FirstData([]);
+            Save.card = new CardData { Card = [.. new int[CardMax]] };
+            Save.deck = [];
+            Save.FirstData();
             seen.Add(string.Join(",", Save.mission.MissionList));
         }
 

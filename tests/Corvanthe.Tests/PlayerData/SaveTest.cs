@@ -6,19 +6,20 @@ namespace Corvanthe.Tests.PlayerData;
 /// <summary>A fresh headless game with a "GameData" object carrying the save, and two 40-card starter decks.</summary>
 public abstract class SaveTest : StepTest
 {
-    protected const int CardMax = 173;
+    protected const int CardMax = GameData.CardMax;
 
     protected SaveTest(ulong seed = 1) : base(seed)
     {
+        GameData.Share(Game, Content);
         Save = NewSave();
     }
 
-    /// <summary>Two starter deck files: cards 2–21 twice, and 22–40 twice plus two copies of card 2.</summary>
-    protected static List<List<string[]>> StarterDecks { get; } =
-    [
-        [["赤のスターター"], [.. Enumerable.Range(2, 20).Concat(Enumerable.Range(2, 20)).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))]],
-        [["青のスターター"], [.. Enumerable.Range(22, 19).Concat(Enumerable.Range(22, 19)).Append(2).Append(2).Select(n => n.ToString(System.Globalization.CultureInfo.InvariantCulture))]],
-    ];
+    /// <summary>Content whose only tables are two starter deck files: cards 2–21 twice, and 22–40 twice plus two copies of card 2.</summary>
+    protected static ContentTables Content { get; } = WithStarterDecks(
+        [["赤のスターター"], [.. Enumerable.Range(2, 20).Concat(Enumerable.Range(2, 20)).Select(Cell)]],
+        [["青のスターター"], [.. Enumerable.Range(22, 19).Concat(Enumerable.Range(22, 19)).Append(2).Append(2).Select(Cell)]]);
+
+    protected static List<List<string[]>> StarterDecks => Content.DefaultDeck;
 
     protected Save Save { get; }
 
@@ -26,7 +27,7 @@ public abstract class SaveTest : StepTest
 
     protected static Save NewSave() => new GameObject("GameData").AddComponent<Save>();
 
-    protected void FirstStart() => Save.LoadLocalStageData(StarterDecks, CardMax);
+    protected void FirstStart() => Save.LoadLocalStageData();
 
     protected string FileText(string name) => File.ReadAllText(Path.Combine(SaveFolder, name));
 
@@ -41,7 +42,17 @@ public abstract class SaveTest : StepTest
     protected HeadlessHost Restart()
     {
         var next = new HeadlessHost(dataDirectory: Game.Data.Root);
-        new GameObject("GameData").AddComponent<Save>().LoadLocalStageData(StarterDecks, CardMax);
+        GameData.Share(next.Game, Content);
+        NewSave().LoadLocalStageData();
         return next;
+    }
+
+    private static string Cell(int n) => n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static ContentTables WithStarterDecks(params List<string[]>[] files)
+    {
+        var tables = new ContentTables();
+        tables.DefaultDeck.AddRange(files);
+        return tables;
     }
 }

@@ -54,7 +54,7 @@ public sealed class SaveWriteTests : SaveTest
         Assert.IsAssignableFrom<IOException>(problems[0].Error);
         Assert.Equal(5000, Save.money.Money);
         var notice = Save.TakePendingNotice();
-        Assert.Contains("保存できませんでした", notice, StringComparison.Ordinal);
+        Assert.Contains("書き込めませんでした", notice, StringComparison.Ordinal);
         Assert.Null(Save.TakePendingNotice());
 
         Save.SaveToMoney();

@@ -21,7 +21,7 @@ public sealed class ReplayStore : IDisposable
         var holder = new GameObject("GameData", null, _host.Game);
         holder.KeepAcrossScenes();
         _save = holder.AddComponent<Save>();
-        _save.LoadLocalStageData(tables.DefaultDeck, GameData.CardMax);
+        _save.LoadLocalStageData();
     }
 
     /// <summary>The stored replays, oldest first.</summary>

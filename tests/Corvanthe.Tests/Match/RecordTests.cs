@@ -1,0 +1,204 @@
+using System.Numerics;
+using Corvanthe.Tests.Support;
+using static Corvanthe.Tests.Support.BattleFixtures;
+
+namespace Corvanthe.Tests.Match;
+
+/// <summary>The record interpreter: what each entry does, what it ignores, where cards fly from, and what goes to the peer.</summary>
+public sealed class RecordTests : IDisposable
+{
+    private static readonly List<int> PeerDeck = Deck(Soldier, Knight, Giant);
+    private readonly FixtureContent _content = StandardWith(Deck(Soldier, Knight, Bolt), Deck(Soldier, Knight));
+
+    public void Dispose() => _content.Dispose();
+
+    [Fact]
+    public void Entries_the_interpreter_cannot_act_on_end_the_pass_without_moving_the_cursor()
+    {
+        using var driver = BattleDriver.VersusComputer(_content, seed: 3);
+        driver.MainPhaseOf(0);
+        var hash = driver.Hash;
+
+        Record.RecordAdd(2);
+        Record.RecordAdd(5);
+        driver.Record.StartPlayLog();
+        driver.Step(120);
+        Assert.Equal(Record.RecordData.Count - 2, driver.Record.RecordNo);
+        Assert.Equal(hash, driver.Hash);
+    }
+
+    [Fact]
+    public void Any_code_from_minus_89_to_minus_1_reads_as_a_turn_end_and_the_pass_does_not_restart()
+    {
+        using var driver = BattleDriver.VersusComputer(_content, seed: 3);
+        driver.MainPhaseOf(0);
+        var turn = driver.Battle.TurnNo;
+        var passes = driver.Game.Tasks.RunningCount;
+
+        driver.Decide(RecordCode.LowestTurnEnd);
+
+        Assert.Equal(turn + 1, driver.Battle.TurnNo);
+        Assert.Equal(1, Corvanthe.Battle.TurnPlayer);
+        Assert.Equal(Record.RecordData.Count, driver.Record.RecordNo);
+        Assert.True(driver.Game.Tasks.RunningCount <= passes);
+    }
+
+    [Fact]
+    public void Charges_fly_from_the_dragged_card_locally_and_from_fixed_points_for_the_opponent_and_in_replays()
+    {
+        using var driver = BattleDriver.VersusComputer(_content, seed: 3);
+        while (driver.TurnPlayer != 1)
+        {
+            driver.Charge(0);
+            driver.EndTurn();
+        }
+
+        driver.Record.PositionChange();
+        Assert.Equal(new Vector3(-250, 300, 0), driver.Record.Position);
+        driver.Charge(0);
+        driver.EndTurn();
+
+        var card = driver.Battle.Hand[0][2];
+        driver.Battle.obj = card.GetComponent<Corvanthe.Engine.BoxCollider>();
+        driver.Record.PositionChange();
+        Assert.Equal(card.Transform.Position, driver.Record.Position);
+
+        Corvanthe.Battle.Replay = 0;
+        driver.Record.PositionChange();
+        Assert.Equal(new Vector3(-250, -300, 0), driver.Record.Position);
+        Corvanthe.Battle.Replay = -1;
+    }
+
+    private static BattleDriver Online(FixtureContent content, FakeRoom room, ulong seed) => BattleDriver.OnlineBattle(content, room, seed);
+
+    [Fact]
+    public void The_room_owner_sends_its_player_data_until_the_peers_deck_arrives()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        Assert.Equal(1, room.PlayerDataSent);
+        Assert.Equal("ピア", Record.EnemyName);
+        Assert.Equal(PeerDeck, driver.Record.EnemyDeck);
+    }
+
+    [Fact]
+    public void The_local_players_entries_are_relayed_when_acted_on_with_sides_seen_from_the_peer()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        while (driver.TurnPlayer != 0)
+        {
+            PeerTurn(driver, room);
+        }
+
+        room.SentRecords.Clear();
+        driver.Charge(1);
+        var knight = driver.Battle.Hand[0].FindIndex(c => c.PlayCheck == -1);
+        driver.Place(6, Giant);
+        driver.Battle.Mana[0] = 9;
+        driver.Battle.HandAdd(0, Bolt);
+        driver.PlayCard.MainPlay();
+        var bolt = driver.Battle.Hand[0].Count - 1;
+        driver.Play(bolt, 1, 1);
+        driver.Summon(knight, 2);
+        var attacker = driver.Place(1, Soldier);
+        driver.Attack(1, 0);
+        driver.Battle.OnClickRetire(1);
+        driver.RunToResult();
+
+        Assert.Equal(
+            [[1], [0, bolt, 0, 1], [0, 1], [0, knight, 1, 2], [1, 1, 0]],
+            room.SentRecords);
+        Assert.True(room.Closed);
+    }
+
+    [Fact]
+    public void During_the_peers_turn_the_passes_chain_on_the_peers_entries_and_relay_nothing()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 7);
+        while (driver.TurnPlayer != 1)
+        {
+            driver.Charge(0);
+            driver.EndTurn();
+        }
+
+        room.SentRecords.Clear();
+        var hand = driver.Battle.Hand[1].Count;
+        Record.RecordAdd(0);
+        driver.Step(120);
+        Assert.Equal(2, driver.Battle.Phase);
+        Assert.Equal(hand - 1, driver.Battle.Hand[1].Count);
+
+        var h = driver.Battle.Hand[1].FindIndex(c => c.CardNo == Soldier);
+        Record.RecordAdd(RecordCode.Play);
+        Record.RecordAdd(h);
+        Record.RecordAdd(1);
+        Record.RecordAdd(3);
+        driver.Step(30);
+        Assert.Single(driver.Battle.PlayTextBaseTransform.GameObject.Children);
+        driver.Step(210);
+        Assert.Equal(Soldier, driver.Slot(8).CardNo);
+        Assert.True(driver.Slot(8).Active());
+        Assert.Empty(driver.Battle.PlayTextBaseTransform.GameObject.Children);
+
+        driver.Place(6, Giant);
+        Record.RecordAdd(RecordCode.Attack);
+        Record.RecordAdd(1);
+        Record.RecordAdd(0);
+        driver.Step(240);
+        Assert.Equal(3, driver.Slot(0).Damage);
+
+        Record.RecordAdd(RecordCode.TurnEnd);
+        driver.RunUntilIdle();
+        Assert.Equal(0, Corvanthe.Battle.TurnPlayer);
+        Assert.Empty(room.SentRecords);
+    }
+
+    [Fact]
+    public void The_peer_leaving_wins_the_battle_for_the_local_player()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        Record.RecordAdd(RecordCode.OpponentBreaks);
+        driver.RunToResult();
+        Assert.Equal(1, driver.Battle.Result);
+        Assert.True(Corvanthe.Save.replay[^1].Win);
+    }
+
+    [Theory]
+    [InlineData(1, 25)]
+    [InlineData(2, 30)]
+    [InlineData(3, 35)]
+    [InlineData(8, 60)]
+    [InlineData(11, 60)]
+    public void The_online_turn_timer_lasts_five_seconds_more_per_turn_up_to_a_minute_then_charges_and_ends_the_turn(int turnNo, int seconds)
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        while (driver.TurnPlayer != 0)
+        {
+            PeerTurn(driver, room);
+        }
+
+        driver.Battle.TurnNo = turnNo;
+        var entries = Record.RecordData.Count;
+        var frames = 0;
+        driver.RunUntil(() => Record.RecordData.Count > entries || frames++ < 0, seconds * 60 + 5, "the timer charges a card");
+        Assert.InRange(frames, seconds * 60 - 2, seconds * 60 + 2);
+        Assert.InRange(Record.RecordData[^1], 0, driver.Battle.Hand[0].Count);
+        Assert.True(driver.Battle.TimeOver.ActiveSelf || driver.Battle.TurnTime.FillAmount == 0);
+
+        driver.RunUntil(() => Corvanthe.Battle.TurnPlayer == 1, 600, "the timed-out main phase ends the turn");
+        Assert.Equal(RecordCode.TurnEnd, Record.RecordData[^1]);
+    }
+
+    /// <summary>The peer charges its first card and ends its turn.</summary>
+    private static void PeerTurn(BattleDriver driver, FakeRoom room)
+    {
+        Record.RecordAdd(0);
+        driver.Step(90);
+        Record.RecordAdd(RecordCode.TurnEnd);
+        driver.RunUntilIdle();
+    }
+}

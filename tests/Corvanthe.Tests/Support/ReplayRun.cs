@@ -1,0 +1,28 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Tests.Support;
+
+/// <summary>Plays a stored replay back under its own headless host until the battle has finished.</summary>
+public sealed class ReplayRun : IDisposable
+{
+    public ReplayRun(string contentRoot, ContentTables tables, ReplayData replay, int frameLimit = 200000)
+    {
+        Host = new HeadlessHost(contentDirectory: contentRoot, seed: 99);
+        GameData.Share(Host.Game, tables);
+        Save.replay = [replay];
+        Battle.Replay = 0;
+        Battle.CPUNo = 0;
+        BattleScene.Extend(Host.Game, EffectBattle.MarkEmptySlots);
+        Battle = BattleScene.Build(Host.Game);
+        Host.RunUntil(() => Battle.Finished, frameLimit, "the replay reaches the end of its battle");
+    }
+
+    public HeadlessHost Host { get; }
+
+    public Battle Battle { get; }
+
+    /// <summary>The state hash at the end of the replay.</summary>
+    public string Hash => BattleStateHash.Compute(Battle);
+
+    public void Dispose() => Host.Dispose();
+}
