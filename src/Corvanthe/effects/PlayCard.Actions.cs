@@ -140,9 +140,7 @@ public sealed partial class PlayCard
         {
             SetCostChange(a);
 
-            // A searched card leaves the deck, so the deck count is refreshed; a numbered draw keeps it as it was.
-            var token = a.ContainsKey(EffectWords.No) && a.ContainsKey(EffectWords.ドロー);
-            run.Started(Battle.StartTask(Battle.DrawMove(Record.RecordData[Record.RecordNo], token)));
+            run.Started(Battle.StartTask(Battle.DrawMove(Record.RecordData[Record.RecordNo], a.ContainsKey(EffectWords.No))));
             yield return Wait.Seconds(0.45);
             run.Wate = 0.25f;
         }

@@ -160,35 +160,35 @@ public sealed partial class PlayCard
     }
 
     /// <summary>
-    /// "サーチ": picks up to <paramref name="count"/> cards of the side's deck and moves each to the top,
-    /// recording its deck position; the action then draws them. With "No" the picks are the deck's
-    /// cards of that number from the top; without it they are random candidates of the step, and in a
-    /// replay they are the positions the record kept. A count above the matches takes each match once.
+    /// "サーチ": with "No", a card of that number is put on top of the side's deck once per count (the
+    /// action then draws it, so a token comes into the hand from nowhere). Without it, up to
+    /// <paramref name="count"/> distinct deck candidates of the step are moved to the top, each recorded
+    /// with its deck position; a count above the candidates takes each once. The picks come from the
+    /// random source in a live battle and from the positions the record kept while a replay plays, so
+    /// a replay draws the cards its battle drew.
     /// </summary>
     private void SearchDeck(int side, int count, EffectEntry f)
     {
         var deck = Battle.Deck[side];
-        _searchPositions.Clear();
-        var byNumber = f.TryGetValue(EffectWords.No, out var no) && no.Count > 0;
-        if (byNumber)
+        if (f.TryGetValue(EffectWords.No, out var no) && no.Count > 0)
         {
-            var number = ParseInt(no![0]);
-            for (var j = 0; j < deck.Count; j++)
+            var number = ParseInt(no[0]);
+            SelectCount = Math.Max(count, 0);
+            for (var i = 0; i < count; i++)
             {
-                if (deck[j] == number)
-                {
-                    _searchPositions.Add(j);
-                }
+                RecordPair(side, i);
+                deck.Insert(0, number);
             }
+
+            return;
         }
-        else
+
+        _searchPositions.Clear();
+        foreach (var c in TargetList)
         {
-            foreach (var c in TargetList)
+            if (c.Side == side && c.Zone == 2)
             {
-                if (c.Side == side && c.Zone == 2)
-                {
-                    _searchPositions.Add(c.Index);
-                }
+                _searchPositions.Add(c.Index);
             }
         }
 
@@ -197,21 +197,10 @@ public sealed partial class PlayCard
         var stored = Record.RecordNo;
         for (var i = 0; i < picks; i++)
         {
-            int k;
-            if (byNumber)
-            {
-                k = 0;
-            }
-            else if (Battle.Replay >= 0 && stored + 2 * i + 1 < Record.RecordData.Count
-                && _searchPositions.IndexOf(Record.RecordData[stored + 2 * i + 1]) is >= 0 and var kept)
-            {
-                k = kept;
-            }
-            else
-            {
-                k = Game.Range(0, _searchPositions.Count);
-            }
-
+            var k = Battle.Replay >= 0 && stored + 2 * i + 1 < Record.RecordData.Count
+                && _searchPositions.IndexOf(Record.RecordData[stored + 2 * i + 1]) is >= 0 and var kept
+                ? kept
+                : Game.Range(0, _searchPositions.Count);
             var from = _searchPositions[k];
             _searchPositions.RemoveAt(k);
             RecordPair(side, from);

@@ -128,6 +128,20 @@ public sealed class DispatchTests
         Assert.Equal(2, b.Unit(0, 0).Damage);
     }
 
+    [Theory]
+    [InlineData(2, 0, -2)]
+    [InlineData(3, 9, 0)]
+    public void ASpellIsCheckedWithItsOwnX(int secondCard, int staleX, int playCheck)
+    {
+        // X counts the opposing characters (2); the spell may only hit one with at least X power.
+        using var content = Basics()
+            .Character("騎士", "赤", 0, 3, 3)
+            .Spell("選別", "黒", 0, "X,相手/場,キャラクター", "条件,自分ターン", "対象,相手/場,キャラクター,攻撃力/X/以上", "効果,破壊");
+        using var b = EffectBattle.Board(content, Soldier, [Soldier, secondCard], [], hand1: [4]).Owning(content);
+        b.Engine.X = staleX;
+        Assert.Equal(playCheck, b.Engine.SpellPlayCheck(b.Hand(1)[0], 1));
+    }
+
     [Fact]
     public void ASealedUnitNeitherTriggersNorHolds()
     {

@@ -86,15 +86,30 @@ public sealed class SelectionTests
     }
 
     [Fact]
-    public void ASearchForANumberMovesEachMatchOnceFromTheDeck()
+    public void ASearchForANumberPutsThatCardOnTopOfTheDeckAndDrawsIt()
+    {
+        using var content = Basics()
+            .Character("火の玉", "赤", 0, 1, 1)
+            .Spell("召喚術", "赤", 0, "条件,自分ターン", "対象,自分,プレイヤー", "効果,サーチ/2,No/3");
+        using var b = EffectBattle.Board(content, Soldier, [], [], hand1: [4]).Owning(content);
+        var deck = Corvanthe.Battle.Deck[1].ToList();
+        b.Play(0, 1, 0);
+        Assert.Equal(2, b.Hand(1).Count(h => h.CardNo == 3));
+        Assert.Equal(deck, Corvanthe.Battle.Deck[1]);
+    }
+
+    [Fact]
+    public void ASearchAboveTheMatchesTakesEachMatchOnce()
     {
         using var content = Basics()
             .Character("巨人", "緑", 0, 5, 5)
-            .Spell("召集令", "緑", 0, "条件,自分ターン", "対象,自分/デッキ,No/3", "効果,サーチ/3,No/3");
+            .Spell("探索", "緑", 0, "条件,自分ターン", "対象,自分/デッキ,No/3", "効果,サーチ/3");
         using var b = EffectBattle.Board(content, Soldier, [], [], hand1: [4], deck1Rest: [Soldier, 3, Soldier, 3]).Owning(content);
         var deckBefore = Corvanthe.Battle.Deck[1].Count;
+        var handBefore = b.Hand(1).Count;
         b.Play(0, 1, 0);
         Assert.Equal(2, b.Hand(1).Count(h => h.CardNo == 3));
+        Assert.Equal(handBefore + 1, b.Hand(1).Count);
         Assert.Equal(deckBefore - 2, Corvanthe.Battle.Deck[1].Count);
         Assert.DoesNotContain(3, Corvanthe.Battle.Deck[1]);
     }

@@ -34,7 +34,7 @@ public sealed class EffectBattle : IDisposable
         {
             b.CPU = Computer;
             b.BattleStart = new GoLive();
-            MarkEmptySlots(b);
+            EmptySlots.Mark(b);
         });
         Battle = BattleScene.Build(Host.Game);
         Settle();
@@ -226,18 +226,6 @@ public sealed class EffectBattle : IDisposable
         foreach (var r in _owned)
         {
             r.Dispose();
-        }
-    }
-
-    /// <summary>An empty slot carries the break mark, as one that a unit has left does.</summary>
-    internal static void MarkEmptySlots(Battle battle)
-    {
-        foreach (var slot in battle.Field)
-        {
-            if (!slot.Active())
-            {
-                slot.BreakCheck = true;
-            }
         }
     }
 

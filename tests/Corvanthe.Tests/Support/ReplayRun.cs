@@ -12,7 +12,7 @@ public sealed class ReplayRun : IDisposable
         Save.replay = [replay];
         Battle.Replay = 0;
         Battle.CPUNo = 0;
-        BattleScene.Extend(Host.Game, EffectBattle.MarkEmptySlots);
+        BattleScene.Extend(Host.Game, EmptySlots.Mark);
         Battle = BattleScene.Build(Host.Game);
         Host.RunUntil(() => Battle.Finished, frameLimit, "the replay reaches the end of its battle");
     }
