@@ -67,6 +67,9 @@ public class WindowDrawBenchmark
     [Benchmark(Description = "window: draw 400 sprites + 60 Japanese texts (glyphs cached)")]
     public void Draw() => _host.DrawWithoutPresenting();
 
+    [Benchmark(Description = "window: the same draw, host work only (fill clipped to 1 px)")]
+    public void DrawHostOnly() => _host.DrawWithoutPresenting(clipToOnePixel: true);
+
     [Benchmark(Description = "window: whole frame (tick, draw, present; no vsync)")]
     public void Frame() => _host.RunFrame();
 

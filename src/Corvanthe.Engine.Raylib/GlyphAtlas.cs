@@ -1,7 +1,6 @@
 using SkiaSharp;
 using RL = Raylib_cs.Raylib;
 using RlRectangle = Raylib_cs.Rectangle;
-using RlTexture = Raylib_cs.Texture2D;
 
 namespace Corvanthe.Engine.Raylib;
 
@@ -13,40 +12,69 @@ namespace Corvanthe.Engine.Raylib;
 internal sealed class GlyphAtlas : IDisposable
 {
     private const int PageSize = 1024;
-    private const int Gap = 1;
     private const int MinPixelSize = 4;
     private const int MaxPixelSize = 256;
 
     private readonly FontSet _fonts;
-    private readonly Dictionary<(int CodePoint, int PixelSize), Glyph> _glyphs = [];
+    private readonly Dictionary<(int CodePoint, int PixelSize, bool Outline), Glyph> _glyphs = [];
     private readonly Dictionary<(SKTypeface Face, int PixelSize), SKFont> _fontsBySize = [];
-    private readonly List<RlTexture> _pages = [];
+    private readonly List<AtlasPage> _pages = [];
     private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
-    private int _x;
-    private int _y;
-    private int _rowHeight;
+    private readonly SKPaint _outlinePaint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round };
 
     public GlyphAtlas(FontSet fonts) => _fonts = fonts;
 
     /// <summary>Number of glyphs rasterised so far.</summary>
     public int Count => _glyphs.Count;
 
-    /// <summary>Atlas page textures.</summary>
-    public IReadOnlyList<RlTexture> Pages => _pages;
+    /// <summary>The atlas pages (each also carries the white block and corners shapes are drawn from).</summary>
+    public IReadOnlyList<AtlasPage> Pages => _pages;
+
+    /// <summary>The newest page: where shapes go when no other page is in use.</summary>
+    public AtlasPage LastPage
+    {
+        get
+        {
+            if (_pages.Count == 0)
+            {
+                _pages.Add(new AtlasPage(PageSize));
+            }
+
+            return _pages[^1];
+        }
+    }
+
+    /// <summary>Corners of <paramref name="radius"/> on some page (a new page when the last one is full).</summary>
+    public (AtlasPage Page, RlRectangle Source) Corners(int radius)
+    {
+        if (LastPage.Corners(radius) is { } source)
+        {
+            return (LastPage, source);
+        }
+
+        _pages.Add(new AtlasPage(PageSize));
+        return (LastPage, LastPage.Corners(radius) ?? throw new InvalidOperationException($"Corners of radius {radius} do not fit an atlas page."));
+    }
 
     /// <summary>Rounds a size in pixels to the sizes the atlas keeps.</summary>
     public static int PixelSizeFor(float pixels) => Math.Clamp((int)MathF.Round(pixels), MinPixelSize, MaxPixelSize);
 
-    /// <summary>The glyph of <paramref name="codePoint"/> at <paramref name="pixelSize"/>, rasterised on first use.</summary>
-    public Glyph Get(int codePoint, int pixelSize)
+    /// <summary>Width of the outline around outlined glyphs, in pixels.</summary>
+    public static float OutlineWidth(int pixelSize) => MathF.Max(1.5f, pixelSize / 12f);
+
+    /// <summary>
+    /// The glyph of <paramref name="codePoint"/> at <paramref name="pixelSize"/>, rasterised on first use;
+    /// with <paramref name="outline"/> the glyph grown by <see cref="OutlineWidth"/>, drawn dark behind the plain one.
+    /// </summary>
+    public Glyph Get(int codePoint, int pixelSize, bool outline = false)
     {
-        if (_glyphs.TryGetValue((codePoint, pixelSize), out var glyph))
+        if (_glyphs.TryGetValue((codePoint, pixelSize, outline), out var glyph))
         {
             return glyph;
         }
 
-        glyph = Rasterise(codePoint, pixelSize);
-        _glyphs[(codePoint, pixelSize)] = glyph;
+        glyph = Rasterise(codePoint, pixelSize, outline);
+        _glyphs[(codePoint, pixelSize, outline)] = glyph;
         return glyph;
     }
 
@@ -54,7 +82,7 @@ internal sealed class GlyphAtlas : IDisposable
     {
         foreach (var page in _pages)
         {
-            RL.UnloadTexture(page);
+            page.Dispose();
         }
 
         _pages.Clear();
@@ -65,9 +93,10 @@ internal sealed class GlyphAtlas : IDisposable
 
         _fontsBySize.Clear();
         _paint.Dispose();
+        _outlinePaint.Dispose();
     }
 
-    private Glyph Rasterise(int codePoint, int pixelSize)
+    private Glyph Rasterise(int codePoint, int pixelSize, bool outline)
     {
         var face = _fonts.For(codePoint);
         if (!_fontsBySize.TryGetValue((face, pixelSize), out var font))
@@ -83,82 +112,47 @@ internal sealed class GlyphAtlas : IDisposable
             return default;
         }
 
+        var paint = _paint;
+        if (outline)
+        {
+            var grow = OutlineWidth(pixelSize);
+            _outlinePaint.StrokeWidth = grow * 2;
+            paint = _outlinePaint;
+            bounds.Inflate(grow, grow);
+        }
+
         var left = (int)MathF.Floor(bounds.Left) - 1;
         var top = (int)MathF.Floor(bounds.Top) - 1;
         var width = (int)MathF.Ceiling(bounds.Right) + 1 - left;
         var height = (int)MathF.Ceiling(bounds.Bottom) + 1 - top;
-        width = Math.Min(width, PageSize - Gap * 2);
-        height = Math.Min(height, PageSize - Gap * 2);
+        width = Math.Min(width, PageSize - 2);
+        height = Math.Min(height, PageSize - 2);
         using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
         bitmap.Erase(SKColors.Transparent);
         using (var canvas = new SKCanvas(bitmap))
         {
-            canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, _paint);
+            canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, paint);
         }
 
         var (page, x, y) = Place(width, height);
-        var coverage = bitmap.GetPixelSpan();
-        var rowBytes = bitmap.RowBytes;
-        var rgba = new byte[width * height * 4];
-        for (var row = 0; row < height; row++)
-        {
-            for (var col = 0; col < width; col++)
-            {
-                var o = (row * width + col) * 4;
-                rgba[o] = rgba[o + 1] = rgba[o + 2] = 255;
-                rgba[o + 3] = coverage[row * rowBytes + col];
-            }
-        }
-
-        RL.UpdateTextureRec(_pages[page], new RlRectangle(x, y, width, height), rgba);
+        page.Upload(x, y, width, height, AtlasPage.WhiteWithCoverage(bitmap));
         return new Glyph(page, new RlRectangle(x, y, width, height), left, top);
     }
 
-    private (int Page, int X, int Y) Place(int width, int height)
+    private (AtlasPage Page, int X, int Y) Place(int width, int height)
     {
-        if (_pages.Count == 0 || _x + width + Gap > PageSize)
+        if (LastPage.TryPlace(width, height) is not var (x, y))
         {
-            _x = Gap;
-            _y += _rowHeight + Gap;
-            _rowHeight = 0;
+            _pages.Add(new AtlasPage(PageSize));
+            (x, y) = LastPage.TryPlace(width, height) ?? (0, 0);
         }
 
-        if (_pages.Count == 0 || _y + height + Gap > PageSize)
-        {
-            _pages.Add(NewPage());
-            _x = Gap;
-            _y = Gap;
-            _rowHeight = 0;
-        }
-
-        var at = (_pages.Count - 1, _x, _y);
-        _x += width + Gap;
-        _rowHeight = Math.Max(_rowHeight, height);
-        return at;
-    }
-
-    private static unsafe RlTexture NewPage()
-    {
-        var pixels = new byte[PageSize * PageSize * 4];
-        fixed (byte* p = pixels)
-        {
-            var image = new Raylib_cs.Image
-            {
-                Data = p,
-                Width = PageSize,
-                Height = PageSize,
-                Mipmaps = 1,
-                Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8,
-            };
-            var texture = RL.LoadTextureFromImage(image);
-            RL.SetTextureFilter(texture, Raylib_cs.TextureFilter.Bilinear);
-            return texture;
-        }
+        return (LastPage, x, y);
     }
 
     /// <summary>Where a glyph lies in the atlas, and its offset from the pen position on the baseline (pixels, y down).</summary>
-    internal readonly record struct Glyph(int Page, RlRectangle Source, int Left, int Top)
+    internal readonly record struct Glyph(AtlasPage? Page, RlRectangle Source, int Left, int Top)
     {
-        public bool IsEmpty => Source.Width <= 0;
+        public bool IsEmpty => Page is null;
     }
 }

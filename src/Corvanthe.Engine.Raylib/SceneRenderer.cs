@@ -17,27 +17,38 @@ internal sealed class SceneRenderer : IDisposable
     private readonly SortBuffers _buffers = new();
     private readonly FontSet _fonts;
     private readonly TextureCache _textures = new();
+    private readonly PictureAtlas _pictures;
     private readonly Stack<Rect> _clips = new();
     private Viewport _viewport = null!;
     private ITextMeasurer _measurer = null!;
+    private AtlasPage? _current;
 
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
         Glyphs = new GlyphAtlas(fonts);
+        _pictures = new PictureAtlas(_textures.Decode);
     }
 
     /// <summary>The glyph atlas (its size tells how many glyphs are cached).</summary>
     public GlyphAtlas Glyphs { get; }
+
+    /// <summary>
+    /// When true every draw is clipped to a single pixel, so the GPU fills (almost) nothing while the
+    /// host does all its usual work. Benchmarks use it to time the host apart from the pixel filling
+    /// that a software GL (Xvfb, no GPU) would otherwise do on the CPU.
+    /// </summary>
+    public bool ClipToOnePixel { get; set; }
 
     /// <summary>Draws one frame of <paramref name="game"/> into the current render target (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game)
     {
         _viewport = game.Viewport;
         _measurer = game.TextMeasurer;
+        _current = null;
         RL.ClearBackground(Letterbox);
         var area = _viewport.Area;
-        RL.BeginScissorMode((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
+        Scissor((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
         _clips.Clear();
         _clips.Push(new Rect(-Canvas.Width / 2, -Canvas.Height / 2, Canvas.Width, Canvas.Height));
         var roots = DrawOrder.SortedRoots(game, _buffers.At(0));
@@ -52,6 +63,7 @@ internal sealed class SceneRenderer : IDisposable
     public void Dispose()
     {
         Glyphs.Dispose();
+        _pictures.Dispose();
         _textures.Dispose();
     }
 
@@ -137,11 +149,22 @@ internal sealed class SceneRenderer : IDisposable
         var topLeft = _viewport.CanvasToScreen(new Vector2(clip.X, clip.YMax));
         var bottomRight = _viewport.CanvasToScreen(new Vector2(clip.XMax, clip.Y));
         RL.EndScissorMode();
-        RL.BeginScissorMode(
+        Scissor(
             (int)MathF.Floor(topLeft.X),
             (int)MathF.Floor(topLeft.Y),
             (int)MathF.Ceiling(bottomRight.X - topLeft.X),
             (int)MathF.Ceiling(bottomRight.Y - topLeft.Y));
+    }
+
+    private void Scissor(int x, int y, int width, int height)
+    {
+        if (ClipToOnePixel)
+        {
+            RL.BeginScissorMode(0, 0, 1, 1);
+            return;
+        }
+
+        RL.BeginScissorMode(x, y, width, height);
     }
 
     private void DrawSprite(Sprite sprite, float alpha, float shade, float rotation)
@@ -169,36 +192,61 @@ internal sealed class SceneRenderer : IDisposable
         var radius = MathF.Min(sprite.CornerRadius * scale, MathF.Min(dest.Width, dest.Height) / 2);
         if (sprite.Picture is { } picture)
         {
+            var radiusFraction = radius >= 1 ? radius / dest.Width : 0;
+            if (_pictures.Get(picture, dest.Width, radiusFraction) is { } entry)
+            {
+                RL.DrawTexturePro(entry.Page.Texture, Visible(entry.Source, fill, sprite.FlipX), dest, origin, degrees, color);
+                _current = entry.Page;
+                return;
+            }
+
             var texture = radius >= 1
                 ? _textures.RoundedPicture(picture, RoundedRadius(picture, sprite.CornerRadius, rect))
                 : _textures.Picture(picture);
             if (texture is { } t)
             {
-                var sourceHeight = t.Height * fill;
-                var source = new RlRectangle(0, t.Height - sourceHeight, sprite.FlipX ? -t.Width : t.Width, sourceHeight);
-                RL.DrawTexturePro(t, source, dest, origin, degrees, color);
+                RL.DrawTexturePro(t, Visible(new RlRectangle(0, 0, t.Width, t.Height), fill, sprite.FlipX), dest, origin, degrees, color);
+                _current = null;
                 return;
             }
         }
 
+        // Shapes come from whichever atlas page is bound already, so they cost no texture switch.
+        var page = _current ?? Glyphs.LastPage;
         if (radius >= 1)
         {
             var r = (int)MathF.Round(radius);
-            var corners = _textures.Corners(r);
+            var corners = page.Corners(r);
+            if (corners is null)
+            {
+                (page, var source) = Glyphs.Corners(r);
+                corners = source;
+            }
+
             var patch = new Raylib_cs.NPatchInfo
             {
-                Source = new RlRectangle(0, 0, corners.Width, corners.Height),
+                Source = corners.Value,
                 Left = r,
                 Top = r,
                 Right = r,
                 Bottom = r,
                 Layout = Raylib_cs.NPatchLayout.NinePatch,
             };
-            RL.DrawTextureNPatch(corners, patch, dest, origin, degrees, color);
-            return;
+            RL.DrawTextureNPatch(page.Texture, patch, dest, origin, degrees, color);
+        }
+        else
+        {
+            RL.DrawTexturePro(page.Texture, page.White, dest, origin, degrees, color);
         }
 
-        RL.DrawRectanglePro(dest, origin, degrees, color);
+        _current = page;
+    }
+
+    /// <summary>The part of <paramref name="source"/> a vertical fill shows (its bottom), mirrored for a horizontal flip.</summary>
+    private static RlRectangle Visible(RlRectangle source, float fill, bool flipX)
+    {
+        var height = source.Height * fill;
+        return new RlRectangle(source.X, source.Y + source.Height - height, flipX ? -source.Width : source.Width, height);
     }
 
     /// <summary>The corner radius in the picture's own pixels, so the cut looks like the radius asked for at the size drawn.</summary>
@@ -269,26 +317,25 @@ internal sealed class SceneRenderer : IDisposable
             var glyph = Glyphs.Get(cp, pixelSize);
             if (!glyph.IsEmpty)
             {
-                var x = MathF.Round(penX + glyph.Left * glyphScale);
-                var y = MathF.Round(screenBaseline + glyph.Top * glyphScale);
-                var dest = new RlRectangle(x, y, glyph.Source.Width * glyphScale, glyph.Source.Height * glyphScale);
-                var page = Glyphs.Pages[glyph.Page];
                 if (outlineTint.A > 0)
                 {
-                    var d = MathF.Max(1f, pixelSize / 16f);
-                    for (var k = 0; k < 8; k++)
-                    {
-                        var angle = k * MathF.PI / 4;
-                        var shifted = dest with { X = dest.X + MathF.Cos(angle) * d, Y = dest.Y + MathF.Sin(angle) * d };
-                        RL.DrawTexturePro(page, glyph.Source, shifted, Vector2.Zero, 0, outlineTint);
-                    }
+                    DrawGlyph(Glyphs.Get(cp, pixelSize, outline: true), penX, screenBaseline, glyphScale, outlineTint);
                 }
 
-                RL.DrawTexturePro(page, glyph.Source, dest, Vector2.Zero, 0, tint);
+                DrawGlyph(glyph, penX, screenBaseline, glyphScale, tint);
             }
 
             penX += _measurer.Advance(cp, run.FontSize) * scale;
         }
+    }
+
+    private void DrawGlyph(GlyphAtlas.Glyph glyph, float penX, float baseline, float glyphScale, RlColor tint)
+    {
+        var x = MathF.Round(penX + glyph.Left * glyphScale);
+        var y = MathF.Round(baseline + glyph.Top * glyphScale);
+        var dest = new RlRectangle(x, y, glyph.Source.Width * glyphScale, glyph.Source.Height * glyphScale);
+        RL.DrawTexturePro(glyph.Page!.Texture, glyph.Source, dest, Vector2.Zero, 0, tint);
+        _current = glyph.Page;
     }
 
     private static RlColor ToRaylib(Color c) => new(

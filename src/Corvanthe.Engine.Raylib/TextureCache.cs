@@ -6,15 +6,14 @@ using RlTexture = Raylib_cs.Texture2D;
 namespace Corvanthe.Engine.Raylib;
 
 /// <summary>
-/// Textures made on first use: pictures (decoded with SkiaSharp from a file or taken from their
-/// RGBA pixels), pictures with rounded corners, and white rounded squares that plain rounded
-/// rectangles are drawn from as nine-patches (smooth corners without multisampling).
+/// Textures of their own, made on first use, for pictures too large for the picture atlas: decoded
+/// with SkiaSharp from a file or taken from their RGBA pixels, with mipmaps, and with rounded
+/// corners when asked.
 /// </summary>
 internal sealed class TextureCache : IDisposable
 {
     private readonly ConditionalWeakTable<Picture, Entry> _pictures = [];
     private readonly Dictionary<(Picture Picture, int Radius), RlTexture> _rounded = [];
-    private readonly Dictionary<int, RlTexture> _corners = [];
     private readonly List<RlTexture> _all = [];
     private readonly HashSet<string> _reported = [];
 
@@ -65,28 +64,6 @@ internal sealed class TextureCache : IDisposable
         return texture;
     }
 
-    /// <summary>A white square of side 2r + 2 with corners of radius r, for nine-patch drawing.</summary>
-    public RlTexture Corners(int radius)
-    {
-        if (_corners.TryGetValue(radius, out var texture))
-        {
-            return texture;
-        }
-
-        var side = radius * 2 + 2;
-        using var surface = SKSurface.Create(new SKImageInfo(side, side, SKColorType.Rgba8888, SKAlphaType.Premul));
-        surface.Canvas.Clear(SKColors.Transparent);
-        using (var paint = new SKPaint { Color = SKColors.White, IsAntialias = true })
-        {
-            surface.Canvas.DrawRoundRect(new SKRect(0, 0, side, side), radius, radius, paint);
-        }
-
-        using var snapshot = surface.Snapshot();
-        texture = Upload(snapshot, mipmaps: false);
-        _corners[radius] = texture;
-        return texture;
-    }
-
     public void Dispose()
     {
         foreach (var t in _all)
@@ -96,11 +73,11 @@ internal sealed class TextureCache : IDisposable
 
         _all.Clear();
         _rounded.Clear();
-        _corners.Clear();
         _pictures.Clear();
     }
 
-    private SKImage? Decode(Picture picture)
+    /// <summary>The picture decoded (from its file or its pixels), or null when it cannot be (reported once).</summary>
+    public SKImage? Decode(Picture picture)
     {
         if (picture.Pixels is { } pixels)
         {

@@ -109,11 +109,14 @@ public sealed class WindowHost : IDisposable
         RL.EndDrawing();
     }
 
-    /// <summary>Draws the current state into the back buffer without presenting it (benchmarks: the host's own drawing work).</summary>
-    public void DrawWithoutPresenting()
+    /// <summary>Draws the current state into the back buffer without presenting it (benchmarks).</summary>
+    /// <param name="clipToOnePixel">Clips every draw to one pixel, so only the host's own work is timed, not the pixel filling.</param>
+    public void DrawWithoutPresenting(bool clipToOnePixel = false)
     {
+        _renderer.ClipToOnePixel = clipToOnePixel;
         _renderer.Draw(Game);
         Rlgl.DrawRenderBatchActive();
+        _renderer.ClipToOnePixel = false;
     }
 
     /// <summary>Draws a frame, saves it to <paramref name="path"/> as PNG, and tells how many colours it holds.</summary>
