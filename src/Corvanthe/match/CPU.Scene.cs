@@ -4,22 +4,10 @@ namespace Corvanthe;
 
 public sealed partial class CPU
 {
-    private int _startedTurn = -1;
-
     /// <summary>
-    /// When set, every battle built afterwards in this game also has a computer player on side 0,
-    /// so two computer players fight. Normal battles leave it clear.
-    /// </summary>
-    public static bool PlaysBothSides
-    {
-        get => Game.Current.State<CPUShared>().PlaysBothSides;
-        set => Game.Current.State<CPUShared>().PlaysBothSides = value;
-    }
-
-    /// <summary>
-    /// Adds the computer player to every battle scene built in <paramref name="game"/>: on side 1,
-    /// where the battle's turn flow and target choice call it, and on side 0 as well while
-    /// <see cref="PlaysBothSides"/> is set.
+    /// Adds the computer players to every battle scene built in <paramref name="game"/>: side 1's,
+    /// which the battle's turn flow and target choice call, and side 0's as well when
+    /// <see cref="Battle.CPUBoth"/> is set, so two computer players fight.
     /// </summary>
     public static void Install(Game game)
     {
@@ -27,9 +15,9 @@ public sealed partial class CPU
         BattleScene.Extend(game, battle =>
         {
             battle.CPU = Create(battle, 1);
-            if (game.State<CPUShared>().PlaysBothSides)
+            if (Battle.CPUBoth)
             {
-                Create(battle, 0);
+                battle.CPU0 = Create(battle, 0);
             }
         });
     }
@@ -47,25 +35,20 @@ public sealed partial class CPU
     }
 
     /// <summary>
-    /// On side 0 the computer takes the local player's place: it starts its turn when the battle
-    /// hands the charge phase to the local player, and answers the target window the way a tap does.
+    /// On side 0 the target choice of the computer's own effects opens the local player's target
+    /// window; the computer answers it the way a tap does: it writes the pair, starts a record pass
+    /// and closes the window.
     /// </summary>
     protected override void Update()
     {
         var battle = Battle;
-        if (Side != 0 || battle is null || battle.Finished || Battle.Replay >= 0 || battle.Defeated(0) || battle.Defeated(1))
+        if (Side != 0 || battle is null || !battle.SelectWindow.ActiveSelf || Battle.Replay >= 0)
         {
             return;
         }
 
-        if (Battle.TurnPlayer == 0 && battle.Phase == 1 && !battle.Playing && _startedTurn != battle.TurnNo)
-        {
-            _startedTurn = battle.TurnNo;
-            StartTask(CPUStart());
-        }
-
         var stack = PlayCard.Stack[0];
-        if (battle.SelectWindow.ActiveSelf && stack.Count > 0)
+        if (stack.Count > 0)
         {
             Effect(stack[0]["カード番号"]);
             battle.SelectWindow.SetActive(false);

@@ -1,9 +1,8 @@
 namespace Corvanthe;
 
 /// <summary>
-/// The computer's process-wide state of one game: the two shared plans (the best plan found so
-/// far and the plan being evaluated, created empty on first use) and whether the computer also
-/// plays side 0.
+/// The computer's process-wide state of one game: the two shared plans, the best plan found so
+/// far and the plan being evaluated, created empty on first use.
 /// </summary>
 public sealed class CPUShared
 {
@@ -12,7 +11,4 @@ public sealed class CPUShared
 
     /// <summary>The plan being evaluated.</summary>
     public CPU.AttackRoot Root2 { get; set; } = new();
-
-    /// <summary>Battles built while this is set have a second computer player on side 0.</summary>
-    public bool PlaysBothSides { get; set; }
 }

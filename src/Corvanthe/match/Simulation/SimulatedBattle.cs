@@ -40,7 +40,7 @@ public sealed class SimulatedBattle : IDisposable
         Corvanthe.Battle.CPULv = setup.Level;
         Corvanthe.Battle.DeckCursor = setup.StarterDeck;
         Corvanthe.Battle.Replay = -1;
-        CPU.PlaysBothSides = true;
+        Corvanthe.Battle.CPUBoth = true;
         return run;
     }
 
@@ -94,7 +94,7 @@ public sealed class SimulatedBattle : IDisposable
         return new BattleOutcome
         {
             Setup = setup,
-            Winner = error is not null || battle is null ? -1 : stored is not null ? (stored.Win ? 0 : 1) : WinnerOf(battle),
+            Winner = error is not null || battle is null ? -1 : battle.Result == 1 ? 0 : 1,
             Turns = battle?.TurnNo ?? 0,
             Frames = frames,
             Error = error,
@@ -109,17 +109,6 @@ public sealed class SimulatedBattle : IDisposable
 
     /// <inheritdoc />
     public void Dispose() => _host.Dispose();
-
-    /// <summary>
-    /// The side whose own unit still stands. When both fell in one destruction pass, the turn
-    /// player's unit broke first, so its result stands: the turn player lost.
-    /// </summary>
-    private static int WinnerOf(Battle battle) => (battle.Defeated(0), battle.Defeated(1)) switch
-    {
-        (false, true) => 0,
-        (true, false) => 1,
-        _ => 1 - Corvanthe.Battle.TurnPlayer,
-    };
 
     /// <summary>The starter decks as the first run saves them, so the deck cursor picks a starter deck.</summary>
     private static List<DeckData> StarterDecks(ContentTables tables)
