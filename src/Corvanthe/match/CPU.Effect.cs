@@ -13,6 +13,10 @@ public sealed partial class CPU
     public void Effect(string a)
     {
         ArgumentNullException.ThrowIfNull(a);
+
+        // The step being resolved belongs to the group of the pending effect at the head of this
+        // side's stack; reading group 0 instead would aim a later group's step at the wrong target
+        // (or at a step group 0 does not have).
         var stack = PlayCard.Stack[Side];
         var group = stack.Count > 0 ? int.Parse(stack[0]["効果番号"], System.Globalization.CultureInfo.InvariantCulture) : 0;
         ChooseTarget(a, group, PlayCard.Process);
@@ -34,7 +38,10 @@ public sealed partial class CPU
         }
         else if (action.TryGetValue(EffectWords.ダメージ, out var damage))
         {
-            ChooseDamageTarget(PlayCard.Point(damage[0]));
+            if (!ChooseDamageTarget(PlayCard.Point(damage[0])))
+            {
+                ChooseRandomCandidate();
+            }
         }
         else if (action.ContainsKey(EffectWords.回復))
         {
@@ -63,10 +70,11 @@ public sealed partial class CPU
     }
 
     /// <summary>Effect damage: the target with the best damage dealt, kill bonus and lethal player first.</summary>
-    private void ChooseDamageTarget(int amount)
+    private bool ChooseDamageTarget(int amount)
     {
         var battle = Battle;
         var plans = Plans;
+        var found = false;
         plans.Root.ValuePoint = -999;
         for (var n = 0; n < CPUBoard.Slots; n++)
         {
@@ -112,10 +120,16 @@ public sealed partial class CPU
             if (plans.Root.ValuePoint < plan.ValuePoint)
             {
                 plans.Root = plan;
+                found = true;
             }
         }
 
-        TakeRootSlot();
+        if (found)
+        {
+            TakeRootSlot();
+        }
+
+        return found;
     }
 
     /// <summary>Healing: the most damaged valid own slot, the own unit when nothing is more damaged.</summary>

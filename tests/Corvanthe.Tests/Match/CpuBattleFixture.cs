@@ -25,6 +25,7 @@ public sealed class CpuBattleFixture : IDisposable
     public const int Fragile1 = 12;      // character, cost 1, power 3, life 1
     public const int Balm1 = 13;         // spell, cost 1: heal a chosen opposing character
     public const int Shock2 = 14;        // spell, cost 2: 2 damage to a chosen opposing slot, the player included
+    public const int Duelist3 = 15;      // character, cost 3: group 0 rush; group 1 on summon 2 damage to a chosen opposing character
 
     private readonly FixtureContent _content;
     private readonly HeadlessHost _host;
@@ -46,7 +47,8 @@ public sealed class CpuBattleFixture : IDisposable
             .Character("巨人", "緑", 5, 5, 5)
             .Character("脆兵", "赤", 1, 3, 1)
             .Spell("慈悲", "緑", 1, "条件", "対象,相手/場,キャラクター,選択", "効果,回復/1")
-            .Spell("電撃", "赤", 2, "条件", "対象,相手/場,プレイヤー含む,選択", "効果,ダメージ/2");
+            .Spell("電撃", "赤", 2, "条件", "対象,相手/場,プレイヤー含む,選択", "効果,ダメージ/2")
+            .Character("決闘者", "赤", 3, 2, 2, "条件,永続", "対象,自分/場,自身", "効果,突進", "条件,召喚時/自身", "対象,相手/場,キャラクター,選択", "効果,ダメージ/2");
         var deck = Enumerable.Repeat(Soldier2, 40).ToArray();
         _content.DefaultDeck("テスト", deck).Enemy(1, "相手", deck, deck).Tutorial(deck, deck).Write();
         _host = new HeadlessHost(seed: seed);

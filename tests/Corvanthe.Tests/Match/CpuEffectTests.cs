@@ -98,6 +98,25 @@ public sealed class CpuEffectTests
     }
 
     [Fact]
+    public void ThePendingEffectsOwnGroupDecidesTheChoice()
+    {
+        using var f = new F();
+        f.Unit(1, F.Brute5).Unit(2, F.Fragile1);
+        f.PlayCard.Stack[1].Add(new Dictionary<string, string>
+        {
+            ["カード番号"] = "15",
+            ["効果番号"] = "1",
+            ["プレイ位置"] = "6",
+            ["最新番号"] = "1",
+        });
+        f.PlayCard.Target(BattleCards.Effects("15")!["対象1"][0], 0, 0, 6);
+        f.Cpu.Effect("15");
+        // Group 1 deals 2 damage to a chosen character: the 3/1 in slot 2 is the kill. (Group 0's
+        // first step chooses nothing and would have named the player.)
+        Assert.Equal([0, 2], Record.RecordData);
+    }
+
+    [Fact]
     public void TheMirroredComputerChoosesForSideZero()
     {
         using var f = new F();
