@@ -15,7 +15,12 @@ public class RandomBattleBenchmarks
     public int Seed { get; set; }
 
     [GlobalSetup]
-    public void UseShippedContent() => RandomBattle.ContentRoot = ShippedContent.Root();
+    public void UseShippedContent()
+    {
+        RandomBattle.ContentRoot = ShippedContent.Root();
+        using var battle = RandomBattle.Shipped((ulong)Seed);
+        Console.WriteLine($"// seed {Seed}: {battle.Description}, {battle.Battle.TurnNo} turns, {Record.RecordData.Count} record entries, {battle.Frames} frames, {battle.Player.Played.Count} cards played");
+    }
 
     /// <summary>Plays one random battle to its end and returns the frames it took.</summary>
     [Benchmark]

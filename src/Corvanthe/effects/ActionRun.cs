@@ -5,7 +5,9 @@ namespace Corvanthe;
 /// <summary>The state one action task keeps across its frames: who acts, the first candidate, and what it waits for.</summary>
 internal sealed class ActionRun
 {
-    private readonly List<GameTask> _started = [];
+    private readonly List<(GameTask Task, Func<bool> Arrived)> _started = [];
+    private readonly int[] _draws = new int[2];
+    private readonly int[] _handBase = new int[2];
 
     public ActionRun(PlayCard engine, int side)
     {
@@ -46,15 +48,32 @@ internal sealed class ActionRun
     /// <summary>Seconds to wait after the last target, as the last action that set it said.</summary>
     public float Wate { get; set; }
 
-    /// <summary>Remembers a removal or draw the action started without waiting for it.</summary>
-    public void Started(GameTask task) => _started.Add(task);
+    /// <summary>
+    /// Remembers a removal or draw the action started without waiting for it, and the moment its
+    /// change to the board or hand has happened (the unit has left, the card is in the hand).
+    /// </summary>
+    public void Started(GameTask task, Func<bool> arrived) => _started.Add((task, arrived));
 
-    /// <summary>True once every started removal and draw has finished.</summary>
+    /// <summary>
+    /// Counts a draw for <paramref name="side"/> and returns the hand size at which its card has arrived:
+    /// the hand as the action's first draw found it, plus the draws started so far, this one included.
+    /// </summary>
+    public int HandSizeAfterDraw(int side, int handCount)
+    {
+        if (_draws[side] == 0)
+        {
+            _handBase[side] = handCount;
+        }
+
+        return _handBase[side] + ++_draws[side];
+    }
+
+    /// <summary>True once every started removal and draw has made its change (or ended).</summary>
     public bool Settled()
     {
-        foreach (var t in _started)
+        foreach (var (task, arrived) in _started)
         {
-            if (!t.IsDone)
+            if (!task.IsDone && !arrived())
             {
                 return false;
             }

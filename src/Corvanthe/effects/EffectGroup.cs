@@ -9,11 +9,11 @@ internal sealed class EffectGroup
         Conditions = condition;
         Targets = targets;
         Actions = actions;
-        Condition = ConditionSpec.Of(condition[0]);
-        Quantity = condition.Count == 2 ? QuantitySpec.Of(condition[1]) : null;
-        FirstTarget = targets.Count > 0 ? TargetSpec.Of(targets[0]) : null;
-        SecondTarget = targets.Count > 1 ? TargetSpec.Of(targets[1]) : null;
-        FirstAction = actions.Count > 0 ? ContinuousSpec.Of(actions[0]) : null;
+        Condition = TriggerCondition.Of(condition[0]);
+        Quantity = condition.Count == 2 ? QuantityCondition.Of(condition[1]) : null;
+        FirstTarget = targets.Count > 0 ? TargetDescription.Of(targets[0]) : null;
+        SecondTarget = targets.Count > 1 ? TargetDescription.Of(targets[1]) : null;
+        FirstAction = actions.Count > 0 ? ContinuousGrant.Of(actions[0]) : null;
     }
 
     /// <summary>The group number n.</summary>
@@ -28,15 +28,15 @@ internal sealed class EffectGroup
     /// <summary>The 効果n entries, one per step.</summary>
     public List<EffectEntry> Actions { get; }
 
-    public ConditionSpec Condition { get; }
+    public TriggerCondition Condition { get; }
 
     /// <summary>The quantity condition (entry 1 of 条件n), or null with a single entry.</summary>
-    public QuantitySpec? Quantity { get; }
+    public QuantityCondition? Quantity { get; }
 
-    public TargetSpec? FirstTarget { get; }
+    public TargetDescription? FirstTarget { get; }
 
-    public TargetSpec? SecondTarget { get; }
+    public TargetDescription? SecondTarget { get; }
 
     /// <summary>Entry 0 of 効果n read as a continuous grant.</summary>
-    public ContinuousSpec? FirstAction { get; }
+    public ContinuousGrant? FirstAction { get; }
 }

@@ -140,7 +140,10 @@ public sealed partial class PlayCard
         {
             SetCostChange(a);
 
-            run.Started(Battle.StartTask(Battle.DrawMove(Record.RecordData[Record.RecordNo], a.ContainsKey(EffectWords.No))));
+            var side = Record.RecordData[Record.RecordNo];
+            var hand = Battle.Hand[side];
+            var arrived = run.HandSizeAfterDraw(side, hand.Count);
+            run.Started(Battle.StartTask(Battle.DrawMove(side, a.ContainsKey(EffectWords.No))), () => hand.Count >= arrived);
             yield return Wait.Seconds(0.45);
             run.Wate = 0.25f;
         }
@@ -189,7 +192,7 @@ public sealed partial class PlayCard
             }
 
             LogTarget(target, Gap + EffectWords.消滅);
-            run.Started(target.StartTask(target.Lost()));
+            run.Started(target.StartTask(target.Lost()), () => !target.Active());
             Battle.SE(SoundFall);
             run.Wate = 0.4f;
         }
@@ -202,7 +205,7 @@ public sealed partial class PlayCard
 
             SetCostChange(a);
             LogTarget(target, Gap + "手札に戻す");
-            run.Started(target.StartTask(target.Bounce()));
+            run.Started(target.StartTask(target.Bounce()), () => !target.Active());
             Battle.SE(SoundBounce);
             run.Wate = 0.4f;
         }

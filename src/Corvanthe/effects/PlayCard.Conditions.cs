@@ -10,15 +10,15 @@ public sealed partial class PlayCard
     /// </summary>
     public bool Trigger(List<EffectEntry> a, int summon, int controller, int position)
     {
-        var condition = ConditionSpec.Of(a[0]);
-        var quantity = a.Count == 2 ? QuantitySpec.Of(a[1]) : null;
+        var condition = TriggerCondition.Of(a[0]);
+        var quantity = a.Count == 2 ? QuantityCondition.Of(a[1]) : null;
         return Trigger(condition, quantity, summon, controller, position);
     }
 
     internal bool Trigger(EffectGroup group, int summon, int controller, int position) =>
         Trigger(group.Condition, group.Quantity, summon, controller, position);
 
-    private bool Trigger(ConditionSpec e0, QuantitySpec? e1, int summon, int controller, int position)
+    private bool Trigger(TriggerCondition e0, QuantityCondition? e1, int summon, int controller, int position)
     {
         var side = position / 5;
         var owner = Battle.Field[position];
@@ -41,7 +41,7 @@ public sealed partial class PlayCard
         return e1 is null || Holds(e1, side, position, owner);
     }
 
-    private bool PassesFilters(ConditionSpec e0, int side, int position, BattleField owner)
+    private bool PassesFilters(TriggerCondition e0, int side, int position, BattleField owner)
     {
         var ownTurn = side == Battle.TurnPlayer;
         var slot = position % 5;
@@ -69,7 +69,7 @@ public sealed partial class PlayCard
         _ => false,
     };
 
-    private bool Holds(QuantitySpec e1, int side, int position, BattleField owner)
+    private bool Holds(QuantityCondition e1, int side, int position, BattleField owner)
     {
         int measured;
         switch (e1.Kind)

@@ -48,7 +48,7 @@ public sealed partial class PlayCard
         }
     }
 
-    private static void GrantKeywords(BattleField target, ContinuousSpec e, bool fromOther)
+    private static void GrantKeywords(BattleField target, ContinuousGrant e, bool fromOther)
     {
         foreach (var keyword in e.Keywords)
         {

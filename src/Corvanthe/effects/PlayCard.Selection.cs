@@ -28,8 +28,17 @@ public sealed partial class PlayCard
         var key = pending[CardKeyField];
         var group = Facts.Program(key)!.Groups[ParseInt(pending[GroupField])];
         var position = ParseInt(pending[PositionField]);
-        var d = TargetSpec.Of(group.Targets[Process]);
+        var d = TargetDescription.Of(group.Targets[Process]);
         var f = group.Actions[Process];
+
+        // The step's candidates as the board stands now: a recompute during the activation wait may have
+        // replaced the list the step's search made, and the board may have changed under it.
+        if (!Target(group.Targets[Process], Battle.Field[position].SummonNo, ParseInt(pending[LatestField]), position))
+        {
+            SelectCount = 0;
+            return;
+        }
+
         var c1 = TargetList[0];
         if (d.Choice)
         {
@@ -148,6 +157,10 @@ public sealed partial class PlayCard
         {
             RecordPair(dropped.Controller, dropped.FieldNo);
             StartRecordPass();
+        }
+        else if (owner == 0 && Battle.Replay < 0 && Battle.CPUBoth && !Battle.Online && Battle.CPU0 is { } computer)
+        {
+            computer.Effect(key);
         }
         else if (owner == 0 && Battle.Replay < 0)
         {

@@ -21,48 +21,48 @@ public sealed partial class PlayCard
     /// </summary>
     public bool Target(EffectEntry a, int summon, int play, int basePosition)
     {
-        var spec = TargetSpec.Of(a);
+        var reading = TargetDescription.Of(a);
         TargetList.Clear();
         allfield.Check = true;
         MaxPoint = 0;
         LowPoint = 999;
-        if (spec.DestroySucceeded && !Break)
+        if (reading.DestroySucceeded && !Break)
         {
             return false;
         }
 
         var ownerSide = basePosition / 5;
         var baseSlot = basePosition % 5;
-        var lastZone = TargetSpec.NoSide;
+        var lastZone = TargetDescription.NoSide;
         for (var pass = 0; pass < 2; pass++)
         {
             var side = pass == 0 ? ownerSide : (ownerSide + 1) % 2;
-            var zone = spec.PassZone(pass == 0);
-            if (zone == TargetSpec.NoSide)
+            var zone = reading.PassZone(pass == 0);
+            if (zone == TargetDescription.NoSide)
             {
                 continue;
             }
 
             lastZone = zone;
-            if (spec.Player)
+            if (reading.Player)
             {
                 TargetList.Add(new TargetCandidate(side, -1, 0, 0));
             }
-            else if (spec.Draw)
+            else if (reading.Draw)
             {
                 TargetList.Add(new TargetCandidate(side, 2, baseSlot, Battle.Field[basePosition].SummonNo));
             }
             else if (zone == 0)
             {
-                SearchBoard(spec, side, baseSlot, summon, play);
+                SearchBoard(reading, side, baseSlot, summon, play);
             }
             else
             {
-                SearchZone(spec, side, zone);
+                SearchZone(reading, side, zone);
             }
         }
 
-        if (spec.Choice && lastZone == 0)
+        if (reading.Choice && lastZone == 0)
         {
             allfield.Check = false;
         }
@@ -76,27 +76,27 @@ public sealed partial class PlayCard
     /// </summary>
     public bool TargetStatus(EffectEntry a, string c, string p, string l, string d)
     {
-        var spec = TargetSpec.Of(a);
-        return PassesStatus(spec, ParseStatus(c), ParseStatus(p), ParseStatus(l), ParseStatus(d));
+        var reading = TargetDescription.Of(a);
+        return PassesStatus(reading, ParseStatus(c), ParseStatus(p), ParseStatus(l), ParseStatus(d));
     }
 
     /// <summary>One status filter: the candidate's value <paramref name="a"/> against word <paramref name="b"/> of description <paramref name="c"/>.</summary>
     public bool StatusCheck(string a, string b, EffectEntry c) => StatusCheck(ParseStatus(a), StatusFilter.Of(c, b));
 
     /// <summary>The card number (as text) at index <paramref name="i"/> of zone word <paramref name="a"/> of side <paramref name="p"/>.</summary>
-    public string CardNo(string a, int p, int i) => Text(ZoneCard(TargetSpec.ZoneNumber(a), p, i));
+    public string CardNo(string a, int p, int i) => Text(ZoneCard(TargetDescription.ZoneNumber(a), p, i));
 
     /// <summary>The status value "コスト" of a zone entry, as its status filter reads it.</summary>
-    public string Cost(string a, int p, int i) => Text(StatusOf(TargetSpec.ZoneNumber(a), p, i, EffectWords.コスト));
+    public string Cost(string a, int p, int i) => Text(StatusOf(TargetDescription.ZoneNumber(a), p, i, EffectWords.コスト));
 
     /// <summary>The status value "攻撃力" of a zone entry.</summary>
-    public string Power(string a, int p, int i) => Text(StatusOf(TargetSpec.ZoneNumber(a), p, i, EffectWords.攻撃力));
+    public string Power(string a, int p, int i) => Text(StatusOf(TargetDescription.ZoneNumber(a), p, i, EffectWords.攻撃力));
 
     /// <summary>The status value "体力" of a zone entry.</summary>
-    public string Life(string a, int p, int i) => Text(StatusOf(TargetSpec.ZoneNumber(a), p, i, EffectWords.体力));
+    public string Life(string a, int p, int i) => Text(StatusOf(TargetDescription.ZoneNumber(a), p, i, EffectWords.体力));
 
     /// <summary>The status value "ダメージ" of a zone entry.</summary>
-    public string Damage(string a, int p, int i) => Text(StatusOf(TargetSpec.ZoneNumber(a), p, i, EffectWords.ダメージ));
+    public string Damage(string a, int p, int i) => Text(StatusOf(TargetDescription.ZoneNumber(a), p, i, EffectWords.ダメージ));
 
     /// <summary>Computes X for the effect lines <paramref name="a"/> of one card key, owned at board position <paramref name="c"/>.</summary>
     public void XPoint(CardEffects a, int b, int c) => XPoint(CardProgram.Of(a), c);
@@ -151,68 +151,68 @@ public sealed partial class PlayCard
         _ => otherwise,
     };
 
-    private void SearchBoard(TargetSpec spec, int side, int baseSlot, int summon, int play)
+    private void SearchBoard(TargetDescription reading, int side, int baseSlot, int summon, int play)
     {
         for (var j = 0; j < 5; j++)
         {
             var position = side * 5 + j;
             var u = Battle.Field[position];
-            if (j == 0 && !spec.IncludePlayer)
+            if (j == 0 && !reading.IncludePlayer)
             {
                 continue;
             }
 
-            if (spec.Empty ? !u.BreakCheck : u.BreakCheck)
+            if (reading.Empty ? !u.BreakCheck : u.BreakCheck)
             {
                 continue;
             }
 
-            if ((spec.Self && u.SummonNo != summon)
-                || (spec.NotSelf && u.SummonNo == summon)
-                || (spec.FrontRow && j is not (1 or 2))
-                || (spec.Column && j != (baseSlot + 1) % 4 + 1)
-                || (spec.Beside && (baseSlot == 0 || j != baseSlot + 2 * (baseSlot % 2) - 1))
-                || (spec.Facing && (j != baseSlot || baseSlot > 2))
-                || (spec.BattlePartner && j != Butler[side] % 5)
-                || (spec.Summoned && u.SummonNo != play)
-                || (spec.Previous && !BeforeSelect.Contains(position)))
+            if ((reading.Self && u.SummonNo != summon)
+                || (reading.NotSelf && u.SummonNo == summon)
+                || (reading.FrontRow && j is not (1 or 2))
+                || (reading.Column && j != (baseSlot + 1) % 4 + 1)
+                || (reading.Beside && (baseSlot == 0 || j != baseSlot + 2 * (baseSlot % 2) - 1))
+                || (reading.Facing && (j != baseSlot || baseSlot > 2))
+                || (reading.BattlePartner && j != Butler[side] % 5)
+                || (reading.Summoned && u.SummonNo != play)
+                || (reading.Previous && !BeforeSelect.Contains(position)))
             {
                 continue;
             }
 
-            if (!PassesCard(spec, u.CardNo, u.Damage))
+            if (!PassesCard(reading, u.CardNo, u.Damage))
             {
                 continue;
             }
 
-            if (spec.HasStatus && !PassesStatus(spec, Facts.Cost(u.CardNo), u.Power(), u.Life - u.Damage, u.Damage))
+            if (reading.HasStatus && !PassesStatus(reading, Facts.Cost(u.CardNo), u.Power(), u.Life - u.Damage, u.Damage))
             {
                 continue;
             }
 
             TargetList.Add(new TargetCandidate(side, 0, j, u.SummonNo));
-            if (spec.Choice)
+            if (reading.Choice)
             {
                 u.Check = true;
             }
         }
     }
 
-    private void SearchZone(TargetSpec spec, int side, int zone)
+    private void SearchZone(TargetDescription reading, int side, int zone)
     {
         var count = ZoneCount(zone, side);
         for (var j = 0; j < count; j++)
         {
             var card = ZoneCard(zone, side, j) ?? 0;
-            if (!PassesCard(spec, card, 0))
+            if (!PassesCard(reading, card, 0))
             {
                 continue;
             }
 
-            if (spec.HasStatus)
+            if (reading.HasStatus)
             {
                 var cost = zone == 1 ? Battle.Hand[side][j].Cost() : Facts.Cost(card);
-                if (!PassesStatus(spec, cost, Facts.Power(card), Facts.Life(card), 0))
+                if (!PassesStatus(reading, cost, Facts.Power(card), Facts.Life(card), 0))
                 {
                     continue;
                 }
@@ -222,33 +222,33 @@ public sealed partial class PlayCard
         }
     }
 
-    private bool PassesCard(TargetSpec spec, int card, int damage)
+    private bool PassesCard(TargetDescription reading, int card, int damage)
     {
-        if (spec.Character && !Facts.IsCharacter(card))
+        if (reading.Character && !Facts.IsCharacter(card))
         {
             return false;
         }
 
-        if (spec.Spell && !Facts.IsSpell(card))
+        if (reading.Spell && !Facts.IsSpell(card))
         {
             return false;
         }
 
-        if (spec.Damaged && damage <= 0)
+        if (reading.Damaged && damage <= 0)
         {
             return false;
         }
 
-        return spec.NoMode switch
+        return reading.NoMode switch
         {
-            TargetSpec.NumberFilter.Only => card == spec.No,
-            TargetSpec.NumberFilter.AllBut => card != spec.No,
+            TargetDescription.NumberFilter.Only => card == reading.No,
+            TargetDescription.NumberFilter.AllBut => card != reading.No,
             _ => true,
         };
     }
 
-    private bool PassesStatus(TargetSpec spec, int? cost, int? power, int? life, int? damage) =>
-        StatusCheck(cost, spec.Cost) && StatusCheck(power, spec.Power) && StatusCheck(life, spec.Life) && StatusCheck(damage, spec.Damage);
+    private bool PassesStatus(TargetDescription reading, int? cost, int? power, int? life, int? damage) =>
+        StatusCheck(cost, reading.Cost) && StatusCheck(power, reading.Power) && StatusCheck(life, reading.Life) && StatusCheck(damage, reading.Damage);
 
     /// <summary>
     /// One status filter. A value that is not a number (a spell's empty power or life cell) never

@@ -38,6 +38,19 @@ public sealed class RandomBattleTests
         Assert.Equal(battle.FinalHash, battle.ReplayHash());
     }
 
+    /// <summary>Seeds of the battles played again with frames of a quarter second.</summary>
+    public static TheoryData<int> FrameSeeds() => [.. ShippedSeeds.Take(8)];
+
+    [Theory]
+    [MemberData(nameof(FrameSeeds))]
+    public void LargeFramesPlayTheSameBattle(int seed)
+    {
+        using var fine = RandomBattle.Shipped((ulong)seed);
+        using var coarse = RandomBattle.Shipped((ulong)seed, frameTime: 0.25f);
+        Assert.Equal(fine.Stream, coarse.Stream);
+        Assert.Equal(fine.FinalHash, coarse.FinalHash);
+    }
+
     [Fact]
     public void EveryShippedCardIsPlayedAcrossTheSeeds()
     {

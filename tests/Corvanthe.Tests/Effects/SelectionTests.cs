@@ -31,6 +31,16 @@ public sealed class SelectionTests
     }
 
     [Fact]
+    public void WhenTheComputerPlaysSideZeroItChoosesInsteadOfTheWindow()
+    {
+        var side0 = new RequestingComputer();
+        using var b = OwnTurnWithBuffer(autoTarget: false, side0);
+        Assert.False(b.Battle.SelectWindow.ActiveSelf);
+        Assert.Equal(["3"], side0.Requests);
+        Assert.Empty(b.Computer.Requests);
+    }
+
+    [Fact]
     public void ASpellsFirstChoiceIsTheSlotItWasDroppedOn()
     {
         using var content = Basics().Spell("一撃", "赤", 0, "条件,自分ターン", "対象,相手/場,キャラクター,選択", "効果,ダメージ/1");
@@ -176,7 +186,7 @@ public sealed class SelectionTests
     }
 
     /// <summary>Side 0's third turn: it summons 援護兵, whose on-summon step may take only 兵士 in slot 1.</summary>
-    private static EffectBattle OwnTurnWithBuffer(bool autoTarget)
+    private static EffectBattle OwnTurnWithBuffer(bool autoTarget, RequestingComputer? side0 = null)
     {
         var content = Basics().Character("援護兵", "黄", 0, 1, 1,
             "条件,召喚時/自身", "対象,自分/場,自身以外,キャラクター,選択", "効果,攻撃力/+/1", "テキスト,味方一体の攻撃力+1");
@@ -184,6 +194,12 @@ public sealed class SelectionTests
         Save.save.AutoTarget = autoTarget;
         b.EndTurn();
         b.Charge(0);
+        if (side0 is not null)
+        {
+            Corvanthe.Battle.CPUBoth = true;
+            b.Battle.CPU0 = side0;
+        }
+
         b.Play(3, 0, 2);
         return b;
     }

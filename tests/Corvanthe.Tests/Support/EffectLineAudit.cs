@@ -42,7 +42,7 @@ public static class EffectLineAudit
             Problem($"条件 has {condition.Count} entries; only the first two are read");
         }
 
-        if (condition.Count == 2 && QuantitySpec.Of(condition[1]).Kind == QuantityKind.None)
+        if (condition.Count == 2 && QuantityCondition.Of(condition[1]).Kind == QuantityKind.None)
         {
             Problem("the quantity condition (条件 entry 1) has no form any word decides, so it always holds");
         }
@@ -90,8 +90,8 @@ public static class EffectLineAudit
                 }
             }
 
-            var spec = TargetSpec.Of(d);
-            if (new[] { spec.Cost, spec.Power, spec.Life, spec.Damage }.Any(f => f.Kind == StatusFilterKind.Never))
+            var reading = TargetDescription.Of(d);
+            if (new[] { reading.Cost, reading.Power, reading.Life, reading.Damage }.Any(f => f.Kind == StatusFilterKind.Never))
             {
                 Problem($"step {k} has a status filter whose values no form reads, so it never finds a target");
             }

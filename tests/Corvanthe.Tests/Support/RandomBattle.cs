@@ -13,11 +13,11 @@ public sealed class RandomBattle : IDisposable
     /// <summary>Frames one battle may take (about 28 minutes of game time at 60 frames per second).</summary>
     public const int FrameLimit = 100_000;
 
-    private RandomBattle(ulong seed, string description, Action<Game> configure, Action<Battle>? observe = null)
+    private RandomBattle(ulong seed, string description, Action<Game> configure, Action<Battle>? observe = null, float frameTime = 1f / 60f)
     {
         Seed = seed;
         Description = description;
-        Host = new HeadlessHost(contentDirectory: ContentRoot, seed: seed);
+        Host = new HeadlessHost(contentDirectory: ContentRoot, seed: seed, frameTime: frameTime);
         GameData.Share(Host.Game, Tables);
         var holder = new GameObject("GameData");
         holder.KeepAcrossScenes();
@@ -85,6 +85,9 @@ public sealed class RandomBattle : IDisposable
 
     public string FinalHash { get; }
 
+    /// <summary>The whole record stream of the battle.</summary>
+    public IReadOnlyList<int> Stream => Stored.Replay;
+
     /// <summary>The replay the battle stored when it finished.</summary>
     public ReplayData Stored => Save.replay[^1];
 
@@ -94,7 +97,7 @@ public sealed class RandomBattle : IDisposable
     /// Starter deck <c>seed mod 3</c> against computer opponent <c>seed / 3 mod (opponents)</c> at level 1 or 2
     /// (levels 0 and 3 change the opponent's starting mana, which a replay does not restore).
     /// </summary>
-    public static RandomBattle Shipped(ulong seed, Action<Battle>? observe = null)
+    public static RandomBattle Shipped(ulong seed, Action<Battle>? observe = null, float frameTime = 1f / 60f)
     {
         var deck = (int)(seed % (ulong)Tables.DefaultDeck.Count);
         var enemy = (int)(seed / 3 % (ulong)Tables.EnemyDeck.Count);
@@ -105,7 +108,7 @@ public sealed class RandomBattle : IDisposable
             Battle.CPUNo = enemy;
             Battle.CPULv = level;
             Battle.Replay = -1;
-        }, observe);
+        }, observe, frameTime);
     }
 
     /// <summary>A battle of two given 40-card decks, kept in the given order (the first player is side 0).</summary>

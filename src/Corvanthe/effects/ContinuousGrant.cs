@@ -3,11 +3,11 @@ using System.Runtime.CompilerServices;
 namespace Corvanthe;
 
 /// <summary>The action entry of a continuous group (entry 0 of its 効果 key), with its words looked up once.</summary>
-internal sealed class ContinuousSpec
+internal sealed class ContinuousGrant
 {
-    private static readonly ConditionalWeakTable<EffectEntry, ContinuousSpec> Cache = new();
+    private static readonly ConditionalWeakTable<EffectEntry, ContinuousGrant> Cache = new();
 
-    private ContinuousSpec(EffectEntry e)
+    private ContinuousGrant(EffectEntry e)
     {
         PowerSign = Sign(e, EffectWords.攻撃力, out var power);
         Power = power;
@@ -50,7 +50,7 @@ internal sealed class ContinuousSpec
     /// <summary>Value of "効果ダメージ+", or null.</summary>
     public int? EffectDamagePlus { get; }
 
-    public static ContinuousSpec Of(EffectEntry e) => Cache.GetValue(e, static x => new ContinuousSpec(x));
+    public static ContinuousGrant Of(EffectEntry e) => Cache.GetValue(e, static x => new ContinuousGrant(x));
 
     private static int Sign(EffectEntry e, string word, out PointValue amount)
     {

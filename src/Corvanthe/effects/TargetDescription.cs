@@ -6,11 +6,11 @@ namespace Corvanthe;
 /// A target description (one 対象 entry, or any entry read as one) with its words looked up once.
 /// The content tables never change after loading, so the reading is cached per entry.
 /// </summary>
-internal sealed class TargetSpec
+internal sealed class TargetDescription
 {
-    private static readonly ConditionalWeakTable<EffectEntry, TargetSpec> Cache = new();
+    private static readonly ConditionalWeakTable<EffectEntry, TargetDescription> Cache = new();
 
-    private TargetSpec(EffectEntry d)
+    private TargetDescription(EffectEntry d)
     {
         DestroySucceeded = d.ContainsKey(EffectWords.破壊成功時);
         BothZone = SideZone(d, EffectWords.お互い);
@@ -142,7 +142,7 @@ internal sealed class TargetSpec
 
     public PointValue RepeatCount { get; }
 
-    public static TargetSpec Of(EffectEntry description) => Cache.GetValue(description, static e => new TargetSpec(e));
+    public static TargetDescription Of(EffectEntry description) => Cache.GetValue(description, static e => new TargetDescription(e));
 
     /// <summary>The zone number of a zone word: "場" 0, "手札" 1, "捨札" 3, anything else the deck (2).</summary>
     public static int ZoneNumber(string? zoneWord) => zoneWord switch

@@ -3,11 +3,11 @@ using System.Runtime.CompilerServices;
 namespace Corvanthe;
 
 /// <summary>Entry 0 of a 条件 key (the kind of effect and its trigger filters), with its words looked up once.</summary>
-internal sealed class ConditionSpec
+internal sealed class TriggerCondition
 {
-    private static readonly ConditionalWeakTable<EffectEntry, ConditionSpec> Cache = new();
+    private static readonly ConditionalWeakTable<EffectEntry, TriggerCondition> Cache = new();
 
-    private ConditionSpec(EffectEntry e0)
+    private TriggerCondition(EffectEntry e0)
     {
         Entry = e0;
         Continuous = e0.ContainsKey(EffectWords.永続);
@@ -74,5 +74,5 @@ internal sealed class ConditionSpec
     /// <summary>"破壊時" with value 0 "自身": the owner's own destruction effect.</summary>
     public bool OnOwnDestroy { get; }
 
-    public static ConditionSpec Of(EffectEntry e0) => Cache.GetValue(e0, static e => new ConditionSpec(e));
+    public static TriggerCondition Of(EffectEntry e0) => Cache.GetValue(e0, static e => new TriggerCondition(e));
 }

@@ -6,11 +6,11 @@ namespace Corvanthe;
 /// The quantity condition of entry 1 of a 条件 key: the first word whose comparison form is
 /// recognised decides; the reading is fixed by the entry, so it is made once.
 /// </summary>
-internal sealed class QuantitySpec
+internal sealed class QuantityCondition
 {
-    private static readonly ConditionalWeakTable<EffectEntry, QuantitySpec> Cache = new();
+    private static readonly ConditionalWeakTable<EffectEntry, QuantityCondition> Cache = new();
 
-    private QuantitySpec(EffectEntry e1)
+    private QuantityCondition(EffectEntry e1)
     {
         Entry = e1;
         if (TryForm(e1, EffectWords.プレイ数, 0, out var cmp, out var n))
@@ -67,7 +67,7 @@ internal sealed class QuantitySpec
     /// <summary>0 "自分", 1 "相手", 2 "お互い": the measured side is (owner + offset) mod 2.</summary>
     public int SideOffset { get; private set; }
 
-    public static QuantitySpec Of(EffectEntry e1) => Cache.GetValue(e1, static e => new QuantitySpec(e));
+    public static QuantityCondition Of(EffectEntry e1) => Cache.GetValue(e1, static e => new QuantityCondition(e));
 
     /// <summary>Compares a measured value with the condition's number.</summary>
     public bool Holds(int measured) => Comparison switch
