@@ -1,5 +1,4 @@
 using SkiaSharp;
-using RL = Raylib_cs.Raylib;
 using RlRectangle = Raylib_cs.Rectangle;
 
 namespace Corvanthe.Engine.Raylib;
