@@ -17,15 +17,18 @@ public sealed partial class CPU
         Record.RecordAdd(Select);
         yield return Pass();
         yield return MainPhase();
-        Record.RecordAdd(RecordCode.TurnEnd);
-        Pass();
+        if (!BattleOver)
+        {
+            Record.RecordAdd(RecordCode.TurnEnd);
+            Pass();
+        }
     }
 
     /// <summary>The main-phase task: plays the best cards one at a time, then attacks one attacker at a time.</summary>
     public IEnumerator MainPhase()
     {
         var battle = Battle;
-        while (true)
+        while (!BattleOver)
         {
             PlayValuePointCheck();
             BestValues(PlayValuePoint, SelectList);
@@ -47,7 +50,7 @@ public sealed partial class CPU
             PlayCard.MainPlay();
         }
 
-        while (true)
+        while (!BattleOver)
         {
             AttackCheck();
             var root = Plans.Root;
@@ -67,6 +70,13 @@ public sealed partial class CPU
             }
         }
     }
+
+    /// <summary>
+    /// A player is defeated: the record interpreter acts on no further entry, so the computer writes
+    /// none (entries written now would never be read, and whether they are written before the
+    /// result sequence ends would depend on the frame time).
+    /// </summary>
+    private bool BattleOver => Battle.Defeated(0) || Battle.Defeated(1);
 
     /// <summary>Attack search over the current board; leaves the chosen plan in <see cref="Root"/>.</summary>
     public void AttackCheck()

@@ -119,4 +119,16 @@ public sealed class CpuPlayTests
             Record.RecordData);
         Assert.Equal(4, f.Controller.Field[0].Damage);
     }
+
+    [Fact]
+    public void NothingMoreIsWrittenOnceAPlayerIsDefeated()
+    {
+        using var f = new F();
+        f.Unit(6, F.Soldier2).Unit(1, F.Fragile1);
+        f.Hand(1, 3, F.Soldier3);
+        f.PlayerDamage(0, 20);
+        f.RunTask(f.Cpu.MainPhase());
+        // The interpreter would never read another entry, so the computer writes none.
+        Assert.Empty(Record.RecordData);
+    }
 }

@@ -21,9 +21,7 @@ public sealed partial class CpuSimulationTests : IDisposable
     [Fact]
     public void AFewHundredSeededBattlesEndWithoutErrorsAndKeepTheNewestSixReplays()
     {
-        // 0.05 s frames: short enough that every wait of the battle outlasts the three-frame exit of
-        // a unit leaving the board, so the battles are those of 1/60 s frames.
-        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "300", "--seed", "11", "--parallel", "6", "--frame-time", "0.05");
+        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "300", "--seed", "11", "--parallel", "6", "--frame-time", "0.25");
         Assert.True(code == 0, errors);
         var summary = SummaryPattern().Match(output.TrimEnd().Split('\n')[^1]);
         Assert.True(summary.Success, output);
@@ -115,6 +113,17 @@ public sealed partial class CpuSimulationTests : IDisposable
         var fast = HashesPerEntry(setup, SimulationOptions.MaxFrameTime);
         Assert.True(normal.Count > 50);
         Assert.Equal(normal, fast);
+    }
+
+    [Fact]
+    public void FastModeWritesTheSameRecordsAsSixtyFrames()
+    {
+        var setups = SimulationRunner.Setups(100, 48, Shipped.Value);
+        var normal = new SimulationRunner(Shipped.Value, 1f / 60f, 2_000_000).Run(setups, 8);
+        var fast = new SimulationRunner(Shipped.Value, SimulationOptions.MaxFrameTime, 100_000).Run(setups, 8);
+        Assert.All(normal, o => Assert.False(o.Failed, o.Error));
+        Assert.Equal(normal.Select(o => o.Record), fast.Select(o => o.Record));
+        Assert.Equal(normal.Select(o => o.Turns), fast.Select(o => o.Turns));
     }
 
     [Fact]
