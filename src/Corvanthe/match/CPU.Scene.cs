@@ -33,26 +33,4 @@ public sealed partial class CPU
         cpu.Side = side;
         return cpu;
     }
-
-    /// <summary>
-    /// On side 0 the target choice of the computer's own effects opens the local player's target
-    /// window; the computer answers it the way a tap does: it writes the pair, starts a record pass
-    /// and closes the window.
-    /// </summary>
-    protected override void Update()
-    {
-        var battle = Battle;
-        if (Side != 0 || battle is null || !battle.SelectWindow.ActiveSelf || Battle.Replay >= 0)
-        {
-            return;
-        }
-
-        var stack = PlayCard.Stack[0];
-        if (stack.Count > 0)
-        {
-            Effect(stack[0]["カード番号"]);
-            battle.SelectWindow.SetActive(false);
-            Record.StartPlayLog();
-        }
-    }
 }
