@@ -12,6 +12,8 @@ internal static class Program
         new ScreenshotVerb(),
         new CheckPngVerb(),
         new LintContentVerb(),
+        new SimulateVerb(),
+        new ReplayCheckVerb(),
     ];
 
     private static int Main(string[] args)

@@ -1,0 +1,11 @@
+namespace Corvanthe;
+
+/// <summary>
+/// One simulated battle: the seed of its random source, the starter deck side 0 plays, and the
+/// opponent and level side 1 plays.
+/// </summary>
+/// <param name="Seed">Seed of the battle's random source.</param>
+/// <param name="StarterDeck">Index of side 0's starter deck (the saved deck chosen in the menu).</param>
+/// <param name="Enemy">Computer opponent number of side 1.</param>
+/// <param name="Level">Strength level 0–3 of side 1.</param>
+public readonly record struct BattleSetup(ulong Seed, int StarterDeck, int Enemy, int Level);

@@ -1,0 +1,181 @@
+using System.Globalization;
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>
+/// <c>simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS]</c>:
+/// battles between two computer players under the headless host over the shipped starter decks
+/// and every opponent at every level. Each battle ends through the result sequence like a live
+/// battle against the computer, so its replay is stored in the data folder (the newest six
+/// remain). A battle that throws or does not end within the time limit is an error: its seed,
+/// decks and record stream go to a failure file that <c>simulate --replay FILE</c> plays back.
+/// <c>--matrix</c> prints win rates of the decks instead.
+/// </summary>
+internal sealed class SimulateVerb : IVerb
+{
+    /// <summary>Folder of the data folder that receives the failure files.</summary>
+    public const string FailureFolder = "Simulation";
+
+    public string Name => "simulate";
+
+    public string Usage => "simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS] [--matrix] [--replay FILE]";
+
+    public string Description => "battles between two computer players under the headless host; prints battles, wins per side, average turns, errors and battles per second";
+
+    public IReadOnlyCollection<string> Options => SimulationOptions.Names;
+
+    public int Run(VerbContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        var options = SimulationOptions.From(context);
+        var tables = ContentLoader.LoadAll(new ContentFolders(context.ContentDirectory));
+        if (tables.DefaultDeck.Count == 0 || tables.EnemyDeck.Count == 0)
+        {
+            throw new VerbException($"no starter or opponent decks under {context.ContentDirectory}.");
+        }
+
+        if (options.ReplayFile is not null)
+        {
+            return PlayFailure(context, tables, options.ReplayFile);
+        }
+
+        return options.Matrix ? RunMatrix(context, tables, options) : RunBattles(context, tables, options);
+    }
+
+    private static int RunBattles(VerbContext context, ContentTables tables, SimulationOptions options)
+    {
+        var start = WallClock.Now();
+        var setups = SimulationRunner.Setups(options.Seed, options.Battles, tables);
+        var outcomes = new SimulationRunner(tables, options.FrameTime, options.FrameLimit).Run(setups, options.Parallel);
+        var errors = Keep(context, tables, options, outcomes);
+        var seconds = WallClock.SecondsSince(start);
+        var finished = outcomes.Where(o => !o.Failed).ToList();
+        var averageTurns = finished.Count == 0 ? 0 : finished.Average(o => o.Turns);
+        context.Out.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"simulate: {outcomes.Length} battles, wins side 0 {finished.Count(o => o.Winner == 0)} side 1 {finished.Count(o => o.Winner == 1)}, average turns {averageTurns:0.0}, errors {errors}, {outcomes.Length / seconds:0.0} battles/s"));
+        return errors == 0 ? 0 : 1;
+    }
+
+    private static int RunMatrix(VerbContext context, ContentTables tables, SimulationOptions options)
+    {
+        var start = WallClock.Now();
+        var matrix = new MatchupMatrix(tables);
+        var cells = matrix.Cells();
+        var setups = matrix.Setups(cells, options.Battles, options.Seed);
+        var outcomes = new SimulationRunner(matrix.Tables, options.FrameTime, options.FrameLimit).Run(setups, options.Parallel);
+        for (var c = 0; c < cells.Count; c++)
+        {
+            context.Out.WriteLine(matrix.Line(cells[c], new ArraySegment<BattleOutcome>(outcomes, c * options.Battles, options.Battles)));
+        }
+
+        var errors = Keep(context, matrix.Tables, options, outcomes);
+        var seconds = WallClock.SecondsSince(start);
+        context.Out.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"simulate: matrix of {matrix.Starters} starter decks against {cells.Count / matrix.Starters} columns, {outcomes.Length} battles, errors {errors}, {outcomes.Length / seconds:0.0} battles/s"));
+        return errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>Stores the replays in battle order and writes a failure file per error; returns the number of errors.</summary>
+    private static int Keep(VerbContext context, ContentTables tables, SimulationOptions options, IReadOnlyList<BattleOutcome> outcomes)
+    {
+        var errors = 0;
+        var data = new DataFolder(context.DataDirectory);
+        using var store = new ReplayStore(context.DataDirectory, tables);
+        for (var i = 0; i < outcomes.Count; i++)
+        {
+            var o = outcomes[i];
+            if (o.Replay is not null)
+            {
+                store.Add(o.Replay);
+            }
+
+            if (!o.Failed)
+            {
+                continue;
+            }
+
+            errors++;
+            var file = FailureFolder + "/failure-" + o.Setup.Seed.ToString(CultureInfo.InvariantCulture) + ".json";
+            data.WriteTextAtomic(file, JsonRecords.ToJson(FailureReport.Of(o, options.FrameTime, options.FrameLimit)));
+            var firstLine = o.Error!.Split('\n')[0].Trim();
+            context.Error.WriteLine($"simulate: battle {i} ({Describe(o.Setup)}) failed: {firstLine}; replay it with: simulate --replay {data.PathOf(file)}");
+        }
+
+        return errors;
+    }
+
+    /// <summary>
+    /// Plays a failure file back: first its record stream through the battle's replay mode, then a
+    /// live re-run from its seed that must write the same stream.
+    /// </summary>
+    private static int PlayFailure(VerbContext context, ContentTables tables, string path)
+    {
+        FailureReport report;
+        try
+        {
+            report = JsonRecords.FromJson<FailureReport>(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
+        {
+            throw new VerbException($"cannot read failure file {path}: {e.Message}", e);
+        }
+
+        var matrix = new MatchupMatrix(tables);
+        var battleTables = report.Enemy < tables.EnemyDeck.Count ? tables : matrix.Tables;
+        var setup = report.Setup;
+        var enemyName = report.Enemy < battleTables.EnemyDeck.Count ? battleTables.EnemyDeck[report.Enemy][0][1] : "";
+        var frameLimit = report.FrameLimit > 0 ? report.FrameLimit : SimulationOptions.FrameLimitFor(4 * 3600, report.FrameTime);
+
+        // A stream cut short by the failure stops the playback where it ends, so it needs no more
+        // frames than the failed battle ran.
+        BattleOutcome playback;
+        using (var run = SimulatedBattle.Playback(battleTables, report.ToReplay(enemyName), report.Seed, report.FrameTime))
+        {
+            playback = run.Run(setup, (int)Math.Min(frameLimit, (2L * report.Frames) + 1000));
+        }
+
+        context.Out.WriteLine($"simulate: playback of {report.Record.Count} entries ({Describe(setup)}): read {playback.RecordRead}, {Ending(playback)}");
+
+        BattleOutcome live;
+        using (var run = SimulatedBattle.Fight(battleTables, setup, report.FrameTime))
+        {
+            live = run.Run(setup, frameLimit);
+        }
+
+        var first = FirstDifference(report.Record, live.Record);
+        var same = first < 0 && report.Record.Count == live.Record.Count;
+        context.Out.WriteLine(same
+            ? $"simulate: live re-run wrote the same {live.Record.Count} entries, {Ending(live)}"
+            : $"simulate: live re-run wrote {live.Record.Count} entries, first difference at entry {(first < 0 ? Math.Min(report.Record.Count, live.Record.Count) : first)}, {Ending(live)}");
+        if (live.Error is not null)
+        {
+            context.Error.WriteLine(live.Error);
+        }
+
+        var failed = playback.Failed || live.Failed || !same;
+        context.Out.WriteLine($"simulate: replay of {path}: {(failed ? "the failure reproduces" : "no failure now")}");
+        return failed ? 1 : 0;
+    }
+
+    private static string Ending(BattleOutcome o) =>
+        o.Failed ? "error: " + o.Error!.Split('\n')[0].Trim() : $"side {o.Winner} won after {o.Turns} turns";
+
+    private static int FirstDifference(List<int> a, List<int> b)
+    {
+        for (var i = 0; i < Math.Min(a.Count, b.Count); i++)
+        {
+            if (a[i] != b[i])
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
+    private static string Describe(BattleSetup s) =>
+        string.Create(CultureInfo.InvariantCulture, $"seed {s.Seed}, starter deck {s.StarterDeck} against opponent {s.Enemy} at level {s.Level}");
+}

@@ -1,0 +1,185 @@
+using System.Text.RegularExpressions;
+using Corvanthe.Engine;
+
+namespace Corvanthe.Tests.Match;
+
+/// <summary>Whole battles between two computer players: the simulate and replay-check verbs, fast mode and thread independence.</summary>
+public sealed partial class CpuSimulationTests : IDisposable
+{
+    private static readonly Lazy<ContentTables> Shipped = new(() => ContentLoader.LoadAll(new ContentFolders(Path.Combine(AppContext.BaseDirectory, "Content"))));
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "corvanthe-cpu-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AFewHundredSeededBattlesEndWithoutErrorsAndKeepTheNewestSixReplays()
+    {
+        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "300", "--seed", "11", "--parallel", "6", "--frame-time", "0.25");
+        Assert.True(code == 0, errors);
+        var summary = SummaryPattern().Match(output.TrimEnd().Split('\n')[^1]);
+        Assert.True(summary.Success, output);
+        Assert.Equal("300", summary.Groups["battles"].Value);
+        Assert.Equal(300, int.Parse(summary.Groups["w0"].Value) + int.Parse(summary.Groups["w1"].Value));
+        Assert.True(int.Parse(summary.Groups["w0"].Value) > 0 && int.Parse(summary.Groups["w1"].Value) > 0, output);
+        Assert.Equal("0", summary.Groups["errors"].Value);
+
+        var replays = Directory.GetFiles(Path.Combine(_data, "SaveFile", "Replay")).Select(Path.GetFileName).Order().ToList();
+        Assert.Equal(["Replay294.json", "Replay295.json", "Replay296.json", "Replay297.json", "Replay298.json", "Replay299.json"], replays);
+    }
+
+    [Fact]
+    public void ReplayCheckPlaysEveryStoredReplayBackToItsResult()
+    {
+        Assert.Equal(0, Verb(new SimulateVerb(), "--battles", "4", "--seed", "3", "--frame-time", "0.25").Code);
+        var (code, output, _) = Verb(new ReplayCheckVerb());
+        Assert.Equal(0, code);
+        Assert.EndsWith("replay-check: 4 replays checked, 0 mismatches", output.TrimEnd());
+
+        // A replay stored with the opposite result is a mismatch.
+        var file = Path.Combine(_data, "SaveFile", "Replay", "Replay2.json");
+        var json = File.ReadAllText(file);
+        var flipped = json.Contains("\"Win\":true", StringComparison.Ordinal)
+            ? json.Replace("\"Win\":true", "\"Win\":false", StringComparison.Ordinal)
+            : json.Replace("\"Win\":false", "\"Win\":true", StringComparison.Ordinal);
+        Assert.NotEqual(json, flipped);
+        File.WriteAllText(file, flipped);
+        (code, output, var errors) = Verb(new ReplayCheckVerb());
+        Assert.Equal(1, code);
+        Assert.EndsWith("replay-check: 4 replays checked, 1 mismatches", output.TrimEnd());
+        Assert.Contains("replay 2 ", errors, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ABattleThatDoesNotEndIsAnErrorWithAFailureFileThatPlaysBack()
+    {
+        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "1", "--seed", "5", "--frame-time", "0.25", "--time-limit", "60");
+        Assert.Equal(1, code);
+        Assert.Contains("errors 1", output, StringComparison.Ordinal);
+        var file = Path.Combine(_data, "Simulation", "failure-5.json");
+        Assert.Contains(file, errors, StringComparison.Ordinal);
+        var report = JsonRecords.FromJson<FailureReport>(File.ReadAllText(file));
+        Assert.Equal(5ul, report.Seed);
+        Assert.Equal(40, report.PlayerDeck.Count);
+        Assert.Equal(40, report.EnemyDeck.Count);
+        Assert.NotEmpty(report.Record);
+        Assert.Contains("did not end", report.Error, StringComparison.Ordinal);
+
+        (code, output, _) = Verb(new SimulateVerb(), "--replay", file);
+        Assert.Equal(1, code);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Contains($"playback of {report.Record.Count} entries", lines[0], StringComparison.Ordinal);
+        // The playback reads the whole stored stream (and the pairs the effect engine writes behind it).
+        var read = int.Parse(ReadPattern().Match(lines[0]).Groups[1].Value);
+        Assert.True(read >= report.Record.Count, lines[0]);
+        Assert.Contains("live re-run wrote", lines[1], StringComparison.Ordinal);
+        Assert.EndsWith("the failure reproduces", lines[^1].TrimEnd());
+    }
+
+    [Fact]
+    public void TheMatrixPrintsEveryStarterDeckAgainstEveryOtherColumn()
+    {
+        var (code, output, _) = Verb(new SimulateVerb(), "--matrix", "--battles", "1", "--frame-time", "0.25", "--parallel", "4");
+        Assert.Equal(0, code);
+        var tables = Shipped.Value;
+        var columns = tables.DefaultDeck.Count - 1 + (2 * tables.EnemyDeck.Count);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Equal(tables.DefaultDeck.Count * columns, lines.Count(l => l.StartsWith("matrix: ", StringComparison.Ordinal)));
+        var starter0 = tables.DefaultDeck[0][0][0];
+        var starter1 = tables.DefaultDeck[1][0][0];
+        Assert.Contains(lines, l => l.StartsWith($"matrix: {starter0} vs {starter1}: ", StringComparison.Ordinal));
+        Assert.Contains(lines, l => l.StartsWith($"matrix: {starter1} vs {tables.EnemyDeck[0][0][1]} 2: ", StringComparison.Ordinal));
+        Assert.DoesNotContain(lines, l => l.StartsWith($"matrix: {starter0} vs {starter0}: ", StringComparison.Ordinal));
+        Assert.StartsWith("simulate: matrix of", lines[^1]);
+    }
+
+    [Theory]
+    [InlineData(21ul)]
+    [InlineData(22ul)]
+    [InlineData(23ul)]
+    [InlineData(24ul)]
+    [InlineData(25ul)]
+    [InlineData(26ul)]
+    public void TheStateAfterEveryRecordEntryIsTheSameAtSixtyFramesAndInFastMode(ulong seed)
+    {
+        var setup = SimulationRunner.Setups(seed, 96, Shipped.Value)[(int)(seed * 7 % 96)];
+        var normal = HashesPerEntry(setup, 1f / 60f);
+        var fast = HashesPerEntry(setup, SimulationOptions.MaxFrameTime);
+        Assert.True(normal.Count > 50);
+        Assert.Equal(normal, fast);
+    }
+
+    [Fact]
+    public void FastModeWritesTheSameRecordsAsSixtyFrames()
+    {
+        var setups = SimulationRunner.Setups(100, 48, Shipped.Value);
+        var normal = new SimulationRunner(Shipped.Value, 1f / 60f, 2_000_000).Run(setups, 8);
+        var fast = new SimulationRunner(Shipped.Value, SimulationOptions.MaxFrameTime, 100_000).Run(setups, 8);
+        Assert.All(normal, o => Assert.False(o.Failed, o.Error));
+        Assert.Equal(normal.Select(o => o.Record), fast.Select(o => o.Record));
+        Assert.Equal(normal.Select(o => o.Turns), fast.Select(o => o.Turns));
+    }
+
+    [Fact]
+    public void OutcomesDoNotDependOnTheNumberOfThreads()
+    {
+        var setups = SimulationRunner.Setups(40, 12, Shipped.Value);
+        var runner = new SimulationRunner(Shipped.Value, SimulationOptions.MaxFrameTime, 100_000);
+        var alone = runner.Run(setups, 1);
+        var together = runner.Run(setups, 6);
+        Assert.All(alone, o => Assert.False(o.Failed, o.Error));
+        Assert.Equal(alone.Select(o => o.Record), together.Select(o => o.Record));
+        Assert.Equal(alone.Select(o => o.Winner), together.Select(o => o.Winner));
+    }
+
+    /// <summary>
+    /// The state hash at the end of every frame in which the record grew, once per new entry, so
+    /// two runs agree only if every entry is written at the same state.
+    /// </summary>
+    private static List<string> HashesPerEntry(BattleSetup setup, float frameTime)
+    {
+        var hashes = new List<string>();
+        using var run = SimulatedBattle.Fight(Shipped.Value, setup, frameTime);
+        var seen = 0;
+        run.AfterFrame = battle =>
+        {
+            var count = Record.RecordData.Count;
+            if (count == seen)
+            {
+                return;
+            }
+
+            var hash = BattleStateHash.Compute(battle);
+            for (var i = seen; i < count; i++)
+            {
+                hashes.Add($"{i}:{Record.RecordData[i]}:{hash}");
+            }
+
+            seen = count;
+        };
+        var outcome = run.Run(setup, 200_000);
+        Assert.False(outcome.Failed, outcome.Error);
+        return hashes;
+    }
+
+    private (int Code, string Output, string Errors) Verb(IVerb verb, params string[] args)
+    {
+        var (_, options) = CommandLine.Parse(["x", .. args, "--data-dir", _data]);
+        using var output = new StringWriter();
+        using var errors = new StringWriter();
+        var code = verb.Run(new VerbContext(options, output, errors));
+        return (code, output.ToString(), errors.ToString());
+    }
+
+    [GeneratedRegex(@": read (\d+),")]
+    private static partial Regex ReadPattern();
+
+    [GeneratedRegex(@"^simulate: (?<battles>\d+) battles, wins side 0 (?<w0>\d+) side 1 (?<w1>\d+), average turns [\d.]+, errors (?<errors>\d+), [\d.]+ battles/s$")]
+    private static partial Regex SummaryPattern();
+}
