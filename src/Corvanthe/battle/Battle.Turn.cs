@@ -263,11 +263,11 @@ public sealed partial class Battle
             return;
         }
 
-        var slot = data[Record.RecordNo] + RecordCode.BreakOffset;
+        var code = data[Record.RecordNo];
         Record.RecordNo += 1;
-        if (slot is >= 0 and < 10)
+        if (RecordCode.BreaksOwnUnit(code))
         {
-            var unit = Field[slot];
+            var unit = Field[code + RecordCode.BreakOffset];
             unit.StartTask(unit.Break());
         }
     }
