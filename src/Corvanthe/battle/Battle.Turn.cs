@@ -225,6 +225,8 @@ public sealed partial class Battle
 
         if (Phase == 1)
         {
+            // The card the player may be dragging goes back first: the random card takes its place as the picked object.
+            ReturnPickedObject();
             var h = Game.Range(0, Hand[0].Count);
             Record.RecordAdd(h);
             obj = Hand[0][h].GetComponent<BoxCollider>();
@@ -243,15 +245,19 @@ public sealed partial class Battle
             SelectWindow.SetActive(false);
         }
 
-        if (obj is not null)
-        {
-            obj.Transform.Position = objectPos;
-        }
-
+        ReturnPickedObject();
         obj = null;
         hit = null;
         PlayCheck = -2;
         TapCount = 0;
+    }
+
+    private void ReturnPickedObject()
+    {
+        if (obj is not null)
+        {
+            obj.Transform.Position = objectPos;
+        }
     }
 
     /// <summary>Acts on a break code at the read cursor within the frame in a live battle (a retire or a lost connection).</summary>

@@ -276,6 +276,32 @@ public sealed class RecordTests : IDisposable
         Assert.Equal(RecordCode.TurnEnd, Record.RecordData[^1]);
     }
 
+    [Fact]
+    public void A_card_held_when_the_charge_times_out_goes_back_to_its_place_while_a_random_card_is_charged()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        while (driver.TurnPlayer != 0)
+        {
+            PeerTurn(driver, room);
+        }
+
+        var battle = driver.Battle;
+        var held = battle.Hand[0][0];
+        battle.objectPos = held.Transform.Position;
+        battle.obj = held.GetComponent<Corvanthe.Engine.BoxCollider>();
+        held.Transform.Position = new Vector3(0, 100, 0);
+        battle.TurnTime.FillAmount = 0.001f;
+        var hand = battle.Hand[0].Count;
+
+        driver.Step(2);
+
+        Assert.Equal(hand - 1, battle.Hand[0].Count);
+        Assert.Contains(held, battle.Hand[0]);
+        Assert.Equal(battle.objectPos, held.Transform.Position);
+        Assert.Null(battle.obj);
+    }
+
     /// <summary>The peer charges its first card and ends its turn.</summary>
     private static void PeerTurn(BattleDriver driver, FakeRoom room)
     {
