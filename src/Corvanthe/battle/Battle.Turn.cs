@@ -19,6 +19,7 @@ public sealed partial class Battle
     /// <summary>One turn change, from the end of the current turn to the moment the new turn player may act.</summary>
     public IEnumerator TurnCharge()
     {
+        _turnChanging = true;
         PlayingCheck(false);
         PlayCard.EffectCheck("ターン終了時", 0, 0);
         yield return PlayCard.Activate();
@@ -61,6 +62,7 @@ public sealed partial class Battle
         ManaCharge.SetActive(true);
         HandCheck();
         obj = null;
+        _turnChanging = false;
         Playing = false;
         Tutorial?.TutorialMassage();
         if (Replay >= 0)
@@ -203,9 +205,16 @@ public sealed partial class Battle
         ParkDisplay(display);
     }
 
+    /// <summary>
+    /// True from the start of a turn change until the new turn player may act. An action whose play
+    /// check ended the turn by itself (automatic turn end) finishes inside it and must not open input.
+    /// </summary>
+    private bool _turnChanging;
+
     /// <summary>A true: the local player may act now; false: input is blocked.</summary>
     public void PlayingCheck(bool a)
     {
+        a &= !_turnChanging;
         Playing = !a;
         BattleButton.Interactable = CPUNo == -2 ? a && !PlayCard.CanPlay : a;
     }
