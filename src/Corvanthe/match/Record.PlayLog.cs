@@ -187,13 +187,14 @@ public sealed partial class Record
 
     /// <summary>
     /// Passes over an entry that names no card, slot or move the battle can make now (only a peer or a
-    /// damaged replay writes one), so that the entries behind it are still read.
+    /// damaged replay writes one), so that the entries behind it are still read: by a new pass when
+    /// passes chain or when an entry already waits behind it (whose producer's pass met this one).
     /// </summary>
     private IEnumerator PassOver(int length)
     {
         RecordNo += length;
         yield return null;
-        if (Chains)
+        if (Chains || RecordNo < RecordData.Count)
         {
             StartPlayLog();
         }

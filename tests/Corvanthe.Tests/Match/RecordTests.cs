@@ -86,6 +86,23 @@ public sealed class RecordTests : IDisposable
     }
 
     [Fact]
+    public void A_stray_peer_entry_in_the_local_players_turn_does_not_swallow_the_players_own_entry()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        while (driver.TurnPlayer != 0)
+        {
+            PeerTurn(driver, room);
+        }
+
+        var hand = driver.Battle.Hand[0].Count;
+        Record.RecordAdd(99);
+        driver.Charge(0);
+        Assert.Equal(2, driver.Battle.Phase);
+        Assert.Equal(hand - 1, driver.Battle.Hand[0].Count);
+    }
+
+    [Fact]
     public void A_peer_entry_that_arrives_in_parts_is_read_once_it_is_whole()
     {
         var room = new FakeRoom(isOwner: true, PeerDeck);
