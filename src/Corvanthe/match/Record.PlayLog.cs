@@ -135,8 +135,9 @@ public sealed partial class Record
                     var a = data[RecordNo + 1];
                     var t = data[RecordNo + 2];
                     var turnPlayer = Battle.TurnPlayer;
-                    if (a is < 0 or > 4 || t is < 0 or > 4 || !Battle.Field[turnPlayer * 5 + a].Active()
-                        || !Battle.PlayCard.Attackable(t + ((turnPlayer + 1) % 2) * 5, Battle.Field[turnPlayer * 5 + a].Attack()))
+                    var attacker = a is >= 0 and <= 4 ? Battle.Field[turnPlayer * 5 + a] : null;
+                    var targetSlot = t + ((turnPlayer + 1) % 2) * 5;
+                    if (attacker is null || t is < 0 or > 4 || !Battle.PlayCard.Attackable(targetSlot, attacker.Attack()))
                     {
                         yield return PassOver(3);
                         yield break;
@@ -147,9 +148,9 @@ public sealed partial class Record
                         Relay([RecordCode.Attack, a, t]);
                     }
 
-                    Battle.playhit = Battle.Field[t + ((turnPlayer + 1) % 2) * 5];
+                    Battle.playhit = Battle.Field[targetSlot];
                     RecordNo += 3;
-                    yield return Battle.Attack(Battle.Field[turnPlayer * 5 + a]);
+                    yield return Battle.Attack(attacker);
                     break;
                 }
 
