@@ -70,6 +70,7 @@ public sealed partial class Battle
         list.Add(new ReplayData
         {
             ReplayNo = list.Count == 0 ? 0 : list[^1].ReplayNo + 1,
+            BattleType = _computerLevel >= 0 ? ComputerBattleType(_computerLevel) : "",
             BattleTime = ReplayData.BattleTimeText(Game.LocalClock.Now),
             TurnPlayer = Record.TurnPlayer,
             PlayerDeck = [.. Record.PlayerDeck],
@@ -78,7 +79,6 @@ public sealed partial class Battle
             EnemyAvatar = Record.EnemyAvatar,
             Replay = [.. Record.RecordData],
             Win = win,
-            EnemyLevel = StartingLevel,
         });
         SaveComponent?.SaveToReplay(list.Count - 1);
     }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Corvanthe.Engine;
 
 namespace Corvanthe;
@@ -47,8 +48,7 @@ public sealed partial class Battle
                     TurnPlayer = Game.Range(0, 2);
                     var enemy = GameData.EnemyDeck[CPUNo];
                     Deck[1] = FirstCells(enemy[CPULv / 2 + 1]);
-                    StartingMana(CPULv);
-
+                    ApplyComputerLevel(CPULv);
                     Record.EnemyAvatar = ContentNumber.Parse(enemy[0][0]);
                     Record.EnemyName = enemy[0][1];
                     Shuffle(1);
@@ -80,7 +80,10 @@ public sealed partial class Battle
                 Record.EnemyName = stored.EnemyName;
                 Record.EnemyAvatar = stored.EnemyAvatar;
                 Record.RecordData = [.. stored.Replay];
-                StartingMana(stored.EnemyLevel);
+                if (TryComputerLevel(stored.BattleType, out var level))
+                {
+                    ApplyComputerLevel(level);
+                }
             }
 
             Record.PlayerDeck = [.. Deck[0]];
@@ -99,13 +102,16 @@ public sealed partial class Battle
         yield return TurnCharge();
     }
 
-    /// <summary>The strength level whose starting mana this battle was set up with (−1: none); replays store it.</summary>
-    public int StartingLevel { get; private set; } = -1;
+    /// <summary>The computer's strength level this battle started with, for its replay; −1 when side 1 is no computer.</summary>
+    private int _computerLevel = -1;
 
-    /// <summary>The computer's starting mana by strength level: −1 maximum at level 0, 1 of 1 at level 3.</summary>
-    private void StartingMana(int level)
+    /// <summary>
+    /// The computer's starting mana at strength level <paramref name="level"/>: a maximum of −1 at
+    /// level 0, 1/1 at level 3, nothing else at levels 1 and 2.
+    /// </summary>
+    private void ApplyComputerLevel(int level)
     {
-        StartingLevel = level;
+        _computerLevel = level;
         if (level == 0)
         {
             MaxMana[1] = -1;
@@ -116,6 +122,21 @@ public sealed partial class Battle
             Mana[1] = 1;
             ManaCheck(1);
         }
+    }
+
+    /// <summary>
+    /// The battle type a replay of a battle against the computer at <paramref name="level"/> keeps, so
+    /// that its playback starts the computer with the same mana (a replay keeps no other trace of the level).
+    /// </summary>
+    public static string ComputerBattleType(int level) => ComputerBattleTypePrefix + level.ToString(CultureInfo.InvariantCulture);
+
+    private const string ComputerBattleTypePrefix = "CPU";
+
+    private static bool TryComputerLevel(string battleType, out int level)
+    {
+        level = 0;
+        return battleType.StartsWith(ComputerBattleTypePrefix, StringComparison.Ordinal)
+            && int.TryParse(battleType.AsSpan(ComputerBattleTypePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out level);
     }
 
     /// <summary>Shuffles player <paramref name="t"/>'s deck: 40 passes, each moving a not-yet-moved card to the top.</summary>

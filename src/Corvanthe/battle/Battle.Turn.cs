@@ -19,6 +19,7 @@ public sealed partial class Battle
     /// <summary>One turn change, from the end of the current turn to the moment the new turn player may act.</summary>
     public IEnumerator TurnCharge()
     {
+        _turnChanging = true;
         PlayingCheck(false);
         PlayCard.EffectCheck("ターン終了時", 0, 0);
         yield return PlayCard.Activate();
@@ -61,6 +62,7 @@ public sealed partial class Battle
         ManaCharge.SetActive(true);
         HandCheck();
         obj = null;
+        _turnChanging = false;
         Playing = false;
         Tutorial?.TutorialMassage();
         if (Replay >= 0)
@@ -203,9 +205,16 @@ public sealed partial class Battle
         ParkDisplay(display);
     }
 
+    /// <summary>
+    /// True from the start of a turn change until the new turn player may act. An action whose play
+    /// check ended the turn by itself (automatic turn end) finishes inside it and must not open input.
+    /// </summary>
+    private bool _turnChanging;
+
     /// <summary>A true: the local player may act now; false: input is blocked.</summary>
     public void PlayingCheck(bool a)
     {
+        a &= !_turnChanging;
         Playing = !a;
         BattleButton.Interactable = CPUNo == -2 ? a && !PlayCard.CanPlay : a;
     }
@@ -225,6 +234,8 @@ public sealed partial class Battle
 
         if (Phase == 1)
         {
+            // The card the player may be dragging goes back first: the random card takes its place as the picked object.
+            ReturnPickedObject();
             var h = Game.Range(0, Hand[0].Count);
             Record.RecordAdd(h);
             obj = Hand[0][h].GetComponent<BoxCollider>();
@@ -243,15 +254,19 @@ public sealed partial class Battle
             SelectWindow.SetActive(false);
         }
 
-        if (obj is not null)
-        {
-            obj.Transform.Position = objectPos;
-        }
-
+        ReturnPickedObject();
         obj = null;
         hit = null;
         PlayCheck = -2;
         TapCount = 0;
+    }
+
+    private void ReturnPickedObject()
+    {
+        if (obj is not null)
+        {
+            obj.Transform.Position = objectPos;
+        }
     }
 
     /// <summary>Acts on a break code at the read cursor within the frame in a live battle (a retire or a lost connection).</summary>
@@ -263,11 +278,11 @@ public sealed partial class Battle
             return;
         }
 
-        var slot = data[Record.RecordNo] + RecordCode.BreakOffset;
+        var code = data[Record.RecordNo];
         Record.RecordNo += 1;
-        if (slot is >= 0 and < 10)
+        if (RecordCode.BreaksOwnUnit(code))
         {
-            var unit = Field[slot];
+            var unit = Field[code + RecordCode.BreakOffset];
             unit.StartTask(unit.Break());
         }
     }

@@ -86,6 +86,10 @@ public static class BattleScene
         field.hit.Layer = 11;
         field.hit.Enabled = false;
 
+        // An empty character slot carries the break mark, as one that a unit has left does: the
+        // target search reads the mark as "nothing stands here".
+        field.BreakCheck = position != 0;
+
         var body = Node("Summon", slot, Vector3.Zero, new Vector2(140, 140));
         field.SummonObj = body;
         field.FieldImage = body.AddComponent<Sprite>();

@@ -59,16 +59,34 @@ public sealed partial class PlayCard
 
         for (var k = 1; k <= 4; k++)
         {
-            if (field[5 + k].Block() && (k <= 2 || !field[5 + k - 2].Block()))
-            {
-                field[5 + k].Check = true;
-            }
+            field[5 + k].Check = Attackable(5 + k, a);
         }
 
         field[0].Check = false;
-        var frontGap = !field[6].Block() || !field[7].Block();
-        field[5].Check = a == 1 && frontGap && field[5].Block();
+        field[5].Check = Attackable(5, a);
         allfield.Check = false;
+    }
+
+    /// <summary>
+    /// Whether slot <paramref name="slot"/> may be attacked by a unit of attack ability <paramref name="ability"/>
+    /// from the other side: a front-row unit always, a back-row unit only through a gap in front of it,
+    /// the player only by an ability of 1 and through a gap in the front row.
+    /// </summary>
+    public bool Attackable(int slot, int ability)
+    {
+        var field = Battle.Field;
+        if (ability < 0 || !field[slot].Block())
+        {
+            return false;
+        }
+
+        var side = slot / 5 * 5;
+        return (slot % 5) switch
+        {
+            0 => ability == 1 && (!field[side + 1].Block() || !field[side + 2].Block()),
+            3 or 4 => !field[slot - 2].Block(),
+            _ => true,
+        };
     }
 
     /// <summary>Highlights the local player's empty character slots as places for a character card.</summary>

@@ -142,7 +142,8 @@ public sealed partial class PlayCard : Component
 
                     if (Process == 0)
                     {
-                        var cardNo = int.Parse(key.TrimStart('+'));
+                        // An added effect ("+n") is announced by the unit that carries it; n numbers the effect, not a card.
+                        var cardNo = key.StartsWith('+') ? Battle.Field[q].CardNo : int.Parse(key);
                         if (!BattleCards.IsSpell(cardNo))
                         {
                             var onDestruction = effects["条件" + group][0].TryGetValue("破壊時", out var when) && when.Count > 0 && when[0] == "自身";

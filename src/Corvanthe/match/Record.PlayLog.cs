@@ -13,18 +13,29 @@ public sealed partial class Record
     /// <summary>One interpreter pass: interprets at most one entry; after an awaited action it may start the next pass.</summary>
     public IEnumerator PlayLog()
     {
-        while (RecordNo >= RecordData.Count)
+        while (true)
         {
-            yield return null;
-        }
+            while (RecordNo >= RecordData.Count)
+            {
+                yield return null;
+            }
 
-        while (Battle.ReplayStop && !Battle.PlayCard.EffectPending)
-        {
-            yield return null;
-        }
+            while (Battle.ReplayStop && !Battle.PlayCard.EffectPending)
+            {
+                yield return null;
+            }
 
-        while (Battle.Defeated(0) || Battle.Defeated(1))
-        {
+            while (Battle.Defeated(0) || Battle.Defeated(1))
+            {
+                yield return null;
+            }
+
+            // A relayed entry may still be arriving: act on it once all its integers are here.
+            if (RecordNo + EntryLength() <= RecordData.Count)
+            {
+                break;
+            }
+
             yield return null;
         }
 
@@ -33,13 +44,14 @@ public sealed partial class Record
         var relay = Battle.Online && Battle.TurnPlayerIsLocal;
         if (RecordCode.IsBreak(v))
         {
-            var slot = v + RecordCode.BreakOffset;
-            if (slot is >= 0 and < 10)
+            if (!RecordCode.BreaksOwnUnit(v))
             {
-                var unit = Battle.Field[slot];
-                unit.StartTask(unit.Break());
+                yield return PassOver(1);
+                yield break;
             }
 
+            var unit = Battle.Field[v + RecordCode.BreakOffset];
+            unit.StartTask(unit.Break());
             yield return null;
             yield break;
         }
@@ -61,6 +73,12 @@ public sealed partial class Record
                 yield return null;
                 yield break;
             case 1:
+                if (!IsHandIndex(v))
+                {
+                    yield return PassOver(1);
+                    yield break;
+                }
+
                 PositionChange();
                 if (relay)
                 {
@@ -89,6 +107,12 @@ public sealed partial class Record
                     var h = data[RecordNo + 1];
                     var s = data[RecordNo + 2];
                     var f = data[RecordNo + 3];
+                    if (!PlayIsValid(h, s, f))
+                    {
+                        yield return PassOver(4);
+                        yield break;
+                    }
+
                     PositionChange();
                     if (relay)
                     {
@@ -110,28 +134,91 @@ public sealed partial class Record
                 {
                     var a = data[RecordNo + 1];
                     var t = data[RecordNo + 2];
+                    var turnPlayer = Battle.TurnPlayer;
+                    var attacker = a is >= 0 and <= 4 ? Battle.Field[turnPlayer * 5 + a] : null;
+                    var targetSlot = t + ((turnPlayer + 1) % 2) * 5;
+                    if (attacker is null || t is < 0 or > 4 || !Battle.PlayCard.Attackable(targetSlot, attacker.Attack()))
+                    {
+                        yield return PassOver(3);
+                        yield break;
+                    }
+
                     if (relay)
                     {
                         Relay([RecordCode.Attack, a, t]);
                     }
 
-                    var turnPlayer = Battle.TurnPlayer;
-                    Battle.playhit = Battle.Field[t + ((turnPlayer + 1) % 2) * 5];
+                    Battle.playhit = Battle.Field[targetSlot];
                     RecordNo += 3;
-                    yield return Battle.Attack(Battle.Field[turnPlayer * 5 + a]);
+                    yield return Battle.Attack(attacker);
                     break;
                 }
 
-                yield return null;
+                yield return PassOver(1);
                 yield break;
         }
 
-        if ((Battle.Online && !Battle.TurnPlayerIsLocal) || Battle.Replay >= 0)
+        if (Chains)
         {
             StartPlayLog();
         }
 
         yield return null;
+    }
+
+    /// <summary>Passes run one after another on the peer's entries in the peer's turn and through a whole replay.</summary>
+    private bool Chains => (Battle.Online && !Battle.TurnPlayerIsLocal) || Battle.Replay >= 0;
+
+    /// <summary>The number of integers of the entry at the cursor, as the battle reads it now.</summary>
+    private int EntryLength()
+    {
+        var v = RecordData[RecordNo];
+        if (RecordCode.IsBreak(v) || Battle.PlayCard.EffectPending || Battle.Phase < 2)
+        {
+            return 1;
+        }
+
+        return v switch
+        {
+            RecordCode.Play => 4,
+            RecordCode.Attack => 3,
+            _ => 1,
+        };
+    }
+
+    /// <summary>
+    /// Passes over an entry that names no card, slot or move the battle can make now (only a peer or a
+    /// damaged replay writes one), so that the entries behind it are still read: by a new pass when
+    /// passes chain or when an entry already waits behind it (whose producer's pass met this one).
+    /// </summary>
+    private IEnumerator PassOver(int length)
+    {
+        RecordNo += length;
+        yield return null;
+        if (Chains || RecordNo < RecordData.Count)
+        {
+            StartPlayLog();
+        }
+    }
+
+    private bool IsHandIndex(int h) => h >= 0 && h < Battle.Hand[Battle.TurnPlayer].Count;
+
+    /// <summary>
+    /// A play of hand card <paramref name="h"/> onto side <paramref name="s"/>, position <paramref name="f"/> that
+    /// the battle can carry out: a spell with an effect group to play, a character onto an empty character
+    /// slot of the turn player.
+    /// </summary>
+    private bool PlayIsValid(int h, int s, int f)
+    {
+        if (!IsHandIndex(h) || s is not (0 or 1) || f is < 0 or > 4)
+        {
+            return false;
+        }
+
+        var card = Battle.Hand[Battle.TurnPlayer][h];
+        return BattleCards.IsSpell(card.CardNo)
+            ? card.PlayCheck >= 0
+            : s == Battle.TurnPlayer && f != 0 && !Battle.Field[s * 5 + f].Active();
     }
 
     /// <summary>Sets <see cref="Position"/>, the start point of the coming charge or play.</summary>

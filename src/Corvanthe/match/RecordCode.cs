@@ -29,4 +29,7 @@ public static class RecordCode
 
     /// <summary>True when <paramref name="v"/> is a break code.</summary>
     public static bool IsBreak(int v) => v <= BreakCodeLimit;
+
+    /// <summary>True for the break codes the game writes, those of a player's own unit; every other break code is passed over.</summary>
+    public static bool BreaksOwnUnit(int v) => v is LocalPlayerBreaks or OpponentBreaks;
 }

@@ -18,12 +18,6 @@ public sealed class ReplayData
     public bool Win;
 
     /// <summary>
-    /// The computer opponent's strength level, −1 for none. Levels 0 and 3 start the opponent with
-    /// other mana, so playback needs the level to reproduce the battle; files without it read −1.
-    /// </summary>
-    public int EnemyLevel = -1;
-
-    /// <summary>
     /// The text stored in <see cref="BattleTime"/>: year:month:day, an ideographic space, hour:minute,
     /// numbers without leading zeros (9:05 on 7 March 2021 is "2021:3:7　9:5").
     /// </summary>

@@ -118,5 +118,24 @@ public sealed class FieldUnitTests : IDisposable
         Assert.Equal([false, false, false], Icons(_driver.Place(3, Sprinter)));
     }
 
+    [Fact]
+    public void An_added_effect_is_announced_with_the_name_of_the_unit_that_carries_it()
+    {
+        using var content = Standard().Enchant("条件,非ダメージ時/自身,生存", "対象,自分/場,自身", "効果,攻撃力/+/1")
+            .DefaultDeck("テストデッキ", Deck(Soldier, Knight)).Enemy(4, "テスト相手", Deck(Soldier), Deck(Soldier)).WithSounds().Write();
+        using var driver = BattleDriver.VersusComputer(content, seed: 13);
+        driver.MainPhaseOf(0);
+        var knight = driver.Place(1, Knight);
+        knight.付加効果.Add("+0");
+        var log = driver.LogTexts().Count;
+
+        driver.Battle.Damage(1, 1);
+        var task = driver.Battle.StartTask(driver.PlayCard.Activate());
+        driver.RunUntil(() => task.IsDone, 240, "the added effect resolves");
+
+        Assert.Equal("ナイト　発動", driver.LogTexts()[log]);
+        Assert.Equal(3, knight.Power());
+    }
+
     private static bool[] Icons(BattleField unit) => [.. unit.SkillIcon.Take(3).Select(i => i.ActiveSelf)];
 }

@@ -162,6 +162,20 @@ public sealed class HandTests : IDisposable
     }
 
     [Fact]
+    public void A_spell_that_needs_an_opposing_character_is_not_playable_while_no_unit_has_yet_stood_there()
+    {
+        _driver.MainPhaseOf(0);
+        Battle.Mana[0] = 5;
+        Battle.HandAdd(0, Bolt);
+        _driver.PlayCard.MainPlay();
+        var bolt = Battle.Hand[0][^1];
+        Assert.Equal(-2, bolt.PlayCheck);
+
+        _driver.Place(6, Giant);
+        Assert.Equal(0, bolt.PlayCheck);
+    }
+
+    [Fact]
     public void A_discarded_card_leaves_the_hand_for_no_zone()
     {
         var before = _driver.HandCards(1);

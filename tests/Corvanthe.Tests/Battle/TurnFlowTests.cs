@@ -39,6 +39,37 @@ public sealed class TurnFlowTests : IDisposable
     }
 
     [Fact]
+    public void A_turn_that_ends_by_itself_after_the_last_play_keeps_input_blocked_through_the_turn_change()
+    {
+        using var content = Standard().Character("太鼓兵", "赤", 1, 1, 2, "条件,ターン終了時,自分ターン", "対象,相手,プレイヤー", "効果,ダメージ/1")
+            .DefaultDeck("テストデッキ", Deck(Soldier, Knight)).Enemy(4, "テスト相手", Deck(Soldier), Deck(Soldier)).WithSounds().Write();
+        using var driver = BattleDriver.VersusComputer(content, seed: 2);
+        driver.MainPhaseOf(0);
+        var battle = driver.Battle;
+        driver.Place(1, Bolt + 1, ready: false);
+        battle.Mana[0] = 1;
+        Corvanthe.Save.save.AutoTurnEnd = true;
+        driver.PlayCard.MainPlay();
+        var soldier = battle.Hand[0].FindIndex(c => c.CardNo == Soldier);
+
+        foreach (var v in new[] { RecordCode.Play, soldier, 0, 2 })
+        {
+            Record.RecordAdd(v);
+        }
+
+        driver.Record.StartPlayLog();
+        var openDuringTurnChange = false;
+        driver.RunUntil(() =>
+        {
+            openDuringTurnChange |= driver.Slot(2).Active() && battle.Phase != 1 && (!battle.Playing || battle.BattleButton.Interactable);
+            return driver.TurnPlayer == 1 && battle.Phase == 1;
+        }, 1200, "the turn has passed to the opponent");
+
+        Assert.Equal(1, battle.Field[5].Damage);
+        Assert.False(openDuringTurnChange);
+    }
+
+    [Fact]
     public void Drawing_from_an_empty_deck_loses_the_battle_and_the_result_shows_the_deck_out_notice()
     {
         using var driver = BattleDriver.VersusComputer(_content, seed: 2);

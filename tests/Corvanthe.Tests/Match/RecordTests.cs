@@ -12,19 +12,119 @@ public sealed class RecordTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    [Fact]
-    public void Entries_the_interpreter_cannot_act_on_end_the_pass_without_moving_the_cursor()
-    {
-        using var driver = BattleDriver.VersusComputer(_content, seed: 3);
-        driver.MainPhaseOf(0);
-        var hash = driver.Hash;
+    /// <summary>Stands for the index of the last card of the peer's hand in the cases below.</summary>
+    private const int LastCard = 100;
 
-        Record.RecordAdd(2);
-        Record.RecordAdd(5);
-        driver.Record.StartPlayLog();
-        driver.Step(120);
-        Assert.Equal(Record.RecordData.Count - 2, driver.Record.RecordNo);
+    public static TheoryData<bool, int[]> UnusableEntries => new()
+    {
+        // charge phase
+        { false, [99] },
+        { false, [-3] },
+        { false, [-99] },
+        { false, [-120] },
+        // main phase: the peer's Knight at 6, the local Knights at 1 and 3, a spell it cannot play last in its hand
+        { true, [4] },
+        { true, [RecordCode.Play, 99, 1, 2] },
+        { true, [RecordCode.Play, 0, 2, 2] },
+        { true, [RecordCode.Play, 0, 1, 7] },
+        { true, [RecordCode.Play, 0, 0, 2] },
+        { true, [RecordCode.Play, 0, 1, 0] },
+        { true, [RecordCode.Play, 0, 1, 1] },
+        { true, [RecordCode.Play, LastCard, 0, 1] },
+        { true, [RecordCode.Attack, 5, 0] },
+        { true, [RecordCode.Attack, 2, 0] },
+        { true, [RecordCode.Attack, 1, 5] },
+        { true, [RecordCode.Attack, 1, 3] },
+        { true, [-97] },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnusableEntries))]
+    public void A_peer_entry_that_names_no_possible_move_is_passed_over_and_the_entries_behind_it_still_play(bool mainPhase, int[] entry)
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 7);
+        var battle = driver.Battle;
+        while (driver.TurnPlayer != 1)
+        {
+            driver.Charge(0);
+            driver.EndTurn();
+        }
+
+        if (mainPhase)
+        {
+            Record.RecordAdd(0);
+            driver.RunUntil(() => battle.Phase == 2 && !battle.Playing, 600, "the peer's charge is done");
+            driver.Place(6, Knight);
+            driver.Place(1, Knight);
+            driver.Place(3, Knight);
+            battle.Mana[1] = 0;
+            battle.HandAdd(1, Bolt);
+            driver.PlayCard.MainPlay();
+        }
+
+        var hash = driver.Hash;
+        foreach (var v in entry)
+        {
+            Record.RecordAdd(v == LastCard ? battle.Hand[1].Count - 1 : v);
+        }
+
+        driver.Step(30);
         Assert.Equal(hash, driver.Hash);
+        Assert.Equal(Record.RecordData.Count, driver.Record.RecordNo);
+
+        if (mainPhase)
+        {
+            Record.RecordAdd(RecordCode.TurnEnd);
+            driver.RunUntil(() => driver.TurnPlayer == 0 && battle.Phase == 1, 600, "the peer's turn end is read");
+        }
+        else
+        {
+            Record.RecordAdd(0);
+            driver.RunUntil(() => battle.Phase == 2, 600, "the peer's charge is read");
+        }
+    }
+
+    [Fact]
+    public void A_stray_peer_entry_in_the_local_players_turn_does_not_swallow_the_players_own_entry()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        while (driver.TurnPlayer != 0)
+        {
+            PeerTurn(driver, room);
+        }
+
+        var hand = driver.Battle.Hand[0].Count;
+        Record.RecordAdd(99);
+        driver.Charge(0);
+        Assert.Equal(2, driver.Battle.Phase);
+        Assert.Equal(hand - 1, driver.Battle.Hand[0].Count);
+    }
+
+    [Fact]
+    public void A_peer_entry_that_arrives_in_parts_is_read_once_it_is_whole()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 7);
+        while (driver.TurnPlayer != 1)
+        {
+            driver.Charge(0);
+            driver.EndTurn();
+        }
+
+        Record.RecordAdd(0);
+        driver.RunUntil(() => driver.Battle.Phase == 2 && !driver.Battle.Playing, 600, "the peer's charge is done");
+        var h = driver.Battle.Hand[1].FindIndex(c => c.CardNo == Soldier);
+        Record.RecordAdd(RecordCode.Play);
+        Record.RecordAdd(h);
+        driver.Step(10);
+        Assert.False(driver.Slot(7).Active());
+
+        Record.RecordAdd(1);
+        Record.RecordAdd(2);
+        driver.RunUntil(() => driver.Slot(7).Active(), 300, "the play is read");
+        Assert.Equal(Soldier, driver.Slot(7).CardNo);
     }
 
     [Fact]
@@ -191,6 +291,32 @@ public sealed class RecordTests : IDisposable
 
         driver.RunUntil(() => Corvanthe.Battle.TurnPlayer == 1, 600, "the timed-out main phase ends the turn");
         Assert.Equal(RecordCode.TurnEnd, Record.RecordData[^1]);
+    }
+
+    [Fact]
+    public void A_card_held_when_the_charge_times_out_goes_back_to_its_place_while_a_random_card_is_charged()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = Online(_content, room, 5);
+        while (driver.TurnPlayer != 0)
+        {
+            PeerTurn(driver, room);
+        }
+
+        var battle = driver.Battle;
+        var held = battle.Hand[0][0];
+        battle.objectPos = held.Transform.Position;
+        battle.obj = held.GetComponent<Corvanthe.Engine.BoxCollider>();
+        held.Transform.Position = new Vector3(0, 100, 0);
+        battle.TurnTime.FillAmount = 0.001f;
+        var hand = battle.Hand[0].Count;
+
+        driver.Step(2);
+
+        Assert.Equal(hand - 1, battle.Hand[0].Count);
+        Assert.Contains(held, battle.Hand[0]);
+        Assert.Equal(battle.objectPos, held.Transform.Position);
+        Assert.Null(battle.obj);
     }
 
     /// <summary>The peer charges its first card and ends its turn.</summary>

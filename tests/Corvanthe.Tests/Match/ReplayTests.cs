@@ -11,10 +11,10 @@ public sealed class ReplayTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     /// <summary>Plays a whole battle and returns the state hash at the start of every turn and at the result.</summary>
-    private static (BattleDriver Driver, List<string> Hashes) PlayLive(FixtureContent content, ulong seed)
+    private static (BattleDriver Driver, List<string> Hashes) PlayLive(FixtureContent content, ulong seed, int level = 1)
     {
         List<string> hashes = [];
-        var driver = BattleDriver.VersusComputer(content, seed, beforeStart: d => hashes = TurnHashes(d));
+        var driver = BattleDriver.VersusComputer(content, seed, level, beforeStart: d => hashes = TurnHashes(d));
         new ScriptedPlayer(driver).PlayToEnd();
         driver.RunToResult();
         driver.BeforeFrame = null;
@@ -37,10 +37,13 @@ public sealed class ReplayTests : IDisposable
         return hashes;
     }
 
-    [Fact]
-    public void A_recorded_battle_plays_back_to_the_same_state_at_every_turn_and_at_the_end()
+    [Theory]
+    [InlineData(1)]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void A_recorded_battle_plays_back_to_the_same_state_at_every_turn_and_at_the_end(int level)
     {
-        var (driver, live) = PlayLive(_content, 9);
+        var (driver, live) = PlayLive(_content, 9, level);
         using var _ = driver;
         var stored = Assert.Single(Corvanthe.Save.replay);
         Assert.Equal(driver.Record.TurnPlayer, stored.TurnPlayer);
