@@ -52,7 +52,9 @@ internal sealed class ObjectRegistry(Game game)
         for (var i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (!c.Enabled)
+            // Started components without a per-frame callback have nothing left to do: skip them
+            // before the hierarchy walk, which dominates the pass on large boards.
+            if (!c.Enabled || (c.Started && !c.WantsUpdate))
             {
                 continue;
             }

@@ -12,6 +12,8 @@ public sealed class Physics2D
     private readonly List<long> _exits = [];
     private readonly List<long> _enters = [];
     private readonly List<int> _stale = [];
+    private readonly List<BoxCollider> _live = [];
+    private readonly List<Rect> _liveRects = [];
 
     internal void Add(BoxCollider c)
     {
@@ -60,20 +62,27 @@ public sealed class Physics2D
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _enters.Clear();
-        var n = _colliders.Count;
+        // Liveness and rectangles are read once per step: most colliders are hidden at any time.
+        _live.Clear();
+        _liveRects.Clear();
+        foreach (var c in _colliders)
+        {
+            if (c.IsLive)
+            {
+                _live.Add(c);
+                _liveRects.Add(c.CanvasRect);
+            }
+        }
+
+        var n = _live.Count;
         for (var i = 0; i < n; i++)
         {
-            var a = _colliders[i];
-            if (!a.IsLive)
-            {
-                continue;
-            }
-
-            var ra = a.CanvasRect;
+            var a = _live[i];
+            var ra = _liveRects[i];
             for (var j = i + 1; j < n; j++)
             {
-                var b = _colliders[j];
-                if (b.GameObject == a.GameObject || !b.IsLive || !ra.Overlaps(b.CanvasRect))
+                var b = _live[j];
+                if (b.GameObject == a.GameObject || !ra.Overlaps(_liveRects[j]))
                 {
                     continue;
                 }
