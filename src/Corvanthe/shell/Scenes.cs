@@ -5,6 +5,9 @@ namespace Corvanthe;
 /// <summary>Every scene of the game, registered in one place; the game opens <see cref="First"/>.</summary>
 internal static class Scenes
 {
+    /// <summary>The scene every battle returns to.</summary>
+    public const string MenuName = "Menu";
+
     /// <summary>The scene the game opens with.</summary>
     public const string First = StartScene.Name;
 
@@ -33,6 +36,10 @@ internal static class Scenes
     {
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes.Register(StartScene.Name, StartScene.Build);
+
+        // Until the main menu exists, the start scene is where a battle's way back leads.
+        game.Scenes.Register(MenuName, StartScene.Build);
         BattleScene.Register(game);
+        CPU.Install(game);
     }
 }

@@ -29,6 +29,8 @@ internal static partial class StartScene
         var screen = root.AddComponent<StartSceneController>();
         Background(root);
         Header(root);
+        var watch = MakeButton(root, "WatchButton", "CPU同士の対戦を観る", new Vector2(470, 305), new Vector2(300, 56));
+        watch.Clicked += screen.OnClickWatch;
         screen.Mover = ControlsPanel(root, screen);
         CardsPanel(root);
         Text(root, "Footer", "F11 / Alt+Enter：全画面　ドラッグ・ホイール：スクロール　Enter：名前を決定", 17, new Vector2(0, -338), new Vector2(1200, 30), TextAlignment.Center, Muted);

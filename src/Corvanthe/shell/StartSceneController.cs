@@ -17,6 +17,7 @@ internal sealed class StartSceneController : Component
     private SoundClip? _click;
     private GameTask? _move;
     private bool _atRight;
+    private SceneLoad? _watchLoad;
 
     /// <summary>The marker the button slides along its track.</summary>
     public GameObject? Mover { get; set; }
@@ -31,6 +32,19 @@ internal sealed class StartSceneController : Component
         _move?.Stop();
         _atRight = !_atRight;
         _move = StartTask(Slide(_atRight ? MoverRight : MoverLeft));
+    }
+
+    /// <summary>Starts the battle between two computer players.</summary>
+    public void OnClickWatch()
+    {
+        if (_watchLoad is not null || Save.deck.Count == 0)
+        {
+            return;
+        }
+
+        Game.Audio.Effects.PlayOneShot(Click);
+        WatchBattle.Configure();
+        _watchLoad = Game.Scenes.LoadAsync(BattleScene.Name);
     }
 
     /// <summary>Keeps the slider and the music channel's volume together, with the value shown as a percentage.</summary>

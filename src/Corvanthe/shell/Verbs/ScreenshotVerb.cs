@@ -31,6 +31,11 @@ internal sealed class ScreenshotVerb : IVerb
         }
 
         Scenes.Boot(host.Game);
+        if (scene == BattleScene.Name)
+        {
+            WatchBattle.Configure();
+        }
+
         host.Game.Scenes.LoadNow(scene);
         host.RunFor(seconds);
         var (width, height, colors) = host.SaveScreenshot(output);
