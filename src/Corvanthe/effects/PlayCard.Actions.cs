@@ -44,7 +44,7 @@ public sealed partial class PlayCard
         var branch = a.TryGetValue(EffectWords.分岐A, out var bunki) ? bunki : NoBranch;
         while (SelectCount >= 1)
         {
-            while (Record.RecordNo + 1 >= Record.RecordData.Count)
+            while (!AcceptablePairAtCursor())
             {
                 yield return null;
             }
@@ -102,6 +102,34 @@ public sealed partial class PlayCard
         Battle.Break = 0;
         CostChange = 0;
         FieldReset();
+    }
+
+    /// <summary>
+    /// Whether the cursor stands on a target pair the current step accepts. A pair it does not accept
+    /// (a side, slot, hand index or running number outside what the step offered, which only a peer or a
+    /// damaged record writes) is passed over, so the step keeps waiting for a valid one. A break code is
+    /// left where it is: the battle controller, or the interpreter in a replay, acts on it.
+    /// </summary>
+    private bool AcceptablePairAtCursor()
+    {
+        var data = Record.RecordData;
+        while (Record.RecordNo + 1 < data.Count)
+        {
+            var side = data[Record.RecordNo];
+            if (Offers(side, data[Record.RecordNo + 1]))
+            {
+                return true;
+            }
+
+            if (RecordCode.IsBreak(side))
+            {
+                return false;
+            }
+
+            Record.RecordNo += 2;
+        }
+
+        return false;
     }
 
     /// <summary>"分岐A": the target's damage or the owner side's mana against n, exactly, "以上" or "以下".</summary>
@@ -264,7 +292,7 @@ public sealed partial class PlayCard
             SummonPosition = FSelect;
             run.Wate = 0f;
         }
-        else if (a.ContainsKey(EffectWords.場に出す) && SummonPosition > 0)
+        else if (a.ContainsKey(EffectWords.場に出す) && RememberedSlotIsFree())
         {
             PutOntoBoard(a, run);
         }
@@ -280,7 +308,7 @@ public sealed partial class PlayCard
 
             run.Wate = 0.2f;
         }
-        else if (a.ContainsKey(EffectWords.コントロール奪取) && SummonPosition > 0)
+        else if (a.ContainsKey(EffectWords.コントロール奪取) && RememberedSlotIsFree())
         {
             if (target is not null)
             {
@@ -459,6 +487,13 @@ public sealed partial class PlayCard
         Battle.Log("手札のコストを変化" + Gap + cost[0] + Text(Point(cost[1])), -1, run.FirstSide);
         card.StatusCost();
     }
+
+    /// <summary>
+    /// A slot is remembered and nothing stands on it: a unit is put or moved only onto an empty character
+    /// slot, never over another unit (which would be lost without leaving the board).
+    /// </summary>
+    private bool RememberedSlotIsFree() =>
+        SummonPosition is > 0 and < 10 && SummonPosition % 5 != 0 && !Battle.Field[SummonPosition].Active();
 
     /// <summary>"場に出す": a card onto the slot that "召喚場所" remembered.</summary>
     private void PutOntoBoard(EffectEntry a, ActionRun run)

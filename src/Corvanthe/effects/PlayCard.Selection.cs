@@ -12,6 +12,13 @@ public sealed partial class PlayCard
     private readonly List<int> _searchPositions = [];
 
     /// <summary>
+    /// The target pairs the current step accepts from the record: its candidates as the selection found
+    /// them, and every pair this device's selection wrote itself. Anything else at the cursor (a stray or
+    /// forged pair relayed by the peer) is passed over by the action task.
+    /// </summary>
+    private readonly HashSet<(int Side, int Index)> _offered = [];
+
+    /// <summary>
     /// In an online match, the pair of a "選択" step that this device's player chose for an effect they
     /// own while the peer is the turn player: the peer waits for it, so it is relayed when the action reads it.
     /// </summary>
@@ -30,6 +37,7 @@ public sealed partial class PlayCard
         var position = ParseInt(pending[PositionField]);
         var d = TargetDescription.Of(group.Targets[Process]);
         var f = group.Actions[Process];
+        _offered.Clear();
 
         // The step's candidates as the board stands now: a recompute during the activation wait may have
         // replaced the list the step's search made, and the board may have changed under it.
@@ -37,6 +45,16 @@ public sealed partial class PlayCard
         {
             SelectCount = 0;
             return;
+        }
+
+        foreach (var c in TargetList)
+        {
+            _offered.Add((c.Side, c.Index));
+            if (c.Zone == 1)
+            {
+                // A tap on a hand card writes 0 and the hand index, whichever hand it is.
+                _offered.Add((0, c.Index));
+            }
         }
 
         var c1 = TargetList[0];
@@ -270,14 +288,18 @@ public sealed partial class PlayCard
         }
     }
 
-    /// <summary>Appends one target pair to the match record.</summary>
-    private static void RecordPair(int side, int index)
+    /// <summary>Appends one target pair to the match record; the current step accepts it.</summary>
+    private void RecordPair(int side, int index)
     {
+        _offered.Add((side, index));
         Record.RecordAdd(side);
         Record.RecordAdd(index);
     }
 
     private void StartRecordPass() => Record.StartPlayLog();
+
+    /// <summary>Whether the current step accepts the target pair (<paramref name="side"/>, <paramref name="index"/>).</summary>
+    internal bool Offers(int side, int index) => _offered.Contains((side, index));
 
     /// <summary>Whether a card key names a spell card (added-effect keys never do).</summary>
     private bool IsSpellKey(string key) => !key.StartsWith('+') && Facts.IsSpell(ParseInt(key));
