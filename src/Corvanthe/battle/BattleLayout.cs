@@ -20,6 +20,9 @@ internal static class BattleLayout
     /// <summary>Start of a charge or play of the opponent.</summary>
     public static readonly Vector3 OpponentPlayStart = new(-250f, 300f, 0f);
 
+    /// <summary>Side of a field slot.</summary>
+    public const float SlotSize = 150f;
+
     /// <summary>Depth that draws an object in front of its siblings.</summary>
     public const float Front = 100f;
 
@@ -30,13 +33,15 @@ internal static class BattleLayout
     public static Vector3 Slot(int side, int position)
     {
         var sign = side == 0 ? -1f : 1f;
+        // The leader stands behind its row of four; the two front positions sit in the middle of the
+        // row and the two back positions on its flanks, so no two slots overlap.
         var (x, y) = position switch
         {
-            0 => (-250f, 280f),
-            1 => (-340f, 80f),
-            2 => (-160f, 80f),
-            3 => (-340f, 190f),
-            _ => (-160f, 190f),
+            0 => (-250f, 268f),
+            1 => (-340f, 98f),
+            2 => (-160f, 98f),
+            3 => (-520f, 98f),
+            _ => (20f, 98f),
         };
         return new Vector3(x, sign * y, 0f);
     }

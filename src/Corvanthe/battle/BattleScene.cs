@@ -13,6 +13,15 @@ public static class BattleScene
     /// <summary>The scene's name.</summary>
     public const string Name = "Battle";
 
+    /// <summary>A corner radius larger than any of these objects, which the renderer clamps to a circle or a pill at every scale.</summary>
+    private const float Round = 10000f;
+
+    /// <summary>Outline of a playable card, 4 units outside the card face on every side.</summary>
+    private static readonly Picture PlayableRing = CardGlow.Ring(114, 148, 5, 12);
+
+    private static readonly Color OwnText = new(0.78f, 0.88f, 1f);
+    private static readonly Color OpponentText = new(1f, 0.82f, 0.78f);
+
     /// <summary>Registers the battle scene with <paramref name="game"/>.</summary>
     public static void Register(Game game)
     {
@@ -31,6 +40,7 @@ public static class BattleScene
     public static Battle Build(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        BattleBackdrop.Build(game);
         var root = new GameObject("Battle", null, game);
         var battle = root.AddComponent<Battle>();
         var record = root.AddComponent<Record>();
@@ -74,7 +84,7 @@ public static class BattleScene
 
     private static BattleField BuildSlot(Battle battle, GameObject board, int side, int position)
     {
-        var slot = Node($"Field{side * 5 + position}", board, BattleLayout.Slot(side, position), new Vector2(150, 150));
+        var slot = Node($"Field{side * 5 + position}", board, BattleLayout.Slot(side, position), new Vector2(BattleLayout.SlotSize, BattleLayout.SlotSize));
         var field = slot.AddComponent<BattleField>();
         field.Battle = battle;
         field.Controller = side;
@@ -82,6 +92,7 @@ public static class BattleScene
         field.trans = slot.Transform;
         field.FieldBass = slot.AddComponent<Sprite>();
         field.FieldBass.Tint = new Color(0f, 0f, 0f, 0.4f);
+        field.FieldBass.CornerRadius = 14;
         field.hit = slot.AddComponent<BoxCollider>();
         field.hit.Layer = 11;
         field.hit.Enabled = false;
@@ -94,6 +105,7 @@ public static class BattleScene
         field.SummonObj = body;
         field.FieldImage = body.AddComponent<Sprite>();
         field.FieldImage.Tint = Color.Clear;
+        field.FieldImage.CornerRadius = 12;
         field.Illust = SpriteNode("Illust", body, Vector3.Zero, new Vector2(120, 120), Color.White);
         field.PowerObj = Node("Power", body, new Vector3(-50, -55, 1), new Vector2(40, 30));
         field.PowerText = field.PowerObj.AddComponent<Label>();
@@ -174,13 +186,14 @@ public static class BattleScene
     {
         face.Frame = card.AddComponent<Sprite>();
         face.Illust = SpriteNode("Illust", card, new Vector3(0, 10, 1), new Vector2(90, 80), Color.White);
-        face.NameText = LabelNode("Name", card, new Vector3(0, -45, 1), new Vector2(100, 20), 14);
+        face.NameText = LabelNode("Name", card, new Vector3(0, -45, 1), new Vector2(100, 20), 12);
         face.CostText = LabelNode("Cost", card, new Vector3(-40, 55, 1), new Vector2(24, 24), 18);
         face.PowerObj = Node("Power", card, new Vector3(-40, -62, 1), new Vector2(24, 20));
         face.PowerText = face.PowerObj.AddComponent<Label>();
         face.LifeObj = Node("Life", card, new Vector3(40, -62, 1), new Vector2(24, 20));
         face.LifeText = face.LifeObj.AddComponent<Label>();
         face.PlayCheckImage = SpriteNode("PlayCheck", card, new Vector3(0, 0, -1), new Vector2(114, 148), Color.Clear);
+        face.PlayCheckImage.Picture = PlayableRing;
     }
 
     private static void BuildStatus(Battle battle, GameObject root)
@@ -188,36 +201,52 @@ public static class BattleScene
         var status = Node("PlayerStatus", root, Vector3.Zero);
         for (var side = 0; side < 2; side++)
         {
-            var y = side == 0 ? -300f : 300f;
-            battle.PlayerStatus[side * 3] = LabelNode($"Mana{side}", status, new Vector3(300, y, 0), new Vector2(120, 50), 20);
-            battle.PlayerStatus[side * 3 + 1] = LabelNode($"Hand{side}", status, new Vector3(420, y, 0), new Vector2(120, 50), 20);
-            battle.PlayerStatus[side * 3 + 2] = LabelNode($"Deck{side}", status, new Vector3(540, y, 0), new Vector2(120, 50), 20);
+            // The opponent's counts stand at the top right, the local player's just above the hand.
+            var y = side == 0 ? -160f : 300f;
+            var colour = side == 0 ? OwnText : OpponentText;
+            battle.PlayerStatus[side * 3] = StatusText($"Mana{side}", status, new Vector3(300, y, 0), colour);
+            battle.PlayerStatus[side * 3 + 1] = StatusText($"Hand{side}", status, new Vector3(420, y, 0), colour);
+            battle.PlayerStatus[side * 3 + 2] = StatusText($"Deck{side}", status, new Vector3(540, y, 0), colour);
         }
 
-        battle.PlayerStatus[6] = LabelNode("Mana", status, new Vector3(300, -250, 0), new Vector2(120, 30), 20);
-        var gems = Node("ManaGems", root, new Vector3(300, -340, 0));
+        battle.PlayerStatus[6] = LabelNode("Mana", status, new Vector3(245, -112, 0), new Vector2(110, 26), 18);
+        battle.PlayerStatus[6].Color = OwnText;
+        battle.PlayerStatus[6].Alignment = TextAlignment.MiddleRight;
+        var gems = Node("ManaGems", root, new Vector3(420, -112, 0));
         for (var i = 0; i < 10; i++)
         {
-            battle.ManaObj[i] = SpriteNode($"Gem{i}", gems, new Vector3(i * 22 - 99, 0, 0), new Vector2(18, 18), Color.White);
+            var gem = SpriteNode($"Gem{i}", gems, new Vector3(i * 22 - 99, 0, 0), new Vector2(18, 18), Color.White);
+            gem.CornerRadius = 9;
+            battle.ManaObj[i] = gem;
         }
 
-        battle.ManaCharge = LabelNode("ManaCharge", root, new Vector3(-250, 0, 5), new Vector2(400, 60), 32).GameObject;
+        var charge = LabelNode("ManaCharge", root, new Vector3(-250, 0, 5), new Vector2(400, 60), 32);
+        charge.Outline = true;
+        charge.Color = new Color(1f, 0.92f, 0.6f);
+        battle.ManaCharge = charge.GameObject;
         battle.ManaCharge.GetComponent<Label>()!.Text = "マナチャージ";
         battle.ManaCharge.SetActive(false);
 
-        var time = Node("TurnTime", root, new Vector3(600, 0, 0), new Vector2(16, 300));
+        var time = Node("TurnTime", root, new Vector3(620, 0, 0), new Vector2(14, 260));
         battle.TurnTime = time.AddComponent<Sprite>();
         battle.TurnTime.Tint = new Color(0.3f, 0.9f, 0.4f);
-        battle.TimeOver = LabelNode("TimeOver", root, new Vector3(600, 170, 0), new Vector2(100, 30), 18).GameObject;
+        battle.TurnTime.CornerRadius = 8;
+        var timeOver = LabelNode("TimeOver", root, new Vector3(585, 150, 0), new Vector2(100, 30), 18);
+        timeOver.Color = new Color(1f, 0.45f, 0.4f);
+        battle.TimeOver = timeOver.GameObject;
         battle.TimeOver.GetComponent<Label>()!.Text = "TIME OVER";
         battle.TimeOver.SetActive(false);
 
         battle.BattleButtonObj = Node("TurnEnd", root, new Vector3(500, 0, 0), new Vector2(140, 60));
-        battle.BattleButtonObj.AddComponent<Sprite>().Tint = new Color(0.2f, 0.3f, 0.6f);
+        var face = battle.BattleButtonObj.AddComponent<Sprite>();
+        face.Tint = new Color(0.23f, 0.48f, 0.92f);
+        face.CornerRadius = 14;
         battle.BattleButton = battle.BattleButtonObj.AddComponent<Button>();
         battle.BattleButton.Clicked += battle.OnClickTurnCharge;
         battle.BattleButton.Interactable = false;
-        LabelNode("Text", battle.BattleButtonObj, new Vector3(0, 0, 1), new Vector2(140, 60), 22).Text = "ターン終了";
+        var caption = LabelNode("Text", battle.BattleButtonObj, new Vector3(0, 0, 1), new Vector2(140, 60), 22);
+        caption.Text = "ターン終了";
+        caption.Color = Color.White;
         battle.BattleButtonObj.SetActive(false);
     }
 
@@ -233,7 +262,7 @@ public static class BattleScene
             FillCardFace(play, face);
             play.Battle = battle;
             play.CardObj[0] = face;
-            play.CardObj[1] = SpriteNode("Back", display, Vector3.Zero, new Vector2(106, 140), new Color(0.25f, 0.2f, 0.4f)).GameObject;
+            play.CardObj[1] = CardBack(display);
             play.CardObj[1].SetActive(false);
             battle.Play[k] = play;
         }
@@ -243,7 +272,9 @@ public static class BattleScene
         battle.PlayTextBase = new Template("PlayText", parent =>
         {
             var panel = Node("PlayText", parent, Vector3.Zero, new Vector2(300, 80));
-            panel.AddComponent<Sprite>().Tint = new Color(0f, 0f, 0f, 0.7f);
+            var back = panel.AddComponent<Sprite>();
+            back.Tint = new Color(0.06f, 0.08f, 0.14f, 0.88f);
+            back.CornerRadius = 12;
             var popUp = panel.AddComponent<CardTextPopUp>();
             popUp.Text = LabelNode("Text", panel, new Vector3(0, 0, 1), new Vector2(280, 60), 22);
             panel.SetActive(false);
@@ -268,7 +299,11 @@ public static class BattleScene
                 : new Template($"Effect{number}", parent =>
                 {
                     var effect = Node($"Effect{number}", parent, Vector3.Zero, new Vector2(100, 100));
-                    effect.AddComponent<Sprite>().Tint = new Color(1f, 1f, 1f, 0.3f);
+                    // A soft round flash; the effect pictures replace it when they are drawn.
+                    var flash = effect.AddComponent<Sprite>();
+                    flash.Tint = new Color(1f, 0.95f, 0.75f, 0.22f);
+                    flash.CornerRadius = Round;
+                    flash.BlocksPointer = false;
                     effect.AddComponent<AnimeEnd>().Duration = 0.5f;
                     return effect;
                 });
@@ -302,7 +337,9 @@ public static class BattleScene
         for (var i = 0; i < 2; i++)
         {
             battle.ReplayButton[i] = Node($"ReplayButton{i}", root, new Vector3(560, 200 - i * 60, 50), new Vector2(100, 40));
-            battle.ReplayButton[i].AddComponent<Sprite>().Tint = new Color(0.3f, 0.3f, 0.3f);
+            var replayFace = battle.ReplayButton[i].AddComponent<Sprite>();
+            replayFace.Tint = new Color(0.3f, 0.33f, 0.42f);
+            replayFace.CornerRadius = 10;
             battle.ReplayButton[i].SetActive(false);
         }
 
@@ -341,7 +378,11 @@ public static class BattleScene
         {
             var banner = Node($"TurnChange{p}", root, Vector3.Zero, new Vector2(600, 100));
             battle.TurnChangeCanvas[p] = banner.AddComponent<CanvasGroup>();
-            banner.AddComponent<Label>().Text = p == 0 ? "あなたのターン" : "相手のターン";
+            var title = banner.AddComponent<Label>();
+            title.Text = p == 0 ? "あなたのターン" : "相手のターン";
+            title.FontSize = 44;
+            title.Outline = true;
+            title.Color = p == 0 ? OwnText : OpponentText;
             battle.TurnChange[p] = banner;
             banner.SetActive(false);
         }
@@ -350,14 +391,34 @@ public static class BattleScene
     private static GameObject Window(string name, GameObject root)
     {
         var window = Node(name, root, new Vector3(0, 0, 70), new Vector2(800, 500));
-        window.AddComponent<Sprite>().Tint = new Color(0f, 0f, 0f, 0.8f);
+        var sprite = window.AddComponent<Sprite>();
+        sprite.Tint = new Color(0.05f, 0.07f, 0.12f, 0.92f);
+        sprite.CornerRadius = 18;
         window.SetActive(false);
         return window;
     }
 
+    private static Label StatusText(string name, GameObject parent, Vector3 position, Color colour)
+    {
+        var label = LabelNode(name, parent, position, new Vector2(120, 50), 20);
+        label.Color = colour;
+        return label;
+    }
+
+    private static GameObject CardBack(GameObject display)
+    {
+        var back = SpriteNode("Back", display, Vector3.Zero, new Vector2(106, 140), new Color(0.16f, 0.14f, 0.32f));
+        back.CornerRadius = 8;
+        SpriteNode("Inset", back.GameObject, new Vector3(0, 0, 1), new Vector2(90, 124), new Color(0.28f, 0.24f, 0.52f)).CornerRadius = 6;
+        SpriteNode("Emblem", back.GameObject, new Vector3(0, 0, 2), new Vector2(40, 40), new Color(0.9f, 0.76f, 0.36f, 0.85f)).CornerRadius = Round;
+        return back.GameObject;
+    }
+
     private static GameObject Marker(string name, GameObject parent, Vector3 position)
     {
-        var marker = SpriteNode(name, parent, position, new Vector2(24, 24), new Color(1f, 1f, 1f, 0.8f)).GameObject;
+        var sprite = SpriteNode(name, parent, position, new Vector2(24, 24), new Color(0.96f, 0.86f, 0.52f, 0.9f));
+        sprite.CornerRadius = 12;
+        var marker = sprite.GameObject;
         marker.SetActive(false);
         return marker;
     }

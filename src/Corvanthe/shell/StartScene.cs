@@ -42,7 +42,7 @@ internal static partial class StartScene
         background.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
         background.Transform.LocalPosition = new Vector3(0, 0, -10);
         var sprite = background.AddComponent<Sprite>();
-        sprite.Picture = VerticalGradient(new Color(0.09f, 0.12f, 0.22f), new Color(0.03f, 0.04f, 0.08f));
+        sprite.Picture = Gradients.Vertical("StartBackground", new Color(0.09f, 0.12f, 0.22f), new Color(0.03f, 0.04f, 0.08f));
         sprite.BlocksPointer = false;
     }
 
