@@ -252,8 +252,11 @@ internal sealed class SceneRenderer : IDisposable
     /// <summary>The corner radius in the picture's own pixels, so the cut looks like the radius asked for at the size drawn.</summary>
     private static int RoundedRadius(Picture picture, float canvasRadius, Rect rect)
     {
+        // A radius beyond half the picture rounds no further; clamping it also keeps the cache key
+        // stable while the sprite's drawn size animates, so the rounded copy is made only once.
         var pixelsPerUnit = picture.Width > 0 && rect.Width > 0 ? picture.Width / rect.Width : 1f;
-        return Math.Max(1, (int)MathF.Round(canvasRadius * pixelsPerUnit));
+        var largest = Math.Max(1, Math.Min(picture.Width, picture.Height) / 2);
+        return Math.Clamp((int)MathF.Round(canvasRadius * pixelsPerUnit), 1, largest);
     }
 
     private void DrawLabel(Label label, float alpha)

@@ -131,11 +131,26 @@ internal static partial class StartScene
         var shade = 1f - index / CardColors.Length * 0.07f;
         var card = new GameObject($"Card{index + 1:00}", content);
         var sprite = card.AddComponent<Sprite>();
-        sprite.Tint = new Color(tint.R * shade, tint.G * shade, tint.B * shade);
         sprite.CornerRadius = 12;
+
+        // With the content loaded, the grid shows real card illustrations under a light tint of their colour.
+        // Every fifth card, so all five colours appear (the card numbers run colour by colour).
+        var cardNo = 2 + index * 5;
+        var picture = cardNo < GameData.CardImage.Count ? GameData.CardImage[cardNo] : null;
+        sprite.Picture = picture;
+        if (picture is null)
+        {
+            sprite.Tint = new Color(tint.R * shade, tint.G * shade, tint.B * shade);
+        }
+        else
+        {
+            var own = CardColors[Cards.CollectionColourNumber(cardNo)].Tint;
+            sprite.Tint = new Color(0.6f + own.R * 0.4f, 0.6f + own.G * 0.4f, 0.6f + own.B * 0.4f);
+        }
         var number = Text(card, "Number", $"No.{index + 1:00}", 24, new Vector2(0, 30), new Vector2(110, 40), TextAlignment.Center, Color.White);
         number.Outline = true;
-        var name = Text(card, "Color", $"{colorName}の札", 20, new Vector2(0, -36), new Vector2(110, 32), TextAlignment.Center, Color.White);
+        var caption = picture is null ? $"{colorName}の札" : Cards.Name(cardNo);
+        var name = Text(card, "Color", caption, picture is null ? 20 : 12, new Vector2(0, -36), new Vector2(112, 32), TextAlignment.Center, Color.White);
         name.Outline = true;
     }
 }
