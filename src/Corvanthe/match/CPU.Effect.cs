@@ -18,7 +18,7 @@ public sealed partial class CPU
         // side's stack; reading group 0 instead would aim a later group's step at the wrong target
         // (or at a step group 0 does not have).
         var stack = PlayCard.Stack[Side];
-        var group = stack.Count > 0 ? int.Parse(stack[0]["効果番号"], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        var group = stack.Count > 0 ? int.Parse(stack[0][PlayCard.GroupField], System.Globalization.CultureInfo.InvariantCulture) : 0;
         ChooseTarget(a, group, PlayCard.Process);
     }
 
@@ -26,8 +26,8 @@ public sealed partial class CPU
     private void ChooseTarget(string key, int group, int step)
     {
         var effects = BattleCards.Effects(key)!;
-        var target = effects[EffectKey(EffectWords.対象, group)][step];
-        var action = effects[EffectKey(EffectWords.効果, group)][step];
+        var target = effects[CardProgram.Key(EffectWords.対象, group)][step];
+        var action = effects[CardProgram.Key(EffectWords.効果, group)][step];
         var plans = Plans;
         if (!target.ContainsKey(EffectWords.選択))
         {
