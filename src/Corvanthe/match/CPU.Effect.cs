@@ -36,28 +36,7 @@ public sealed partial class CPU
             _choiceOnBoard = true;
             plans.Root.AttackTarget = FoeBase;
         }
-        else if (action.TryGetValue(EffectWords.ダメージ, out var damage))
-        {
-            if (!ChooseDamageTarget(PlayCard.Point(damage[0])))
-            {
-                ChooseRandomCandidate();
-            }
-        }
-        else if (action.ContainsKey(EffectWords.回復))
-        {
-            if (!ChooseHealTarget())
-            {
-                ChooseRandomCandidate();
-            }
-        }
-        else if (action.ContainsKey(EffectWords.破壊) || action.ContainsKey(EffectWords.バウンス))
-        {
-            if (!ChooseRemovalTarget())
-            {
-                ChooseRandomCandidate();
-            }
-        }
-        else
+        else if (!ChooseByAction(action))
         {
             ChooseRandomCandidate();
         }
@@ -67,6 +46,25 @@ public sealed partial class CPU
             Record.RecordAdd(_chosenSide);
             Record.RecordAdd(_chosenIndex);
         }
+    }
+
+    /// <summary>
+    /// The scored choice for damage, healing, destruction or return; false for any other action or
+    /// when no candidate scored, so the choice falls back to a random candidate.
+    /// </summary>
+    private bool ChooseByAction(EffectEntry action)
+    {
+        if (action.TryGetValue(EffectWords.ダメージ, out var damage))
+        {
+            return ChooseDamageTarget(PlayCard.Point(damage[0]));
+        }
+
+        if (action.ContainsKey(EffectWords.回復))
+        {
+            return ChooseHealTarget();
+        }
+
+        return (action.ContainsKey(EffectWords.破壊) || action.ContainsKey(EffectWords.バウンス)) && ChooseRemovalTarget();
     }
 
     /// <summary>Effect damage: the target with the best damage dealt, kill bonus and lethal player first.</summary>
