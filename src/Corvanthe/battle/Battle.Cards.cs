@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Corvanthe.Engine;
 
@@ -136,10 +137,10 @@ public sealed partial class Battle
             PlayCard.PlayNo += 1;
             PlayCard.Stack[t].Add(new Dictionary<string, string>(StringComparer.Ordinal)
             {
-                ["カード番号"] = no.ToString(),
-                ["効果番号"] = variant.ToString(),
-                ["プレイ位置"] = (t * 5).ToString(),
-                ["最新番号"] = no.ToString(),
+                [PlayCard.CardKeyField] = no.ToString(CultureInfo.InvariantCulture),
+                [PlayCard.GroupField] = variant.ToString(CultureInfo.InvariantCulture),
+                [PlayCard.PositionField] = (t * 5).ToString(CultureInfo.InvariantCulture),
+                [PlayCard.LatestField] = no.ToString(CultureInfo.InvariantCulture),
             });
             Log(BattleCards.Name(no) + "　発動", no, t);
             PlayCard.EffectCheck("スペル使用時", 0, 0);

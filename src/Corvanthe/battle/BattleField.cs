@@ -262,13 +262,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
         Seal.SetActive(false);
         DeathCount.SetActive(false);
         SummonTurn = false;
-        Illust.Picture = BattleCards.Image(a);
-        Life = BattleCards.BaseLife(a);
-        ShowLife(Life - Damage);
-        StatusPower();
-        StatusLife();
-        SummonObj.SetActive(true);
-        SkillIconCheck();
+        Arrive();
     }
 
     /// <summary>Takes over unit <paramref name="a"/> (a unit moving to this slot): it keeps its damage, layers and added effects and is summoning-sick again.</summary>
@@ -290,6 +284,12 @@ public sealed partial class BattleField : Component, IOverlapHandler
         BreakCheck = false;
         SummonSickness = true;
         SummonTurn = false;
+        Arrive();
+    }
+
+    /// <summary>Shows the unit that has just taken this slot: its picture, base life, texts and icons.</summary>
+    private void Arrive()
+    {
         Illust.Picture = BattleCards.Image(CardNo);
         Life = BattleCards.BaseLife(CardNo);
         ShowLife(Life - Damage);

@@ -18,7 +18,7 @@ public sealed partial class CPU
         // side's stack; reading group 0 instead would aim a later group's step at the wrong target
         // (or at a step group 0 does not have).
         var stack = PlayCard.Stack[Side];
-        var group = stack.Count > 0 ? int.Parse(stack[0]["効果番号"], System.Globalization.CultureInfo.InvariantCulture) : 0;
+        var group = stack.Count > 0 ? int.Parse(stack[0][PlayCard.GroupField], System.Globalization.CultureInfo.InvariantCulture) : 0;
         ChooseTarget(a, group, PlayCard.Process);
     }
 
@@ -26,8 +26,8 @@ public sealed partial class CPU
     private void ChooseTarget(string key, int group, int step)
     {
         var effects = BattleCards.Effects(key)!;
-        var target = effects[EffectKey(EffectWords.対象, group)][step];
-        var action = effects[EffectKey(EffectWords.効果, group)][step];
+        var target = effects[CardProgram.Key(EffectWords.対象, group)][step];
+        var action = effects[CardProgram.Key(EffectWords.効果, group)][step];
         var plans = Plans;
         if (!target.ContainsKey(EffectWords.選択))
         {
@@ -36,28 +36,7 @@ public sealed partial class CPU
             _choiceOnBoard = true;
             plans.Root.AttackTarget = FoeBase;
         }
-        else if (action.TryGetValue(EffectWords.ダメージ, out var damage))
-        {
-            if (!ChooseDamageTarget(PlayCard.Point(damage[0])))
-            {
-                ChooseRandomCandidate();
-            }
-        }
-        else if (action.ContainsKey(EffectWords.回復))
-        {
-            if (!ChooseHealTarget())
-            {
-                ChooseRandomCandidate();
-            }
-        }
-        else if (action.ContainsKey(EffectWords.破壊) || action.ContainsKey(EffectWords.バウンス))
-        {
-            if (!ChooseRemovalTarget())
-            {
-                ChooseRandomCandidate();
-            }
-        }
-        else
+        else if (!ChooseByAction(action))
         {
             ChooseRandomCandidate();
         }
@@ -67,6 +46,25 @@ public sealed partial class CPU
             Record.RecordAdd(_chosenSide);
             Record.RecordAdd(_chosenIndex);
         }
+    }
+
+    /// <summary>
+    /// The scored choice for damage, healing, destruction or return; false for any other action or
+    /// when no candidate scored, so the choice falls back to a random candidate.
+    /// </summary>
+    private bool ChooseByAction(EffectEntry action)
+    {
+        if (action.TryGetValue(EffectWords.ダメージ, out var damage))
+        {
+            return ChooseDamageTarget(PlayCard.Point(damage[0]));
+        }
+
+        if (action.ContainsKey(EffectWords.回復))
+        {
+            return ChooseHealTarget();
+        }
+
+        return (action.ContainsKey(EffectWords.破壊) || action.ContainsKey(EffectWords.バウンス)) && ChooseRemovalTarget();
     }
 
     /// <summary>Effect damage: the target with the best damage dealt, kill bonus and lethal player first.</summary>

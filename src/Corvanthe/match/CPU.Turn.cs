@@ -95,10 +95,10 @@ public sealed partial class CPU
         }
         else if (card.PlayCheck >= 0)
         {
-            var key = CardKey(card.CardNo);
+            var key = PlayCard.Facts.Key(card.CardNo);
             var group = card.PlayCheck;
             PlayCard.FieldReset();
-            PlayCard.Target(BattleCards.Effects(key)![EffectKey(EffectWords.対象, group)][0], 0, 0, OwnBase);
+            PlayCard.Target(BattleCards.Effects(key)![CardProgram.Key(EffectWords.対象, group)][0], 0, 0, OwnBase);
             ChooseTarget(key, group, 0);
             battle.playhit = battle.Field[_choiceOnBoard ? Plans.Root.AttackTarget : FoeBase];
         }

@@ -83,15 +83,15 @@ public sealed partial class CPU
     /// </summary>
     private void LowerForEffects(int index, int cardNo)
     {
-        var effects = BattleCards.Effects(CardKey(cardNo));
+        var effects = BattleCards.Effects(PlayCard.Facts.Key(cardNo));
         if (effects is null)
         {
             return;
         }
 
-        for (var g = 0; effects.TryGetValue(EffectKey(EffectWords.条件, g), out var conditions) && Battle.Phase == 2; g++)
+        for (var g = 0; effects.TryGetValue(CardProgram.Key(EffectWords.条件, g), out var conditions) && Battle.Phase == 2; g++)
         {
-            var targets = effects[EffectKey(EffectWords.対象, g)];
+            var targets = effects[CardProgram.Key(EffectWords.対象, g)];
             if (conditions[0].ContainsKey(SummonWord) && !WouldFindSummonTarget(cardNo, conditions, targets))
             {
                 PlayValuePoint[index] -= 2.1f;
@@ -158,8 +158,4 @@ public sealed partial class CPU
 
         return -1;
     }
-
-    private static string EffectKey(string word, int group) => word + group.ToString(System.Globalization.CultureInfo.InvariantCulture);
-
-    private static string CardKey(int cardNo) => cardNo.ToString(System.Globalization.CultureInfo.InvariantCulture);
 }
