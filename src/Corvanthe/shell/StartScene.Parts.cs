@@ -41,12 +41,8 @@ internal static partial class StartScene
 
     private static GameObject RoundedBox(GameObject parent, string name, Vector3 position, Vector2 size, Color tint, float cornerRadius)
     {
-        var o = new GameObject(name, parent);
+        var o = Sprite.Create(parent, name, size, tint, cornerRadius).GameObject;
         o.Transform.LocalPosition = position;
-        o.Transform.Size = size;
-        var sprite = o.AddComponent<Sprite>();
-        sprite.Tint = tint;
-        sprite.CornerRadius = cornerRadius;
         return o;
     }
 }
