@@ -17,7 +17,7 @@ internal sealed class GlyphAtlas : IDisposable
     private readonly FontSet _fonts;
     private readonly Dictionary<(int CodePoint, int PixelSize, bool Outline), Glyph> _glyphs = [];
     private readonly Dictionary<(SKTypeface Face, int PixelSize), SKFont> _fontsBySize = [];
-    private readonly List<AtlasPage> _pages = [];
+    private readonly AtlasPages _pages = new(PageSize);
     private readonly SKPaint _paint = new() { Color = SKColors.White, IsAntialias = true };
     private readonly SKPaint _outlinePaint = new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.StrokeAndFill, StrokeJoin = SKStrokeJoin.Round };
 
@@ -26,34 +26,11 @@ internal sealed class GlyphAtlas : IDisposable
     /// <summary>Number of glyphs rasterised so far.</summary>
     public int Count => _glyphs.Count;
 
-    /// <summary>The atlas pages (each also carries the white block and corners shapes are drawn from).</summary>
-    public IReadOnlyList<AtlasPage> Pages => _pages;
-
-    /// <summary>The newest page: where shapes go when no other page is in use.</summary>
-    public AtlasPage LastPage
-    {
-        get
-        {
-            if (_pages.Count == 0)
-            {
-                _pages.Add(new AtlasPage(PageSize));
-            }
-
-            return _pages[^1];
-        }
-    }
+    /// <summary>The newest page (each also carries the white block and the corners shapes are drawn from): where shapes go when no other page is in use.</summary>
+    public AtlasPage LastPage => _pages.Last;
 
     /// <summary>Corners of <paramref name="radius"/> on some page (a new page when the last one is full).</summary>
-    public (AtlasPage Page, RlRectangle Source) Corners(int radius)
-    {
-        if (LastPage.Corners(radius) is { } source)
-        {
-            return (LastPage, source);
-        }
-
-        _pages.Add(new AtlasPage(PageSize));
-        return (LastPage, LastPage.Corners(radius) ?? throw new InvalidOperationException($"Corners of radius {radius} do not fit an atlas page."));
-    }
+    public (AtlasPage Page, RlRectangle Source) Corners(int radius) => _pages.Corners(radius);
 
     /// <summary>Rounds a size in pixels to the sizes the atlas keeps.</summary>
     public static int PixelSizeFor(float pixels) => Math.Clamp((int)MathF.Round(pixels), MinPixelSize, MaxPixelSize);
@@ -79,12 +56,7 @@ internal sealed class GlyphAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var page in _pages)
-        {
-            page.Dispose();
-        }
-
-        _pages.Clear();
+        _pages.Dispose();
         foreach (var font in _fontsBySize.Values)
         {
             font.Dispose();
@@ -133,20 +105,9 @@ internal sealed class GlyphAtlas : IDisposable
             canvas.DrawText(text, -left, -top, SKTextAlign.Left, font, paint);
         }
 
-        var (page, x, y) = Place(width, height);
+        var (page, x, y) = _pages.Place(width, height) ?? (_pages.Last, 0, 0);
         page.Upload(x, y, width, height, AtlasPage.WhiteWithCoverage(bitmap));
         return new Glyph(page, new RlRectangle(x, y, width, height), left, top);
-    }
-
-    private (AtlasPage Page, int X, int Y) Place(int width, int height)
-    {
-        if (LastPage.TryPlace(width, height) is not var (x, y))
-        {
-            _pages.Add(new AtlasPage(PageSize));
-            (x, y) = LastPage.TryPlace(width, height) ?? (0, 0);
-        }
-
-        return (LastPage, x, y);
     }
 
     /// <summary>Where a glyph lies in the atlas, and its offset from the pen position on the baseline (pixels, y down).</summary>

@@ -14,7 +14,7 @@ internal sealed class PictureAtlas : IDisposable
 {
     private const int PageSize = 2048;
     private const int MaxSide = 512;
-    private readonly List<AtlasPage> _pages = [];
+    private readonly AtlasPages _pages = new(PageSize);
     private readonly Dictionary<(Picture Picture, int Level, int Radius), Entry?> _entries = [];
     private readonly Dictionary<Picture, SKImage?> _decoded = [];
     private readonly Func<Picture, SKImage?> _decode;
@@ -38,12 +38,7 @@ internal sealed class PictureAtlas : IDisposable
 
     public void Dispose()
     {
-        foreach (var page in _pages)
-        {
-            page.Dispose();
-        }
-
-        _pages.Clear();
+        _pages.Dispose();
         foreach (var image in _decoded.Values)
         {
             image?.Dispose();
@@ -119,17 +114,8 @@ internal sealed class PictureAtlas : IDisposable
             }
         }
 
-        var page = _pages.Count > 0 ? _pages[^1] : null;
-        var at = page?.TryPlace(info.Width, info.Height);
-        if (at is null)
-        {
-            page = new AtlasPage(PageSize);
-            _pages.Add(page);
-            at = page.TryPlace(info.Width, info.Height);
-        }
-
-        var (x, y) = at!.Value;
-        page!.Upload(x, y, info.Width, info.Height, pixels);
+        var (page, x, y) = _pages.Place(info.Width, info.Height)!.Value;
+        page.Upload(x, y, info.Width, info.Height, pixels);
         return new Entry(page, new RlRectangle(x + 1, y + 1, width, height));
     }
 

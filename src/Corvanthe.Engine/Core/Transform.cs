@@ -34,17 +34,7 @@ public sealed class Transform
     /// <summary>Position in canvas space, composed through every parent (rotation is not propagated to children's positions).</summary>
     public Vector3 Position
     {
-        get
-        {
-            var p = Parent;
-            if (p is null)
-            {
-                return LocalPosition;
-            }
-
-            var parentScale = p.LossyScale;
-            return p.Position + new Vector3(LocalPosition.X * parentScale.X, LocalPosition.Y * parentScale.Y, LocalPosition.Z);
-        }
+        get => Composed().Position;
         set
         {
             var p = Parent;
@@ -54,8 +44,8 @@ public sealed class Transform
                 return;
             }
 
-            var parentScale = p.LossyScale;
-            var d = value - p.Position;
+            var (parentPosition, parentScale) = p.Composed();
+            var d = value - parentPosition;
             LocalPosition = new Vector3(
                 parentScale.X == 0 ? 0 : d.X / parentScale.X,
                 parentScale.Y == 0 ? 0 : d.Y / parentScale.Y,
@@ -64,14 +54,7 @@ public sealed class Transform
     }
 
     /// <summary>Scale composed through every parent.</summary>
-    public Vector3 LossyScale
-    {
-        get
-        {
-            var p = Parent;
-            return p is null ? LocalScale : LocalScale * p.LossyScale;
-        }
-    }
+    public Vector3 LossyScale => Composed().Scale;
 
     /// <summary>Position in world units (one world unit = 100 canvas units).</summary>
     public Vector2 WorldPosition
@@ -89,8 +72,7 @@ public sealed class Transform
     {
         get
         {
-            var p = Position;
-            var s = LossyScale;
+            var (p, s) = Composed();
             var w = Size.X * MathF.Abs(s.X);
             var h = Size.Y * MathF.Abs(s.Y);
             return new Rect(p.X - w / 2, p.Y - h / 2, w, h);
@@ -99,4 +81,20 @@ public sealed class Transform
 
     /// <summary>Moves the object by <paramref name="delta"/> in canvas units.</summary>
     public void Translate(Vector3 delta) => LocalPosition += delta;
+
+    /// <summary>
+    /// Position and scale composed through every parent in one walk up the tree; every draw and
+    /// hit test asks for them, and composing them apart would walk the parents once per level.
+    /// </summary>
+    private (Vector3 Position, Vector3 Scale) Composed()
+    {
+        var p = Parent;
+        if (p is null)
+        {
+            return (LocalPosition, LocalScale);
+        }
+
+        var (parentPosition, parentScale) = p.Composed();
+        return (parentPosition + new Vector3(LocalPosition.X * parentScale.X, LocalPosition.Y * parentScale.Y, LocalPosition.Z), LocalScale * parentScale);
+    }
 }

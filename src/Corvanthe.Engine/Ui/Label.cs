@@ -18,42 +18,21 @@ public sealed class Label : Component
     public string Text
     {
         get => _text;
-        set
-        {
-            if (_text != value)
-            {
-                _text = value ?? "";
-                _lines = null;
-            }
-        }
+        set => Relayout(ref _text, value ?? "");
     }
 
     /// <summary>Base font size in canvas units.</summary>
     public float FontSize
     {
         get => _fontSize;
-        set
-        {
-            if (_fontSize != value)
-            {
-                _fontSize = value;
-                _lines = null;
-            }
-        }
+        set => Relayout(ref _fontSize, value);
     }
 
     /// <summary>Text colour.</summary>
     public Color Color
     {
         get => _color;
-        set
-        {
-            if (_color != value)
-            {
-                _color = value;
-                _lines = null;
-            }
-        }
+        set => Relayout(ref _color, value);
     }
 
     /// <summary>Placement inside the box.</summary>
@@ -63,28 +42,14 @@ public sealed class Label : Component
     public bool Wrap
     {
         get => _wrap;
-        set
-        {
-            if (_wrap != value)
-            {
-                _wrap = value;
-                _lines = null;
-            }
-        }
+        set => Relayout(ref _wrap, value);
     }
 
     /// <summary>When false, tags are shown as typed (for player-entered text).</summary>
     public bool RichText
     {
         get => _richText;
-        set
-        {
-            if (_richText != value)
-            {
-                _richText = value;
-                _lines = null;
-            }
-        }
+        set => Relayout(ref _richText, value);
     }
 
     /// <summary>Draws a dark outline behind the glyphs for legibility over pictures.</summary>
@@ -121,6 +86,16 @@ public sealed class Label : Component
             }
 
             return h;
+        }
+    }
+
+    /// <summary>Sets a field the layout depends on, dropping the laid-out lines when it changes.</summary>
+    private void Relayout<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            _lines = null;
         }
     }
 }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Corvanthe.Engine;
 
 /// <summary>
@@ -32,6 +34,21 @@ public sealed class Sprite : Component
     /// beneath it. Fully transparent sprites never take the pointer.
     /// </summary>
     public bool BlocksPointer { get; set; } = true;
+
+    /// <summary>
+    /// Builds a plain rectangle: an object named <paramref name="name"/> of <paramref name="size"/>
+    /// under <paramref name="parent"/> with a sprite of <paramref name="tint"/> and corners of
+    /// <paramref name="cornerRadius"/>.
+    /// </summary>
+    public static Sprite Create(GameObject? parent, string name, Vector2 size, Color tint, float cornerRadius = 0)
+    {
+        var o = new GameObject(name, parent);
+        o.Transform.Size = size;
+        var sprite = o.AddComponent<Sprite>();
+        sprite.Tint = tint;
+        sprite.CornerRadius = cornerRadius;
+        return sprite;
+    }
 
     private float _fill = 1f;
 }

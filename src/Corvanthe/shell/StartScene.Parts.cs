@@ -28,27 +28,21 @@ internal static partial class StartScene
         return label;
     }
 
-    private static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size)
-    {
-        var panel = new GameObject(name, parent);
-        panel.Transform.LocalPosition = new Vector3(position, 0);
-        panel.Transform.Size = size;
-        var sprite = panel.AddComponent<Sprite>();
-        sprite.Tint = PanelColor;
-        sprite.CornerRadius = 18;
-        return panel;
-    }
+    private static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size) =>
+        RoundedBox(parent, name, new Vector3(position, 0), size, PanelColor, 18);
 
     private static Button MakeButton(GameObject parent, string name, string text, Vector2 position, Vector2 size)
     {
-        var o = new GameObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(position, 0);
-        o.Transform.Size = size;
-        var sprite = o.AddComponent<Sprite>();
-        sprite.Tint = Accent;
-        sprite.CornerRadius = 14;
+        var o = RoundedBox(parent, name, new Vector3(position, 0), size, Accent, 14);
         var button = o.AddComponent<Button>();
         Text(o, "Label", text, 26, Vector2.Zero, size, TextAlignment.Center, Color.White);
         return button;
+    }
+
+    private static GameObject RoundedBox(GameObject parent, string name, Vector3 position, Vector2 size, Color tint, float cornerRadius)
+    {
+        var o = Sprite.Create(parent, name, size, tint, cornerRadius).GameObject;
+        o.Transform.LocalPosition = position;
+        return o;
     }
 }

@@ -60,18 +60,8 @@ internal static partial class StartScene
         Text(panel, "SoundHeading", "ボタンと効果音", 22, new Vector2(-130, 236), new Vector2(300, 32), TextAlignment.MiddleLeft, Muted);
         var button = MakeButton(panel, "PlayButton", "効果音を鳴らす", new Vector2(-150, 182), new Vector2(240, 64));
         button.Clicked += screen.OnClickPlay;
-        var track = new GameObject("Track", panel);
-        track.Transform.LocalPosition = new Vector3(155, 182, 0);
-        track.Transform.Size = new Vector2(250, 8);
-        var trackSprite = track.AddComponent<Sprite>();
-        trackSprite.Tint = new Color(0.25f, 0.30f, 0.42f);
-        trackSprite.CornerRadius = 4;
-        var mover = new GameObject("Mover", panel);
-        mover.Transform.LocalPosition = new Vector3(StartSceneController.MoverLeft, 182, 1);
-        mover.Transform.Size = new Vector2(44, 44);
-        var moverSprite = mover.AddComponent<Sprite>();
-        moverSprite.Tint = Gold;
-        moverSprite.CornerRadius = 10;
+        RoundedBox(panel, "Track", new Vector3(155, 182, 0), new Vector2(250, 8), new Color(0.25f, 0.30f, 0.42f), 4);
+        var mover = RoundedBox(panel, "Mover", new Vector3(StartSceneController.MoverLeft, 182, 1), new Vector2(44, 44), Gold, 10);
         Text(panel, "SoundCaption", "押すと効果音が鳴り、金色の四角が動きます", 18, new Vector2(0, 128), new Vector2(540, 28), TextAlignment.MiddleLeft, Muted);
 
         Text(panel, "MusicHeading", "BGM音量", 22, new Vector2(-130, 76), new Vector2(300, 32), TextAlignment.MiddleLeft, Muted);
@@ -111,12 +101,7 @@ internal static partial class StartScene
             Card(content, i);
         }
 
-        var bar = new GameObject("ScrollBar", panel);
-        bar.Transform.LocalPosition = new Vector3(276, -16, 0);
-        bar.Transform.Size = new Vector2(8, 456);
-        var barSprite = bar.AddComponent<Sprite>();
-        barSprite.Tint = new Color(0.2f, 0.24f, 0.34f);
-        barSprite.CornerRadius = 4;
+        var bar = RoundedBox(panel, "ScrollBar", new Vector3(276, -16, 0), new Vector2(8, 456), new Color(0.2f, 0.24f, 0.34f), 4);
         var thumb = new GameObject("Thumb", bar);
         var thumbSprite = thumb.AddComponent<Sprite>();
         thumbSprite.Tint = new Color(0.55f, 0.62f, 0.78f);
