@@ -23,7 +23,7 @@ internal sealed class StartSceneController : Component
     public GameObject? Mover { get; set; }
 
     /// <summary>The sound the button plays: the first clip of SE/, or a short click made in memory when there is none.</summary>
-    public SoundClip Click => _click ??= Game.Content.LoadClips("SE/").FirstOrDefault() ?? SynthesizedClick();
+    public SoundClip Click => _click ??= FirstClip(GameData.SE, "SE/") ?? SynthesizedClick();
 
     /// <summary>Plays the sound and slides the marker to the other end of its track.</summary>
     public void OnClickPlay()
@@ -83,14 +83,22 @@ internal sealed class StartSceneController : Component
     /// <inheritdoc />
     protected override void Start()
     {
-        var music = Game.Content.LoadClips("BGM/").FirstOrDefault();
-        if (music is not null && !Game.Audio.Music.IsPlaying)
+        if (Game.Audio.Music.IsPlaying)
+        {
+            return;
+        }
+
+        var music = FirstClip(GameData.BGM, "BGM/");
+        if (music is not null)
         {
             Game.Audio.Music.Clip = music;
             Game.Audio.Music.Loop = true;
             Game.Audio.Music.Play();
         }
     }
+
+    /// <summary>Clip 0 of a table the content holder loaded, else the folder's first clip (a start scene built without the holder).</summary>
+    private SoundClip? FirstClip(SoundClip[] loaded, string folder) => loaded.Length > 0 ? loaded[0] : Game.Content.LoadClips(folder).FirstOrDefault();
 
     /// <summary>A 60 ms click: a short decaying tone with a soft attack.</summary>
     private static SoundClip SynthesizedClick()
