@@ -58,10 +58,6 @@ public static class EffectVocabulary
     public static IReadOnlyList<string> TargetFilters { get; } =
         [プレイヤー含む, 空き, 自身, 自身以外, 前列, 前後, 隣, 正面, 戦闘相手, 召喚対象, 直前対象, キャラクター, スペル, 回復, No];
 
-    /// <summary>Target filters that apply to the board only.</summary>
-    public static IReadOnlyList<string> BoardFilters { get; } =
-        [プレイヤー含む, 空き, 自身, 自身以外, 前列, 前後, 隣, 正面, 戦闘相手, 召喚対象, 直前対象];
-
     /// <summary>Status filters, in the order they are tested.</summary>
     public static IReadOnlyList<string> StatusFilters { get; } = [コスト, 攻撃力, 体力, ダメージ];
 
