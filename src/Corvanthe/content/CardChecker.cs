@@ -115,7 +115,7 @@ internal sealed partial class CardChecker
             _context.Add(_path, 1, $"cost '{cost}' is not a number");
         }
 
-        _isSpell = power.Length == 0;
+        _isSpell = _context.Tables.IsSpell(card);
         if (!_isSpell && !ContentNumber.TryParse(power, out _))
         {
             _context.Add(_path, 1, $"power '{power}' is not a number (leave it empty for a spell card)");

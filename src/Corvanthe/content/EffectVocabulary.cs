@@ -58,10 +58,6 @@ public static class EffectVocabulary
     public static IReadOnlyList<string> TargetFilters { get; } =
         [プレイヤー含む, 空き, 自身, 自身以外, 前列, 前後, 隣, 正面, 戦闘相手, 召喚対象, 直前対象, キャラクター, スペル, 回復, No];
 
-    /// <summary>Target filters that apply to the board only.</summary>
-    public static IReadOnlyList<string> BoardFilters { get; } =
-        [プレイヤー含む, 空き, 自身, 自身以外, 前列, 前後, 隣, 正面, 戦闘相手, 召喚対象, 直前対象];
-
     /// <summary>Status filters, in the order they are tested.</summary>
     public static IReadOnlyList<string> StatusFilters { get; } = [コスト, 攻撃力, 体力, ダメージ];
 
@@ -77,16 +73,15 @@ public static class EffectVocabulary
     /// <summary>Values of 自身 and 対象 in the X line and of 自身 in a quantity condition.</summary>
     public static IReadOnlyList<string> UnitStatuses { get; } = [攻撃力, 体力, ダメージ];
 
-    /// <summary>Every main action word of an action entry.</summary>
-    public static IReadOnlyList<string> Actions { get; } =
-        [ドロー, サーチ, ダメージ, 回復, 破壊, 消滅, バウンス, 攻撃力, 体力, コスト, 吸収, マナ, 最大マナ, 変身, 召喚場所, 場に出す, 捨てる, コントロール奪取, マヒ, 封印, 宣告, 効果付加, 分岐A];
-
     /// <summary>
     /// The action chain: the first of these words that an action entry holds decides what it does
     /// (ドロー and サーチ share the first step, 攻撃力 and 体力 another). 効果付加 and 分岐A stand outside it.
     /// </summary>
     public static IReadOnlyList<string> ActionChain { get; } =
         [ドロー, サーチ, ダメージ, 回復, 破壊, 消滅, バウンス, 攻撃力, 体力, コスト, 吸収, マナ, 最大マナ, 変身, 召喚場所, 場に出す, 捨てる, コントロール奪取, マヒ, 封印, 宣告];
+
+    /// <summary>Every main action word of an action entry: the action chain, then 効果付加 and 分岐A.</summary>
+    public static IReadOnlyList<string> Actions { get; } = [.. ActionChain, 効果付加, 分岐A];
 
     /// <summary>Modifiers of action entries (コスト is also an action of its own).</summary>
     public static IReadOnlyList<string> Modifiers { get; } = [ターン1, ターン2, 演出無し, No, コスト];

@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 
 namespace Corvanthe;
 
-/// <summary>The action entry of a continuous group (entry 0 of its 効果 key), with its words looked up once.</summary>
+/// <summary>The action entry of a continuous or cost-reduction group (entry 0 of its 効果 key), with its words looked up once.</summary>
 internal sealed class ContinuousGrant
 {
     private static readonly ConditionalWeakTable<EffectEntry, ContinuousGrant> Cache = new();

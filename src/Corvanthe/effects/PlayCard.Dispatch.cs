@@ -124,10 +124,9 @@ public sealed partial class PlayCard
                 }
 
                 XPoint(program, side * 5);
-                if (group.Actions.Count > 0 && group.Actions[0].TryGetValue(EffectWords.コスト, out var cost) && cost.Count > 1
-                    && cost[0] == EffectWords.Minus)
+                if (group.FirstAction is { CostSign: -1 } reduction)
                 {
-                    card.コスト変化_永続 -= Point(cost[1]);
+                    card.コスト変化_永続 -= reduction.Cost.Resolve(X);
                     card.StatusCost();
                 }
             }

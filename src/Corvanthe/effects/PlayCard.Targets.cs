@@ -98,9 +98,6 @@ public sealed partial class PlayCard
     /// <summary>The status value "ダメージ" of a zone entry.</summary>
     public string Damage(string a, int p, int i) => Text(StatusOf(TargetDescription.ZoneNumber(a), p, i, EffectWords.ダメージ));
 
-    /// <summary>Computes X for the effect lines <paramref name="a"/> of one card key, owned at board position <paramref name="c"/>.</summary>
-    public void XPoint(CardEffects a, int b, int c) => XPoint(CardProgram.Of(a), c);
-
     /// <summary>Computes X for a card key's groups owned at board position <paramref name="position"/>; no X0 line keeps X.</summary>
     internal void XPoint(CardProgram? program, int position)
     {

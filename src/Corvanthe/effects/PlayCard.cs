@@ -110,18 +110,18 @@ public sealed partial class PlayCard : Component
             DrainHP = 0;
             SortBySummonNo(Stack[t]);
             var pending = Stack[t][0];
-            var key = pending["カード番号"];
-            var group = pending["効果番号"];
-            var q = int.Parse(pending["プレイ位置"]);
-            var latest = int.Parse(pending["最新番号"]);
-            var effects = BattleCards.Effects(key)!;
-            var targets = effects["対象" + group];
-            var actions = effects["効果" + group];
+            var key = pending[CardKeyField];
+            var q = ParseInt(pending[PositionField]);
+            var latest = ParseInt(pending[LatestField]);
+            var program = Facts.Program(key)!;
+            var group = program.Groups[ParseInt(pending[GroupField])];
+            var targets = group.Targets;
+            var actions = group.Actions;
             while (Process < targets.Count)
             {
-                XPoint(effects, 0, q);
+                XPoint(program, q);
                 Loop = 1;
-                if (targets[Process].TryGetValue("繰り返し", out var repeat))
+                if (targets[Process].TryGetValue(EffectWords.繰り返し, out var repeat))
                 {
                     Loop = Point(repeat[0]);
                 }
@@ -146,8 +146,7 @@ public sealed partial class PlayCard : Component
                         var cardNo = key.StartsWith('+') ? Battle.Field[q].CardNo : int.Parse(key);
                         if (!BattleCards.IsSpell(cardNo))
                         {
-                            var onDestruction = effects["条件" + group][0].TryGetValue("破壊時", out var when) && when.Count > 0 && when[0] == "自身";
-                            Battle.EffectAnime(onDestruction ? 6 : 1, Battle.Field[q].trans.Position);
+                            Battle.EffectAnime(group.Condition.OnOwnDestroy ? 6 : 1, Battle.Field[q].trans.Position);
                             Battle.SE(8);
                             Battle.Log(BattleCards.Name(cardNo) + "　発動", cardNo, q / 5);
                             yield return Wait.Seconds(0.3);
@@ -188,7 +187,7 @@ public sealed partial class PlayCard : Component
         }
     }
 
-    private int SummonNoAt(Dictionary<string, string> entry) => Battle.Field[int.Parse(entry["プレイ位置"])].SummonNo;
+    private int SummonNoAt(Dictionary<string, string> entry) => Battle.Field[ParseInt(entry[PositionField])].SummonNo;
 
     /// <summary>The play check: which hand cards of the turn player can be played and who can attack.</summary>
     public void MainPlay()

@@ -94,7 +94,7 @@ public sealed partial class Save : Component, ISaveStartup
         FirstData();
         SaveToGame();
         SaveToCardAndMoney();
-        SaveToMissionAndMoney();
+        SaveToMission();
         for (var i = 0; i < state.deck.Count; i++)
         {
             SaveToDeck(i);
