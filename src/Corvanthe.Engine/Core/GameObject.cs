@@ -230,7 +230,7 @@ public sealed class GameObject
         }
 
         Game.Tasks.StopOwnedBy(this);
-        Game.Objects.MarkDestroyed(this);
+        Game.Objects.MarkDestroyed();
         if (_parent is not null)
         {
             _parent._children.Remove(this);

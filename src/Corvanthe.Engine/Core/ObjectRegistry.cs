@@ -30,7 +30,7 @@ internal sealed class ObjectRegistry(Game game)
 
     public void Register(Component c) => _components.Add(c);
 
-    public void MarkDestroyed(GameObject o) => _hasDestroyed = true;
+    public void MarkDestroyed() => _hasDestroyed = true;
 
     /// <summary>Calls Start (first time) and Update on every live component; components added during the pass wait for the next frame.</summary>
     public void UpdateAll()

@@ -46,12 +46,8 @@ internal static class BattleBackdrop
 
     private static Sprite Rect(string name, GameObject parent, Vector3 position, Vector2 size, Color tint, float radius)
     {
-        var o = new GameObject(name, parent);
-        o.Transform.LocalPosition = position;
-        o.Transform.Size = size;
-        var sprite = o.AddComponent<Sprite>();
-        sprite.Tint = tint;
-        sprite.CornerRadius = radius;
+        var sprite = Sprite.Create(parent, name, size, tint, radius);
+        sprite.Transform.LocalPosition = position;
         sprite.BlocksPointer = false;
         return sprite;
     }
