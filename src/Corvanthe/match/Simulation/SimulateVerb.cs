@@ -19,7 +19,7 @@ internal sealed class SimulateVerb : IVerb
 
     public string Name => "simulate";
 
-    public string Usage => "simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS] [--matrix] [--replay FILE]";
+    public string Usage => "simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS] [--matrix] [--replay FILE] [--records FILE]";
 
     public string Description => "battles between two computer players under the headless host; prints battles, wins per side, average turns, errors and battles per second";
 
@@ -50,6 +50,11 @@ internal sealed class SimulateVerb : IVerb
         var outcomes = new SimulationRunner(tables, options.FrameTime, options.FrameLimit).Run(setups, options.Parallel);
         var errors = Keep(context, tables, options, outcomes);
         var seconds = WallClock.SecondsSince(start);
+        if (options.RecordsFile is not null)
+        {
+            WriteRecords(options.RecordsFile, outcomes);
+        }
+
         var finished = outcomes.Where(o => !o.Failed).ToList();
         var averageTurns = finished.Count == 0 ? 0 : finished.Average(o => o.Turns);
         context.Out.WriteLine(string.Create(
@@ -105,6 +110,30 @@ internal sealed class SimulateVerb : IVerb
         }
 
         return errors;
+    }
+
+    /// <summary>
+    /// Writes one line per battle: seed, winner, turns, frames and the record stream, so two builds'
+    /// runs can be compared with a plain file comparison.
+    /// </summary>
+    private static void WriteRecords(string path, IReadOnlyList<BattleOutcome> outcomes)
+    {
+        var text = new System.Text.StringBuilder();
+        foreach (var o in outcomes)
+        {
+            text.Append(CultureInfo.InvariantCulture, $"{o.Setup.Seed} {o.Winner} {o.Turns} {o.Frames}:");
+            text.AppendJoin(',', o.Record);
+            text.Append('\n');
+        }
+
+        try
+        {
+            File.WriteAllText(path, text.ToString());
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new VerbException($"cannot write {path}: {e.Message}", e);
+        }
     }
 
     /// <summary>

@@ -9,7 +9,7 @@ public sealed class SimulationOptions
     public const float MaxFrameTime = 0.25f;
 
     /// <summary>The option names the verb accepts.</summary>
-    public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay"];
+    public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay", "records"];
 
     /// <summary>Number of battles (per matrix cell with <see cref="Matrix"/>).</summary>
     public int Battles { get; init; } = 100;
@@ -31,6 +31,9 @@ public sealed class SimulationOptions
 
     /// <summary>A failure file to play back instead of simulating.</summary>
     public string? ReplayFile { get; init; }
+
+    /// <summary>A file that receives every battle's result and record stream, one line per battle, or null.</summary>
+    public string? RecordsFile { get; init; }
 
     /// <summary>The most frames one battle may run.</summary>
     public int FrameLimit => FrameLimitFor(TimeLimit, FrameTime);
@@ -61,6 +64,12 @@ public sealed class SimulationOptions
             throw new VerbException("--replay needs a failure file.");
         }
 
+        var records = context.Option("records");
+        if (context.Has("records") && string.IsNullOrEmpty(records))
+        {
+            throw new VerbException("--records needs a file.");
+        }
+
         return new SimulationOptions
         {
             Battles = Positive(context, "battles", 100),
@@ -70,6 +79,7 @@ public sealed class SimulationOptions
             TimeLimit = Positive(context, "time-limit", 4 * 3600),
             Matrix = context.Has("matrix"),
             ReplayFile = replay,
+            RecordsFile = records,
         };
     }
 
