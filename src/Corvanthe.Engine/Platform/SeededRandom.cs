@@ -4,7 +4,7 @@ namespace Corvanthe.Engine;
 /// xoshiro128** generator seeded through SplitMix64. Its sequence depends only on the seed, so
 /// tests, simulations and replays are repeatable on every runtime.
 /// </summary>
-public sealed class SeededRandom : IRandomSource
+public sealed class SeededRandom : IRandomSource, IRandomState
 {
     private uint _s0;
     private uint _s1;
@@ -63,6 +63,21 @@ public sealed class SeededRandom : IRandomSource
         }
 
         return min + (int)(m >> 32);
+    }
+
+    /// <inheritdoc />
+    public uint[] GetState() => [_s0, _s1, _s2, _s3];
+
+    /// <inheritdoc />
+    public void SetState(IReadOnlyList<uint> state)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        if (state.Count != 4 || (state[0] | state[1] | state[2] | state[3]) == 0)
+        {
+            throw new ArgumentException("xoshiro128** needs four state words, not all zero.", nameof(state));
+        }
+
+        (_s0, _s1, _s2, _s3) = (state[0], state[1], state[2], state[3]);
     }
 
     private uint NextUInt()

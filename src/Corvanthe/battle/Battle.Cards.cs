@@ -19,6 +19,7 @@ public sealed partial class Battle
         card.Battle = this;
         card.Controller = t;
         Hand[t].Add(card);
+        Model.Hand[t].Add(card.State);
         card.HandData(a, Hand[t].Count - 1);
         go.SetActive(t == 0 && card.HandNo < ShownHandCards);
         card.StartTask(card.Draw());
@@ -34,6 +35,7 @@ public sealed partial class Battle
         PlayObj[0].Transform.LocalPosition = position;
         card.SetActive(false);
         Hand[t].RemoveAt(handNo);
+        Model.Hand[t].RemoveAt(handNo);
         card.GameObject.Destroy();
         HandSort(t);
         PlayCard.EffectCheck("", 0, 0);

@@ -44,7 +44,7 @@ public sealed partial class Battle
             yield return Wait.Seconds(0.4);
 
             PlayCard.CardBreak();
-            if (playobj.SummonObj.ActiveSelf)
+            if (playobj.Active())
             {
                 for (var t = 0f; t < 0.17f; t += Game.Clock.DeltaTime)
                 {
@@ -175,7 +175,7 @@ public sealed partial class Battle
 
         destination.Copy(source);
         yield return source.FieldOut(false);
-        source.SummonObj.SetActive(false);
+        source.Occupied = false;
         body.LocalPosition = rest;
     }
 }

@@ -8,6 +8,13 @@ namespace Corvanthe;
 public sealed partial class Battle
 {
     /// <summary>
+    /// <see cref="StateHash"/> taken when the result sequence set <see cref="Result"/>, before it
+    /// changed anything else; 0 while the battle runs. The stored replay keeps it, so a playback
+    /// can be checked against the state its live battle ended in.
+    /// </summary>
+    public ulong FinalStateHash { get; private set; }
+
+    /// <summary>
     /// The result sequence; <paramref name="a"/> is the controller of the destroyed own unit
     /// (0 the local player lost, 1 the local player won). When both own units break in one pass,
     /// the first sequence decides and the second does nothing.
@@ -20,6 +27,7 @@ public sealed partial class Battle
         }
 
         Result = a;
+        FinalStateHash = StateHash();
         var music = Game.Audio.Music;
         music.Pitch = 1f;
         if (Replay == -1 && CPUNo != -2)
@@ -70,7 +78,7 @@ public sealed partial class Battle
         list.Add(new ReplayData
         {
             ReplayNo = list.Count == 0 ? 0 : list[^1].ReplayNo + 1,
-            BattleType = _computerLevel >= 0 ? ComputerBattleType(_computerLevel) : "",
+            BattleType = Model.ComputerLevel >= 0 ? ComputerBattleType(Model.ComputerLevel) : "",
             BattleTime = ReplayData.BattleTimeText(Game.LocalClock.Now),
             TurnPlayer = Record.TurnPlayer,
             PlayerDeck = [.. Record.PlayerDeck],
@@ -79,6 +87,7 @@ public sealed partial class Battle
             EnemyAvatar = Record.EnemyAvatar,
             Replay = [.. Record.RecordData],
             Win = win,
+            StateHash = ReplayData.StateHashText(FinalStateHash),
         });
         SaveComponent?.SaveToReplay(list.Count - 1);
     }

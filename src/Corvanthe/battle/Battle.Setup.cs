@@ -102,16 +102,13 @@ public sealed partial class Battle
         yield return TurnCharge();
     }
 
-    /// <summary>The computer's strength level this battle started with, for its replay; −1 when side 1 is no computer.</summary>
-    private int _computerLevel = -1;
-
     /// <summary>
     /// The computer's starting mana at strength level <paramref name="level"/>: a maximum of −1 at
     /// level 0, 1/1 at level 3, nothing else at levels 1 and 2.
     /// </summary>
     private void ApplyComputerLevel(int level)
     {
-        _computerLevel = level;
+        Model.ComputerLevel = level;
         if (level == 0)
         {
             MaxMana[1] = -1;

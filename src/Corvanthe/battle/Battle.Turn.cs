@@ -19,7 +19,7 @@ public sealed partial class Battle
     /// <summary>One turn change, from the end of the current turn to the moment the new turn player may act.</summary>
     public IEnumerator TurnCharge()
     {
-        _turnChanging = true;
+        Model.TurnChanging = true;
         PlayingCheck(false);
         PlayCard.EffectCheck("ターン終了時", 0, 0);
         yield return PlayCard.Activate();
@@ -33,7 +33,7 @@ public sealed partial class Battle
         TurnNo += 1;
         PlayCount[0] = 0;
         PlayCount[1] = 0;
-        TurnTime.FillAmount = 1f;
+        SetTurnTime(1f);
         PlayCard.FieldReset();
         RecolourSlots();
         PlayCard.EffectCheck("", 0, 0);
@@ -62,7 +62,7 @@ public sealed partial class Battle
         ManaCharge.SetActive(true);
         HandCheck();
         obj = null;
-        _turnChanging = false;
+        Model.TurnChanging = false;
         Playing = false;
         Tutorial?.TutorialMassage();
         if (Replay >= 0)
@@ -206,15 +206,13 @@ public sealed partial class Battle
     }
 
     /// <summary>
-    /// True from the start of a turn change until the new turn player may act. An action whose play
-    /// check ended the turn by itself (automatic turn end) finishes inside it and must not open input.
+    /// A true: the local player may act now; false: input is blocked. During a turn change nothing
+    /// opens input: an action whose play check ended the turn by itself (automatic turn end)
+    /// finishes inside the change.
     /// </summary>
-    private bool _turnChanging;
-
-    /// <summary>A true: the local player may act now; false: input is blocked.</summary>
     public void PlayingCheck(bool a)
     {
-        a &= !_turnChanging;
+        a &= !Model.TurnChanging;
         Playing = !a;
         BattleButton.Interactable = CPUNo == -2 ? a && !PlayCard.CanPlay : a;
     }
@@ -226,8 +224,8 @@ public sealed partial class Battle
             return;
         }
 
-        TurnTime.FillAmount -= Game.Clock.DeltaTime / Math.Clamp(5 * TurnNo + 20, 0, 60);
-        if (TurnTime.FillAmount != 0f)
+        SetTurnTime(Model.TurnTime - (Game.Clock.DeltaTime / Math.Clamp(5 * TurnNo + 20, 0, 60)));
+        if (Model.TurnTime != 0f)
         {
             return;
         }

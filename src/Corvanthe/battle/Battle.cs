@@ -14,7 +14,7 @@ public sealed partial class Battle : Component
     private static BattleShared Shared => Game.Current.State<BattleShared>();
 
     /// <summary>Each player's draw pile; index 0 is the top card. Replaced at every battle start.</summary>
-    public static List<List<int>> Deck { get => Shared.Deck; set => Shared.Deck = value; }
+    public static List<List<int>> Deck { get => Shared.Model.Deck; set => Shared.Model.Deck = value; }
 
     /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
     public static int Replay { get => Shared.Replay; set => Shared.Replay = value; }
@@ -26,7 +26,7 @@ public sealed partial class Battle : Component
     public static int CPULv { get => Shared.CPULv; set => Shared.CPULv = value; }
 
     /// <summary>The player whose turn it is (0 or 1).</summary>
-    public static int TurnPlayer { get => Shared.TurnPlayer; set => Shared.TurnPlayer = value; }
+    public static int TurnPlayer { get => Shared.Model.TurnPlayer; set => Shared.Model.TurnPlayer = value; }
 
     /// <summary>Index of the saved deck chosen in the menu for the next battle.</summary>
     public static int DeckCursor { get => Shared.DeckCursor; set => Shared.DeckCursor = value; }
@@ -37,7 +37,10 @@ public sealed partial class Battle : Component
     /// <summary>The live room connection of an online match, or null when there is none.</summary>
     public static IRoomConnection? Room { get => Shared.Room; set => Shared.Room = value; }
 
-    // ---- game state ----
+    // ---- game state: the model, and the members that show it ----
+
+    /// <summary>The rules state of this battle; every rule reads and changes only this.</summary>
+    public BattleModel Model { get; private set; } = NewModel();
 
     /// <summary>The ten slots: index = player × 5 + position.</summary>
     public BattleField[] Field = new BattleField[10];
@@ -46,22 +49,22 @@ public sealed partial class Battle : Component
     public List<List<Hand>> Hand = [[], []];
 
     /// <summary>Each player's discard pile: the card numbers of destroyed units in order of destruction.</summary>
-    public List<List<int>> Trash = [[], []];
+    public List<List<int>> Trash => Model.Trash;
 
     /// <summary>Mana available now, per player.</summary>
-    public int[] Mana = new int[2];
+    public int[] Mana => Model.Mana;
 
     /// <summary>Mana maximum per player.</summary>
-    public int[] MaxMana = new int[2];
+    public int[] MaxMana => Model.MaxMana;
 
     /// <summary>Cards played from hand in the current turn, per player.</summary>
-    public int[] PlayCount = new int[2];
+    public int[] PlayCount => Model.PlayCount;
 
     /// <summary>Turns begun so far in this battle.</summary>
-    public int TurnNo;
+    public int TurnNo { get => Model.TurnNo; set => Model.TurnNo = value; }
 
     /// <summary>0 turn change, 1 charge phase, 2 main phase.</summary>
-    public int Phase;
+    public int Phase { get => Model.Phase; set => Model.Phase = value; }
 
     /// <summary>True while an action runs or it is not the local player's moment to act.</summary>
     public bool Playing = true;
@@ -73,10 +76,10 @@ public sealed partial class Battle : Component
     public float TapCount;
 
     /// <summary>1 once a unit has been destroyed during the current action.</summary>
-    public int Break;
+    public int Break { get => Model.Break; set => Model.Break = value; }
 
     /// <summary>Set when a player had to draw from an empty deck.</summary>
-    public bool DeckOut;
+    public bool DeckOut { get => Model.DeckOut; set => Model.DeckOut = value; }
 
     /// <summary>Replay paused.</summary>
     public bool ReplayStop;
@@ -227,16 +230,22 @@ public sealed partial class Battle : Component
     public bool Finished { get; private set; }
 
     /// <summary>The result: −1 while the battle runs, 0 the local player lost, 1 the local player won.</summary>
-    public int Result { get; private set; } = -1;
+    public int Result { get => Model.Result; private set => Model.Result = value; }
 
     /// <summary>True once the result sequence has shown its result (and, in a replay or the tutorial, left for the menu).</summary>
     public bool ResultShown { get; private set; }
 
-    /// <summary>The state hash of <see cref="BattleStateHash"/> as a 64-bit number.</summary>
-    public ulong StateHash() => BattleStateHash.Compute64(this);
+    /// <summary>
+    /// The hash of the state both devices of a match share (and a replay shares with its live
+    /// battle), seen from <paramref name="perspective"/>: see <see cref="BattleModelHash"/>.
+    /// </summary>
+    public ulong StateHash(int perspective = 0) => BattleModelHash.Compute64(Model, BattleHashScope.Match, perspective);
+
+    /// <summary>The hash of everything this battle holds, the random generator's state included.</summary>
+    public ulong DeviceStateHash() => BattleModelHash.Compute64(Model, BattleHashScope.Device, 0, RandomState());
 
     /// <summary>The player's own unit of side <paramref name="side"/> has been defeated (its life is not above its damage).</summary>
-    public bool Defeated(int side) => Field[side * 5].Life <= Field[side * 5].Damage;
+    public bool Defeated(int side) => Model.Defeated(side);
 
     /// <summary>True in an online match: the room service reports a live connection.</summary>
     public static bool Online => Room is { IsConnected: true };
@@ -250,6 +259,6 @@ public sealed partial class Battle : Component
         Input?.CardMove();
         TurnTimer();
         PendingBreakCode();
-        TimeOver.SetActive(TurnTime.FillAmount == 0);
+        TimeOver.SetActive(Model.TurnTime == 0);
     }
 }

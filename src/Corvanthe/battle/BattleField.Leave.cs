@@ -82,7 +82,7 @@ public sealed partial class BattleField
         }
 
         yield return null;
-        SummonObj.SetActive(false);
+        Occupied = false;
         Battle.PlayCard.EffectCheck("", 0, 0);
     }
 }

@@ -14,23 +14,20 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <summary>The battle controller.</summary>
     public Battle Battle = null!;
 
+    /// <summary>The rules state this slot shows.</summary>
+    public UnitState Unit { get; private set; } = new();
+
     /// <summary>The unit's body; shown exactly while the slot is occupied.</summary>
     public GameObject SummonObj = null!;
 
     /// <summary>Ability icons: 0 destruction effect, 1 continuous effect, 2 other triggered effect, 3 protection.</summary>
-    public GameObject[] SkillIcon = new GameObject[4];
+    public GameObject[] SkillIcon = new GameObject[UnitState.AbilityCount];
 
     /// <summary>The slot's base; its colour carries the highlight of an empty slot.</summary>
     public Sprite FieldBass = null!;
 
     /// <summary>The unit's frame; its colour carries the highlight of an occupied slot.</summary>
     public Sprite FieldImage = null!;
-
-    /// <summary>The slot is highlighted (may attack now, or may receive what is picked up).</summary>
-    public bool Check;
-
-    /// <summary>The unit is marked for destruction.</summary>
-    public bool BreakCheck;
 
     /// <summary>The slot's touch and overlap area.</summary>
     public BoxCollider hit = null!;
@@ -50,87 +47,174 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <summary>The slot's placement.</summary>
     public Transform trans = null!;
 
-    /// <summary>The unit's instance number (the effect engine's <c>PlayNo</c> when it was summoned).</summary>
-    public int SummonNo;
+    /// <summary>The paralysis marker.</summary>
+    public GameObject ParalysisMark = null!;
 
-    /// <summary>Card number.</summary>
-    public int CardNo;
+    /// <summary>The seal marker.</summary>
+    public GameObject SealMark = null!;
 
-    /// <summary>Owning player (0 or 1; 2 for the whole-field unit).</summary>
-    public int Controller;
-
-    /// <summary>Position 0–4.</summary>
-    public int FieldNo;
-
-    /// <summary>Maximum life.</summary>
-    public int Life;
-
-    /// <summary>Damage taken.</summary>
-    public int Damage;
-
-    /// <summary>Lasting power change.</summary>
-    public int 攻撃力変化;
-
-    /// <summary>Power change from continuous effects.</summary>
-    public int 攻撃力変化_永続;
-
-    /// <summary>Power change that ends with the current turn.</summary>
-    public int 攻撃力変化_ターン1;
-
-    /// <summary>Power change that ends with the next turn.</summary>
-    public int 攻撃力変化_ターン2;
-
-    /// <summary>Lasting added effects.</summary>
-    public List<string> 付加効果 = [];
-
-    /// <summary>Added effects from continuous effects.</summary>
-    public List<string> 付加効果_永続 = [];
-
-    /// <summary>Added effects that end with the current turn.</summary>
-    public List<string> 付加効果_ターン1 = [];
-
-    /// <summary>Added effects that end with the next turn.</summary>
-    public List<string> 付加効果_ターン2 = [];
-
-    /// <summary>Shown = paralysed.</summary>
-    public GameObject Paralysis = null!;
-
-    /// <summary>Shown = sealed.</summary>
-    public GameObject Seal = null!;
-
-    /// <summary>Shown = doomed at the end of its controller's turn.</summary>
-    public GameObject DeathCount = null!;
-
-    /// <summary>Attacks made since its controller's last turn end.</summary>
-    public int AttackNo;
-
-    /// <summary>The unit arrived on its slot during the current turn.</summary>
-    public bool SummonSickness;
-
-    /// <summary>The unit was summoned during the current turn.</summary>
-    public bool SummonTurn;
-
-    /// <summary>Keywords granted by continuous effects, with their values.</summary>
-    public Dictionary<string, int> Skill = new(StringComparer.Ordinal);
-
-    /// <summary>Keywords granted to this unit by other units.</summary>
-    public List<string> EnchantmentSkill = [];
+    /// <summary>The death-count marker.</summary>
+    public GameObject DeathCountMark = null!;
 
     /// <summary>The unit's attack marker.</summary>
     public Attack AttackMarker = null!;
+
+    /// <summary>The slot is highlighted (may attack now, or may receive what is picked up).</summary>
+    public bool Check { get => Unit.Check; set => Unit.Check = value; }
+
+    /// <summary>The unit is marked for destruction.</summary>
+    public bool BreakCheck { get => Unit.BreakCheck; set => Unit.BreakCheck = value; }
+
+    /// <summary>The unit's instance number (the effect engine's <c>PlayNo</c> when it was summoned).</summary>
+    public int SummonNo { get => Unit.SummonNo; set => Unit.SummonNo = value; }
+
+    /// <summary>Card number.</summary>
+    public int CardNo { get => Unit.CardNo; set => Unit.CardNo = value; }
+
+    /// <summary>Owning player (0 or 1; 2 for the whole-field unit).</summary>
+    public int Controller { get => Unit.Controller; set => Unit.Controller = value; }
+
+    /// <summary>Position 0–4.</summary>
+    public int FieldNo { get => Unit.FieldNo; set => Unit.FieldNo = value; }
+
+    /// <summary>Maximum life.</summary>
+    public int Life { get => Unit.Life; set => Unit.Life = value; }
+
+    /// <summary>Damage taken.</summary>
+    public int Damage { get => Unit.Damage; set => Unit.Damage = value; }
+
+    /// <summary>Lasting power change.</summary>
+    public int 攻撃力変化 { get => Unit.攻撃力変化; set => Unit.攻撃力変化 = value; }
+
+    /// <summary>Power change from continuous effects.</summary>
+    public int 攻撃力変化_永続 { get => Unit.攻撃力変化_永続; set => Unit.攻撃力変化_永続 = value; }
+
+    /// <summary>Power change that ends with the current turn.</summary>
+    public int 攻撃力変化_ターン1 { get => Unit.攻撃力変化_ターン1; set => Unit.攻撃力変化_ターン1 = value; }
+
+    /// <summary>Power change that ends with the next turn.</summary>
+    public int 攻撃力変化_ターン2 { get => Unit.攻撃力変化_ターン2; set => Unit.攻撃力変化_ターン2 = value; }
+
+    /// <summary>Lasting added effects.</summary>
+    public List<string> 付加効果 { get => Unit.付加効果; set => Unit.付加効果 = value; }
+
+    /// <summary>Added effects from continuous effects.</summary>
+    public List<string> 付加効果_永続 { get => Unit.付加効果_永続; set => Unit.付加効果_永続 = value; }
+
+    /// <summary>Added effects that end with the current turn.</summary>
+    public List<string> 付加効果_ターン1 { get => Unit.付加効果_ターン1; set => Unit.付加効果_ターン1 = value; }
+
+    /// <summary>Added effects that end with the next turn.</summary>
+    public List<string> 付加効果_ターン2 { get => Unit.付加効果_ターン2; set => Unit.付加効果_ターン2 = value; }
+
+    /// <summary>Paralysed: cannot attack until its controller's turn ends.</summary>
+    public bool Paralysis
+    {
+        get => Unit.Paralysis;
+        set
+        {
+            Unit.Paralysis = value;
+            ParalysisMark.SetActive(value);
+        }
+    }
+
+    /// <summary>Sealed: power and life are the card's base values.</summary>
+    public bool Seal
+    {
+        get => Unit.Seal;
+        set
+        {
+            Unit.Seal = value;
+            SealMark.SetActive(value);
+        }
+    }
+
+    /// <summary>Doomed at the end of its controller's turn.</summary>
+    public bool DeathCount
+    {
+        get => Unit.DeathCount;
+        set
+        {
+            Unit.DeathCount = value;
+            DeathCountMark.SetActive(value);
+        }
+    }
+
+    /// <summary>Attacks made since its controller's last turn end.</summary>
+    public int AttackNo { get => Unit.AttackNo; set => Unit.AttackNo = value; }
+
+    /// <summary>The unit arrived on its slot during the current turn.</summary>
+    public bool SummonSickness { get => Unit.SummonSickness; set => Unit.SummonSickness = value; }
+
+    /// <summary>The unit was summoned during the current turn.</summary>
+    public bool SummonTurn { get => Unit.SummonTurn; set => Unit.SummonTurn = value; }
+
+    /// <summary>Keywords granted by continuous effects, with their values.</summary>
+    public Dictionary<string, int> Skill { get => Unit.Skill; set => Unit.Skill = value; }
+
+    /// <summary>Keywords granted to this unit by other units.</summary>
+    public List<string> EnchantmentSkill { get => Unit.EnchantmentSkill; set => Unit.EnchantmentSkill = value; }
 
     private static readonly Color Red = new(1f, 0f, 0f);
     private static readonly Color Green = new(0f, 1f, 0f);
     private static readonly Color HitColour = new(1f, 0f, 0f, 0.5f);
 
     /// <summary>True from the start of the unit's destruction until a new unit arrives, so one unit never breaks twice.</summary>
-    public bool Breaking { get; internal set; }
+    public bool Breaking { get => Unit.Breaking; internal set => Unit.Breaking = value; }
 
-    /// <summary>The life number the life text shows now.</summary>
-    private int _shownLife;
+    /// <summary>A unit stands in the slot; the body is shown exactly then.</summary>
+    public bool Occupied
+    {
+        get => Unit.Occupied;
+        set
+        {
+            Unit.Occupied = value;
+            SummonObj.SetActive(value);
+        }
+    }
 
     /// <summary>The slot is occupied.</summary>
-    public bool Active() => SummonObj.ActiveSelf;
+    public bool Active() => Unit.Occupied;
+
+    /// <summary>Ability mark <paramref name="i"/> (see <see cref="UnitState.Abilities"/>).</summary>
+    public bool Ability(int i) => Unit.Abilities[i];
+
+    /// <summary>Sets ability mark <paramref name="i"/> and shows its icon.</summary>
+    public void SetAbility(int i, bool on)
+    {
+        Unit.Abilities[i] = on;
+        SkillIcon[i].SetActive(on);
+    }
+
+    /// <summary>Makes <paramref name="state"/> the state this slot shows (while the scene is built).</summary>
+    internal void Attach(UnitState state) => Unit = state;
+
+    /// <summary>Shows <paramref name="state"/> in this slot from now on (a battle resumed from a copied model).</summary>
+    internal void Bind(UnitState state)
+    {
+        Unit = state;
+        ShowAll();
+    }
+
+    /// <summary>Brings every part of the slot's view in line with its state.</summary>
+    public void ShowAll()
+    {
+        SummonObj.SetActive(Unit.Occupied);
+        ParalysisMark.SetActive(Unit.Paralysis);
+        SealMark.SetActive(Unit.Seal);
+        DeathCountMark.SetActive(Unit.DeathCount);
+        for (var i = 0; i < SkillIcon.Length; i++)
+        {
+            SkillIcon[i].SetActive(Unit.Abilities[i]);
+        }
+
+        if (Controller != 2 && Unit.Occupied)
+        {
+            Illust.Picture = BattleCards.Image(CardNo);
+            LifeText.Text = Unit.ShownLife.ToString();
+            StatusPower();
+        }
+    }
 
     /// <summary>Occupied and without "攻撃されない": the unit can be chosen as an attack target.</summary>
     public bool Block() => Active() && !Skill.ContainsKey("攻撃されない");
@@ -139,7 +223,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
     public int Point(string a) => Skill.TryGetValue(a, out var v) ? v : 0;
 
     /// <summary>Sealed: power and life are the card's base values.</summary>
-    public bool Sealed => Seal.ActiveSelf;
+    public bool Sealed => Unit.Seal;
 
     /// <summary>Current power: the base power while sealed, else the base power plus all four layers, clamped to 0–99.</summary>
     public int Power()
@@ -156,7 +240,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <summary>−1 cannot attack; 0 may attack characters only; 1 may attack characters and the player.</summary>
     public int Attack()
     {
-        if (!Active() || Paralysis.ActiveSelf || Skill.ContainsKey("攻撃不能") || (FieldNo == 0 && Power() <= 0))
+        if (!Active() || Paralysis || Skill.ContainsKey("攻撃不能") || (FieldNo == 0 && Power() <= 0))
         {
             return -1;
         }
@@ -187,7 +271,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <summary>Refreshes the life text and its colour; raises "体力増加時" when the remaining life grew and marks death.</summary>
     public void StatusLife()
     {
-        if (Life - Damage > _shownLife)
+        if (Life - Damage > Unit.ShownLife)
         {
             Battle.PlayCard.EffectCheck("体力増加時", SummonNo, Controller);
         }
@@ -220,7 +304,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
 
     private void ShowLife(int value)
     {
-        _shownLife = value;
+        Unit.ShownLife = value;
         LifeText.Text = value.ToString();
     }
 
@@ -258,9 +342,9 @@ public sealed partial class BattleField : Component, IOverlapHandler
         CardNo = a;
         Damage = 0;
         AttackNo = 0;
-        Paralysis.SetActive(false);
-        Seal.SetActive(false);
-        DeathCount.SetActive(false);
+        Paralysis = false;
+        Seal = false;
+        DeathCount = false;
         SummonTurn = false;
         Arrive();
     }
@@ -278,9 +362,9 @@ public sealed partial class BattleField : Component, IOverlapHandler
         付加効果 = [.. a.付加効果];
         付加効果_ターン1 = [.. a.付加効果_ターン1];
         付加効果_ターン2 = [.. a.付加効果_ターン2];
-        Paralysis.SetActive(a.Paralysis.ActiveSelf);
-        Seal.SetActive(a.Seal.ActiveSelf);
-        DeathCount.SetActive(a.DeathCount.ActiveSelf);
+        Paralysis = a.Paralysis;
+        Seal = a.Seal;
+        DeathCount = a.DeathCount;
         BreakCheck = false;
         SummonSickness = true;
         SummonTurn = false;
@@ -295,7 +379,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
         ShowLife(Life - Damage);
         StatusPower();
         StatusLife();
-        SummonObj.SetActive(true);
+        Occupied = true;
         SkillIconCheck();
     }
 
@@ -304,7 +388,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
     {
         for (var i = 0; i < 3; i++)
         {
-            SkillIcon[i].SetActive(false);
+            SetAbility(i, false);
         }
 
         ScanIcons(CardNo.ToString());
@@ -331,17 +415,17 @@ public sealed partial class BattleField : Component, IOverlapHandler
             var e = effects.TryGetValue("効果" + n, out var actions) && actions.Count > 0 ? actions[0] : null;
             if (FirstValueIs(c, "破壊時", "自身") && !Skill.ContainsKey("破壊時効果使用不能"))
             {
-                SkillIcon[0].SetActive(true);
+                SetAbility(0, true);
             }
 
             if (c.ContainsKey("永続") && (e is null || (!e.ContainsKey("突進") && !e.ContainsKey("速攻"))))
             {
-                SkillIcon[1].SetActive(true);
+                SetAbility(1, true);
             }
 
             if (!FirstValueIs(c, "召喚時", "自身") && !FirstValueIs(c, "破壊時", "自身") && !c.ContainsKey("永続") && !c.ContainsKey("コストダウン"))
             {
-                SkillIcon[2].SetActive(true);
+                SetAbility(2, true);
             }
         }
     }

@@ -87,6 +87,7 @@ public static class BattleScene
         var slot = Node($"Field{side * 5 + position}", board, BattleLayout.Slot(side, position), new Vector2(BattleLayout.SlotSize, BattleLayout.SlotSize));
         var field = slot.AddComponent<BattleField>();
         field.Battle = battle;
+        field.Attach(battle.Model.Field[BattleModel.SlotIndex(side, position)]);
         field.Controller = side;
         field.FieldNo = position;
         field.trans = slot.Transform;
@@ -115,9 +116,9 @@ public static class BattleScene
             field.SkillIcon[k] = Marker($"SkillIcon{k}", body, new Vector3(-50 + k * 33, 55, 1));
         }
 
-        field.Paralysis = Marker("Paralysis", body, new Vector3(0, 0, 2));
-        field.Seal = Marker("Seal", body, new Vector3(0, 10, 2));
-        field.DeathCount = Marker("DeathCount", body, new Vector3(0, 20, 2));
+        field.ParalysisMark = Marker("Paralysis", body, new Vector3(0, 0, 2));
+        field.SealMark = Marker("Seal", body, new Vector3(0, 10, 2));
+        field.DeathCountMark = Marker("DeathCount", body, new Vector3(0, 20, 2));
 
         var marker = Node("AttackMarker", body, new Vector3(0, 0, 3), new Vector2(60, 60));
         var attack = marker.AddComponent<Attack>();
@@ -137,6 +138,7 @@ public static class BattleScene
         var whole = Node("AllField", board, new Vector3(-250, 0, -1), new Vector2(700, 700));
         var field = whole.AddComponent<BattleField>();
         field.Battle = battle;
+        field.Attach(battle.Model.AllField);
         field.Controller = 2;
         field.trans = whole.Transform;
         field.FieldBass = whole.AddComponent<Sprite>();
@@ -156,9 +158,9 @@ public static class BattleScene
             field.SkillIcon[k] = Node($"SkillIcon{k}", body, Vector3.Zero);
         }
 
-        field.Paralysis = Node("Paralysis", body, Vector3.Zero);
-        field.Seal = Node("Seal", body, Vector3.Zero);
-        field.DeathCount = Node("DeathCount", body, Vector3.Zero);
+        field.ParalysisMark = Node("Paralysis", body, Vector3.Zero);
+        field.SealMark = Node("Seal", body, Vector3.Zero);
+        field.DeathCountMark = Node("DeathCount", body, Vector3.Zero);
         var marker = Node("AttackMarker", body, Vector3.Zero);
         field.AttackMarker = marker.AddComponent<Attack>();
         field.AttackMarker.fieldObj = marker;

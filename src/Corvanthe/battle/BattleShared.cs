@@ -15,11 +15,11 @@ public sealed class BattleShared
     /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
     public int Replay = -1;
 
-    /// <summary>The player whose turn it is; 1 when the program starts.</summary>
-    public int TurnPlayer = 1;
-
-    /// <summary>Each player's draw pile; index 0 is the top card.</summary>
-    public List<List<int>> Deck = [[], []];
+    /// <summary>
+    /// The model of the battle that runs now or ran last; its decks and turn player are the shared
+    /// <see cref="Battle.Deck"/> and <see cref="Battle.TurnPlayer"/> (1 when the program starts).
+    /// </summary>
+    public BattleModel Model = new();
 
     /// <summary>Index in the saved deck list of the deck chosen in the menu for the next battle.</summary>
     public int DeckCursor;

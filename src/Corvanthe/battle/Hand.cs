@@ -13,6 +13,9 @@ public class Hand : Component
     /// <summary>The battle controller.</summary>
     public Battle Battle = null!;
 
+    /// <summary>The rules state this card shows.</summary>
+    public HandCardState State { get; set; } = new();
+
     /// <summary>Frame picture (by the battle's colour number).</summary>
     public Sprite Frame = null!;
 
@@ -41,25 +44,25 @@ public class Hand : Component
     public Sprite PlayCheckImage = null!;
 
     /// <summary>−2 cannot be played; −1 a playable character; n ≥ 0 a spell playable with effect group n.</summary>
-    public int PlayCheck = -2;
+    public int PlayCheck { get => State.PlayCheck; set => State.PlayCheck = value; }
 
     /// <summary>Owning player.</summary>
-    public int Controller;
+    public int Controller { get => State.Controller; set => State.Controller = value; }
 
     /// <summary>Index in the hand.</summary>
-    public int HandNo;
+    public int HandNo { get => State.HandNo; set => State.HandNo = value; }
 
     /// <summary>Card number.</summary>
-    public int CardNo;
+    public int CardNo { get => State.CardNo; set => State.CardNo = value; }
 
     /// <summary>Lasting cost change, set when the card enters a hand.</summary>
-    public int コスト変化;
+    public int コスト変化 { get => State.コスト変化; set => State.コスト変化 = value; }
 
     /// <summary>Cost change from continuous effects, rebuilt at every full recompute.</summary>
-    public int コスト変化_永続;
+    public int コスト変化_永続 { get => State.コスト変化_永続; set => State.コスト変化_永続 = value; }
 
     /// <summary>A third cost layer, always 0.</summary>
-    public int コスト変化_ターン1;
+    public int コスト変化_ターン1 { get => State.コスト変化_ターン1; set => State.コスト変化_ターン1 = value; }
 
     /// <summary>Current cost: base cost plus the three layers, clamped to 0–99.</summary>
     public int Cost() => Math.Clamp(BattleCards.BaseCost(CardNo) + コスト変化 + コスト変化_永続 + コスト変化_ターン1, 0, 99);

@@ -51,9 +51,9 @@ public sealed partial class PlayCard
 
             Select = Record.RecordData[Record.RecordNo + 1];
             FSelect = Record.RecordData[Record.RecordNo] * 5 + Select;
-            if (_relayOwnerChoice)
+            if (E.RelayOwnerChoice)
             {
-                _relayOwnerChoice = false;
+                E.RelayOwnerChoice = false;
                 Battle.Room?.SendRecord([(Record.RecordData[Record.RecordNo] + 1) % 2, Select]);
             }
 
@@ -324,10 +324,10 @@ public sealed partial class PlayCard
 
             if (!target.Sealed)
             {
-                target.Paralysis.SetActive(true);
+                target.Paralysis = true;
                 if (a.ContainsKey(EffectWords.宣告))
                 {
-                    target.DeathCount.SetActive(true);
+                    target.DeathCount = true;
                 }
             }
 
@@ -346,15 +346,15 @@ public sealed partial class PlayCard
                 yield break;
             }
 
-            target.Seal.SetActive(true);
+            target.Seal = true;
             if (!a.ContainsKey(EffectWords.演出無し))
             {
                 Battle.EffectAnime(AnimeSeal, target.trans.Position);
                 run.Wate = 0.4f;
             }
 
-            target.Paralysis.SetActive(false);
-            target.DeathCount.SetActive(false);
+            target.Paralysis = false;
+            target.DeathCount = false;
             EffectCheck(string.Empty, 0, 0);
             target.StatusLife();
             Battle.Log(Facts.Name(target.CardNo) + Gap + EffectWords.封印, target.CardNo, run.FirstSide);
@@ -368,7 +368,7 @@ public sealed partial class PlayCard
 
             if (!target.Sealed)
             {
-                target.DeathCount.SetActive(true);
+                target.DeathCount = true;
                 Battle.EffectAnime(AnimeSeal, target.trans.Position);
             }
 

@@ -147,8 +147,8 @@ public sealed partial class PlayCard
             if (unit.Controller == turnPlayer)
             {
                 unit.AttackNo = 0;
-                unit.Paralysis.SetActive(false);
-                unit.BreakCheck = unit.DeathCount.ActiveSelf;
+                unit.Paralysis = false;
+                unit.BreakCheck = unit.DeathCount;
             }
 
             unit.SummonSickness = false;

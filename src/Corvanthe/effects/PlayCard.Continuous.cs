@@ -54,7 +54,7 @@ public sealed partial class PlayCard
         {
             if (target.Skill.TryAdd(keyword, 1) && keyword is EffectWords.鉄壁 or EffectWords.戦闘ダメージ無効)
             {
-                target.SkillIcon[3].SetActive(true);
+                target.SetAbility(3, true);
             }
 
             if (fromOther && !target.EnchantmentSkill.Contains(keyword))
@@ -66,13 +66,13 @@ public sealed partial class PlayCard
         if (e.BelowImmunity is { } below)
         {
             target.Skill[EffectWords.ダメージ無効以下] = below;
-            target.SkillIcon[3].SetActive(true);
+            target.SetAbility(3, true);
         }
 
         if (e.AboveImmunity is { } above)
         {
             target.Skill[EffectWords.ダメージ無効以上] = above;
-            target.SkillIcon[3].SetActive(true);
+            target.SetAbility(3, true);
         }
 
         if (e.EffectDamagePlus is { } plus)

@@ -99,7 +99,7 @@ public sealed partial class PlayCard
             u.付加効果_永続.Clear();
             u.Skill.Clear();
             u.EnchantmentSkill.Clear();
-            u.SkillIcon[3].SetActive(false);
+            u.SetAbility(3, false);
         }
     }
 

@@ -9,20 +9,6 @@ public sealed partial class PlayCard
     /// <summary>Depth of a raised candidate in the board's and the hand's local coordinates.</summary>
     private const float RaisedDepth = -200f;
 
-    private readonly List<int> _searchPositions = [];
-
-    /// <summary>
-    /// The target pairs the current step accepts from the record: its candidates as the selection found
-    /// them, and every pair this device's selection wrote itself. Anything else at the cursor (a stray or
-    /// forged pair relayed by the peer) is passed over by the action task.
-    /// </summary>
-    private readonly HashSet<(int Side, int Index)> _offered = [];
-
-    /// <summary>
-    /// In an online match, the pair of a "選択" step that this device's player chose for an effect they
-    /// own while the peer is the turn player: the peer waits for it, so it is relayed when the action reads it.
-    /// </summary>
-    private bool _relayOwnerChoice;
 
     /// <summary>
     /// Chooses the targets of the current step of the pending effect at the head of <c>Stack[t]</c>
@@ -37,7 +23,7 @@ public sealed partial class PlayCard
         var position = ParseInt(pending[PositionField]);
         var d = TargetDescription.Of(group.Targets[Process]);
         var f = group.Actions[Process];
-        _offered.Clear();
+        E.Offered.Clear();
 
         // The step's candidates as the board stands now: a recompute during the activation wait may have
         // replaced the list the step's search made, and the board may have changed under it.
@@ -49,11 +35,11 @@ public sealed partial class PlayCard
 
         foreach (var c in TargetList)
         {
-            _offered.Add((c.Side, c.Index));
+            E.Offered.Add((c.Side, c.Index));
             if (c.Zone == 1)
             {
                 // A tap on a hand card writes 0 and the hand index, whichever hand it is.
-                _offered.Add((0, c.Index));
+                E.Offered.Add((0, c.Index));
             }
         }
 
@@ -168,7 +154,7 @@ public sealed partial class PlayCard
                 return;
             }
 
-            _relayOwnerChoice = Battle.TurnPlayer != 0;
+            E.RelayOwnerChoice = Battle.TurnPlayer != 0;
         }
 
         if (IsSpellKey(key) && c1.Zone == 0 && Process == 0 && Battle.playhit is { } dropped)
@@ -214,35 +200,35 @@ public sealed partial class PlayCard
             return;
         }
 
-        _searchPositions.Clear();
+        E.SearchPositions.Clear();
         foreach (var c in TargetList)
         {
             if (c.Side == side && c.Zone == 2)
             {
-                _searchPositions.Add(c.Index);
+                E.SearchPositions.Add(c.Index);
             }
         }
 
-        var picks = Math.Clamp(count, 0, _searchPositions.Count);
+        var picks = Math.Clamp(count, 0, E.SearchPositions.Count);
         SelectCount = picks;
         var stored = Record.RecordNo;
         for (var i = 0; i < picks; i++)
         {
             var k = Battle.Replay >= 0 && stored + 2 * i + 1 < Record.RecordData.Count
-                && _searchPositions.IndexOf(Record.RecordData[stored + 2 * i + 1]) is >= 0 and var kept
+                && E.SearchPositions.IndexOf(Record.RecordData[stored + 2 * i + 1]) is >= 0 and var kept
                 ? kept
-                : Game.Range(0, _searchPositions.Count);
-            var from = _searchPositions[k];
-            _searchPositions.RemoveAt(k);
+                : Game.Range(0, E.SearchPositions.Count);
+            var from = E.SearchPositions[k];
+            E.SearchPositions.RemoveAt(k);
             RecordPair(side, from);
             var card = deck[from];
             deck.RemoveAt(from);
             deck.Insert(0, card);
-            for (var r = 0; r < _searchPositions.Count; r++)
+            for (var r = 0; r < E.SearchPositions.Count; r++)
             {
-                if (_searchPositions[r] < from)
+                if (E.SearchPositions[r] < from)
                 {
-                    _searchPositions[r]++;
+                    E.SearchPositions[r]++;
                 }
             }
         }
@@ -291,7 +277,7 @@ public sealed partial class PlayCard
     /// <summary>Appends one target pair to the match record; the current step accepts it.</summary>
     private void RecordPair(int side, int index)
     {
-        _offered.Add((side, index));
+        E.Offered.Add((side, index));
         Record.RecordAdd(side);
         Record.RecordAdd(index);
     }
@@ -299,7 +285,7 @@ public sealed partial class PlayCard
     private void StartRecordPass() => Record.StartPlayLog();
 
     /// <summary>Whether the current step accepts the target pair (<paramref name="side"/>, <paramref name="index"/>).</summary>
-    internal bool Offers(int side, int index) => _offered.Contains((side, index));
+    internal bool Offers(int side, int index) => E.Offered.Contains((side, index));
 
     /// <summary>Whether a card key names a spell card (added-effect keys never do).</summary>
     private bool IsSpellKey(string key) => !key.StartsWith('+') && Facts.IsSpell(ParseInt(key));

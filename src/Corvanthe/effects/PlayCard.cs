@@ -20,68 +20,71 @@ public sealed partial class PlayCard : Component
     /// <summary>The pseudo-slot standing for the whole field in the target display.</summary>
     public BattleField allfield = null!;
 
+    /// <summary>The effect engine's part of the battle model.</summary>
+    private EffectState E => Battle.Model.Effects;
+
     /// <summary>Per side, the slot number of that side's unit in the current battle.</summary>
-    public List<int> Butler = [0, 0];
+    public List<int> Butler { get => E.Butler; set => E.Butler = value; }
 
     /// <summary>The attacked unit of the current battle is marked broken.</summary>
-    public bool BattleBreak;
+    public bool BattleBreak { get => E.BattleBreak; set => E.BattleBreak = value; }
 
     /// <summary>Pending effects per side, in the order they were pushed.</summary>
-    public List<List<Dictionary<string, string>>> Stack = [[], []];
+    public List<List<Dictionary<string, string>>> Stack { get => E.Stack; set => E.Stack = value; }
 
     /// <summary>Number of targets the running action still has to take.</summary>
-    public int SelectCount;
+    public int SelectCount { get => E.SelectCount; set => E.SelectCount = value; }
 
     /// <summary>Board positions that the previous field action hit.</summary>
-    public List<int> BeforeSelect = [];
+    public List<int> BeforeSelect { get => E.BeforeSelect; set => E.BeforeSelect = value; }
 
     /// <summary>Board position remembered for a following "場に出す" or "コントロール奪取"; 0 = none.</summary>
-    public int SummonPosition;
+    public int SummonPosition { get => E.SummonPosition; set => E.SummonPosition = value; }
 
     /// <summary>Result of the last target search.</summary>
-    public List<TargetCandidate> TargetList = [];
+    public List<TargetCandidate> TargetList { get => E.TargetList; set => E.TargetList = value; }
 
     /// <summary>Index (within its side and zone) of the target being processed.</summary>
-    public int Select;
+    public int Select { get => E.Select; set => E.Select = value; }
 
     /// <summary>Board position of the target being processed.</summary>
-    public int FSelect;
+    public int FSelect { get => E.FSelect; set => E.FSelect = value; }
 
     /// <summary>The timing word of the evaluation pass in progress; empty otherwise.</summary>
-    public string Timing = "";
+    public string Timing { get => E.Timing; set => E.Timing = value; }
 
     /// <summary>Running event number.</summary>
-    public int PlayNo;
+    public int PlayNo { get => E.PlayNo; set => E.PlayNo = value; }
 
     /// <summary>The current value of X.</summary>
-    public int X;
+    public int X { get => E.X; set => E.X = value; }
 
     /// <summary>Running maximum of a target search.</summary>
-    public int MaxPoint;
+    public int MaxPoint { get => E.MaxPoint; set => E.MaxPoint = value; }
 
     /// <summary>Running minimum of a target search.</summary>
-    public int LowPoint;
+    public int LowPoint { get => E.LowPoint; set => E.LowPoint = value; }
 
     /// <summary>A unit was destroyed by the latest action.</summary>
-    public bool Break;
+    public bool Break { get => E.Break; set => E.Break = value; }
 
     /// <summary>Power of the units destroyed while the current pending effect resolves.</summary>
-    public int DrainATK;
+    public int DrainATK { get => E.DrainATK; set => E.DrainATK = value; }
 
     /// <summary>Remaining life of the units destroyed while the current pending effect resolves.</summary>
-    public int DrainHP;
+    public int DrainHP { get => E.DrainHP; set => E.DrainHP = value; }
 
     /// <summary>Repetitions left for the current step.</summary>
-    public int Loop;
+    public int Loop { get => E.Loop; set => E.Loop = value; }
 
     /// <summary>Index of the current step of the pending effect being resolved.</summary>
-    public int Process;
+    public int Process { get => E.Process; set => E.Process = value; }
 
     /// <summary>Cost change that the next card arriving in a hand receives.</summary>
-    public int CostChange;
+    public int CostChange { get => E.CostChange; set => E.CostChange = value; }
 
     /// <summary>The current turn player has at least one legal play or attack.</summary>
-    public bool CanPlay;
+    public bool CanPlay { get => E.CanPlay; set => E.CanPlay = value; }
 
     /// <summary>An effect is pending: either side's list of <see cref="Stack"/> holds an entry.</summary>
     public bool EffectPending => Stack[0].Count + Stack[1].Count > 0;

@@ -103,12 +103,12 @@ public sealed partial class CPU
                 else
                 {
                     plan.ValuePoint += field.Power();
-                    if (field.SkillIcon[0].ActiveSelf)
+                    if (field.Ability(0))
                     {
                         plan.ValuePoint -= 0.1f;
                     }
 
-                    if (field.SkillIcon[2].ActiveSelf)
+                    if (field.Ability(2))
                     {
                         plan.ValuePoint += 2;
                     }

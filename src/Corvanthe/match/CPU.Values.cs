@@ -122,11 +122,11 @@ public sealed partial class CPU
         }
 
         var field = Battle.Field[slot];
-        var wasShown = field.SummonObj.ActiveSelf;
+        var wasShown = field.Occupied;
         var oldCard = field.CardNo;
         var oldSummon = field.SummonNo;
         var number = PlayCard.PlayNo + 1;
-        field.SummonObj.SetActive(true);
+        field.Occupied = true;
         field.CardNo = cardNo;
         field.SummonNo = number;
         PlayCard.Timing = SummonWord;
@@ -140,7 +140,7 @@ public sealed partial class CPU
         {
             field.CardNo = oldCard;
             field.SummonNo = oldSummon;
-            field.SummonObj.SetActive(wasShown);
+            field.Occupied = wasShown;
             PlayCard.Timing = "";
         }
     }

@@ -55,8 +55,8 @@ public sealed class CPUBoard
             Power[i] = field.Power();
             Remaining[i] = field.Life - field.Damage;
             Deadly[i] = field.Skill.ContainsKey(EffectWords.必殺);
-            BreakIcon[i] = field.SkillIcon[0].ActiveSelf;
-            TriggerIcon[i] = field.SkillIcon[2].ActiveSelf;
+            BreakIcon[i] = field.Ability(0);
+            TriggerIcon[i] = field.Ability(2);
         }
 
         for (var s = 0; s < 5; s++)

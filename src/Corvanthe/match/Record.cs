@@ -31,7 +31,7 @@ public sealed partial class Record : Component
     public static int EnemyAvatar { get => Shared.EnemyAvatar; set => Shared.EnemyAvatar = value; }
 
     /// <summary>Read cursor: index of the next unread entry.</summary>
-    public int RecordNo;
+    public int RecordNo { get => Battle.Model.RecordNo; set => Battle.Model.RecordNo = value; }
 
     /// <summary>The record stream.</summary>
     public static List<int> RecordData { get => Shared.RecordData; set => Shared.RecordData = value; }

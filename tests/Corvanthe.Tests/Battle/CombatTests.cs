@@ -173,9 +173,9 @@ public sealed class CombatTests : IDisposable
         twin.AttackNo = 2;
         Assert.Equal(-1, twin.Attack());
         twin.AttackNo = 0;
-        twin.Paralysis.SetActive(true);
+        twin.Paralysis = true;
         Assert.Equal(-1, twin.Attack());
-        twin.Paralysis.SetActive(false);
+        twin.Paralysis = false;
         twin.Skill["プレイヤーに攻撃不能"] = 1;
         Assert.Equal(0, twin.Attack());
     }
@@ -233,7 +233,7 @@ public sealed class CombatTests : IDisposable
         Assert.Equal(7, knight.Power());
         Assert.Equal(new Corvanthe.Engine.Color(0f, 1f, 0f), knight.PowerText.Color);
 
-        knight.Seal.SetActive(true);
+        knight.Seal = true;
         knight.StatusLife();
         Assert.Equal(2, knight.Power());
         Assert.Equal(3, knight.Life);

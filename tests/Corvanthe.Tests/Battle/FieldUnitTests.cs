@@ -86,10 +86,10 @@ public sealed class FieldUnitTests : IDisposable
         own.攻撃力変化_ターン1 = 1;
         own.攻撃力変化_ターン2 = 2;
         own.付加効果_ターン2.Add("+1");
-        own.Paralysis.SetActive(true);
-        theirs.Paralysis.SetActive(true);
-        theirs.DeathCount.SetActive(true);
-        own.DeathCount.SetActive(true);
+        own.Paralysis = true;
+        theirs.Paralysis = true;
+        theirs.DeathCount = true;
+        own.DeathCount = true;
         own.StatusPower();
         Assert.Equal(5, own.Power());
 
@@ -102,7 +102,7 @@ public sealed class FieldUnitTests : IDisposable
         Assert.False(own.Active());
         Assert.Equal([Knight], Battle.Trash[0]);
         Assert.True(theirs.Active());
-        Assert.True(theirs.Paralysis.ActiveSelf);
+        Assert.True(theirs.Paralysis);
 
         _driver.Charge(0);
         _driver.EndTurn();
@@ -137,5 +137,5 @@ public sealed class FieldUnitTests : IDisposable
         Assert.Equal(3, knight.Power());
     }
 
-    private static bool[] Icons(BattleField unit) => [.. unit.SkillIcon.Take(3).Select(i => i.ActiveSelf)];
+    private static bool[] Icons(BattleField unit) => [unit.Ability(0), unit.Ability(1), unit.Ability(2)];
 }

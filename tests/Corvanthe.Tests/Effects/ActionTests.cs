@@ -172,7 +172,7 @@ public sealed class ActionTests
     public void PutOntoTheBoardWithoutARememberedSlotFallsThroughTheChain()
     {
         using var b = Cast(["対象,相手/場,キャラクター,選択", "効果,場に出す,マヒ"], drop: (0, 1));
-        Assert.True(b.Unit(0, 1).Paralysis.ActiveSelf);
+        Assert.True(b.Unit(0, 1).Paralysis);
         Assert.Equal("騎士　マヒ", b.Log[^1]);
     }
 
@@ -202,8 +202,8 @@ public sealed class ActionTests
     {
         using (var b = Cast(["対象,相手/場,キャラクター,選択", "効果,マヒ,宣告"], drop: (0, 1)))
         {
-            Assert.True(b.Unit(0, 1).Paralysis.ActiveSelf);
-            Assert.True(b.Unit(0, 1).DeathCount.ActiveSelf);
+            Assert.True(b.Unit(0, 1).Paralysis);
+            Assert.True(b.Unit(0, 1).DeathCount);
             Assert.Equal("騎士　マヒ", b.Log[^1]);
         }
 
@@ -211,13 +211,13 @@ public sealed class ActionTests
         {
             var knight = b.Unit(0, 1);
             Assert.True(knight.Sealed);
-            Assert.False(knight.Paralysis.ActiveSelf);
+            Assert.False(knight.Paralysis);
             Assert.Equal("騎士　封印", b.Log[^1]);
         }
 
         using (var b = Cast(["対象,相手/場,キャラクター,選択", "効果,封印", "対象,相手/場,直前対象", "効果,宣告"], drop: (0, 1)))
         {
-            Assert.False(b.Unit(0, 1).DeathCount.ActiveSelf);
+            Assert.False(b.Unit(0, 1).DeathCount);
             Assert.Equal("騎士　宣告", b.Log[^1]);
         }
     }

@@ -17,13 +17,13 @@ public sealed class ContinuousTests
         var neighbour = b.Unit(1, 2);
         Assert.Equal(1, neighbour.Point("鉄壁"));
         Assert.Equal(["鉄壁"], neighbour.EnchantmentSkill);
-        Assert.True(neighbour.SkillIcon[3].ActiveSelf);
+        Assert.True(neighbour.Ability(3));
         Assert.False(b.Unit(1, 1).Skill.ContainsKey("鉄壁"));
 
         b.Play(0, 1, 0);
         Assert.False(neighbour.Skill.ContainsKey("鉄壁"));
         Assert.Empty(neighbour.EnchantmentSkill);
-        Assert.False(neighbour.SkillIcon[3].ActiveSelf);
+        Assert.False(neighbour.Ability(3));
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public sealed class ContinuousTests
         using var content = Basics().Spell("死の宣告", "黒", 0, "条件,自分ターン", "対象,相手/場,キャラクター,選択", "効果,宣告");
         using var b = EffectBattle.Board(content, Soldier, [Soldier], [], hand1: [3]).Owning(content);
         b.Play(0, 0, 1);
-        Assert.True(b.Unit(0, 1).DeathCount.ActiveSelf);
+        Assert.True(b.Unit(0, 1).DeathCount);
         b.EndTurn();
         Assert.True(b.Unit(0, 1).Active());
         b.Charge(0);
@@ -82,11 +82,11 @@ public sealed class ContinuousTests
         b.Play(0, 0, 1);
         var unit = b.Unit(0, 1);
         b.EndTurn();
-        Assert.True(unit.Paralysis.ActiveSelf);
+        Assert.True(unit.Paralysis);
         b.Charge(0);
         Assert.Equal(-1, unit.Attack());
         b.EndTurn();
-        Assert.False(unit.Paralysis.ActiveSelf);
+        Assert.False(unit.Paralysis);
     }
 
     [Fact]

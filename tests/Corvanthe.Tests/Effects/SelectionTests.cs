@@ -142,7 +142,7 @@ public sealed class SelectionTests
 
         b.EndTurn();
         b.Retire();
-        var liveHash = b.Hash;
+        var liveHash = b.FinalHash;
         using var replay = new ReplayRun(content.Root, GameData.Tables, b.StoredReplay!);
         Assert.Equal(found, replay.Battle.Hand[1].Select(h => h.CardNo).Where(c => c is >= 3 and <= 7));
         Assert.Equal(liveHash, replay.Hash);

@@ -155,7 +155,7 @@ public sealed partial class CpuSimulationTests : IDisposable
                 return;
             }
 
-            var hash = BattleStateHash.Compute(battle);
+            var hash = battle.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
             for (var i = seen; i < count; i++)
             {
                 hashes.Add($"{i}:{Record.RecordData[i]}:{hash}");

@@ -308,7 +308,7 @@ public sealed class RecordTests : IDisposable
         battle.objectPos = held.Transform.Position;
         battle.obj = held.GetComponent<Corvanthe.Engine.BoxCollider>();
         held.Transform.Position = new Vector3(0, 100, 0);
-        battle.TurnTime.FillAmount = 0.001f;
+        battle.Model.TurnTime = 0.001f;
         var hand = battle.Hand[0].Count;
 
         driver.Step(2);

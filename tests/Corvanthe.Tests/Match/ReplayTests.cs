@@ -18,7 +18,7 @@ public sealed class ReplayTests : IDisposable
         new ScriptedPlayer(driver).PlayToEnd();
         driver.RunToResult();
         driver.BeforeFrame = null;
-        hashes.Add(driver.Hash);
+        hashes.Add(driver.FinalHash);
         return (driver, hashes);
     }
 
@@ -58,7 +58,7 @@ public sealed class ReplayTests : IDisposable
         driver.Begin(cpuNo: -1, level: 0, replay: 0);
         driver.RunToResult();
         driver.BeforeFrame = null;
-        replayed.Add(driver.Hash);
+        replayed.Add(driver.FinalHash);
 
         Assert.Equal(live, replayed);
         Assert.True(driver.Battle.ReplayButton[0].ActiveSelf);

@@ -50,7 +50,10 @@ public sealed class BattleDriver : IDisposable
     public PlayCard PlayCard => Battle.PlayCard;
 
     /// <summary>The state hash now.</summary>
-    public string Hash => BattleStateHash.Compute(Battle);
+    public string Hash => Battle.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The state hash at the moment the result was decided.</summary>
+    public string FinalHash => Battle.FinalStateHash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>A game with the content and the save loaded and the battle scene registered, but no battle begun (see <see cref="Begin"/>).</summary>
     public static BattleDriver Prepare(FixtureContent content, ulong seed = 1)

@@ -88,7 +88,10 @@ public sealed class EffectBattle : IDisposable
     public ReplayData? StoredReplay => Battle.Finished && Save.replay.Count > 1 ? Save.replay[^1] : null;
 
     /// <summary>The state hash now.</summary>
-    public string Hash => BattleStateHash.Compute(Battle);
+    public string Hash => Battle.StateHash().ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>The state hash at the moment the result was decided.</summary>
+    public string FinalHash => Battle.FinalStateHash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
     /// <summary>The local player retires; steps until the battle has finished.</summary>
     public void Retire()

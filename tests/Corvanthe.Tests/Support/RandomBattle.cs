@@ -42,7 +42,7 @@ public sealed class RandomBattle : IDisposable
             throw new InvalidOperationException($"Random battle {description} (seed {seed}) failed: {e.Message}\nrecord [{string.Join(",", Record.RecordData)}]", e);
         }
 
-        FinalHash = BattleStateHash.Compute(Battle);
+        FinalHash = Battle.FinalStateHash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static readonly object TablesLock = new();

@@ -21,8 +21,8 @@ public sealed class ReplayRun : IDisposable
 
     public Battle Battle { get; }
 
-    /// <summary>The state hash at the end of the replay.</summary>
-    public string Hash => BattleStateHash.Compute(Battle);
+    /// <summary>The state hash at the moment the replay's result was decided.</summary>
+    public string Hash => Battle.FinalStateHash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose() => Host.Dispose();
 }

@@ -1,0 +1,75 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+/// <summary>The battle's model: where it comes from, how it is copied and hashed, and how the screen is brought in line with it.</summary>
+public sealed partial class Battle
+{
+    /// <summary>
+    /// A new model for a battle scene: the shared decks and turn player now belong to it (the
+    /// turn player keeps its last value until the setup assigns it anew).
+    /// </summary>
+    private static BattleModel NewModel()
+    {
+        var shared = Shared;
+        var model = new BattleModel { TurnPlayer = shared.Model.TurnPlayer };
+        shared.Model = model;
+        return model;
+    }
+
+    /// <summary>The random generator's state words, or none when the game's source cannot tell them.</summary>
+    public uint[] RandomState() => Game.Random is IRandomState state ? state.GetState() : [];
+
+    /// <summary>A deep copy of the model together with the random generator's state, taken between two decisions.</summary>
+    public BattleSnapshot Snapshot() => new(Model.Clone(), RandomState(), [.. Record.RecordData], Record.TurnPlayer, [.. Record.PlayerDeck], [.. Record.EnemyDeck]);
+
+    /// <summary>Sets the turn timer (clamped to 0–1) and its bar.</summary>
+    private void SetTurnTime(float value)
+    {
+        Model.TurnTime = Math.Clamp(value, 0f, 1f);
+        TurnTime.FillAmount = Model.TurnTime;
+    }
+
+    /// <summary>
+    /// Takes over <paramref name="model"/> as this battle's state and rebuilds the screen from it:
+    /// slots, hands, mana, counts. Used to go on with a copied battle in another game.
+    /// </summary>
+    internal void Adopt(BattleModel model)
+    {
+        Model = model;
+        Shared.Model = model;
+        for (var i = 0; i < Field.Length; i++)
+        {
+            Field[i].Bind(model.Field[i]);
+        }
+
+        AllFieldObj.Bind(model.AllField);
+        for (var t = 0; t < 2; t++)
+        {
+            foreach (var card in Hand[t])
+            {
+                card.GameObject.Destroy();
+            }
+
+            Hand[t].Clear();
+            foreach (var state in model.Hand[t])
+            {
+                var go = HandData.Instantiate(FieldHandTransform.GameObject);
+                var card = go.GetComponent<Hand>()!;
+                card.Battle = this;
+                card.State = state;
+                card.HandData(state.CardNo, state.HandNo);
+                card.PositionChange();
+                go.SetActive(t == 0 && card.HandNo < ShownHandCards);
+                Hand[t].Add(card);
+            }
+
+            HandSort(t);
+            ShowDeckCount(t);
+            ManaCheck(t);
+        }
+
+        SetTurnTime(model.TurnTime);
+        RecolourSlots();
+    }
+}
