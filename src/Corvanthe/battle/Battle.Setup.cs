@@ -8,7 +8,7 @@ namespace Corvanthe;
 public sealed partial class Battle
 {
     /// <summary>Cards in a deck at the start; the shuffle makes exactly this many passes.</summary>
-    public const int DeckSize = 40;
+    public const int DeckSize = DeckRules.DeckSize;
 
     /// <summary>The crystal card, given to the player who moves second.</summary>
     public const int CrystalCard = 1;

@@ -1,18 +1,15 @@
 namespace Corvanthe;
 
-/// <summary>Checks the simple tables: packs, starter decks, computer opponents and tutorial decks.</summary>
+/// <summary>
+/// Checks the simple tables: packs, starter decks, computer opponents and tutorial decks. The deck
+/// rules are <see cref="DeckRules"/>; this class reads the cells, picks the rules each table keeps
+/// and words the problems.
+/// </summary>
 internal sealed class DeckChecker(CheckContext context)
 {
-    /// <summary>Cards in a battle deck.</summary>
-    public const int DeckSize = 40;
-
-    /// <summary>Copies of one card a starter deck may hold.</summary>
-    public const int CopyLimit = 4;
-
-    /// <summary>Colours a starter deck may hold.</summary>
-    public const int ColourLimit = 2;
-
     private const int FeaturedCards = 5;
+
+    private readonly DeckRules _rules = new(context.Tables);
 
     public void Check()
     {
@@ -62,16 +59,16 @@ internal sealed class DeckChecker(CheckContext context)
             context.Add(path, 0, "the deck name is empty");
         }
 
+        // Opponent and tutorial decks may break the copy and colour limits; starter decks keep them.
         var cards = CheckDeck(path, 1, lines[1]);
-        foreach (var copies in cards.GroupBy(c => c).Where(g => g.Count() > CopyLimit))
+        foreach (var problem in DeckRules.CopyProblems(cards))
         {
-            context.Add(path, 1, $"{copies.Count()} copies of card {copies.Key} ({context.Tables.CardName(copies.Key)}); a deck holds at most {CopyLimit}");
+            context.Add(path, 1, Describe(problem, "decks"));
         }
 
-        var colours = cards.Select(context.Tables.CardColour).Distinct().ToList();
-        if (colours.Count > ColourLimit)
+        if (_rules.ColourProblem(cards) is { } colours)
         {
-            context.Add(path, 1, $"the deck holds {colours.Count} colours ({string.Join(", ", colours)}); a deck holds at most {ColourLimit}");
+            context.Add(path, 1, Describe(colours, "decks"));
         }
     }
 
@@ -104,7 +101,7 @@ internal sealed class DeckChecker(CheckContext context)
 
     private void CheckTutorialDeck(string path, List<string[]> lines)
     {
-        if (HasLines(path, lines, 1, "a tutorial deck file needs one line of 40 cards"))
+        if (HasLines(path, lines, 1, $"a tutorial deck file needs one line of {DeckRules.DeckSize} cards"))
         {
             CheckDeck(path, 0, lines[0]);
         }
@@ -123,19 +120,23 @@ internal sealed class DeckChecker(CheckContext context)
 
     private List<int> CheckDeck(string path, int lineIndex, string[] cells)
     {
-        if (cells.Length != DeckSize)
+        // Every cell counts for the size, a cell that is not a card number too.
+        if (DeckRules.SizeProblem(cells.Length) is { } size)
         {
-            context.Add(path, lineIndex, $"a deck holds {DeckSize} cards, found {cells.Length}");
+            context.Add(path, lineIndex, Describe(size, "decks"));
         }
 
         return CheckCards(path, lineIndex, cells, "decks");
     }
 
+    /// <summary>Reports the cells that are not cards of the content, and the cards that cannot be in <paramref name="where"/>; returns the cards read.</summary>
     private List<int> CheckCards(string path, int lineIndex, string[] cells, string where)
     {
         var cards = new List<int>();
         foreach (var cell in cells)
         {
+            // The same reading as every other card number in the content; it also rules out
+            // numbers without a card file, whose colour and rarity cannot be looked up.
             if (context.CardNumberError(cell, out var card) is { } error)
             {
                 context.Add(path, lineIndex, error);
@@ -143,16 +144,26 @@ internal sealed class DeckChecker(CheckContext context)
             }
 
             cards.Add(card);
-            if (card == 0)
+            if (_rules.CardProblem(card) is { } problem)
             {
-                context.Add(path, lineIndex, $"card 0 is the player card, which stands on the own unit; it is not in {where}");
-            }
-            else if (context.Tables.IsToken(card))
-            {
-                context.Add(path, lineIndex, $"card {card} ({context.Tables.CardName(card)}) is a Token card, which only effects create; Token cards are not in {where}");
+                context.Add(path, lineIndex, Describe(problem, where));
             }
         }
 
         return cards;
     }
+
+    /// <summary>The message for <paramref name="problem"/>, found in a deck or pack (<paramref name="where"/>: "decks" or "packs").</summary>
+    private string Describe(DeckProblem problem, string where) => problem.Kind switch
+    {
+        DeckProblemKind.WrongSize => $"a deck holds {problem.Allowed} cards, found {problem.Found}",
+        DeckProblemKind.PlayerCard => $"card {problem.Card} is the player card, which stands on the own unit; it is not in {where}",
+        DeckProblemKind.TokenCard => $"card {problem.Card} ({CardName(problem)}) is a Token card, which only effects create; Token cards are not in {where}",
+        DeckProblemKind.TooManyCopies => $"{problem.Found} copies of card {problem.Card} ({CardName(problem)}); a deck holds at most {problem.Allowed}",
+        DeckProblemKind.TooManyColours => $"the deck holds {problem.Found} colours ({string.Join(", ", problem.Colours)}); a deck holds at most {problem.Allowed}",
+        // Numbers out of range are reported as the cell is read; shipped decks have no owner.
+        _ => throw new ArgumentOutOfRangeException(nameof(problem), problem.Kind, "the content checker does not report this deck problem"),
+    };
+
+    private string CardName(DeckProblem problem) => problem.Card is { } card ? context.Tables.CardName(card) : "";
 }

@@ -18,6 +18,9 @@ public sealed class BattleOutcome
     /// <summary>Why the battle counts as an error (an exception or the frame limit), or null.</summary>
     public string? Error { get; init; }
 
+    /// <summary>The battle's <see cref="Battle.FinalStateHash"/>, or null when the battle did not end.</summary>
+    public ulong? FinalStateHash { get; init; }
+
     /// <summary>The replay the result sequence stored, or null when the battle did not end.</summary>
     public ReplayData? Replay { get; init; }
 

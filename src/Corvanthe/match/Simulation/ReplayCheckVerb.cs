@@ -5,7 +5,9 @@ namespace Corvanthe;
 
 /// <summary>
 /// <c>replay-check [--data-dir DIR] [--frame-time T]</c>: plays every stored replay headless and
-/// checks that each ends with its stored result; prints the replays checked and the mismatches.
+/// checks that each ends with its stored result and, when the replay keeps one, its stored final
+/// state hash; prints every mismatch on a line of its own, then the replays checked and how many
+/// of them mismatched.
 /// </summary>
 internal sealed class ReplayCheckVerb : IVerb
 {
@@ -36,10 +38,14 @@ internal sealed class ReplayCheckVerb : IVerb
         var mismatches = 0;
         foreach (var replay in replays)
         {
-            var problem = Check(tables, replay, (float)frameTime);
-            if (problem is not null)
+            var problems = Check(tables, replay, (float)frameTime);
+            if (problems.Count > 0)
             {
                 mismatches++;
+            }
+
+            foreach (var problem in problems)
+            {
                 context.Error.WriteLine($"replay-check: replay {replay.ReplayNo} ({replay.BattleTime}, against {replay.EnemyName}): {problem}");
             }
         }
@@ -48,8 +54,12 @@ internal sealed class ReplayCheckVerb : IVerb
         return mismatches == 0 ? 0 : 1;
     }
 
-    /// <summary>Plays one replay back; null when it ends with its stored result, else what went wrong.</summary>
-    public static string? Check(ContentTables tables, ReplayData replay, float frameTime)
+    /// <summary>
+    /// Plays one replay back and lists what differs from what was stored: the result, and the
+    /// final state hash when the replay keeps one (replays stored without it are checked by their
+    /// result alone). Empty when the playback ends as recorded.
+    /// </summary>
+    public static IReadOnlyList<string> Check(ContentTables tables, ReplayData replay, float frameTime)
     {
         ArgumentNullException.ThrowIfNull(replay);
         var setup = new BattleSetup(1, 0, -1, 0);
@@ -61,10 +71,22 @@ internal sealed class ReplayCheckVerb : IVerb
 
         if (outcome.Failed)
         {
-            return "playback failed after " + outcome.RecordRead + " of " + replay.Replay.Count + " entries: " + outcome.Error!.Split('\n')[0].Trim();
+            return ["playback failed after " + outcome.RecordRead + " of " + replay.Replay.Count + " entries: " + outcome.Error!.Split('\n')[0].Trim()];
         }
 
+        var problems = new List<string>();
         var won = outcome.Winner == 0;
-        return won == replay.Win ? null : $"stored as {(replay.Win ? "a win" : "a defeat")}, played back as {(won ? "a win" : "a defeat")}";
+        if (won != replay.Win)
+        {
+            problems.Add($"stored as {(replay.Win ? "a win" : "a defeat")}, played back as {(won ? "a win" : "a defeat")}");
+        }
+
+        var playedHash = ReplayData.StateHashText(outcome.FinalStateHash!.Value);
+        if (replay.StateHash.Length > 0 && !string.Equals(replay.StateHash, playedHash, StringComparison.Ordinal))
+        {
+            problems.Add($"stored state hash {replay.StateHash}, played back as {playedHash}");
+        }
+
+        return problems;
     }
 }

@@ -98,6 +98,7 @@ public sealed class SimulatedBattle : IDisposable
             Turns = battle?.TurnNo ?? 0,
             Frames = frames,
             Error = error,
+            FinalStateHash = error is not null || battle is null ? null : battle.FinalStateHash,
             Replay = stored,
             TurnPlayer = record?.TurnPlayer ?? 0,
             PlayerDeck = record is null ? [] : [.. record.PlayerDeck],
