@@ -95,7 +95,7 @@ public sealed partial class Battle
     {
         var t = TurnPlayer;
         var no = HandRemoveAt(t, handNo, position);
-        ManaCharge.SetActive(false);
+        ShowChargePrompt(false);
         yield return BaseMove(position, 0, true);
         EffectAnime(1, BattleLayout.Middle, 3.5f, behind: true);
         ParkDisplay(0);

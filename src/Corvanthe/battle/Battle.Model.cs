@@ -23,6 +23,30 @@ public sealed partial class Battle
     /// <summary>A deep copy of the model together with the random generator's state, taken between two decisions.</summary>
     public BattleSnapshot Snapshot() => new(Model.Clone(), RandomState(), [.. Record.RecordData], Record.TurnPlayer, [.. Record.PlayerDeck], [.. Record.EnemyDeck]);
 
+    /// <summary>The target prompt is open: the person at this device is choosing a target.</summary>
+    public bool TargetPromptShown => Model.TargetPrompt;
+
+    /// <summary>The charge prompt is shown: the turn player has still to charge a card.</summary>
+    public bool ChargePromptShown { get; private set; }
+
+    /// <summary>Opens or closes the target prompt.</summary>
+    public void ShowTargetPrompt(bool shown)
+    {
+        Model.TargetPrompt = shown;
+        SelectWindow.SetActive(shown);
+        if (shown)
+        {
+            SelectWindow.SetAsLastSibling();
+        }
+    }
+
+    /// <summary>Shows or hides the charge prompt.</summary>
+    public void ShowChargePrompt(bool shown)
+    {
+        ChargePromptShown = shown;
+        ManaCharge.SetActive(shown);
+    }
+
     /// <summary>Sets the turn timer (clamped to 0–1) and its bar.</summary>
     private void SetTurnTime(float value)
     {
@@ -70,6 +94,7 @@ public sealed partial class Battle
         }
 
         SetTurnTime(model.TurnTime);
+        SelectWindow.SetActive(model.TargetPrompt);
         RecolourSlots();
     }
 }

@@ -16,6 +16,7 @@ public sealed partial class Battle
     /// <summary>The start task: fills the decks, chooses the first player, deals and starts the first turn change.</summary>
     public IEnumerator StartBattle()
     {
+        _controllers = ChooseControllers();
         Record.RecordData = [];
         Deck = [[], []];
         if (CPUNo == -2)
@@ -93,12 +94,15 @@ public sealed partial class Battle
         }
 
         ManaCheck(0);
-        BattleButtonObj.SetActive(TurnPlayer == 1);
+        BattleButtonObj.SetActive(Controllers[BattleModel.Other(TurnPlayer)].IsPerson);
         if (BattleStart is not null)
         {
             yield return BattleStart.Play();
         }
 
+        // An intro may turn a battle dealt from stored decks into live play (a set-up that starts
+        // from given decks does), so the sides' controllers are settled only now.
+        _controllers = ChooseControllers();
         yield return TurnCharge();
     }
 

@@ -13,9 +13,6 @@ public sealed partial class Battle
     /// <summary>The log separator of the opponent's turn.</summary>
     public const string OpponentTurnText = "－相手のターン－";
 
-    /// <summary>True when the local player is the turn player.</summary>
-    public bool TurnPlayerIsLocal => TurnPlayer == 0;
-
     /// <summary>One turn change, from the end of the current turn to the moment the new turn player may act.</summary>
     public IEnumerator TurnCharge()
     {
@@ -27,8 +24,8 @@ public sealed partial class Battle
         yield return PlayCard.StandbyReset();
         yield return PlayCard.Activate();
 
-        BattleButtonObj.SetActive(TurnPlayer == 1);
-        TurnPlayer = (TurnPlayer + 1) % 2;
+        BattleButtonObj.SetActive(Controllers[BattleModel.Other(TurnPlayer)].IsPerson);
+        TurnPlayer = BattleModel.Other(TurnPlayer);
         Phase = 0;
         TurnNo += 1;
         PlayCount[0] = 0;
@@ -39,14 +36,14 @@ public sealed partial class Battle
         PlayCard.EffectCheck("", 0, 0);
         yield return PlayCard.Activate();
 
-        Log(TurnPlayer == 0 ? OwnTurnText : OpponentTurnText, -1, 4 + TurnPlayer);
+        Log(TurnPlayerIsLocal ? OwnTurnText : OpponentTurnText, -1, TurnPlayerIsLocal ? 4 : 5);
         SE(11);
         yield return TurnBanner(TurnPlayer);
 
         PlayCard.EffectCheck("ターン開始時", 0, 0);
         yield return PlayCard.Activate();
 
-        if (TurnPlayer == 0)
+        if (TurnPlayerIsLocal)
         {
             MissonCount(6, 1);
         }
@@ -59,37 +56,13 @@ public sealed partial class Battle
         }
 
         Phase = 1;
-        ManaCharge.SetActive(true);
+        ShowChargePrompt(true);
         HandCheck();
         obj = null;
         Model.TurnChanging = false;
         Playing = false;
         Tutorial?.TutorialMassage();
-        if (Replay >= 0)
-        {
-            Record.StartPlayLog();
-        }
-        else if (TurnPlayer == 0)
-        {
-            if (CPUBoth && CPU0 is not null)
-            {
-                StartTask(CPU0.CPUStart());
-            }
-        }
-        else
-        {
-            if (!Online)
-            {
-                if (CPU is not null)
-                {
-                    StartTask(CPU.CPUStart());
-                }
-            }
-            else
-            {
-                Record.StartPlayLog();
-            }
-        }
+        TurnController.TurnStarted();
     }
 
     /// <summary>Recolours every slot after the highlights changed.</summary>
@@ -217,9 +190,12 @@ public sealed partial class Battle
         BattleButton.Interactable = CPUNo == -2 ? a && !PlayCard.CanPlay : a;
     }
 
+    /// <summary>The online turn timer runs on the turns of the person at this device against the network peer.</summary>
+    private bool TurnTimerRuns => TurnController.IsPerson && Controllers[BattleModel.Other(TurnPlayer)] is RemotePeerController;
+
     private void TurnTimer()
     {
-        if (CPUNo != -1 || Replay != -1 || TurnPlayer != 0 || (Playing && !SelectWindow.ActiveSelf))
+        if (!TurnTimerRuns || (Playing && !TargetPromptShown))
         {
             return;
         }
@@ -234,9 +210,9 @@ public sealed partial class Battle
         {
             // The card the player may be dragging goes back first: the random card takes its place as the picked object.
             ReturnPickedObject();
-            var h = Game.Range(0, Hand[0].Count);
+            var h = Game.Range(0, Hand[LocalSide].Count);
             Record.RecordAdd(h);
-            obj = Hand[0][h].GetComponent<BoxCollider>();
+            obj = Hand[LocalSide][h].GetComponent<BoxCollider>();
             Record.StartPlayLog();
         }
         else if (Phase >= 2 && !PlayCard.EffectPending)
@@ -249,7 +225,7 @@ public sealed partial class Battle
             Record.RecordAdd(c.Side);
             Record.RecordAdd(c.Index);
             Record.StartPlayLog();
-            SelectWindow.SetActive(false);
+            ShowTargetPrompt(false);
         }
 
         ReturnPickedObject();

@@ -459,7 +459,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
             return;
         }
 
-        if (Check && Battle.TurnPlayerIsLocal && Battle.Replay == -1)
+        if (Check && Battle.TurnController.IsPerson)
         {
             if (Active())
             {

@@ -96,7 +96,7 @@ public class Hand : Component
     /// <summary>The playable highlight: hidden when the card cannot be played, something is held or the charge prompt is shown.</summary>
     public void HandPlay()
     {
-        var hidden = PlayCheck == -2 || Battle.PlayCheck >= -1 || Battle.ManaCharge.ActiveSelf;
+        var hidden = PlayCheck == -2 || Battle.PlayCheck >= -1 || Battle.ChargePromptShown;
         PlayCheckImage.Tint = hidden ? Color.Clear : new Color(0.4f, 1f, 1f, 1f);
     }
 

@@ -88,7 +88,7 @@ public sealed partial class PlayCard
         else
         {
             SelectCount = 1;
-            if (Battle.Online && Battle.TurnPlayer != 0)
+            if (Battle.TurnController.ChoicesArriveRelayed)
             {
                 return;
             }
@@ -105,8 +105,7 @@ public sealed partial class PlayCard
         var pending = Stack[t][0];
         var key = pending[CardKeyField];
         var group = ParseInt(pending[GroupField]);
-        Battle.SelectWindow.SetActive(true);
-        Battle.SelectWindow.SetAsLastSibling();
+        Battle.ShowTargetPrompt(true);
         Battle.EffectText.Text = BattleCards.Content.CardText.TryGetValue(key, out var lines) && group < lines.Count ? lines[group] : string.Empty;
         var c1 = TargetList[0];
         if (c1.Zone == 0)
@@ -139,40 +138,30 @@ public sealed partial class PlayCard
 
         RecordPair(side, index);
         StartRecordPass();
-        Battle.SelectWindow.SetActive(false);
+        Battle.ShowTargetPrompt(false);
     }
 
     /// <summary>The "選択" case: the dropped slot of a spell, the local player's window, the computer, or the record.</summary>
     private void ChooseTarget(int t, string key, int position, TargetCandidate c1)
     {
-        var owner = position / 5;
-        if (Battle.Online)
+        // The owner of the effect chooses its target; when that is the peer, this device waits for
+        // the relayed pair. A choice made here during the peer's turn is relayed when it is read.
+        var chooser = Battle.Controllers[position / 5];
+        if (chooser.ChoicesArriveRelayed)
         {
-            // The owner of the effect chooses its target; the other device waits for the relayed pair.
-            if (owner != 0)
-            {
-                return;
-            }
-
-            E.RelayOwnerChoice = Battle.TurnPlayer != 0;
+            return;
         }
+
+        E.RelayOwnerChoice = Battle.RelaysToPeer && !Battle.TurnController.DecidesHere;
 
         if (IsSpellKey(key) && c1.Zone == 0 && Process == 0 && Battle.playhit is { } dropped)
         {
             RecordPair(dropped.Controller, dropped.FieldNo);
             StartRecordPass();
         }
-        else if (owner == 0 && Battle.Replay < 0 && Battle.CPUBoth && !Battle.Online && Battle.CPU0 is { } computer)
+        else
         {
-            computer.Effect(key);
-        }
-        else if (owner == 0 && Battle.Replay < 0)
-        {
-            SelectListData(t);
-        }
-        else if (!Battle.Online && Battle.Replay < 0)
-        {
-            Battle.CPU?.Effect(key);
+            chooser.ChooseTarget(t, key);
         }
     }
 

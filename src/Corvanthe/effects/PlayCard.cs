@@ -220,7 +220,7 @@ public sealed partial class PlayCard : Component
         Battle.HandCheck();
         EffectCheck("", 0, 0);
         AttackPlay();
-        if (!CanPlay && Save.save.AutoTurnEnd && p == 0 && Battle.Replay == -1 && !Battle.CPUBoth)
+        if (!CanPlay && Save.save.AutoTurnEnd && Battle.Controllers[p].IsPerson)
         {
             Battle.OnClickTurnCharge();
         }

@@ -41,7 +41,7 @@ public sealed partial class Record
 
         var data = RecordData;
         var v = data[RecordNo];
-        var relay = Battle.Online && Battle.TurnPlayerIsLocal;
+        var relay = Battle.RelaysToPeer && Battle.TurnController.DecidesHere;
         if (RecordCode.IsBreak(v))
         {
             if (!RecordCode.BreaksOwnUnit(v))
@@ -121,7 +121,7 @@ public sealed partial class Record
 
                     if (!Battle.TurnPlayerIsLocal)
                     {
-                        Battle.PlayCardText(Battle.Hand[1][h].CardNo);
+                        Battle.PlayCardText(Battle.Hand[Battle.TurnPlayer][h].CardNo);
                     }
 
                     Battle.playhit = Battle.Field[s * 5 + f];
@@ -167,7 +167,7 @@ public sealed partial class Record
     }
 
     /// <summary>Passes run one after another on the peer's entries in the peer's turn and through a whole replay.</summary>
-    private bool Chains => (Battle.Online && !Battle.TurnPlayerIsLocal) || Battle.Replay >= 0;
+    private bool Chains => Battle.TurnController.FeedsRecord;
 
     /// <summary>The number of integers of the entry at the cursor, as the battle reads it now.</summary>
     private int EntryLength()
@@ -228,7 +228,7 @@ public sealed partial class Record
         {
             Position = BattleLayout.OpponentPlayStart;
         }
-        else if (Battle.Replay == -1 && Battle.obj is not null)
+        else if (Battle.TurnController.IsPerson && Battle.obj is not null)
         {
             Position = Battle.obj.Transform.Position;
         }

@@ -12,7 +12,7 @@ public sealed class SelectionTests
     {
         using var b = OwnTurnWithBuffer(autoTarget: false);
         Assert.True(b.AwaitsChoice);
-        Assert.True(b.Battle.SelectWindow.ActiveSelf);
+        Assert.True(b.Battle.TargetPromptShown);
         Assert.Equal("味方一体の攻撃力+1", b.Battle.EffectText.Text);
         Assert.Equal(-200f, b.Unit(0, 1).Transform.LocalPosition.Z);
         Assert.Equal(0f, b.Unit(0, 2).Transform.LocalPosition.Z);
@@ -26,7 +26,7 @@ public sealed class SelectionTests
     {
         using var b = OwnTurnWithBuffer(autoTarget: true);
         Assert.False(b.AwaitsChoice);
-        Assert.False(b.Battle.SelectWindow.ActiveSelf);
+        Assert.False(b.Battle.TargetPromptShown);
         Assert.Equal(2, b.Unit(0, 1).Power());
     }
 
@@ -35,7 +35,7 @@ public sealed class SelectionTests
     {
         var side0 = new RequestingComputer();
         using var b = OwnTurnWithBuffer(autoTarget: false, side0);
-        Assert.False(b.Battle.SelectWindow.ActiveSelf);
+        Assert.False(b.Battle.TargetPromptShown);
         Assert.Equal(["3"], side0.Requests);
         Assert.Empty(b.Computer.Requests);
     }
@@ -176,9 +176,10 @@ public sealed class SelectionTests
         b.Charge(0);
         var room = new FakeRoom(isOwner: true, peerDeck: []);
         Corvanthe.Battle.Room = room;
+        b.Battle.UseController(new RemotePeerController(b.Battle, 1));
         b.Play(3, 1, 0);
         Assert.True(b.Engine.EffectPending);
-        Assert.False(b.Battle.SelectWindow.ActiveSelf);
+        Assert.False(b.Battle.TargetPromptShown);
         Assert.Empty(b.Computer.Requests);
         b.Feed(0, 1);
         Assert.False(b.Engine.EffectPending);
@@ -196,8 +197,7 @@ public sealed class SelectionTests
         b.Charge(0);
         if (side0 is not null)
         {
-            Corvanthe.Battle.CPUBoth = true;
-            b.Battle.CPU0 = side0;
+            b.Battle.UseController(new ComputerController(b.Battle, 0, () => side0));
         }
 
         b.Play(3, 0, 2);

@@ -163,10 +163,9 @@ public sealed class RecordTests : IDisposable
         driver.Record.PositionChange();
         Assert.Equal(card.Transform.Position, driver.Record.Position);
 
-        Corvanthe.Battle.Replay = 0;
+        driver.Battle.UseController(new ReplayController(driver.Battle, 0));
         driver.Record.PositionChange();
         Assert.Equal(new Vector3(-250, -300, 0), driver.Record.Position);
-        Corvanthe.Battle.Replay = -1;
     }
 
     private static BattleDriver Online(FixtureContent content, FakeRoom room, ulong seed) => BattleDriver.OnlineBattle(content, room, seed);

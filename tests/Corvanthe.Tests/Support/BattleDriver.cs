@@ -119,7 +119,7 @@ public sealed class BattleDriver : IDisposable
     /// <summary>True when the battle waits for a decision (a charge, a main-phase action or a target) or has shown its result.</summary>
     public bool Idle =>
         Battle.ResultShown ||
-        Battle.SelectWindow.ActiveSelf ||
+        Battle.TargetPromptShown ||
         (Battle.Phase >= 1 && !Battle.Playing && !PlayCard.EffectPending && Record.RecordNo >= Record.RecordData.Count);
 
     /// <summary>The side whose turn it is.</summary>
@@ -191,7 +191,7 @@ public sealed class BattleDriver : IDisposable
     /// <summary>The waiting effect takes the target (side, index).</summary>
     public void ChooseTarget(int side, int index)
     {
-        Battle.SelectWindow.SetActive(false);
+        Battle.ShowTargetPrompt(false);
         Decide(side, index);
     }
 

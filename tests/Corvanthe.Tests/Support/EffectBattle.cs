@@ -120,7 +120,7 @@ public sealed class EffectBattle : IDisposable
     public RequestingComputer Computer { get; } = new();
 
     /// <summary>True while an effect waits for the test's target choice.</summary>
-    public bool AwaitsChoice => Engine.EffectPending && (Battle.SelectWindow.ActiveSelf || Computer.Requests.Count > 0);
+    public bool AwaitsChoice => Engine.EffectPending && (Battle.TargetPromptShown || Computer.Requests.Count > 0);
 
     /// <summary>True while an action waits for its next target pair in the record.</summary>
     public bool AwaitsPair => Engine.EffectPending && Engine.SelectCount >= 1 && Battle.Record.RecordNo + 1 >= Record.RecordData.Count;
@@ -167,7 +167,7 @@ public sealed class EffectBattle : IDisposable
         }
 
         Computer.Requests.Clear();
-        Battle.SelectWindow.SetActive(false);
+        Battle.ShowTargetPrompt(false);
         Do(side, index);
     }
 

@@ -68,7 +68,7 @@ public sealed class RandomPlayer : Component, IComputerOpponent
         }
 
         NoteBoard();
-        if (b.SelectWindow.ActiveSelf && b.PlayCard.EffectPending)
+        if (b.TargetPromptShown && b.PlayCard.EffectPending)
         {
             AnswerWindow();
             return;
@@ -93,7 +93,7 @@ public sealed class RandomPlayer : Component, IComputerOpponent
     {
         var list = _battle.PlayCard.TargetList;
         var c = list[Game.Range(0, list.Count)];
-        _battle.SelectWindow.SetActive(false);
+        _battle.ShowTargetPrompt(false);
         Decide(c.Zone == 1 ? 0 : c.Side, c.Index);
     }
 

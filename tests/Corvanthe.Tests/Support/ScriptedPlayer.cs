@@ -54,7 +54,7 @@ public sealed class ScriptedPlayer(BattleDriver driver)
 
     private void AnswerTarget()
     {
-        while (driver.Battle.SelectWindow.ActiveSelf)
+        while (driver.Battle.TargetPromptShown)
         {
             var c = driver.PlayCard.TargetList[0];
             driver.ChooseTarget(c.Side, c.Index);

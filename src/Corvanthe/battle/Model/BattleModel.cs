@@ -56,6 +56,9 @@ public sealed class BattleModel
     /// <summary>The online turn timer: 1 full, 0 expired. It runs only on this device's own turn.</summary>
     public float TurnTime = 1f;
 
+    /// <summary>The target prompt is open: the person at this device is choosing a target.</summary>
+    public bool TargetPrompt;
+
     /// <summary>True from the start of a turn change until the new turn player may act.</summary>
     public bool TurnChanging;
 

@@ -63,6 +63,7 @@ public static class BattleModelHash
             if (scope == BattleHashScope.Device)
             {
                 w.Write(model.TurnTime);
+                w.Write(model.TargetPrompt);
                 w.Write(model.RecordNo);
                 w.Write(model.Break);
                 foreach (var u in model.Field)
