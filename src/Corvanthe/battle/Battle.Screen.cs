@@ -67,7 +67,7 @@ public sealed partial class Battle
     /// <summary>The turn-end button: appends a turn end and starts an interpreter pass.</summary>
     public void OnClickTurnCharge()
     {
-        Record.RecordAdd(RecordCode.TurnEnd);
+        Record.Write(RecordMessage.TurnEnd());
         Playing = true;
         Record.StartPlayLog();
     }
@@ -92,7 +92,7 @@ public sealed partial class Battle
                 RetireWindow.SetActive(false);
                 OptionWindow.SetActive(false);
                 SE(0);
-                Record.RecordAdd(RecordCode.LocalPlayerBreaks);
+                Record.Write(RecordMessage.Retire());
                 break;
             default:
                 RetireWindow.SetActive(false);

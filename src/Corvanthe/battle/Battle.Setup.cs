@@ -17,6 +17,7 @@ public sealed partial class Battle
     public IEnumerator StartBattle()
     {
         _controllers = ChooseControllers();
+        ListenToRoom();
         Record.RecordData = [];
         Deck = [[], []];
         if (CPUNo == -2)
@@ -60,14 +61,22 @@ public sealed partial class Battle
                     TurnPlayer = Game.Range(0, 2);
                 }
 
+                var waited = 0.0;
                 while (Deck[1].Count < DeckSize)
                 {
+                    if (waited >= PeerDataTimeLimit)
+                    {
+                        yield return SetupFailed(PeerDataMissingText);
+                        yield break;
+                    }
+
                     if (Room is { IsOwner: true })
                     {
-                        Room.SendPlayerData([.. Deck[0]], TurnPlayer);
+                        Room.SendPlayerData(OwnPlayerData());
                     }
 
                     yield return Wait.Seconds(0.5);
+                    waited += 0.5;
                 }
             }
             else

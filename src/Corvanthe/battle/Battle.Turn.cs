@@ -211,7 +211,7 @@ public sealed partial class Battle
             // The card the player may be dragging goes back first: the random card takes its place as the picked object.
             ReturnPickedObject();
             var h = Game.Range(0, Hand[LocalSide].Count);
-            Record.RecordAdd(h);
+            Record.Write(RecordMessage.Charge(h));
             obj = Hand[LocalSide][h].GetComponent<BoxCollider>();
             Record.StartPlayLog();
         }
@@ -222,8 +222,7 @@ public sealed partial class Battle
         else if (Phase >= 2 && PlayCard.TargetList.Count > 0)
         {
             var c = PlayCard.TargetList[Game.Range(0, PlayCard.TargetList.Count)];
-            Record.RecordAdd(c.Side);
-            Record.RecordAdd(c.Index);
+            Record.Write(RecordMessage.TargetPair(c.Side, c.Index));
             Record.StartPlayLog();
             ShowTargetPrompt(false);
         }

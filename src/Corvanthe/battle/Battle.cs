@@ -169,6 +169,12 @@ public sealed partial class Battle : Component
     /// <summary>The retire confirmation.</summary>
     public GameObject RetireWindow = null!;
 
+    /// <summary>A window that tells the player why the battle cannot go on (a peer that never answered).</summary>
+    public GameObject NoticeWindow = null!;
+
+    /// <summary>The notice window's text.</summary>
+    public Label NoticeText = null!;
+
     /// <summary>The battle log window.</summary>
     public GameObject LogWindow = null!;
 

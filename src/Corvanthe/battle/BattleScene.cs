@@ -320,6 +320,8 @@ public static class BattleScene
         battle.OptionWindow = Window("OptionWindow", root);
         battle.RetireWindow = Window("RetireWindow", root);
         battle.LogWindow = Window("LogWindow", root);
+        battle.NoticeWindow = Window("NoticeWindow", root);
+        battle.NoticeText = LabelNode("NoticeText", battle.NoticeWindow, new Vector3(0, 0, 1), new Vector2(700, 200), 28);
 
         string[] results = ["Lose", "Win", "Result", "DeckOut", "MissionBonus"];
         string[] texts = ["LOSE", "WIN", "メニューへ", "デッキ切れ", ""];

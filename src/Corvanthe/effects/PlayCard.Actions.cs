@@ -54,7 +54,7 @@ public sealed partial class PlayCard
             if (E.RelayOwnerChoice)
             {
                 E.RelayOwnerChoice = false;
-                Battle.Room?.SendRecord([(Record.RecordData[Record.RecordNo] + 1) % 2, Select]);
+                Record.Relay(RecordMessage.TargetPair(Record.RecordData[Record.RecordNo], Select));
             }
 
             XPoint(run.Program, run.Position);

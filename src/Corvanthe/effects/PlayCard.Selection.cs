@@ -267,8 +267,7 @@ public sealed partial class PlayCard
     private void RecordPair(int side, int index)
     {
         E.Offered.Add((side, index));
-        Record.RecordAdd(side);
-        Record.RecordAdd(index);
+        Record.Write(RecordMessage.TargetPair(side, index));
     }
 
     private void StartRecordPass() => Record.StartPlayLog();

@@ -43,8 +43,7 @@ public sealed partial class CPU
 
         if (PlayCard.EffectPending)
         {
-            Record.RecordAdd(_chosenSide);
-            Record.RecordAdd(_chosenIndex);
+            Record.Write(RecordMessage.TargetPair(_chosenSide, _chosenIndex));
         }
     }
 

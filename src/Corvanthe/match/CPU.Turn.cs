@@ -14,12 +14,12 @@ public sealed partial class CPU
         }
 
         ManaCharge();
-        Record.RecordAdd(Select);
+        Record.Write(RecordMessage.Charge(Select));
         yield return Pass();
         yield return MainPhase();
         if (!BattleOver)
         {
-            Record.RecordAdd(RecordCode.TurnEnd);
+            Record.Write(RecordMessage.TurnEnd());
             Pass();
         }
     }
@@ -42,10 +42,7 @@ public sealed partial class CPU
             Select = crystal >= 0 ? crystal : SelectList[Game.Range(0, SelectList.Count)];
             AimPlay(hand[Select]);
             var slot = battle.playhit!;
-            Record.RecordAdd(RecordCode.Play);
-            Record.RecordAdd(Select);
-            Record.RecordAdd(slot.Controller);
-            Record.RecordAdd(slot.FieldNo);
+            Record.Write(RecordMessage.Play(Select, slot.Controller, slot.FieldNo));
             yield return Pass();
             PlayCard.MainPlay();
         }
@@ -60,9 +57,7 @@ public sealed partial class CPU
             }
 
             battle.playhit = battle.Field[root.AttackTarget];
-            Record.RecordAdd(RecordCode.Attack);
-            Record.RecordAdd(root.AttackChara[0] % 5);
-            Record.RecordAdd(battle.playhit.FieldNo);
+            Record.Write(RecordMessage.Attack(root.AttackChara[0] % 5, battle.playhit.FieldNo));
             yield return Pass();
             if (Plans.Root.AttackTarget < 0)
             {

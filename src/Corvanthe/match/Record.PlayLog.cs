@@ -60,7 +60,7 @@ public sealed partial class Record
         {
             if (relay && RecordNo + 1 < data.Count)
             {
-                Relay([(v + 1) % 2, data[RecordNo + 1]]);
+                Relay(RecordMessage.TargetPair(v, data[RecordNo + 1]));
             }
 
             yield return null;
@@ -82,7 +82,7 @@ public sealed partial class Record
                 PositionChange();
                 if (relay)
                 {
-                    Relay([v]);
+                    Relay(RecordMessage.Charge(v));
                 }
 
                 RecordNo += 1;
@@ -93,7 +93,7 @@ public sealed partial class Record
                 {
                     if (relay)
                     {
-                        Relay([v]);
+                        Relay(RecordMessage.TurnEnd());
                     }
 
                     Battle.StartTask(Battle.TurnCharge());
@@ -116,7 +116,7 @@ public sealed partial class Record
                     PositionChange();
                     if (relay)
                     {
-                        Relay([RecordCode.Play, h, (s + 1) % 2, f]);
+                        Relay(RecordMessage.Play(h, s, f));
                     }
 
                     if (!Battle.TurnPlayerIsLocal)
@@ -145,7 +145,7 @@ public sealed partial class Record
 
                     if (relay)
                     {
-                        Relay([RecordCode.Attack, a, t]);
+                        Relay(RecordMessage.Attack(a, t));
                     }
 
                     Battle.playhit = Battle.Field[targetSlot];
@@ -237,6 +237,4 @@ public sealed partial class Record
             Position = BattleLayout.LocalPlayStart;
         }
     }
-
-    private static void Relay(int[] entries) => Battle.Room?.SendRecord(entries);
 }

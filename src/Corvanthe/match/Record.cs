@@ -41,4 +41,26 @@ public sealed partial class Record : Component
 
     /// <summary>Appends <paramref name="a"/> to the record stream; it neither relays nor interprets.</summary>
     public static void RecordAdd(int a) => RecordData.Add(a);
+
+    /// <summary>Appends one decision to the record stream in its integer form; it neither relays nor interprets.</summary>
+    public static void Write(RecordMessage message)
+    {
+        foreach (var v in message.ToEntries())
+        {
+            RecordAdd(v);
+        }
+    }
+
+    /// <summary>
+    /// Sends a decision this device has acted on to the peer, seen from the peer. The one place the
+    /// battle relays from: the interpreter calls it for the turn player's decisions, the effect
+    /// engine for a target this device chose during the peer's turn.
+    /// </summary>
+    public void Relay(RecordMessage message)
+    {
+        if (message.Relayable && Battle.RelaysToPeer)
+        {
+            Battle.Room!.SendRecord(message.ForPeer());
+        }
+    }
 }

@@ -2,8 +2,9 @@ namespace Corvanthe;
 
 /// <summary>
 /// The battle's view of the realtime room-and-relay service: whether a room is live, whether this
-/// device owns it, relaying to the peer and closing. The online match implements it; a battle
-/// without a room connection has none.
+/// device owns it, how many members it holds, relaying to the peer, what the peer relays, and
+/// closing. Every event is raised on the game's main thread, between frames (an implementation
+/// whose network runs elsewhere posts them to the game). A battle without a room has none.
 /// </summary>
 public interface IRoomConnection
 {
@@ -13,12 +14,27 @@ public interface IRoomConnection
     /// <summary>True when this device owns (created) the room.</summary>
     bool IsOwner { get; }
 
-    /// <summary>Relays record entries to the peer (the peer appends them to its record in order).</summary>
-    void SendRecord(IReadOnlyList<int> entries);
+    /// <summary>Members in the room now (2 while both players are in it).</summary>
+    int MemberCount { get; }
 
-    /// <summary>Relays this device's player data: its deck in order and its set-up turn player (the implementation adds the saved name and avatar).</summary>
-    void SendPlayerData(IReadOnlyList<int> deck, int turnPlayer);
+    /// <summary>Relays one decision, already seen from the peer, once and in sending order.</summary>
+    void SendRecord(RecordMessage message);
 
-    /// <summary>Closes the connection to the room service.</summary>
+    /// <summary>Relays this device's player data.</summary>
+    void SendPlayerData(Online.OnlinePlayerData data);
+
+    /// <summary>The peer relayed a decision (seen from this device). Its integers are not checked yet.</summary>
+    event Action<Online.OnlineRecord>? RecordReceived;
+
+    /// <summary>The peer relayed its player data.</summary>
+    event Action<Online.OnlinePlayerData>? PlayerDataReceived;
+
+    /// <summary>The other member left the room.</summary>
+    event Action? MemberLeft;
+
+    /// <summary>This device's connection to the room service closed.</summary>
+    event Action? ConnectionClosed;
+
+    /// <summary>Closes the connection; the other member is told that this member left.</summary>
     void Close();
 }

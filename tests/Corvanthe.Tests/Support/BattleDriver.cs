@@ -95,9 +95,9 @@ public sealed class BattleDriver : IDisposable
     /// <summary>
     /// Loads a fresh battle scene in the same game. A live battle is run until it waits for the
     /// first decision; a replay (<paramref name="replay"/> ≥ 0, the index of a stored replay) is
-    /// only started, since it plays by itself.
+    /// only started, since it plays by itself, and so is any battle when <paramref name="untilDecision"/> is false.
     /// </summary>
-    public void Begin(int cpuNo, int level, int replay, Action<Battle>? configure = null)
+    public void Begin(int cpuNo, int level, int replay, Action<Battle>? configure = null, bool untilDecision = true)
     {
         Battle.CPUNo = cpuNo;
         Battle.CPULv = level;
@@ -110,7 +110,7 @@ public sealed class BattleDriver : IDisposable
 
         Game.Scenes.LoadNow(BattleScene.Name);
         Battle = Game.Find("Battle")!.GetComponent<Battle>()!;
-        if (replay < 0)
+        if (replay < 0 && untilDecision)
         {
             RunUntilIdle();
         }

@@ -10,7 +10,9 @@ public sealed class FakeRoom(bool isOwner, IReadOnlyList<int> peerDeck, int peer
 
     public bool IsOwner { get; } = isOwner;
 
-    /// <summary>Every relayed record entry, in order.</summary>
+    public int MemberCount { get; set; } = 2;
+
+    /// <summary>Every relayed record entry, in order, as integers.</summary>
     public List<int[]> SentRecords { get; } = [];
 
     /// <summary>How often the player data was sent.</summary>
@@ -19,25 +21,52 @@ public sealed class FakeRoom(bool isOwner, IReadOnlyList<int> peerDeck, int peer
     /// <summary>True once <see cref="Close"/> ran.</summary>
     public bool Closed { get; private set; }
 
-    public void SendRecord(IReadOnlyList<int> entries) => SentRecords.Add([.. entries]);
+    /// <summary>When false, the peer never answers the player data.</summary>
+    public bool Answers { get; set; } = true;
 
-    public void SendPlayerData(IReadOnlyList<int> deck, int turnPlayer)
+    public event Action<Online.OnlineRecord>? RecordReceived;
+
+    public event Action<Online.OnlinePlayerData>? PlayerDataReceived;
+
+    public event Action? MemberLeft;
+
+    public event Action? ConnectionClosed;
+
+    public void SendRecord(RecordMessage message) => SentRecords.Add(message.ToEntries());
+
+    public void SendPlayerData(Online.OnlinePlayerData data)
     {
         PlayerDataSent++;
-        Deliver();
+        if (Answers)
+        {
+            Deliver(IsOwner ? (data.TurnPlayer + 1) % 2 : peerTurnPlayer);
+        }
     }
 
-    /// <summary>The peer's player data arrives: its deck becomes the opponent's and, for a non-owner, the turn player is the opposite of the peer's.</summary>
-    public void Deliver()
+    /// <summary>The peer's player data arrives, as the peer sees the set-up turn player.</summary>
+    public void Deliver(int turnPlayer) => PlayerDataReceived?.Invoke(new Online.OnlinePlayerData
     {
-        Corvanthe.Battle.Deck[1] = [.. peerDeck];
-        if (!IsOwner)
-        {
-            Corvanthe.Battle.TurnPlayer = (peerTurnPlayer + 1) % 2;
-        }
+        Avatar = 7,
+        Name = "ピア",
+        TurnPlayer = turnPlayer,
+        Deck = [.. peerDeck],
+    });
 
-        Record.EnemyName = "ピア";
-        Record.EnemyAvatar = 7;
+    /// <summary>The peer relays a decision.</summary>
+    public void Relay(RecordMessageKind kind, params int[] entries) => RecordReceived?.Invoke(new Online.OnlineRecord { Kind = kind, value = [.. entries] });
+
+    /// <summary>The peer leaves the room.</summary>
+    public void Leave()
+    {
+        MemberCount = 1;
+        MemberLeft?.Invoke();
+    }
+
+    /// <summary>This device's connection drops.</summary>
+    public void Drop()
+    {
+        IsConnected = false;
+        ConnectionClosed?.Invoke();
     }
 
     public void Close()
