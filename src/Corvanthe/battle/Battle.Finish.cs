@@ -10,9 +10,13 @@ public sealed partial class Battle
     /// <summary>
     /// <see cref="StateHash"/> taken when the result sequence set <see cref="Result"/>, before it
     /// changed anything else; 0 while the battle runs. The stored replay keeps it, so a playback
-    /// can be checked against the state its live battle ended in.
+    /// can be checked against the state its live battle ended in, and the two devices of a match
+    /// compare it.
     /// </summary>
     public ulong FinalStateHash { get; private set; }
+
+    /// <summary>A copy of the model taken with <see cref="FinalStateHash"/>, or null while the battle runs.</summary>
+    public BattleModel? FinalModel { get; private set; }
 
     /// <summary>
     /// The result sequence; <paramref name="a"/> is the controller of the destroyed own unit
@@ -28,6 +32,7 @@ public sealed partial class Battle
 
         Result = a;
         FinalStateHash = StateHash();
+        FinalModel = Model.Clone();
         var music = Game.Audio.Music;
         music.Pitch = 1f;
         if (Replay == -1 && CPUNo != -2)

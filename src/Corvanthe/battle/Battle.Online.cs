@@ -20,6 +20,9 @@ public sealed partial class Battle
 
     private IRoomConnection? _subscribed;
 
+    /// <summary>The peer's decisions that have arrived but that the battle has not reached yet.</summary>
+    private readonly Queue<RecordMessage> _inbound = new();
+
     /// <summary>Why the set-up could not start the battle, or null.</summary>
     public string? SetupProblem { get; private set; }
 
@@ -63,7 +66,7 @@ public sealed partial class Battle
         }
     }
 
-    /// <summary>A decision of the peer: checked on its own, then appended to the record for the interpreter.</summary>
+    /// <summary>A decision of the peer: checked on its own, then queued until the battle reaches it.</summary>
     private void OnPeerRecord(Online.OnlineRecord relayed)
     {
         if (!RecordMessage.TryRead(relayed.Kind, relayed.value, out var message, out var problem) || !message.Relayable)
@@ -72,7 +75,43 @@ public sealed partial class Battle
             return;
         }
 
-        Record.Write(message);
+        _inbound.Enqueue(message);
+        DeliverInbound();
+    }
+
+    /// <summary>
+    /// Appends the peer's queued decisions to the record once the battle stands where the peer stood
+    /// when it made them. Each device writes some target pairs itself (whole-area, draw and search
+    /// steps) while it resolves an effect; a decision the peer took after its resolution must land
+    /// behind those pairs here too, or the two records would read differently. So a pair is appended
+    /// when a step waits for it, and any other decision when nothing is pending or running and every
+    /// entry before it has been read.
+    /// </summary>
+    private void DeliverInbound()
+    {
+        while (_inbound.Count > 0 && ReadyFor(_inbound.Peek()))
+        {
+            Record.Write(_inbound.Dequeue());
+        }
+    }
+
+    private bool ReadyFor(RecordMessage message)
+    {
+        if (message.Kind == RecordMessageKind.PeerLeft)
+        {
+            // Leaving ends the battle also while a step waits for a pair that will never come.
+            return Defeated(0) || Defeated(1) || (Record.RecordNo >= Record.RecordData.Count
+                && (PlayCard.AwaitingRelayedPair || (!PlayCard.EffectPending && !Playing && Phase >= 1)));
+        }
+
+        if (Record.RecordNo < Record.RecordData.Count)
+        {
+            return false;
+        }
+
+        return message.Kind is RecordMessageKind.TargetPair or RecordMessageKind.SearchPick
+            ? PlayCard.EffectPending && PlayCard.AwaitingRelayedPair
+            : !PlayCard.EffectPending && !Playing && Phase >= 1;
     }
 
     /// <summary>
@@ -104,8 +143,17 @@ public sealed partial class Battle
         }
     }
 
-    /// <summary>The other member left: the opponent's own unit breaks (nothing once a player is defeated).</summary>
-    private void OnPeerLeft() => Record.Write(RecordMessage.PeerLeft());
+    /// <summary>
+    /// The other member left: the opponent's own unit breaks (nothing once a player is defeated).
+    /// The notice comes after every decision the peer relayed, so it waits behind them: a peer whose
+    /// own unit broke leaves at once, and its last decisions must be played here first, or the
+    /// player it beat would be shown a win.
+    /// </summary>
+    private void OnPeerLeft()
+    {
+        _inbound.Enqueue(RecordMessage.PeerLeft());
+        DeliverInbound();
+    }
 
     /// <summary>This device lost its connection while the room still held both players: the local player loses.</summary>
     private void OnConnectionClosed()

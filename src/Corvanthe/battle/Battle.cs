@@ -262,6 +262,7 @@ public sealed partial class Battle : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        DeliverInbound();
         Input?.CardMove();
         TurnTimer();
         PendingBreakCode();

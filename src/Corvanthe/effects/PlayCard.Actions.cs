@@ -49,11 +49,12 @@ public sealed partial class PlayCard
                 yield return null;
             }
 
+            E.AwaitingRelayedPair = false;
             Select = Record.RecordData[Record.RecordNo + 1];
             FSelect = Record.RecordData[Record.RecordNo] * 5 + Select;
-            if (E.RelayOwnerChoice)
+            if (E.RelayChosenPair)
             {
-                E.RelayOwnerChoice = false;
+                E.RelayChosenPair = false;
                 Record.Relay(RecordMessage.TargetPair(Record.RecordData[Record.RecordNo], Select));
             }
 

@@ -90,8 +90,11 @@ public sealed partial class PlayCard
             SelectCount = 1;
             if (Battle.TurnController.ChoicesArriveRelayed)
             {
+                E.AwaitingRelayedPair = true;
                 return;
             }
+
+            E.RelayChosenPair = Battle.RelaysToPeer;
 
             var pick = TargetList[Game.Range(0, TargetList.Count)];
             RecordPair(pick.Side, pick.Index);
@@ -145,14 +148,15 @@ public sealed partial class PlayCard
     private void ChooseTarget(int t, string key, int position, TargetCandidate c1)
     {
         // The owner of the effect chooses its target; when that is the peer, this device waits for
-        // the relayed pair. A choice made here during the peer's turn is relayed when it is read.
+        // the relayed pair. A choice made here is relayed when the action reads it.
         var chooser = Battle.Controllers[position / 5];
         if (chooser.ChoicesArriveRelayed)
         {
+            E.AwaitingRelayedPair = true;
             return;
         }
 
-        E.RelayOwnerChoice = Battle.RelaysToPeer && !Battle.TurnController.DecidesHere;
+        E.RelayChosenPair = Battle.RelaysToPeer;
 
         if (IsSpellKey(key) && c1.Zone == 0 && Process == 0 && Battle.playhit is { } dropped)
         {

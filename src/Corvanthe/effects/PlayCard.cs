@@ -23,7 +23,7 @@ public sealed partial class PlayCard : Component
     /// <summary>The effect engine's part of the battle model.</summary>
     private EffectState E => Battle.Model.Effects;
 
-    /// <summary>Per side, the slot number of that side's unit in the current battle.</summary>
+    /// <summary>Per side, the position (0–4) of that side's unit in the current battle.</summary>
     public List<int> Butler { get => E.Butler; set => E.Butler = value; }
 
     /// <summary>The attacked unit of the current battle is marked broken.</summary>
@@ -85,6 +85,9 @@ public sealed partial class PlayCard : Component
 
     /// <summary>The current turn player has at least one legal play or attack.</summary>
     public bool CanPlay { get => E.CanPlay; set => E.CanPlay = value; }
+
+    /// <summary>The current step waits for a pair the peer chooses and relays.</summary>
+    public bool AwaitingRelayedPair => E.AwaitingRelayedPair;
 
     /// <summary>An effect is pending: either side's list of <see cref="Stack"/> holds an entry.</summary>
     public bool EffectPending => Stack[0].Count + Stack[1].Count > 0;

@@ -56,13 +56,9 @@ public sealed partial class Record
             yield break;
         }
 
+        // A target pair is the effect engine's to read (and to relay, when the peer waits for it).
         if (Battle.PlayCard.EffectPending)
         {
-            if (relay && RecordNo + 1 < data.Count)
-            {
-                Relay(RecordMessage.TargetPair(v, data[RecordNo + 1]));
-            }
-
             yield return null;
             yield break;
         }

@@ -143,7 +143,7 @@ public sealed class StateHashTests : IDisposable
         s.TurnPlayer = 1 - s.TurnPlayer;
         s.Effects.Stack = [s.Effects.Stack[1], s.Effects.Stack[0]];
         var e = s.Effects;
-        e.Butler = [(e.Butler[1] + 5) % 10, (e.Butler[0] + 5) % 10];
+        e.Butler = [e.Butler[1], e.Butler[0]];
         e.FSelect = (e.FSelect + 5) % 10;
         e.SummonPosition = e.SummonPosition == 0 ? 0 : (e.SummonPosition + 5) % 10;
         e.BeforeSelect = [.. e.BeforeSelect.Select(b => (b + 5) % 10)];

@@ -142,7 +142,7 @@ public static class BattleModelHash
     {
         for (var k = 0; k < 2; k++)
         {
-            w.Write(view.Slot(e.Butler[view.Side(k)]));
+            w.Write(e.Butler[view.Side(k)]);
         }
 
         w.Write(e.BattleBreak);
@@ -165,6 +165,17 @@ public static class BattleModelHash
             }
         }
 
+        w.Write(e.PlayNo);
+        w.Write(e.CostChange);
+
+        // Between effects the step registers keep what the last step (or a computer's look-ahead)
+        // left in them: they mean nothing then, and their slot numbers are seen from the device that
+        // set them, so the match hash takes them only while an effect is pending.
+        if (scope == BattleHashScope.Match && e.Stack[0].Count + e.Stack[1].Count == 0)
+        {
+            return;
+        }
+
         w.Write(e.BeforeSelect.Count);
         foreach (var s in e.BeforeSelect)
         {
@@ -184,7 +195,6 @@ public static class BattleModelHash
         w.Write(e.Select);
         w.Write(view.Slot(e.FSelect));
         w.Write(e.Timing);
-        w.Write(e.PlayNo);
         w.Write(e.X);
         w.Write(e.MaxPoint);
         w.Write(e.LowPoint);
@@ -193,7 +203,6 @@ public static class BattleModelHash
         w.Write(e.DrainHP);
         w.Write(e.Loop);
         w.Write(e.Process);
-        w.Write(e.CostChange);
         WriteList(w, e.SearchPositions);
         if (scope == BattleHashScope.Device)
         {
@@ -206,7 +215,8 @@ public static class BattleModelHash
                 w.Write(index);
             }
 
-            w.Write(e.RelayOwnerChoice);
+            w.Write(e.RelayChosenPair);
+            w.Write(e.AwaitingRelayedPair);
             w.Write(e.SelectCount);
             w.Write(e.CanPlay);
         }

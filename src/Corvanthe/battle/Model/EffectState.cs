@@ -7,7 +7,7 @@ namespace Corvanthe;
 #pragma warning disable IDE1006 // names kept as the game design names them
 public sealed class EffectState
 {
-    /// <summary>Per side, the slot number of that side's unit in the current battle.</summary>
+    /// <summary>Per side, the position (0–4) of that side's unit in the current battle.</summary>
     public List<int> Butler = [0, 0];
 
     /// <summary>The attacked unit of the current battle is marked broken.</summary>
@@ -80,10 +80,14 @@ public sealed class EffectState
     public HashSet<(int Side, int Index)> Offered = [];
 
     /// <summary>
-    /// In an online match, a "選択" pair this device's player chose for an effect they own while the
-    /// peer is the turn player: it is relayed when the action reads it.
+    /// In an online match, the pair of the current step is chosen on this device (a choice of its
+    /// side's effect, the dropped slot of its spell, or a random pick on its turn) and the peer waits
+    /// for it: it is relayed when the action reads it.
     /// </summary>
-    public bool RelayOwnerChoice;
+    public bool RelayChosenPair;
+
+    /// <summary>The current step waits for a pair the peer chooses and relays.</summary>
+    public bool AwaitingRelayedPair;
 
     /// <summary>A deep copy.</summary>
     public EffectState Clone()

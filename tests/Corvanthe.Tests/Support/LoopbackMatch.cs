@@ -1,0 +1,140 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Tests.Support;
+
+/// <summary>
+/// An online battle between two headless games joined by a <see cref="LoopbackRoom"/>, each on its
+/// own thread with its own seed: in each game the local side is played by the computer and the
+/// other side is the network peer. Both run until their result is decided.
+/// </summary>
+public sealed class LoopbackMatch : IDisposable
+{
+    private readonly HeadlessHost[] _hosts = new HeadlessHost[2];
+    private readonly LoopbackRoom[] _rooms = new LoopbackRoom[2];
+
+    /// <summary>Frames each game has run; -1 once it has stopped.</summary>
+    private readonly int[] _frames = new int[2];
+
+    /// <summary>
+    /// How many frames one game may run ahead of the other. Two devices share the wall clock, so
+    /// neither gets far ahead of the other in game time (the set-up's wait for the peer's deck is
+    /// timed); free-running threads would let one game give up before the other has even started.
+    /// </summary>
+    private const int MaxLead = 30;
+
+    public LoopbackMatch(ContentTables tables, ulong seed, int ownerDeck, int memberDeck, float frameTime = 0.05f)
+    {
+        _hosts[0] = Host(tables, seed * 2 + 1, ownerDeck, frameTime);
+        _hosts[1] = Host(tables, seed * 2 + 2, memberDeck, frameTime);
+        (_rooms[0], _rooms[1]) = LoopbackRoom.Join(_hosts[0].Game, _hosts[1].Game);
+        for (var i = 0; i < 2; i++)
+        {
+            _hosts[i].Game.MakeCurrent();
+            Battle.Room = _rooms[i];
+        }
+    }
+
+    /// <summary>Each game's battle (0 the room's owner), once <see cref="Run"/> has built it.</summary>
+    public Battle?[] Battles { get; } = new Battle?[2];
+
+    /// <summary>The rooms' ends (0 the owner's).</summary>
+    public IReadOnlyList<LoopbackRoom> Rooms => _rooms;
+
+    /// <summary>Each game's state hash (seen from the owner) whenever it waited for a decision, by read cursor.</summary>
+    public Dictionary<int, ulong>[] Waits { get; } = [new(), new()];
+
+    /// <summary>What went wrong in each game, or null.</summary>
+    public string?[] Errors { get; } = new string?[2];
+
+    /// <summary>Runs both games on their own threads until each battle's result is decided or <paramref name="frameLimit"/> frames have run.</summary>
+    public void Run(int frameLimit)
+    {
+        var threads = new Thread[2];
+        for (var i = 0; i < 2; i++)
+        {
+            var k = i;
+            threads[i] = new Thread(() => RunOne(k, frameLimit), 16 * 1024 * 1024) { IsBackground = true, Name = "loopback-" + i };
+            threads[i].Start();
+        }
+
+        foreach (var t in threads)
+        {
+            t.Join();
+        }
+    }
+
+    /// <summary>The first read cursor at which the two games waited for a decision in different states, or −1.</summary>
+    public int FirstDifferentWait() =>
+        Waits[0].Keys.Intersect(Waits[1].Keys).Order().FirstOrDefault(k => Waits[0][k] != Waits[1][k], -1);
+
+    /// <summary>The state hash of game <paramref name="i"/> at its result, seen from the room owner's side.</summary>
+    public ulong FinalHash(int i) => BattleModelHash.Compute64(Battles[i]!.FinalModel!, BattleHashScope.Match, i);
+
+    public void Dispose()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+    }
+
+    private void RunOne(int i, int frameLimit)
+    {
+        var host = _hosts[i];
+        host.Game.MakeCurrent();
+        try
+        {
+            host.Game.Scenes.LoadNow(BattleScene.Name);
+            var battle = host.Game.Find(BattleScene.Name)!.GetComponent<Battle>()!;
+            Battles[i] = battle;
+            for (var f = 0; battle.Result < 0; f++)
+            {
+                if (f >= frameLimit)
+                {
+                    Errors[i] = $"no result within {frameLimit} frames (turn {battle.TurnNo}, phase {battle.Phase}, record {Record.RecordData.Count} read {battle.Record.RecordNo})";
+                    return;
+                }
+
+                WaitForPeer(i, f);
+                host.Step();
+                Volatile.Write(ref _frames[i], f + 1);
+                if (battle.Phase >= 1 && !battle.Playing && !battle.PlayCard.EffectPending && battle.Record.RecordNo >= Record.RecordData.Count)
+                {
+                    Waits[i][battle.Record.RecordNo] = BattleModelHash.Compute64(battle.Model, BattleHashScope.Match, i);
+                }
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            Errors[i] = e.ToString();
+        }
+        finally
+        {
+            Volatile.Write(ref _frames[i], -1);
+        }
+    }
+
+    private void WaitForPeer(int i, int frame)
+    {
+        var spin = new SpinWait();
+        while (Volatile.Read(ref _frames[1 - i]) is var other && other >= 0 && frame - other > MaxLead)
+        {
+            spin.SpinOnce();
+        }
+    }
+
+    private static HeadlessHost Host(ContentTables tables, ulong seed, int deck, float frameTime)
+    {
+        var host = new HeadlessHost(seed: seed, frameTime: frameTime);
+        GameData.Share(host.Game, tables);
+        BattleScene.Register(host.Game);
+        CPU.Install(host.Game);
+        Save.deck = [.. tables.DefaultDeck.Select((file, n) => new DeckData { DeckNo = n, DeckName = file[0][0], Deck = [.. file[1].Select(ContentNumber.Parse)] })];
+        Save.replay = [];
+        Battle.CPUNo = -1;
+        Battle.Replay = -1;
+        Battle.CPUBoth = true;
+        Battle.DeckCursor = deck;
+        return host;
+    }
+}
