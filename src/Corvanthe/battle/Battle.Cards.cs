@@ -97,13 +97,13 @@ public sealed partial class Battle
         var no = HandRemoveAt(t, handNo, position);
         ShowChargePrompt(false);
         yield return BaseMove(position, 0, true);
-        EffectAnime(1, BattleLayout.Middle, 3.5f, behind: true);
+        Cues.AnimationInMiddle(AnimationCue.Charge, 3.5f);
         ParkDisplay(0);
         MaxMana[t] += 1;
         Mana[t] = MaxMana[t];
         ManaCheck(t);
         Log(BattleCards.Name(no) + "　チャージ", no, t);
-        SE(4);
+        SE(SoundCue.Charge);
         yield return Wait.Seconds(0.4);
         Phase = 2;
         PlayCard.MainPlay();
@@ -167,7 +167,7 @@ public sealed partial class Battle
         var from = new Vector3(-250f, t * 600f - 300f, 0f);
         HandRemoveAt(t, handNo, from);
         yield return BaseMove(from, 0, true);
-        EffectAnime(4, BattleLayout.Middle, 4f, behind: true);
+        Cues.AnimationInMiddle(AnimationCue.Destroy, 4f);
         ParkDisplay(0);
         yield return Wait.Seconds(0.2);
     }
@@ -175,7 +175,7 @@ public sealed partial class Battle
     /// <summary>Moves display <paramref name="a"/> mod 2 from <paramref name="position"/> to the middle, face up if <paramref name="b"/>.</summary>
     public IEnumerator BaseMove(Vector3 position, int a, bool b)
     {
-        SE(3);
+        SE(SoundCue.CardMove);
         PlayingCheck(false);
         var d = a % 2;
         Play[d].Front(b);

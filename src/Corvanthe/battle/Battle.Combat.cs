@@ -38,7 +38,7 @@ public sealed partial class Battle
 
             BattleDamage(target, playobj, 0, target.Power());
             BattleDamage(playobj, target, 2, playobj.Power());
-            SE(5);
+            SE(SoundCue.Hit);
             PlayCard.BattleBreak = target.BreakCheck;
             PlayCard.EffectCheck("撃破時", playobj.SummonNo, playobj.Controller);
             yield return Wait.Seconds(0.4);
@@ -128,8 +128,8 @@ public sealed partial class Battle
     public void Damage(int d, int position)
     {
         var unit = Field[position];
-        EffectAnime(2, unit.trans.Position);
-        PopUp(unit.trans.Position, d, "ダメージ");
+        Cues.Animation(AnimationCue.Hit, unit);
+        Cues.NumberPopUp(unit, d, "ダメージ");
         unit.Damage += d;
         unit.StatusLife();
         if (position == 5)
@@ -152,8 +152,8 @@ public sealed partial class Battle
     public void Recovery(int a, int b)
     {
         var unit = Field[b];
-        EffectAnime(5, unit.trans.Position);
-        PopUp(unit.trans.Position, a, "回復");
+        Cues.Animation(AnimationCue.Recovery, unit);
+        Cues.NumberPopUp(unit, a, "回復");
         unit.Damage -= a;
         unit.StatusLife();
     }

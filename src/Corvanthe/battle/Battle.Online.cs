@@ -89,8 +89,22 @@ public sealed partial class Battle
     /// </summary>
     private void DeliverInbound()
     {
-        while (_inbound.Count > 0 && ReadyFor(_inbound.Peek()))
+        while (_inbound.Count > 0)
         {
+            var next = _inbound.Peek();
+            if (next.Kind == RecordMessageKind.PeerLeft && (Defeated(0) || Defeated(1)))
+            {
+                // The battle is decided already: leaving changes nothing, and a break code in the
+                // record would stand in the way of the pairs the last effects still write.
+                _inbound.Dequeue();
+                continue;
+            }
+
+            if (!ReadyFor(next))
+            {
+                return;
+            }
+
             Record.Write(_inbound.Dequeue());
         }
     }
@@ -100,8 +114,8 @@ public sealed partial class Battle
         if (message.Kind == RecordMessageKind.PeerLeft)
         {
             // Leaving ends the battle also while a step waits for a pair that will never come.
-            return Defeated(0) || Defeated(1) || (Record.RecordNo >= Record.RecordData.Count
-                && (PlayCard.AwaitingRelayedPair || (!PlayCard.EffectPending && !Playing && Phase >= 1)));
+            return Record.RecordNo >= Record.RecordData.Count
+                && (PlayCard.AwaitingRelayedPair || (!PlayCard.EffectPending && !Playing && Phase >= 1));
         }
 
         if (Record.RecordNo < Record.RecordData.Count)

@@ -6,63 +6,23 @@ namespace Corvanthe;
 /// <summary>Sound, effect animations, the battle log, the opponent-play pop-up and the battle's buttons.</summary>
 public sealed partial class Battle
 {
-    /// <summary>Plays sound effect <paramref name="n"/>.</summary>
-    public void SE(int n)
+    private IBattleCues? _cues;
+
+    /// <summary>Where the battle's cues go: the battle screen unless something else listens.</summary>
+    public IBattleCues Cues
     {
-        var clip = BattleCards.SoundEffect(n);
-        if (clip is not null)
-        {
-            Game.Audio.Effects.PlayOneShot(clip);
-        }
+        get => _cues ??= new BattleScreenCues(this);
+        set => _cues = value;
     }
 
-    /// <summary>Shows effect animation <paramref name="n"/> at a board position; it removes itself when it ends.</summary>
-    public GameObject EffectAnime(int n, Vector3 position, float scale = 1f, bool behind = false)
-    {
-        var go = EffectObj[n].Instantiate(EffectCanvas.GameObject);
-        go.Transform.LocalPosition = position with { Z = 0 };
-        go.Transform.LocalScale = new Vector3(scale, scale, 1f);
-        if (behind)
-        {
-            go.SetSiblingIndex(0);
-        }
-
-        return go;
-    }
-
-    /// <summary>The number pop-up (effect animation 3) of a hit or a heal.</summary>
-    private void PopUp(Vector3 position, int value, string kind)
-    {
-        var go = EffectAnime(3, position);
-        var popUp = go.GetComponent<Damage>();
-        popUp?.StartTask(popUp.DamageStart(value, kind));
-    }
+    /// <summary>Plays sound effect <paramref name="n"/> (see <see cref="SoundCue"/>).</summary>
+    public void SE(int n) => Cues.Sound(n);
 
     /// <summary>Adds a log entry of kind <paramref name="c"/>; kinds 0–3 carry the text <paramref name="a"/> and the card <paramref name="b"/>.</summary>
-    public void Log(string a, int b, int c)
-    {
-        var go = LogObj[c].Instantiate(LogCanvas.GameObject);
-        var entry = go.GetComponent<Log>()!;
-        entry.Battle = this;
-        if (c <= 3)
-        {
-            entry.txt.Text = a;
-            entry.LogCard = b;
-        }
-    }
+    public void Log(string a, int b, int c) => Cues.LogLine(a, b, c);
 
     /// <summary>Shows the sliding text panel of card <paramref name="a"/>, which the opponent plays.</summary>
-    public void PlayCardText(int a)
-    {
-        var go = PlayTextBase.Instantiate(PlayTextBaseTransform.GameObject);
-        var panel = go.GetComponent<ICardTextPanel>();
-        if (panel is not null)
-        {
-            ((Component)panel).StartTask(panel.Move());
-            go.SetActive(true);
-            panel.BaseText(a);
-        }
-    }
+    public void PlayCardText(int a) => Cues.OpponentPlays(a);
 
     /// <summary>The turn-end button: appends a turn end and starts an interpreter pass.</summary>
     public void OnClickTurnCharge()
@@ -76,7 +36,7 @@ public sealed partial class Battle
     public void OnClickOption(int a)
     {
         OptionWindow.SetActive(a == 0);
-        SE(a == 0 ? 0 : 2);
+        SE(a == 0 ? SoundCue.Select : SoundCue.Cancel);
     }
 
     /// <summary>0 opens the retire confirmation, −1 closes it, 1 retires (appends the break code of the local player's own unit).</summary>
@@ -86,17 +46,17 @@ public sealed partial class Battle
         {
             case 0:
                 RetireWindow.SetActive(true);
-                SE(0);
+                SE(SoundCue.Select);
                 break;
             case 1:
                 RetireWindow.SetActive(false);
                 OptionWindow.SetActive(false);
-                SE(0);
+                SE(SoundCue.Select);
                 Record.Write(RecordMessage.Retire());
                 break;
             default:
                 RetireWindow.SetActive(false);
-                SE(2);
+                SE(SoundCue.Cancel);
                 break;
         }
     }
@@ -104,7 +64,7 @@ public sealed partial class Battle
     /// <summary>Replay pause: toggles <see cref="ReplayStop"/>; the label reads "停止" while playing and "再生" while paused.</summary>
     public void OnClickPause()
     {
-        SE(0);
+        SE(SoundCue.Select);
         ReplayStop = !ReplayStop;
         ReplayText.Text = ReplayStop ? "再生" : "停止";
     }

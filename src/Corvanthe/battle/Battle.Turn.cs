@@ -37,7 +37,7 @@ public sealed partial class Battle
         yield return PlayCard.Activate();
 
         Log(TurnPlayerIsLocal ? OwnTurnText : OpponentTurnText, -1, TurnPlayerIsLocal ? 4 : 5);
-        SE(11);
+        SE(SoundCue.TurnChange);
         yield return TurnBanner(TurnPlayer);
 
         PlayCard.EffectCheck("ターン開始時", 0, 0);

@@ -200,7 +200,7 @@ public sealed partial class Battle : Component
     public Transform EffectCanvas = null!;
 
     /// <summary>Effect animation templates by number.</summary>
-    public Template[] EffectObj = new Template[16];
+    public Template[] EffectObj = new Template[AnimationCue.Count];
 
     /// <summary>One turn banner per player.</summary>
     public GameObject[] TurnChange = new GameObject[2];

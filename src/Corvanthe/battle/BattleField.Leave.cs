@@ -14,7 +14,7 @@ public sealed partial class BattleField
         Battle.Break = 1;
         if (FieldNo != 0)
         {
-            Battle.EffectAnime(4, trans.Position);
+            Battle.Cues.Animation(AnimationCue.Destroy, this);
             Battle.PlayCard.DrainATK += Power();
             Battle.PlayCard.DrainHP += Life - Damage;
             if (Controller == 1)
@@ -24,8 +24,8 @@ public sealed partial class BattleField
         }
         else
         {
-            Battle.SE(12);
-            Battle.EffectAnime(15, trans.Position);
+            Battle.SE(SoundCue.Defeat);
+            Battle.Cues.Animation(AnimationCue.Defeat, this);
             Battle.Room?.Close();
         }
 
@@ -63,7 +63,7 @@ public sealed partial class BattleField
     /// <summary>Vanish: the card goes to no zone.</summary>
     public IEnumerator Lost()
     {
-        Battle.EffectAnime(9, trans.Position);
+        Battle.Cues.Animation(AnimationCue.Vanish, this);
         yield return FieldOut(false);
         yield return Wait.Seconds(0.4);
     }

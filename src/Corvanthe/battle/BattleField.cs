@@ -311,7 +311,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <summary>Puts card <paramref name="a"/> into this slot as a new unit.</summary>
     public void Summon(int a)
     {
-        Battle.SE(7);
+        Battle.SE(SoundCue.Summon);
         BreakCheck = false;
         Battle.ParkDisplay(0);
         Reset(a);
@@ -319,7 +319,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
         SummonTurn = true;
         Battle.PlayCard.PlayNo += 1;
         SummonNo = Battle.PlayCard.PlayNo;
-        Battle.EffectAnime(0, trans.Position);
+        Battle.Cues.Animation(AnimationCue.Summon, this);
         Battle.PlayCard.EffectCheck("", 0, 0);
         if (!Battle.PlayCard.EffectPending)
         {

@@ -95,7 +95,7 @@ public static class BattleScene
         field.FieldBass.Tint = new Color(0f, 0f, 0f, 0.4f);
         field.FieldBass.CornerRadius = 14;
         field.hit = slot.AddComponent<BoxCollider>();
-        field.hit.Layer = 11;
+        field.hit.Layer = ColliderLayer.Slot;
         field.hit.Enabled = false;
 
         // An empty character slot carries the break mark, as one that a unit has left does: the
@@ -125,7 +125,7 @@ public static class BattleScene
         attack.fieldObj = marker;
         attack.field = field;
         attack.hit = marker.AddComponent<BoxCollider>();
-        attack.hit.Layer = 10;
+        attack.hit.Layer = ColliderLayer.AttackMarker;
         attack.hit.Enabled = false;
         field.AttackMarker = attack;
 
@@ -178,7 +178,7 @@ public static class BattleScene
         battle.HandData = new Template("HandCard", parent =>
         {
             var card = Node("HandCard", parent, Vector3.Zero, new Vector2(106, 140));
-            card.AddComponent<BoxCollider>().Layer = 8;
+            card.AddComponent<BoxCollider>().Layer = ColliderLayer.HandCard;
             FillCardFace(card.AddComponent<Hand>(), card);
             return card;
         });
@@ -363,7 +363,7 @@ public static class BattleScene
             battle.LogObj[kind] = new Template($"Log{k}", parent =>
             {
                 var entry = Node($"Log{k}", parent, Vector3.Zero, new Vector2(480, 40));
-                entry.AddComponent<BoxCollider>().Layer = 13;
+                entry.AddComponent<BoxCollider>().Layer = ColliderLayer.LogEntry;
                 var log = entry.AddComponent<Log>();
                 log.txt = entry.AddComponent<Label>();
                 if (k >= 4)

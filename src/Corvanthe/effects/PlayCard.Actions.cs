@@ -8,20 +8,8 @@ namespace Corvanthe;
 public sealed partial class PlayCard
 {
     /// <summary>Sound effects of the actions.</summary>
-    private const int SoundBounce = 3;
-    private const int SoundRecovery = 4;
-    private const int SoundDamage = 5;
-    private const int SoundFall = 9;
-    private const int SoundRise = 10;
 
     /// <summary>Effect animations of the actions.</summary>
-    private const int AnimeRise = 7;
-    private const int AnimeFall = 8;
-    private const int AnimeSet = 10;
-    private const int AnimeParalysis = 11;
-    private const int AnimeSeal = 12;
-    private const int AnimeTransform = 13;
-    private const int AnimeControl = 14;
 
     /// <summary>The ideographic space that joins a name and an action text in the battle log.</summary>
     private const string Gap = "\u3000";
@@ -186,7 +174,7 @@ public sealed partial class PlayCard
             var d = Battle.DamageCheck(Point(damage[0]), target, run.Side);
             Battle.Damage(d, FSelect);
             LogTarget(target, Gap + Text(d) + EffectWords.ダメージ);
-            Battle.SE(SoundDamage);
+            Battle.SE(SoundCue.Hit);
             run.Wate = 0.4f;
         }
         else if (a.TryGetValue(EffectWords.回復, out var recovery))
@@ -198,7 +186,7 @@ public sealed partial class PlayCard
 
             Battle.Recovery(Math.Clamp(Point(recovery[0]), 0, Math.Max(target.Damage, 0)), FSelect);
             LogTarget(target, Gap + EffectWords.回復);
-            Battle.SE(SoundRecovery);
+            Battle.SE(SoundCue.Recovery);
             run.Wate = 0.4f;
         }
         else if (a.ContainsKey(EffectWords.破壊))
@@ -210,7 +198,7 @@ public sealed partial class PlayCard
 
             target.BreakCheck = true;
             LogTarget(target, Gap + EffectWords.破壊);
-            Battle.SE(SoundDamage);
+            Battle.SE(SoundCue.Hit);
             run.Wate = 0f;
         }
         else if (a.ContainsKey(EffectWords.消滅))
@@ -222,7 +210,7 @@ public sealed partial class PlayCard
 
             LogTarget(target, Gap + EffectWords.消滅);
             run.Started(target.StartTask(target.Lost()), () => !target.Active());
-            Battle.SE(SoundFall);
+            Battle.SE(SoundCue.Fall);
             run.Wate = 0.4f;
         }
         else if (a.ContainsKey(EffectWords.バウンス))
@@ -235,7 +223,7 @@ public sealed partial class PlayCard
             SetCostChange(a);
             LogTarget(target, Gap + "手札に戻す");
             run.Started(target.StartTask(target.Bounce()), () => !target.Active());
-            Battle.SE(SoundBounce);
+            Battle.SE(SoundCue.CardMove);
             run.Wate = 0.4f;
         }
         else if (a.ContainsKey(EffectWords.攻撃力) || a.ContainsKey(EffectWords.体力))
@@ -256,10 +244,10 @@ public sealed partial class PlayCard
                 yield break;
             }
 
-            Battle.SE(SoundRise);
+            Battle.SE(SoundCue.Rise);
             target.攻撃力変化 += DrainATK;
             target.Life += DrainHP;
-            Battle.EffectAnime(AnimeRise, target.trans.Position);
+            Battle.Cues.Animation(AnimationCue.Rise, target);
             target.StatusPower();
             target.StatusLife();
             LogTarget(target, Gap + EffectWords.Plus + Text(DrainATK) + "/" + EffectWords.Plus + Text(DrainHP));
@@ -285,7 +273,7 @@ public sealed partial class PlayCard
 
             target.Reset(NumberOf(a));
             LogTarget(target, Gap + EffectWords.変身);
-            Battle.EffectAnime(AnimeTransform, target.trans.Position);
+            Battle.Cues.Animation(AnimationCue.Transform, target);
             run.Wate = 0.2f;
         }
         else if (a.ContainsKey(EffectWords.召喚場所))
@@ -334,7 +322,7 @@ public sealed partial class PlayCard
 
             if (!a.ContainsKey(EffectWords.演出無し))
             {
-                Battle.EffectAnime(AnimeParalysis, target.trans.Position);
+                Battle.Cues.Animation(AnimationCue.Paralysis, target);
                 run.Wate = 0.4f;
             }
 
@@ -350,7 +338,7 @@ public sealed partial class PlayCard
             target.Seal = true;
             if (!a.ContainsKey(EffectWords.演出無し))
             {
-                Battle.EffectAnime(AnimeSeal, target.trans.Position);
+                Battle.Cues.Animation(AnimationCue.Seal, target);
                 run.Wate = 0.4f;
             }
 
@@ -370,7 +358,7 @@ public sealed partial class PlayCard
             if (!target.Sealed)
             {
                 target.DeathCount = true;
-                Battle.EffectAnime(AnimeSeal, target.trans.Position);
+                Battle.Cues.Animation(AnimationCue.Seal, target);
             }
 
             run.Wate = 0.4f;
@@ -410,15 +398,15 @@ public sealed partial class PlayCard
             switch (power[0])
             {
                 case EffectWords.Plus:
-                    Battle.SE(SoundRise);
-                    Battle.EffectAnime(AnimeRise, target.trans.Position);
+                    Battle.SE(SoundCue.Rise);
+                    Battle.Cues.Animation(AnimationCue.Rise, target);
                     break;
                 case EffectWords.Minus:
-                    Battle.SE(SoundFall);
-                    Battle.EffectAnime(AnimeFall, target.trans.Position);
+                    Battle.SE(SoundCue.Fall);
+                    Battle.Cues.Animation(AnimationCue.Fall, target);
                     break;
                 case EffectWords.Set when !quiet:
-                    Battle.EffectAnime(AnimeSet, target.trans.Position);
+                    Battle.Cues.Animation(AnimationCue.Grant, target);
                     break;
             }
 
@@ -435,8 +423,8 @@ public sealed partial class PlayCard
                     target.Life += v;
                     if (!hasPower)
                     {
-                        Battle.EffectAnime(AnimeRise, target.trans.Position);
-                        Battle.SE(SoundRise);
+                        Battle.Cues.Animation(AnimationCue.Rise, target);
+                        Battle.SE(SoundCue.Rise);
                     }
 
                     break;
@@ -444,8 +432,8 @@ public sealed partial class PlayCard
                     target.Life -= v;
                     if (!hasPower)
                     {
-                        Battle.EffectAnime(AnimeFall, target.trans.Position);
-                        Battle.SE(SoundFall);
+                        Battle.Cues.Animation(AnimationCue.Fall, target);
+                        Battle.SE(SoundCue.Fall);
                     }
 
                     break;
@@ -453,7 +441,7 @@ public sealed partial class PlayCard
                     target.Life = v;
                     if (!quiet)
                     {
-                        Battle.EffectAnime(AnimeSet, target.trans.Position);
+                        Battle.Cues.Animation(AnimationCue.Grant, target);
                     }
 
                     break;
@@ -534,7 +522,7 @@ public sealed partial class PlayCard
     /// <summary>"コントロール奪取": the target moves to the remembered slot on the taking side.</summary>
     private IEnumerator TakeControl(BattleField target, ActionRun run)
     {
-        Battle.EffectAnime(AnimeControl, target.trans.Position);
+        Battle.Cues.Animation(AnimationCue.Control, target);
         Battle.Log(Facts.Name(target.CardNo) + Gap + "コントロール変更", target.CardNo, run.FirstSide);
         yield return Wait.Seconds(0.4);
 
@@ -558,7 +546,7 @@ public sealed partial class PlayCard
         (a.ContainsKey(EffectWords.ターン1) ? unit.付加効果_ターン1 : unit.付加効果).Add(EffectWords.Plus + added[0]);
         if (!a.ContainsKey(EffectWords.攻撃力) && !a.ContainsKey(EffectWords.体力) && !a.ContainsKey(EffectWords.場に出す))
         {
-            Battle.EffectAnime(AnimeSet, unit.trans.Position);
+            Battle.Cues.Animation(AnimationCue.Grant, unit);
             run.Wate = 0.4f;
         }
 

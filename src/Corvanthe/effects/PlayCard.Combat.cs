@@ -129,7 +129,7 @@ public sealed partial class PlayCard
 
         if (Battle.Break > 0 && !Battle.Defeated(0) && !Battle.Defeated(1))
         {
-            Battle.SE(6);
+            Battle.SE(SoundCue.Destroyed);
         }
     }
 

@@ -152,8 +152,8 @@ public sealed partial class PlayCard : Component
                         var cardNo = key.StartsWith('+') ? Battle.Field[q].CardNo : int.Parse(key);
                         if (!BattleCards.IsSpell(cardNo))
                         {
-                            Battle.EffectAnime(group.Condition.OnOwnDestroy ? 6 : 1, Battle.Field[q].trans.Position);
-                            Battle.SE(8);
+                            Battle.Cues.Animation(group.Condition.OnOwnDestroy ? AnimationCue.ActivateOnDestroy : AnimationCue.Activate, Battle.Field[q]);
+                            Battle.SE(SoundCue.Activate);
                             Battle.Log(BattleCards.Name(cardNo) + "　発動", cardNo, q / 5);
                             yield return Wait.Seconds(0.3);
                         }
