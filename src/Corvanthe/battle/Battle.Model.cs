@@ -97,4 +97,44 @@ public sealed partial class Battle
         SelectWindow.SetActive(model.TargetPrompt);
         RecolourSlots();
     }
+
+    /// <summary>
+    /// Makes the next battle scene of this game take up <paramref name="snapshot"/> (taken with
+    /// <see cref="Snapshot"/> between two decisions, with no action running and no effect pending)
+    /// instead of setting a battle up: the same model, random state and record, so it plays on as
+    /// the original does when it reads the same decisions.
+    /// </summary>
+    public static void ResumeWith(BattleSnapshot snapshot)
+    {
+        ArgumentNullException.ThrowIfNull(snapshot);
+        Shared.Resume = snapshot;
+    }
+
+    /// <summary>Takes up a copied battle: the model and the screen, the record, the random state, the sides, and the acting side's turn.</summary>
+    private System.Collections.IEnumerator ResumeBattle(BattleSnapshot snapshot)
+    {
+        if (snapshot.Model.Effects.Stack[0].Count + snapshot.Model.Effects.Stack[1].Count > 0 || snapshot.Model.Phase < 1)
+        {
+            throw new InvalidOperationException("A battle can be taken up only from a copy made between two decisions.");
+        }
+
+        Adopt(snapshot.Model.Clone());
+        Record.RecordData = [.. snapshot.RecordData];
+        Record.TurnPlayer = snapshot.TurnPlayer;
+        Record.PlayerDeck = [.. snapshot.PlayerDeck];
+        Record.EnemyDeck = [.. snapshot.EnemyDeck];
+        if (snapshot.RandomState.Length > 0 && Game.Random is IRandomState random)
+        {
+            random.SetState(snapshot.RandomState);
+        }
+
+        _controllers = ChooseControllers();
+        ListenToRoom();
+        ShowChargePrompt(Phase == 1);
+        BattleButtonObj.SetActive(TurnController.IsPerson);
+        PlayingCheck(true);
+        HandCheck();
+        TurnController.Resumed();
+        yield break;
+    }
 }

@@ -257,7 +257,18 @@ public sealed partial class Battle : Component
     public static bool Online => Room is { IsConnected: true };
 
     /// <inheritdoc />
-    protected override void Start() => StartTask(StartBattle());
+    protected override void Start()
+    {
+        if (Shared.Resume is { } snapshot)
+        {
+            Shared.Resume = null;
+            StartTask(ResumeBattle(snapshot));
+        }
+        else
+        {
+            StartTask(StartBattle());
+        }
+    }
 
     /// <inheritdoc />
     protected override void Update()

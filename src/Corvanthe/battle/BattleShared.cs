@@ -27,6 +27,9 @@ public sealed class BattleShared
     /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
     public bool CPUBoth;
 
+    /// <summary>A copied battle the next battle scene takes up instead of setting a battle up, or null.</summary>
+    public BattleSnapshot? Resume;
+
     /// <summary>The live room connection of an online match, or null.</summary>
     public IRoomConnection? Room;
 }

@@ -15,6 +15,17 @@ public sealed class ComputerController(Battle battle, int side, Func<IComputerOp
         }
     }
 
+    /// <summary>The computer plans a turn from its charge on, so a copy is taken up only there.</summary>
+    public override void Resumed()
+    {
+        if (Battle.Phase != 1)
+        {
+            throw new InvalidOperationException("A battle copied during the computer's main phase cannot be taken up again: the computer plans its turn from the charge.");
+        }
+
+        TurnStarted();
+    }
+
     /// <inheritdoc />
     public override void ChooseTarget(int t, string key) => computer()?.Effect(key);
 }

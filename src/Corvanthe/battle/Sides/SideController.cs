@@ -31,6 +31,9 @@ public abstract class SideController(Battle battle, int side)
     /// <summary>The side's charge phase has begun: it may act now.</summary>
     public abstract void TurnStarted();
 
+    /// <summary>The battle was taken up again from a copy while this side is to act (see <see cref="Battle.ResumeWith"/>).</summary>
+    public virtual void Resumed() => TurnStarted();
+
     /// <summary>An effect this side owns waits for a chosen target: the head effect of <c>Stack[t]</c>, card key <paramref name="key"/>.</summary>
     public abstract void ChooseTarget(int t, string key);
 }

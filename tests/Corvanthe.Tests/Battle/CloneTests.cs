@@ -1,0 +1,82 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Tests.Battles;
+
+/// <summary>A copy of a battle taken between two decisions plays on exactly as the original when both read the same record.</summary>
+public sealed class CloneTests
+{
+    private static readonly Lazy<ContentTables> Shipped = new(() => ContentLoader.LoadAll(new ContentFolders(Path.Combine(AppContext.BaseDirectory, "Content"))));
+
+    [Theory]
+    [InlineData(3UL, 4)]
+    [InlineData(8UL, 9)]
+    [InlineData(21UL, 14)]
+    public void A_copy_taken_up_in_another_game_keeps_the_originals_hash_in_every_frame_to_the_end(ulong seed, int turn)
+    {
+        const float frameTime = 0.05f;
+        var tables = Shipped.Value;
+        var setup = SimulationRunner.Setups(seed, 1, tables)[0];
+        ReplayData replay;
+        using (var live = SimulatedBattle.Fight(tables, setup, frameTime))
+        {
+            replay = live.Run(setup, 200_000).Replay ?? throw new InvalidOperationException("the live battle did not end");
+        }
+
+        using var original = Playback(tables, replay, 99, frameTime, out var first);
+        var frames = 0;
+        while (first.TurnNo < turn || first.Phase < 1)
+        {
+            Step(original, ref frames);
+        }
+
+        first.ReplayStop = true;
+        var quiet = 0;
+        while (quiet < 30)
+        {
+            Step(original, ref frames);
+            quiet = !first.Playing && !first.PlayCard.EffectPending && first.Phase >= 1 ? quiet + 1 : 0;
+        }
+
+        using var copy = Playback(tables, replay, 12345, frameTime, out var second, first.Snapshot());
+
+        first.ReplayStop = false;
+        var compared = 0;
+        while (!first.Finished || !second.Finished)
+        {
+            Step(original, ref frames);
+            Step(copy, ref frames);
+            var a = first.DeviceStateHash();
+            var b = second.DeviceStateHash();
+            Assert.True(a == b, $"the copy left the original's state at frame {compared} after it was taken up (turn {first.TurnNo}, entry {first.Record.RecordNo} against {second.Record.RecordNo})");
+            compared++;
+            Assert.True(compared < 200_000, "the battles did not end");
+        }
+
+        Assert.Equal(first.FinalStateHash, second.FinalStateHash);
+        Assert.Equal(replay.Win, second.Result == 1);
+    }
+
+    /// <summary>A stored replay's battle in a game of its own; the battle takes up a copy when one was handed over.</summary>
+    private static HeadlessHost Playback(ContentTables tables, ReplayData replay, ulong seed, float frameTime, out Battle battle, BattleSnapshot? resume = null)
+    {
+        var host = new HeadlessHost(seed: seed, frameTime: frameTime);
+        GameData.Share(host.Game, tables);
+        if (resume is not null)
+        {
+            Battle.ResumeWith(resume);
+        }
+
+        Save.replay = [replay];
+        Battle.Replay = 0;
+        Battle.CPUNo = 0;
+        battle = BattleScene.Build(host.Game);
+        return host;
+    }
+
+    private static void Step(HeadlessHost host, ref int frames)
+    {
+        host.Game.MakeCurrent();
+        host.Step();
+        frames++;
+    }
+}
