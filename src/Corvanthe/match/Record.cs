@@ -43,13 +43,7 @@ public sealed partial class Record : Component
     public static void RecordAdd(int a) => RecordData.Add(a);
 
     /// <summary>Appends one decision to the record stream in its integer form; it neither relays nor interprets.</summary>
-    public static void Write(RecordMessage message)
-    {
-        foreach (var v in message.ToEntries())
-        {
-            RecordAdd(v);
-        }
-    }
+    public static void Write(RecordMessage message) => message.AppendTo(RecordData);
 
     /// <summary>
     /// Sends a decision this device has acted on to the peer, seen from the peer. The one place the

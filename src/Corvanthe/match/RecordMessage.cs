@@ -72,6 +72,36 @@ public readonly record struct RecordMessage
         _ => throw new InvalidOperationException($"unknown record message kind {Kind}"),
     };
 
+    /// <summary>Appends the message's integers to <paramref name="stream"/> as <see cref="ToEntries"/> lists them, without a copy.</summary>
+    public void AppendTo(List<int> stream)
+    {
+        ArgumentNullException.ThrowIfNull(stream);
+        switch (Kind)
+        {
+            case RecordMessageKind.Charge:
+                stream.Add(A);
+                break;
+            case RecordMessageKind.Play:
+                stream.Add(RecordCode.Play);
+                stream.Add(A);
+                stream.Add(B);
+                stream.Add(C);
+                break;
+            case RecordMessageKind.Attack:
+                stream.Add(RecordCode.Attack);
+                stream.Add(A);
+                stream.Add(B);
+                break;
+            case RecordMessageKind.TargetPair or RecordMessageKind.SearchPick:
+                stream.Add(A);
+                stream.Add(B);
+                break;
+            default:
+                stream.AddRange(ToEntries());
+                break;
+        }
+    }
+
     /// <summary>
     /// The same decision as the peer sees it: a play's side and a pair's side are swapped; an
     /// attack's positions are relative to the turn player already and stay.

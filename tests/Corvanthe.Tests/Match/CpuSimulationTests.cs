@@ -35,6 +35,27 @@ public sealed partial class CpuSimulationTests : IDisposable
     }
 
     [Fact]
+    public void RecordsWritesEveryBattlesResultAndStreamALineEachTheSameAtBothFrameLengths()
+    {
+        var coarse = Path.Combine(_data, "coarse.txt");
+        var fine = Path.Combine(_data, "fine.txt");
+        Directory.CreateDirectory(_data);
+        Assert.Equal(0, Verb(new SimulateVerb(), "--battles", "3", "--seed", "4", "--parallel", "3", "--frame-time", "0.25", "--records", coarse).Code);
+        Assert.Equal(0, Verb(new SimulateVerb(), "--battles", "3", "--seed", "4", "--frame-time", "0.05", "--records", fine).Code);
+        var lines = File.ReadAllLines(coarse);
+        Assert.Equal(3, lines.Length);
+        for (var i = 0; i < 3; i++)
+        {
+            var m = RecordsLine().Match(lines[i]);
+            Assert.True(m.Success, lines[i]);
+            Assert.Equal((4 + i).ToString(System.Globalization.CultureInfo.InvariantCulture), m.Groups["seed"].Value);
+            Assert.Equal(m.Groups["stream"].Value, RecordsLine().Match(File.ReadAllLines(fine)[i]).Groups["stream"].Value);
+        }
+
+        Assert.Throws<VerbException>(() => Verb(new SimulateVerb(), "--battles", "1", "--records"));
+    }
+
+    [Fact]
     public void ReplayCheckPlaysEveryStoredReplayBackToItsResult()
     {
         Assert.Equal(0, Verb(new SimulateVerb(), "--battles", "4", "--seed", "3", "--frame-time", "0.25").Code);
@@ -176,6 +197,9 @@ public sealed partial class CpuSimulationTests : IDisposable
         var code = verb.Run(new VerbContext(options, output, errors));
         return (code, output.ToString(), errors.ToString());
     }
+
+    [GeneratedRegex(@"^(?<seed>\d+) (?<winner>[01]) (?<turns>\d+) (?<frames>\d+):(?<stream>-?\d+(,-?\d+)*)$")]
+    private static partial Regex RecordsLine();
 
     [GeneratedRegex(@": read (\d+),")]
     private static partial Regex ReadPattern();

@@ -60,6 +60,9 @@ public sealed class RecordMessageTests
     public void The_stream_form_and_the_peers_view(RecordMessage message, int[] entries, int[] forPeer)
     {
         Assert.Equal(entries, message.ToEntries());
+        var stream = new List<int> { 9 };
+        message.AppendTo(stream);
+        Assert.Equal([9, .. entries], stream);
         Assert.Equal(forPeer, message.ForPeer().ToEntries());
         Assert.Equal(message, message.ForPeer().ForPeer());
         Assert.Equal(message.Kind is not (RecordMessageKind.Retire or RecordMessageKind.PeerLeft), message.Relayable);
