@@ -21,7 +21,7 @@ public sealed partial class Battle
         Hand[t].Add(card);
         Model.Hand[t].Add(card.State);
         card.HandData(a, Hand[t].Count - 1);
-        go.SetActive(t == 0 && card.HandNo < ShownHandCards);
+        go.SetActive(t == LocalSide && card.HandNo < ShownHandCards);
         card.StartTask(card.Draw());
         PlayCard.EffectCheck("", 0, 0);
     }
@@ -49,7 +49,7 @@ public sealed partial class Battle
         for (var i = 0; i < hand.Count; i++)
         {
             var card = hand[i];
-            card.SetActive(i < ShownHandCards && t == 0);
+            card.SetActive(i < ShownHandCards && t == LocalSide);
             if (card.HandNo != i)
             {
                 card.HandData(card.CardNo, i);
@@ -72,17 +72,18 @@ public sealed partial class Battle
     /// <summary>Refreshes player <paramref name="t"/>'s mana texts (and for the local player the gem row).</summary>
     public void ManaCheck(int t)
     {
-        if (t == 0)
+        var local = LocalSide;
+        if (t == local)
         {
             for (var i = 0; i < ManaObj.Length; i++)
             {
-                ManaObj[i].Picture = ManaImage[i < Mana[0] ? 1 : i < MaxMana[0] ? 2 : 0];
-                ManaObj[i].Tint = i < Mana[0] ? GemFull : i < MaxMana[0] ? GemSpent : GemLocked;
+                ManaObj[i].Picture = ManaImage[i < Mana[local] ? 1 : i < MaxMana[local] ? 2 : 0];
+                ManaObj[i].Tint = i < Mana[local] ? GemFull : i < MaxMana[local] ? GemSpent : GemLocked;
             }
         }
 
         PlayerStatus[t * 3].Text = "MP\n" + Mana[t] + "/" + MaxMana[t];
-        PlayerStatus[6].Text = "MP" + Mana[0] + "/" + MaxMana[0];
+        PlayerStatus[6].Text = "MP" + Mana[local] + "/" + MaxMana[local];
     }
 
     /// <summary>Placeholder tints that tell the gem states apart until gem pictures are drawn.</summary>
@@ -116,7 +117,7 @@ public sealed partial class Battle
     {
         var t = TurnPlayer;
         var card = Hand[t][handNo];
-        if (t == 0)
+        if (t == LocalSide)
         {
             MissonCount(3, 1);
             MissonCount(4, card.Cost());

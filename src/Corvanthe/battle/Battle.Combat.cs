@@ -22,7 +22,7 @@ public sealed partial class Battle
         yield return null;
 
         PlayCard.Butler[TurnPlayer % 2] = playobj.FieldNo;
-        PlayCard.Butler[(TurnPlayer + 1) % 2] = target.FieldNo;
+        PlayCard.Butler[BattleModel.Other(TurnPlayer)] = target.FieldNo;
         PlayCard.EffectCheck("攻撃時", playobj.SummonNo, playobj.Controller);
         PlayCard.EffectCheck("戦闘時", playobj.SummonNo, playobj.Controller);
         PlayCard.EffectCheck("戦闘時", target.SummonNo, target.Controller);
@@ -132,12 +132,12 @@ public sealed partial class Battle
         Cues.NumberPopUp(unit, d, "ダメージ");
         unit.Damage += d;
         unit.StatusLife();
-        if (position == 5)
+        if (position == BattleModel.SlotIndex(BattleModel.Other(LocalSide), 0))
         {
             MissonCount(2, d);
         }
 
-        if ((position == 0 || position == 5) && unit.Life - unit.Damage <= 10 && CPUNo != -2)
+        if (unit.FieldNo == 0 && unit.Life - unit.Damage <= 10 && CPUNo != -2)
         {
             Game.Audio.Music.Pitch = 1.1f;
         }

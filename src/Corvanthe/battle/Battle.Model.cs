@@ -84,7 +84,7 @@ public sealed partial class Battle
                 card.State = state;
                 card.HandData(state.CardNo, state.HandNo);
                 card.PositionChange();
-                go.SetActive(t == 0 && card.HandNo < ShownHandCards);
+                go.SetActive(t == LocalSide && card.HandNo < ShownHandCards);
                 Hand[t].Add(card);
             }
 

@@ -102,7 +102,7 @@ public sealed partial class Battle
             FirstDraw();
         }
 
-        ManaCheck(0);
+        ManaCheck(LocalSide);
         BattleButtonObj.SetActive(Controllers[BattleModel.Other(TurnPlayer)].IsPerson);
         if (BattleStart is not null)
         {

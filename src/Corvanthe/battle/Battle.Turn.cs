@@ -154,7 +154,7 @@ public sealed partial class Battle
         Play[display].HandData(card, 0);
         var start = BattleLayout.DeckPoint;
         PlayObj[display].Transform.LocalPosition = start;
-        yield return BaseMove(start, display, t == 0);
+        yield return BaseMove(start, display, t == LocalSide);
 
         var speed = (t * 160f - 80f) * 40f;
         var moved = 0f;

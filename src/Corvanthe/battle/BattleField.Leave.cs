@@ -17,7 +17,7 @@ public sealed partial class BattleField
             Battle.Cues.Animation(AnimationCue.Destroy, this);
             Battle.PlayCard.DrainATK += Power();
             Battle.PlayCard.DrainHP += Life - Damage;
-            if (Controller == 1)
+            if (Controller != Battle.LocalSide)
             {
                 Battle.MissonCount(5, 1);
             }
@@ -43,7 +43,7 @@ public sealed partial class BattleField
     {
         SummonObj.Transform.LocalPosition = SummonObj.Transform.LocalPosition with { Z = BattleLayout.Front };
         var rest = SummonObj.Transform.LocalPosition;
-        var direction = Controller == 0 ? -1f : 1f;
+        var direction = Controller == Battle.LocalSide ? -1f : 1f;
         for (var t = 0f; t < 0.125f; t += Game.Clock.DeltaTime)
         {
             SummonObj.Transform.LocalPosition = rest + new Vector3(0, direction * BattleLayout.BounceSpeed * t, 0);

@@ -23,7 +23,7 @@ public sealed partial class PlayCard
 
             unit.FieldCheck();
             unit.AttackPlay();
-            var opposing = Battle.Field[((p + 1) % 2) * 5 + i];
+            var opposing = Battle.Field[BattleModel.Other(p) * 5 + i];
             opposing.Check = false;
             opposing.FieldCheck();
         }
@@ -35,7 +35,7 @@ public sealed partial class PlayCard
     /// <summary>Whether side (<paramref name="t"/> + 1) mod 2 has an attackable slot for an attacker of ability <paramref name="b"/>.</summary>
     public bool BlockCount(int t, int b)
     {
-        var side = (t + 1) % 2;
+        var side = BattleModel.Other(t);
         for (var i = 1 - b; i <= 4; i++)
         {
             if (Battle.Field[side * 5 + i].Block())
@@ -103,7 +103,7 @@ public sealed partial class PlayCard
     {
         var turnPlayer = Battle.TurnPlayer;
         var marked = new List<BattleField>(5);
-        foreach (var side in (ReadOnlySpan<int>)[turnPlayer, (turnPlayer + 1) % 2])
+        foreach (var side in (ReadOnlySpan<int>)[turnPlayer, BattleModel.Other(turnPlayer)])
         {
             marked.Clear();
             for (var i = 0; i < 5; i++)

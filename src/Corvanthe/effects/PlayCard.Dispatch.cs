@@ -40,7 +40,7 @@ public sealed partial class PlayCard
         var turnPlayer = Battle.TurnPlayer;
         for (var i = 0; i < 2; i++)
         {
-            var side = i == 0 ? turnPlayer : (turnPlayer + 1) % 2;
+            var side = i == 0 ? turnPlayer : BattleModel.Other(turnPlayer);
             if (recompute)
             {
                 HandCostReductions(side);

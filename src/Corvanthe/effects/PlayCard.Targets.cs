@@ -36,7 +36,7 @@ public sealed partial class PlayCard
         var lastZone = TargetDescription.NoSide;
         for (var pass = 0; pass < 2; pass++)
         {
-            var side = pass == 0 ? ownerSide : (ownerSide + 1) % 2;
+            var side = pass == 0 ? ownerSide : BattleModel.Other(ownerSide);
             var zone = reading.PassZone(pass == 0);
             if (zone == TargetDescription.NoSide)
             {

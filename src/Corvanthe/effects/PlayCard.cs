@@ -103,9 +103,9 @@ public sealed partial class PlayCard : Component
             {
                 t = turnPlayer;
             }
-            else if (Stack[(turnPlayer + 1) % 2].Count > 0)
+            else if (Stack[BattleModel.Other(turnPlayer)].Count > 0)
             {
-                t = (turnPlayer + 1) % 2;
+                t = BattleModel.Other(turnPlayer);
             }
             else
             {

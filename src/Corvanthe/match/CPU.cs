@@ -55,7 +55,7 @@ public sealed partial class CPU : Component, IComputerOpponent
     private int OwnBase => Side * 5;
 
     /// <summary>Slot index of the other player's own unit.</summary>
-    private int FoeBase => (1 - Side) * 5;
+    private int FoeBase => BattleModel.Other(Side) * 5;
 
     private CPUShared Plans => _plans ??= Game.State<CPUShared>();
 }

@@ -132,7 +132,7 @@ public sealed partial class Record
                     var t = data[RecordNo + 2];
                     var turnPlayer = Battle.TurnPlayer;
                     var attacker = a is >= 0 and <= 4 ? Battle.Field[turnPlayer * 5 + a] : null;
-                    var targetSlot = t + ((turnPlayer + 1) % 2) * 5;
+                    var targetSlot = t + BattleModel.Other(turnPlayer) * 5;
                     if (attacker is null || t is < 0 or > 4 || !Battle.PlayCard.Attackable(targetSlot, attacker.Attack()))
                     {
                         yield return PassOver(3);

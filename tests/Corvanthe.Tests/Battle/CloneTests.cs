@@ -1,12 +1,11 @@
 using Corvanthe.Engine;
+using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Battles;
 
 /// <summary>A copy of a battle taken between two decisions plays on exactly as the original when both read the same record.</summary>
 public sealed class CloneTests
 {
-    private static readonly Lazy<ContentTables> Shipped = new(() => ContentLoader.LoadAll(new ContentFolders(Path.Combine(AppContext.BaseDirectory, "Content"))));
-
     [Theory]
     [InlineData(3UL, 4)]
     [InlineData(8UL, 9)]
@@ -14,7 +13,7 @@ public sealed class CloneTests
     public void A_copy_taken_up_in_another_game_keeps_the_originals_hash_in_every_frame_to_the_end(ulong seed, int turn)
     {
         const float frameTime = 0.05f;
-        var tables = Shipped.Value;
+        var tables = ShippedContentTables.Tables;
         var setup = SimulationRunner.Setups(seed, 1, tables)[0];
         ReplayData replay;
         using (var live = SimulatedBattle.Fight(tables, setup, frameTime))

@@ -5,12 +5,10 @@ namespace Corvanthe.Tests.Match;
 /// <summary>Two games on their own threads play one online battle through an in-memory room and end in the same state.</summary>
 public sealed class LoopbackMatchTests
 {
-    private static readonly Lazy<ContentTables> Shipped = new(() => ContentLoader.LoadAll(new Corvanthe.Engine.ContentFolders(Path.Combine(AppContext.BaseDirectory, "Content"))));
-
     [Fact]
     public void Fifty_seeded_online_battles_end_with_the_same_state_on_both_devices()
     {
-        var tables = Shipped.Value;
+        var tables = ShippedContentTables.Tables;
         var starters = tables.DefaultDeck.Count;
         var problems = new List<string>();
         for (var seed = 0UL; seed < 50; seed++)

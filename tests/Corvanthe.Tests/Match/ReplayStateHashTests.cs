@@ -1,3 +1,4 @@
+using Corvanthe.Tests.Support;
 using System.Text.Json.Nodes;
 using Corvanthe.Engine;
 
@@ -10,8 +11,6 @@ namespace Corvanthe.Tests.Match;
 public sealed class ReplayStateHashTests : IDisposable
 {
     private const string HexHash = "^[0-9a-f]{16}$";
-
-    private static readonly Lazy<ContentTables> Shipped = new(() => ContentLoader.LoadAll(new ContentFolders(Path.Combine(AppContext.BaseDirectory, "Content"))));
 
     private readonly string _data = Path.Combine(Path.GetTempPath(), "corvanthe-hash-" + Guid.NewGuid().ToString("N"));
 
@@ -26,9 +25,9 @@ public sealed class ReplayStateHashTests : IDisposable
     [Fact]
     public void A_simulated_battle_stores_its_final_hash_which_survives_the_save_folder_and_its_playback_reaches()
     {
-        var setup = SimulationRunner.Setups(7, 1, Shipped.Value)[0];
+        var setup = SimulationRunner.Setups(7, 1, ShippedContentTables.Tables)[0];
         BattleOutcome live;
-        using (var run = SimulatedBattle.Fight(Shipped.Value, setup, SimulationOptions.MaxFrameTime))
+        using (var run = SimulatedBattle.Fight(ShippedContentTables.Tables, setup, SimulationOptions.MaxFrameTime))
         {
             live = run.Run(setup, 200_000);
         }
@@ -38,14 +37,14 @@ public sealed class ReplayStateHashTests : IDisposable
         Assert.Matches(HexHash, stored.StateHash);
         Assert.Equal(ReplayData.StateHashText(live.FinalStateHash!.Value), stored.StateHash);
 
-        using (var store = new ReplayStore(_data, Shipped.Value))
+        using (var store = new ReplayStore(_data, ShippedContentTables.Tables))
         {
             store.Add(stored);
         }
 
         Assert.Contains($"\"StateHash\":\"{stored.StateHash}\"", File.ReadAllText(ReplayFile(0)), StringComparison.Ordinal);
         ReplayData loaded;
-        using (var store = new ReplayStore(_data, Shipped.Value))
+        using (var store = new ReplayStore(_data, ShippedContentTables.Tables))
         {
             loaded = Assert.Single(store.Replays);
         }
@@ -53,14 +52,14 @@ public sealed class ReplayStateHashTests : IDisposable
         Assert.Equal(stored.StateHash, loaded.StateHash);
 
         BattleOutcome playback;
-        using (var run = SimulatedBattle.Playback(Shipped.Value, loaded, 1, SimulationOptions.MaxFrameTime))
+        using (var run = SimulatedBattle.Playback(ShippedContentTables.Tables, loaded, 1, SimulationOptions.MaxFrameTime))
         {
             playback = run.Run(setup, 200_000);
         }
 
         Assert.False(playback.Failed, playback.Error);
         Assert.Equal(live.FinalStateHash, playback.FinalStateHash);
-        Assert.Empty(ReplayCheckVerb.Check(Shipped.Value, loaded, SimulationOptions.MaxFrameTime));
+        Assert.Empty(ReplayCheckVerb.Check(ShippedContentTables.Tables, loaded, SimulationOptions.MaxFrameTime));
     }
 
     [Fact]
@@ -123,7 +122,7 @@ public sealed class ReplayStateHashTests : IDisposable
         newer["KeptByALaterVersion"] = 5;
         WriteReplay(1, newer);
 
-        using (var store = new ReplayStore(_data, Shipped.Value))
+        using (var store = new ReplayStore(_data, ShippedContentTables.Tables))
         {
             Assert.Equal([0, 1], store.Replays.Select(r => r.ReplayNo));
             Assert.Equal("", store.Replays[0].StateHash);
