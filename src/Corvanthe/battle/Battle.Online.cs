@@ -106,6 +106,14 @@ public sealed partial class Battle
             }
 
             Record.Write(_inbound.Dequeue());
+            if (next.Kind == RecordMessageKind.SearchPick)
+            {
+                PlayCard.TakeRelayedSearchPick(next);
+            }
+            else if (next.Kind == RecordMessageKind.PeerLeft)
+            {
+                PlayCard.StopAwaitingRelayedPicks();
+            }
         }
     }
 
@@ -114,8 +122,14 @@ public sealed partial class Battle
         if (message.Kind == RecordMessageKind.PeerLeft)
         {
             // Leaving ends the battle also while a step waits for a pair that will never come.
-            return Record.RecordNo >= Record.RecordData.Count
-                && (PlayCard.AwaitingRelayedPair || (!PlayCard.EffectPending && !Playing && Phase >= 1));
+            return PlayCard.SearchPicksToCome > 0 || (Record.RecordNo >= Record.RecordData.Count
+                && (PlayCard.AwaitingRelayedPair || (!PlayCard.EffectPending && !Playing && Phase >= 1)));
+        }
+
+        if (message.Kind == RecordMessageKind.SearchPick)
+        {
+            // A search step takes all its picks before it reads the first.
+            return PlayCard.SearchPicksToCome > 0;
         }
 
         if (Record.RecordNo < Record.RecordData.Count)

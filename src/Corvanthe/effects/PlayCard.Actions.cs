@@ -32,7 +32,7 @@ public sealed partial class PlayCard
         var branch = a.TryGetValue(EffectWords.分岐A, out var bunki) ? bunki : NoBranch;
         while (SelectCount >= 1)
         {
-            while (!AcceptablePairAtCursor())
+            while (E.SearchPicksToCome > 0 || !AcceptablePairAtCursor())
             {
                 yield return null;
             }

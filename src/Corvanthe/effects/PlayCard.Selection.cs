@@ -204,6 +204,15 @@ public sealed partial class PlayCard
 
         var picks = Math.Clamp(count, 0, E.SearchPositions.Count);
         SelectCount = picks;
+        E.SearchSide = side;
+        if (Battle.TurnController.ChoicesArriveRelayed)
+        {
+            // The peer draws the picks and relays them; each moves its card as it arrives.
+            E.SearchPicksToCome = picks;
+            E.AwaitingRelayedPair = picks > 0;
+            return;
+        }
+
         var stored = Record.RecordNo;
         for (var i = 0; i < picks; i++)
         {
@@ -211,20 +220,54 @@ public sealed partial class PlayCard
                 && E.SearchPositions.IndexOf(Record.RecordData[stored + 2 * i + 1]) is >= 0 and var kept
                 ? kept
                 : Game.Range(0, E.SearchPositions.Count);
-            var from = E.SearchPositions[k];
-            E.SearchPositions.RemoveAt(k);
-            RecordPair(side, from);
-            var card = deck[from];
-            deck.RemoveAt(from);
-            deck.Insert(0, card);
-            for (var r = 0; r < E.SearchPositions.Count; r++)
+            var pick = RecordMessage.SearchPick(side, TakeSearchPick(deck, k));
+            RecordPair(pick);
+            Record.Relay(pick);
+        }
+    }
+
+    /// <summary>
+    /// A search pick the peer drew for the current search step: it moves its card like a pick drawn
+    /// here. A pick the step cannot take moves nothing, and the step passes over its pair.
+    /// </summary>
+    internal void TakeRelayedSearchPick(RecordMessage pick)
+    {
+        if (E.SearchPicksToCome <= 0)
+        {
+            return;
+        }
+
+        E.SearchPicksToCome--;
+        var k = E.SearchPositions.IndexOf(pick.B);
+        if (pick.A != E.SearchSide || k < 0)
+        {
+            return;
+        }
+
+        TakeSearchPick(Battle.Deck[pick.A], k);
+        E.Offered.Add((pick.A, pick.B));
+    }
+
+    /// <summary>The peer left: no more search picks will come.</summary>
+    internal void StopAwaitingRelayedPicks() => E.SearchPicksToCome = 0;
+
+    /// <summary>Moves the card at search position <paramref name="k"/> to the top of <paramref name="deck"/>; returns its deck position.</summary>
+    private int TakeSearchPick(List<int> deck, int k)
+    {
+        var from = E.SearchPositions[k];
+        E.SearchPositions.RemoveAt(k);
+        var card = deck[from];
+        deck.RemoveAt(from);
+        deck.Insert(0, card);
+        for (var r = 0; r < E.SearchPositions.Count; r++)
+        {
+            if (E.SearchPositions[r] < from)
             {
-                if (E.SearchPositions[r] < from)
-                {
-                    E.SearchPositions[r]++;
-                }
+                E.SearchPositions[r]++;
             }
         }
+
+        return from;
     }
 
     /// <summary>Orders board candidates by summon number, moving one only past neighbours of its side with a greater number.</summary>
@@ -268,10 +311,13 @@ public sealed partial class PlayCard
     }
 
     /// <summary>Appends one target pair to the match record; the current step accepts it.</summary>
-    private void RecordPair(int side, int index)
+    private void RecordPair(int side, int index) => RecordPair(RecordMessage.TargetPair(side, index));
+
+    /// <summary>Writes a pair this device's selection chose; the step accepts it when it reads it.</summary>
+    private void RecordPair(RecordMessage pair)
     {
-        E.Offered.Add((side, index));
-        Record.Write(RecordMessage.TargetPair(side, index));
+        E.Offered.Add((pair.A, pair.B));
+        Record.Write(pair);
     }
 
     private void StartRecordPass() => Record.StartPlayLog();

@@ -89,6 +89,9 @@ public sealed partial class PlayCard : Component
     /// <summary>The current step waits for a pair the peer chooses and relays.</summary>
     public bool AwaitingRelayedPair => E.AwaitingRelayedPair;
 
+    /// <summary>Search picks the peer still has to relay before the current search step may go on.</summary>
+    public int SearchPicksToCome => E.SearchPicksToCome;
+
     /// <summary>An effect is pending: either side's list of <see cref="Stack"/> holds an entry.</summary>
     public bool EffectPending => Stack[0].Count + Stack[1].Count > 0;
 

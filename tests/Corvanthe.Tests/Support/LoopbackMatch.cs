@@ -23,9 +23,15 @@ public sealed class LoopbackMatch : IDisposable
     private const int MaxLead = 30;
 
     public LoopbackMatch(ContentTables tables, ulong seed, int ownerDeck, int memberDeck, float frameTime = 0.05f)
+        : this(tables, seed, StarterDecks(tables), ownerDeck, memberDeck, frameTime)
     {
-        _hosts[0] = Host(tables, seed * 2 + 1, ownerDeck, frameTime);
-        _hosts[1] = Host(tables, seed * 2 + 2, memberDeck, frameTime);
+    }
+
+    /// <summary>A match whose two players bring decks <paramref name="ownerDeck"/> and <paramref name="memberDeck"/> of <paramref name="decks"/>.</summary>
+    public LoopbackMatch(ContentTables tables, ulong seed, List<DeckData> decks, int ownerDeck, int memberDeck, float frameTime = 0.05f)
+    {
+        _hosts[0] = Host(tables, seed * 2 + 1, decks, ownerDeck, frameTime);
+        _hosts[1] = Host(tables, seed * 2 + 2, decks, memberDeck, frameTime);
         (_rooms[0], _rooms[1]) = LoopbackRoom.Join(_hosts[0].Game, _hosts[1].Game);
         for (var i = 0; i < 2; i++)
         {
@@ -123,13 +129,17 @@ public sealed class LoopbackMatch : IDisposable
         }
     }
 
-    private static HeadlessHost Host(ContentTables tables, ulong seed, int deck, float frameTime)
+    /// <summary>The shipped starter decks as saved decks.</summary>
+    public static List<DeckData> StarterDecks(ContentTables tables) =>
+        [.. tables.DefaultDeck.Select((file, n) => new DeckData { DeckNo = n, DeckName = file[0][0], Deck = [.. file[1].Select(ContentNumber.Parse)] })];
+
+    private static HeadlessHost Host(ContentTables tables, ulong seed, List<DeckData> decks, int deck, float frameTime)
     {
         var host = new HeadlessHost(seed: seed, frameTime: frameTime);
         GameData.Share(host.Game, tables);
         BattleScene.Register(host.Game);
         CPU.Install(host.Game);
-        Save.deck = [.. tables.DefaultDeck.Select((file, n) => new DeckData { DeckNo = n, DeckName = file[0][0], Deck = [.. file[1].Select(ContentNumber.Parse)] })];
+        Save.deck = [.. decks.Select(d => new DeckData { DeckNo = d.DeckNo, DeckName = d.DeckName, Deck = [.. d.Deck] })];
         Save.replay = [];
         Battle.CPUNo = -1;
         Battle.Replay = -1;

@@ -217,6 +217,8 @@ public static class BattleModelHash
 
             w.Write(e.RelayChosenPair);
             w.Write(e.AwaitingRelayedPair);
+            w.Write(e.SearchPicksToCome);
+            w.Write(e.SearchSide);
             w.Write(e.SelectCount);
             w.Write(e.CanPlay);
         }

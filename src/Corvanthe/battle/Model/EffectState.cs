@@ -89,6 +89,12 @@ public sealed class EffectState
     /// <summary>The current step waits for a pair the peer chooses and relays.</summary>
     public bool AwaitingRelayedPair;
 
+    /// <summary>Search picks the peer still has to relay before the current search step may go on.</summary>
+    public int SearchPicksToCome;
+
+    /// <summary>The side whose deck the current search step searches.</summary>
+    public int SearchSide;
+
     /// <summary>A deep copy.</summary>
     public EffectState Clone()
     {
