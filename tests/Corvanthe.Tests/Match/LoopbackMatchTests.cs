@@ -32,31 +32,31 @@ public sealed class LoopbackMatchTests
         Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
-    /// <summary>Cards whose on-summon step takes cards of a chosen kind from the deck at random.</summary>
-    private static readonly int[] Searchers = [43, 63, 124];
-
     [Fact]
-    public void A_random_search_takes_the_same_cards_on_both_devices()
+    public void Every_collectible_card_plays_online_to_the_same_state_on_both_devices()
     {
         var tables = ShippedContentTables.Tables;
-        var decks = LoopbackMatch.StarterDecks(tables);
-        foreach (var deck in decks)
+        var cards = Enumerable.Range(2, GameData.CardMax - 2).Where(c => tables.Status[c][0][2] != "Token").ToList();
+        var decks = new List<DeckData>();
+        for (var i = 0; i < cards.Count; i += Battle.DeckSize)
         {
-            for (var i = 0; i < 9; i++)
-            {
-                deck.Deck[i * 4] = Searchers[i % Searchers.Length];
-            }
+            var deck = cards.Skip(i).Take(Battle.DeckSize).ToList();
+            deck.AddRange(cards.Take(Battle.DeckSize - deck.Count));
+            decks.Add(new DeckData { DeckNo = decks.Count, DeckName = "gauntlet", Deck = deck });
         }
 
         var problems = new List<string>();
-        for (var seed = 100UL; seed < 116; seed++)
+        for (var d = 0; d < decks.Count; d++)
         {
-            using var match = new LoopbackMatch(tables, seed, decks, (int)(seed % 3), (int)((seed + 1) % 3));
-            match.Run(frameLimit: 40_000);
-            var error = match.Errors[0] ?? match.Errors[1];
-            if (error is not null || match.FinalHash(0) != match.FinalHash(1))
+            for (var seed = 0UL; seed < 6; seed++)
             {
-                problems.Add($"seed {seed}: {error ?? "hashes differ"}, first different wait at entry {match.FirstDifferentWait()}");
+                using var match = new LoopbackMatch(tables, (ulong)(100 * d) + seed, decks, d, (d + 1) % decks.Count);
+                match.Run(frameLimit: 40_000);
+                var error = match.Errors[0] ?? match.Errors[1];
+                if (error is not null || match.FinalHash(0) != match.FinalHash(1))
+                {
+                    problems.Add($"decks {d}/{(d + 1) % decks.Count} seed {seed}: {error ?? "hashes differ"}, first different wait at entry {match.FirstDifferentWait()}");
+                }
             }
         }
 
