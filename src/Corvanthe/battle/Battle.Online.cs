@@ -84,8 +84,8 @@ public sealed partial class Battle
     /// when it made them. Each device writes some target pairs itself (whole-area, draw and search
     /// steps) while it resolves an effect; a decision the peer took after its resolution must land
     /// behind those pairs here too, or the two records would read differently. So a pair is appended
-    /// when a step waits for it, and any other decision when nothing is pending or running and every
-    /// entry before it has been read.
+    /// when a step waits for it, a search pick while its search step still waits for picks, and any
+    /// other decision when nothing is pending or running and every entry before it has been read.
     /// </summary>
     private void DeliverInbound()
     {
@@ -137,7 +137,7 @@ public sealed partial class Battle
             return false;
         }
 
-        return message.Kind is RecordMessageKind.TargetPair or RecordMessageKind.SearchPick
+        return message.Kind == RecordMessageKind.TargetPair
             ? PlayCard.EffectPending && PlayCard.AwaitingRelayedPair
             : !PlayCard.EffectPending && !Playing && Phase >= 1;
     }
