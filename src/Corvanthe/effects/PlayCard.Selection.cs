@@ -9,7 +9,6 @@ public sealed partial class PlayCard
     /// <summary>Depth of a raised candidate in the board's and the hand's local coordinates.</summary>
     private const float RaisedDepth = -200f;
 
-
     /// <summary>
     /// Chooses the targets of the current step of the pending effect at the head of <c>Stack[t]</c>
     /// and writes them to the match record as target pairs; <see cref="SelectCount"/> becomes the number
