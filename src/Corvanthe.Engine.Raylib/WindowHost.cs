@@ -180,6 +180,11 @@ public sealed class WindowHost : IDisposable
             throw new HostStartException("No display to open the window on (DISPLAY is not set). On a machine without a screen run it under Xvfb: Xvfb :99 -screen 0 1280x720x24 & then DISPLAY=:99.");
         }
 
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")) && !X11DisplayProbe.CanOpen())
+        {
+            throw new HostStartException($"The display '{Environment.GetEnvironmentVariable("DISPLAY")}' cannot be opened (no X server answers there, or it refuses the connection). Start one, for example Xvfb :99 -screen 0 1280x720x24 & and DISPLAY=:99, or name a running one in DISPLAY.");
+        }
+
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(options.PaceToDisplay ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         RL.InitWindow(options.Width, options.Height, options.Title);

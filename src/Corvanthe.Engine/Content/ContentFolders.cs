@@ -1,11 +1,11 @@
-using System.Buffers.Binary;
-using System.Text;
+using System.Globalization;
 
 namespace Corvanthe.Engine;
 
 /// <summary>
 /// Loads every text file, sound clip or picture of one content folder, in folder order
-/// (ordinal by file name, not recursive). A missing folder yields nothing.
+/// (ordinal by file name, not recursive). A missing folder yields nothing. Only regular files up
+/// to a set size are read; anything else is refused as a <see cref="ContentFault"/>.
 /// </summary>
 public sealed class ContentFolders(string root)
 {
@@ -16,45 +16,90 @@ public sealed class ContentFolders(string root)
     /// <summary>The content root every folder path is relative to.</summary>
     public string Root { get; } = root;
 
-    /// <summary>Text files of <paramref name="folder"/> ("CardData/", "Pack/" …) read as UTF-8.</summary>
-    public List<TextAsset> LoadTexts(string folder)
+    /// <summary>The largest text file read, in bytes; the biggest shipped table is a few kilobytes.</summary>
+    public const long MaxTextBytes = 1 << 20;
+
+    /// <summary>The largest sound clip or picture read, in bytes.</summary>
+    public const long MaxMediaBytes = 32 << 20;
+
+    /// <summary>
+    /// Text files of <paramref name="folder"/> ("CardData/", "Pack/" …) read as UTF-8. A file
+    /// that is refused (not a regular file, too big, unreadable) still takes its place, with no
+    /// text, so the files after it keep their numbers; each fault goes to <paramref name="faults"/>.
+    /// </summary>
+    public List<TextAsset> LoadTexts(string folder, ICollection<ContentFault>? faults = null)
     {
         var result = new List<TextAsset>();
-        foreach (var path in FilesOf(folder, TextExtensions))
+        foreach (var path in FilesOf(folder, TextExtensions, faults))
         {
-            result.Add(new TextAsset(Path.GetFileName(path), File.ReadAllText(path, Encoding.UTF8)));
+            var name = Path.GetFileName(path);
+            var text = "";
+            if (ReadFile(folder, path, MaxTextBytes, faults) is { } bytes)
+            {
+                text = ContentTextDecoding.Decode(bytes, out var firstBadLine, out var badLines);
+                if (badLines > 0)
+                {
+                    faults?.Add(new ContentFault(folder + name, firstBadLine, badLines == 1
+                        ? "the line holds bytes that are not UTF-8"
+                        : string.Create(CultureInfo.InvariantCulture, $"{badLines} lines hold bytes that are not UTF-8, the first of them here")));
+                }
+            }
+
+            result.Add(new TextAsset(name, text));
         }
 
         return result;
     }
 
-    /// <summary>Sound clips of <paramref name="folder"/>.</summary>
-    public List<SoundClip> LoadClips(string folder)
+    /// <summary>
+    /// Sound clips of <paramref name="folder"/>: a WAV file's length comes from its header, other
+    /// formats have length 0. A refused or malformed clip stays in its place with length 0; each
+    /// fault goes to <paramref name="faults"/>.
+    /// </summary>
+    public List<SoundClip> LoadClips(string folder, ICollection<ContentFault>? faults = null)
     {
         var result = new List<SoundClip>();
-        foreach (var path in FilesOf(folder, ClipExtensions))
+        foreach (var path in FilesOf(folder, ClipExtensions, faults))
         {
-            result.Add(new SoundClip(Path.GetFileName(path), path, WavDuration(path)));
+            var duration = 0.0;
+            if (ReadFile(folder, path, MaxMediaBytes, faults) is { } bytes && ClipProblem(path, bytes, out duration) is { } problem)
+            {
+                faults?.Add(new ContentFault(folder + Path.GetFileName(path), 0, problem));
+            }
+
+            result.Add(new SoundClip(Path.GetFileName(path), path, duration));
         }
 
         return result;
     }
 
-    /// <summary>Pictures of <paramref name="folder"/>.</summary>
-    public List<Picture> LoadPictures(string folder)
+    /// <summary>
+    /// Pictures of <paramref name="folder"/>, sized from their PNG header. The PNG chunks are
+    /// walked and checked here; decoding the pixels is the host's. A refused or malformed picture
+    /// stays in its place with size 0×0; each fault goes to <paramref name="faults"/>.
+    /// </summary>
+    public List<Picture> LoadPictures(string folder, ICollection<ContentFault>? faults = null)
     {
         var result = new List<Picture>();
-        foreach (var path in FilesOf(folder, PictureExtensions))
+        foreach (var path in FilesOf(folder, PictureExtensions, faults))
         {
-            var (w, h) = PngSize(path);
-            result.Add(new Picture(Path.GetFileName(path), path, w, h));
+            int width = 0, height = 0;
+            if (ReadFile(folder, path, MaxMediaBytes, faults) is { } bytes && PictureProblem(path, bytes, out width, out height) is { } problem)
+            {
+                faults?.Add(new ContentFault(folder + Path.GetFileName(path), 0, problem));
+            }
+
+            result.Add(new Picture(Path.GetFileName(path), path, width, height));
         }
 
         return result;
     }
 
-    /// <summary>Full paths of the folder's files with the given extensions, ordinal by file name.</summary>
-    public List<string> FilesOf(string folder, IReadOnlyCollection<string> extensions)
+    /// <summary>
+    /// Full paths of the folder's files with the given extensions, ordinal by file name. A folder
+    /// that cannot be listed yields nothing and a fault.
+    /// </summary>
+    public List<string> FilesOf(string folder, IReadOnlyCollection<string> extensions, ICollection<ContentFault>? faults = null)
     {
         var dir = Path.Combine(Root, folder);
         var files = new List<string>();
@@ -63,7 +108,18 @@ public sealed class ContentFolders(string root)
             return files;
         }
 
-        foreach (var f in Directory.GetFiles(dir))
+        string[] entries;
+        try
+        {
+            entries = Directory.GetFiles(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            faults?.Add(new ContentFault(folder, 0, $"the folder cannot be listed: {e.Message}"));
+            return files;
+        }
+
+        foreach (var f in entries)
         {
             var ext = Path.GetExtension(f).ToLowerInvariant();
             if (extensions.Contains(ext))
@@ -76,66 +132,85 @@ public sealed class ContentFolders(string root)
         return files;
     }
 
-    /// <summary>Length of a PCM WAV file in seconds from its header (0 for other formats).</summary>
+    /// <summary>Length in seconds of the WAV file at <paramref name="path"/> from its header (0 for other formats or a malformed header).</summary>
     internal static double WavDuration(string path)
     {
         try
         {
-            using var f = File.OpenRead(path);
-            Span<byte> head = stackalloc byte[12];
-            if (f.Read(head) < 12 || !head[..4].SequenceEqual("RIFF"u8) || !head[8..12].SequenceEqual("WAVE"u8))
+            if (!RegularFiles.IsRegular(path))
             {
                 return 0;
             }
 
-            int byteRate = 0;
-            Span<byte> chunk = stackalloc byte[8];
-            Span<byte> fmt = stackalloc byte[16];
-            while (f.Read(chunk) == 8)
-            {
-                var size = BinaryPrimitives.ReadInt32LittleEndian(chunk[4..]);
-                if (chunk[..4].SequenceEqual("fmt "u8))
-                {
-                    f.ReadExactly(fmt);
-                    byteRate = BinaryPrimitives.ReadInt32LittleEndian(fmt[8..]);
-                    f.Seek(size - 16 + (size & 1), SeekOrigin.Current);
-                }
-                else if (chunk[..4].SequenceEqual("data"u8))
-                {
-                    return byteRate > 0 ? (double)size / byteRate : 0;
-                }
-                else
-                {
-                    f.Seek(size + (size & 1), SeekOrigin.Current);
-                }
-            }
+            using var f = File.OpenRead(path);
+            return WavHeader.Read(f, f.Length, out var seconds) is null ? seconds : 0;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            return 0;
         }
-        catch (ArgumentException)
-        {
-        }
-
-        return 0;
     }
 
-    /// <summary>Width and height from a PNG header ((0, 0) for other formats).</summary>
-    internal static (int Width, int Height) PngSize(string path)
+    // Refuses pipes, devices and sockets before opening them (opening a pipe waits for a writer),
+    // and files above maxBytes before reading them.
+    private static byte[]? ReadFile(string folder, string path, long maxBytes, ICollection<ContentFault>? faults)
     {
+        var relative = folder + Path.GetFileName(path);
         try
         {
-            using var f = File.OpenRead(path);
-            Span<byte> head = stackalloc byte[24];
-            if (f.Read(head) == 24 && head[1] == (byte)'P' && head[2] == (byte)'N' && head[3] == (byte)'G')
+            if (!RegularFiles.IsRegular(path))
             {
-                return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
+                faults?.Add(new ContentFault(relative, 0, "not a regular file (a pipe, device, socket or broken link); content files are plain files"));
+                return null;
             }
+
+            using var f = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            var length = f.Length;
+            if (length > maxBytes)
+            {
+                faults?.Add(new ContentFault(relative, 0, string.Create(CultureInfo.InvariantCulture, $"the file holds {length} bytes; a content file of this kind holds at most {maxBytes}")));
+                return null;
+            }
+
+            var bytes = new byte[length];
+            f.ReadExactly(bytes);
+            return bytes;
         }
-        catch (IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            faults?.Add(new ContentFault(relative, 0, $"the file cannot be read: {e.Message}"));
+            return null;
+        }
+    }
+
+    private static string? ClipProblem(string path, byte[] bytes, out double seconds)
+    {
+        seconds = 0;
+        switch (Path.GetExtension(path).ToLowerInvariant())
+        {
+            case ".wav":
+                using (var stream = new MemoryStream(bytes, writable: false))
+                {
+                    return WavHeader.Read(stream, bytes.Length, out seconds);
+                }
+
+            case ".ogg":
+                return bytes.AsSpan().StartsWith("OggS"u8) ? null : "not an Ogg file";
+            default:
+                var mp3 = bytes.AsSpan().StartsWith("ID3"u8) || (bytes.Length > 1 && bytes[0] == 0xFF && (bytes[1] & 0xE0) == 0xE0);
+                return mp3 ? null : "not an MP3 file";
+        }
+    }
+
+    private static string? PictureProblem(string path, byte[] bytes, out int width, out int height)
+    {
+        width = 0;
+        height = 0;
+        if (Path.GetExtension(path).Equals(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            return PngHeader.Read(bytes, out width, out height);
         }
 
-        return (0, 0);
+        return bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xFF, 0xD8, 0xFF]) ? null : "not a JPEG file";
     }
 }

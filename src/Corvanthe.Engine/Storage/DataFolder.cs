@@ -50,7 +50,8 @@ public sealed class DataFolder
 
     /// <summary>
     /// Writes a UTF-8 text file atomically: the text goes to a temporary file in the same folder,
-    /// is flushed to disk, and then replaces the old file, so a crash never leaves a torn file.
+    /// is flushed to disk, then replaces the old file, and the folder is synced, so a crash or a
+    /// power loss leaves either the old or the new file, never a torn one.
     /// </summary>
     public void WriteTextAtomic(string relative, string text)
     {
@@ -73,6 +74,31 @@ public sealed class DataFolder
         {
             TryDelete(temp);
             throw;
+        }
+
+        SyncFolder(dir);
+    }
+
+    /// <summary>
+    /// Moves a folder inside the data folder to a name that does not exist yet, in one rename, and
+    /// syncs the folder that holds it, so the moved folder appears whole or not at all.
+    /// </summary>
+    /// <exception cref="IOException">The target exists or the rename fails.</exception>
+    public void MoveFolder(string fromRelative, string toRelative)
+    {
+        var target = PathOf(toRelative);
+        Directory.Move(PathOf(fromRelative), target);
+        SyncFolder(Path.GetDirectoryName(target)!);
+    }
+
+    /// <summary>Raised with a folder's absolute path each time its entries have been synced to disk.</summary>
+    internal event Action<string>? FolderSynced;
+
+    private void SyncFolder(string folder)
+    {
+        if (FolderSync.Sync(folder))
+        {
+            FolderSynced?.Invoke(folder);
         }
     }
 

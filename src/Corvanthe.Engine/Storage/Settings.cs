@@ -1,11 +1,18 @@
 namespace Corvanthe.Engine;
 
-/// <summary>Persistent key-value text settings, kept in one JSON file of the data folder.</summary>
+/// <summary>
+/// Persistent key-value text settings, kept in one JSON file of the data folder. A file that cannot
+/// be read (malformed, no permission, an I/O error) leaves the defaults in use and is told through
+/// <see cref="ReadError"/>; it is set aside under a new name before the first change rewrites it,
+/// so every reader of the same start (the window host reads the font setting before the game
+/// does) sees and tells the same failure.
+/// </summary>
 public sealed class Settings
 {
     private const string FileName = "settings.json";
     private readonly DataFolder _folder;
     private readonly SortedDictionary<string, string> _values = new(StringComparer.Ordinal);
+    private bool _unreadFileInPlace;
 
     internal Settings(DataFolder folder)
     {
@@ -19,12 +26,20 @@ public sealed class Settings
                     _values[k] = v;
                 }
             }
-            catch (System.Text.Json.JsonException)
+            catch (Exception e) when (e is System.Text.Json.JsonException or IOException or UnauthorizedAccessException)
             {
-                // An unreadable settings file falls back to defaults; it is rewritten on the next change.
+                _values.Clear();
+                ReadError = e;
+                _unreadFileInPlace = true;
             }
         }
     }
+
+    /// <summary>Why the settings file could not be read (the defaults are in use), or null when it was read or absent.</summary>
+    public Exception? ReadError { get; }
+
+    /// <summary>The name inside the data folder the unreadable file is moved to before it is rewritten.</summary>
+    public static string SetAsideName => FileName + ".unreadable";
 
     /// <summary>The stored text, or <paramref name="fallback"/>.</summary>
     public string Get(string key, string fallback = "") => _values.TryGetValue(key, out var v) ? v : fallback;
@@ -36,7 +51,7 @@ public sealed class Settings
     public void Set(string key, string value)
     {
         _values[key] = value;
-        _folder.WriteTextAtomic(FileName, JsonRecords.ToJson(_values));
+        Write();
     }
 
     /// <summary>Removes a value and writes the file at once.</summary>
@@ -44,7 +59,18 @@ public sealed class Settings
     {
         if (_values.Remove(key))
         {
-            _folder.WriteTextAtomic(FileName, JsonRecords.ToJson(_values));
+            Write();
         }
+    }
+
+    private void Write()
+    {
+        if (_unreadFileInPlace)
+        {
+            _folder.MoveFile(FileName, SetAsideName);
+            _unreadFileInPlace = false;
+        }
+
+        _folder.WriteTextAtomic(FileName, JsonRecords.ToJson(_values));
     }
 }

@@ -15,8 +15,16 @@ public sealed partial class Battle
     /// </summary>
     public ulong FinalStateHash { get; private set; }
 
-    /// <summary>A copy of the model taken with <see cref="FinalStateHash"/>, or null while the battle runs.</summary>
-    public BattleModel? FinalModel { get; private set; }
+    /// <summary>
+    /// A copy of the model taken when the first own unit began to break, or null before. That is the
+    /// same step of play on both devices of a match: afterwards the room is closed, so the last
+    /// effects of the battle may resolve on one device and wait for a relayed choice on the other,
+    /// and the result sequence starts after a wait that another device may fill with more of them.
+    /// </summary>
+    public BattleModel? DefeatModel { get; private set; }
+
+    /// <summary>Takes <see cref="DefeatModel"/> when the first own unit begins to break.</summary>
+    internal void NoteDefeat() => DefeatModel ??= Model.Clone();
 
     /// <summary>
     /// The result sequence; <paramref name="a"/> is the controller of the destroyed own unit
@@ -32,7 +40,6 @@ public sealed partial class Battle
 
         Result = a;
         FinalStateHash = StateHash();
-        FinalModel = Model.Clone();
         var music = Game.Audio.Music;
         music.Pitch = 1f;
         if (Replay == -1 && CPUNo != -2)

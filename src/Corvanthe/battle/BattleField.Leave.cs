@@ -10,6 +10,11 @@ public sealed partial class BattleField
     /// <summary>Destruction: a character goes to its controller's discard pile; a player's own unit ends the battle.</summary>
     public IEnumerator Break()
     {
+        if (FieldNo == 0)
+        {
+            Battle.NoteDefeat();
+        }
+
         Breaking = true;
         Battle.Break = 1;
         if (FieldNo != 0)

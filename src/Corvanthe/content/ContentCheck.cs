@@ -4,8 +4,10 @@ namespace Corvanthe;
 
 /// <summary>
 /// The content checker: loads the content folders with the game's own loader and reports every
-/// problem as file:line and a message. The lint-content verb prints the report; the content
-/// holder refuses to start on content that does not pass.
+/// problem as file:line and a message, the files the loader refused or found malformed (pipes,
+/// oversized files, text that is not UTF-8, damaged clips and pictures) first. The lint-content
+/// verb prints the report; the content holder, simulate and replay-check refuse content that
+/// does not pass.
 /// </summary>
 public static class ContentCheck
 {
@@ -47,7 +49,12 @@ public static class ContentCheck
             return new ContentReport(0, context.Problems, tables);
         }
 
-        CheckFolders(context);
+        foreach (var fault in loader.Faults)
+        {
+            context.Add(fault.Path, fault.Line - 1, fault.Message);
+        }
+
+        CheckFolders(context, folders.Root);
         foreach (var key in tables.Effect.Keys)
         {
             new CardChecker(context, key, lines.TryGetValue(key, out var l) ? l : []).Check();
@@ -67,8 +74,10 @@ public static class ContentCheck
         return report.Passed ? report.Tables : throw new ContentRejectedException(report.ToString());
     }
 
-    private static void CheckFolders(CheckContext context)
+    private static void CheckFolders(CheckContext context, string root)
     {
+        RequireFiles(context, root, ContentPaths.DefaultDeck, "starter deck");
+        RequireFiles(context, root, ContentPaths.EnemyDeck, "computer opponent");
         if (context.CardCount != GameData.CardMax)
         {
             context.Add(ContentPaths.CardData, -1, $"{GameData.CardMax} card files expected (cards 0–{GameData.CardMax - 1}), found {context.CardCount}");
@@ -94,6 +103,18 @@ public static class ContentCheck
         if (missing.Count > 0)
         {
             context.Add(ContentPaths.CardImage, -1, $"no picture for card{(missing.Count == 1 ? "" : "s")} {string.Join(", ", missing)}");
+        }
+    }
+
+    private static void RequireFiles(CheckContext context, string root, string folder, string what)
+    {
+        if (!Directory.Exists(Path.Combine(root, folder)))
+        {
+            context.Add(folder, -1, $"the folder is missing; at least one {what} file is needed");
+        }
+        else if (context.Files(folder).Count == 0)
+        {
+            context.Add(folder, -1, $"at least one {what} file is needed, found none");
         }
     }
 

@@ -31,6 +31,9 @@ public sealed class ContentLoader
     /// <summary>Called for every line of every card and added-effect file, as it is filed.</summary>
     public Action<LoadedLine>? LineRead { get; set; }
 
+    /// <summary>Every file that could not be read as it is (refused, too big, not UTF-8, a malformed clip or picture), in reading order.</summary>
+    public List<ContentFault> Faults { get; } = [];
+
     /// <summary>The file names read from each folder, in folder order.</summary>
     public IReadOnlyDictionary<string, IReadOnlyList<string>> FolderFiles => _folderFiles;
 
@@ -51,8 +54,8 @@ public sealed class ContentLoader
     /// </summary>
     public void Run(Action? loadSave = null, Action? startTitleMusic = null)
     {
-        Tables.BGM = [.. Track(ContentPaths.BGM, Folders.LoadClips(ContentPaths.BGM), c => c.Name)];
-        Tables.SE = [.. Track(ContentPaths.SE, Folders.LoadClips(ContentPaths.SE), c => c.Name)];
+        Tables.BGM = [.. Track(ContentPaths.BGM, Folders.LoadClips(ContentPaths.BGM, Faults), c => c.Name)];
+        Tables.SE = [.. Track(ContentPaths.SE, Folders.LoadClips(ContentPaths.SE, Faults), c => c.Name)];
         ReadTexts(ContentPaths.Pack);
         LoadPack();
         ReadTexts(ContentPaths.DefaultDeck);
@@ -61,7 +64,7 @@ public sealed class ContentLoader
         LoadEnemyDeck();
         ReadTexts(ContentPaths.TutorialDeck);
         LoadTutorialDeck();
-        Tables.CardFrame = [.. Track(ContentPaths.Frame, Folders.LoadPictures(ContentPaths.Frame), p => p.Name)];
+        Tables.CardFrame = [.. Track(ContentPaths.Frame, Folders.LoadPictures(ContentPaths.Frame, Faults), p => p.Name)];
         loadSave?.Invoke();
         startTitleMusic?.Invoke();
         ReadTexts(ContentPaths.CardData);
@@ -72,7 +75,7 @@ public sealed class ContentLoader
     }
 
     /// <summary>Reads the text files of <paramref name="folder"/> into <see cref="LoadFile"/>.</summary>
-    public void ReadTexts(string folder) => LoadFile = Track(folder, Folders.LoadTexts(folder), t => t.Name);
+    public void ReadTexts(string folder) => LoadFile = Track(folder, Folders.LoadTexts(folder, Faults), t => t.Name);
 
     /// <summary>Parses the pack files in <see cref="LoadFile"/>.</summary>
     public void LoadPack() => LoadSimple(Tables.Pack);
@@ -167,7 +170,7 @@ public sealed class ContentLoader
             Tables.CardImage.Add(null);
         }
 
-        foreach (var picture in Track(ContentPaths.CardImage, Folders.LoadPictures(ContentPaths.CardImage), p => p.Name))
+        foreach (var picture in Track(ContentPaths.CardImage, Folders.LoadPictures(ContentPaths.CardImage, Faults), p => p.Name))
         {
             if (CardImageNumber(picture.Name) is { } n)
             {

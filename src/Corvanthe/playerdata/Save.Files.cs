@@ -21,7 +21,7 @@ public sealed partial class Save
 
     private static string DeckFile(DeckData d) => DeckPrefix + "/" + DeckPrefix + d.DeckNo.ToString(CultureInfo.InvariantCulture) + ".json";
 
-    private static string ReplayFile(ReplayData r) => ReplayPrefix + "/" + ReplayPrefix + r.ReplayNo.ToString(CultureInfo.InvariantCulture) + ".json";
+    private static string ReplayFile(int no) => ReplayPrefix + "/" + ReplayPrefix + no.ToString(CultureInfo.InvariantCulture) + ".json";
 
     /// <summary>Path of a save file inside the data folder.</summary>
     private string InSaveFolder(string name) => FileName + "/" + name;
@@ -133,13 +133,16 @@ public sealed partial class Save
     /// The files named prefix + number + ".json" anywhere under a folder, by ascending number.
     /// Other files (the writer's temporary files, set-aside corrupt copies) are not save records.
     /// </summary>
-    private List<string> NumberedFiles(string folder, string prefix)
+    private List<string> NumberedFiles(string folder, string prefix) => NumberedFileEntries(folder, prefix).ConvertAll(f => f.Path);
+
+    /// <summary>As <see cref="NumberedFiles"/>, each path with the number its file name holds.</summary>
+    private List<(int No, string Path)> NumberedFileEntries(string folder, string prefix)
     {
         var root = Game.Data.PathOf(folder);
         var found = new List<(int No, string Path)>();
         if (!Directory.Exists(root))
         {
-            return [];
+            return found;
         }
 
         foreach (var path in Directory.EnumerateFiles(root, prefix + "*.json", SearchOption.AllDirectories))
@@ -153,6 +156,6 @@ public sealed partial class Save
         }
 
         found.Sort((a, b) => a.No != b.No ? a.No.CompareTo(b.No) : string.CompareOrdinal(a.Path, b.Path));
-        return found.ConvertAll(f => f.Path);
+        return found;
     }
 }

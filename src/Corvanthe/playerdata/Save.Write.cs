@@ -21,9 +21,14 @@ public sealed partial class Save
     public void SaveToMission()
     {
         var m = State.mission;
+        StampTimes(m);
+        Write(MissionDataFile, m);
+    }
+
+    private void StampTimes(MissionData m)
+    {
         m.TwitterTimeSave = SaveTimeText.Format(Timers.TwitterTime);
         m.KoukokuTimeSave = SaveTimeText.Format(Timers.KoukokuTime);
-        Write(MissionDataFile, m);
     }
 
     /// <summary>As <see cref="SaveToMission"/>, then writes the coins.</summary>
@@ -42,22 +47,93 @@ public sealed partial class Save
 
     /// <summary>
     /// Writes replay <paramref name="number"/> of the list to its file, then drops the oldest
-    /// replays (file and entry) so that the six newest remain. A replay that could not be written
-    /// drops nothing, so a failed write never costs a stored replay.
+    /// replays (file and entry) so that the six newest remain. Files are named and trimmed by the
+    /// numbers in their names: a replay not yet stored takes the number after the highest stored
+    /// file (its <see cref="ReplayData.ReplayNo"/> is set to it), and the lowest-numbered files
+    /// go first. When the numbers run out, the stored files are renumbered from 0 in their order.
+    /// A replay that could not be written drops nothing, so a failed write never costs a stored replay.
     /// </summary>
     public void SaveToReplay(int number)
     {
-        var list = State.replay;
+        var state = State;
+        var list = state.replay;
         var r = list[number];
-        if (!Write(ReplayFile(r), r))
+        if (!state.ReplayFileNumbers.TryGetValue(r, out var no) && !TryNextReplayNumber(out no))
         {
             return;
         }
 
+        r.ReplayNo = no;
+        if (!Write(ReplayFile(no), r))
+        {
+            return;
+        }
+
+        state.ReplayFileNumbers[r] = no;
+        TrimReplays();
+    }
+
+    private bool TryNextReplayNumber(out int next)
+    {
+        var files = NumberedFileEntries(ReplayFolder, ReplayPrefix);
+        next = files.Count == 0 ? 0 : files[^1].No < int.MaxValue ? files[^1].No + 1 : -1;
+        if (next >= 0)
+        {
+            return true;
+        }
+
+        var numbers = State.ReplayFileNumbers;
+        for (var i = 0; i < files.Count; i++)
+        {
+            var (old, path) = files[i];
+            if (old == i)
+            {
+                continue;
+            }
+
+            var name = NameInSaveFolder(path);
+            var target = Game.Data.PathOf(InSaveFolder(ReplayFile(i)));
+            if (!TryFileOperation(name, () => File.Move(path, target, overwrite: false)))
+            {
+                return false;
+            }
+
+            foreach (var stored in numbers.Where(e => e.Value == old).Select(e => e.Key).ToList())
+            {
+                numbers[stored] = i;
+                stored.ReplayNo = i;
+            }
+        }
+
+        next = files.Count;
+        return true;
+    }
+
+    private void TrimReplays()
+    {
+        var state = State;
+        var list = state.replay;
+        var numbers = state.ReplayFileNumbers;
+        var files = NumberedFileEntries(ReplayFolder, ReplayPrefix);
+        for (var i = 0; i < files.Count - ReplayLimit; i++)
+        {
+            var (no, path) = files[i];
+            var name = NameInSaveFolder(path);
+            if (!TryFileOperation(name, () => Game.Data.DeleteFile(InSaveFolder(name))))
+            {
+                continue;
+            }
+
+            foreach (var stored in list.Where(x => numbers.TryGetValue(x, out var n) && n == no).ToList())
+            {
+                list.Remove(stored);
+                numbers.Remove(stored);
+            }
+        }
+
         while (list.Count > ReplayLimit)
         {
-            var oldest = ReplayFile(list[0]);
-            TryFileOperation(oldest, () => Game.Data.DeleteFile(InSaveFolder(oldest)));
+            numbers.Remove(list[0]);
             list.RemoveAt(0);
         }
     }

@@ -70,8 +70,11 @@ public sealed partial class Save : Component, ISaveStartup
 
     /// <summary>
     /// Start-up, run by the content holder once the starter decks are loaded: loads the save
-    /// folder, or on the very first start (no save folder) creates it with first-run data built
-    /// from the starter decks and writes every file.
+    /// folder, or on the very first start (no save folder) builds the folder with first-run data
+    /// from the starter decks. The first-run folder is written whole under a temporary name and
+    /// moved into place in one rename, so a first run cut short leaves no save folder and simply
+    /// runs again. A record file the loaded folder lacks (or that was set aside as unreadable)
+    /// takes its first-run value and is written.
     /// </summary>
     public void LoadLocalStageData()
     {
@@ -79,32 +82,24 @@ public sealed partial class Save : Component, ISaveStartup
         state.save = new SaveData();
         state.card = new CardData { Card = [.. new int[GameData.CardMax]] };
         state.mission = new MissionData();
+        ReportUnreadableSettings();
 
         if (Game.Data.FolderExists(FileName))
         {
             Load();
+            WriteMissingRecords();
             return;
         }
 
-        TryFileOperation(FileName, () =>
-        {
-            Game.Data.CreateFolder(DeckFolder);
-            Game.Data.CreateFolder(ReplayFolder);
-        });
         FirstData();
-        SaveToGame();
-        SaveToCardAndMoney();
-        SaveToMission();
-        for (var i = 0; i < state.deck.Count; i++)
-        {
-            SaveToDeck(i);
-        }
+        WriteFirstRunFolder();
     }
 
     /// <summary>Fills the first-run values: name, coins, avatar, the starter decks and their cards, volumes, a shuffled mission list.</summary>
-    public void FirstData()
+    public void FirstData() => FillFirstData(State);
+
+    private void FillFirstData(SaveShared state)
     {
-        var state = State;
         var defaultDeck = GameData.DefaultDeck;
         state.save.Name = "プレイヤー";
         state.money.Money = 1000;

@@ -12,6 +12,9 @@ public sealed class SaveShared
     public MissionData mission = new();
 #pragma warning restore IDE1006
 
+    /// <summary>The number in the file name of each stored replay of <see cref="replay"/>; a replay not yet written has none.</summary>
+    internal Dictionary<ReplayData, int> ReplayFileNumbers { get; } = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>Notices not yet shown to the player, oldest first.</summary>
     public List<string> Notices { get; } = [];
 

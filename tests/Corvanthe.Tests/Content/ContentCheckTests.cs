@@ -64,7 +64,7 @@ public class ContentCheckTests
     [Fact]
     public void The_fixture_passes()
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFixture().WithMedia();
         var report = ContentCheck.Run(fixture.Root);
         Assert.True(report.Passed, report.ToString());
         Assert.Equal(173 + 1 + 1 + 1 + 1 + 2 + 6 + 4 + 14, report.Files);
@@ -74,7 +74,7 @@ public class ContentCheckTests
     [MemberData(nameof(BrokenFiles))]
     public void Each_broken_file_is_reported_at_its_file_and_line(string path, string? text, string location, string message)
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFixture().WithMedia();
         if (text is null)
         {
             fixture.Delete(path);
@@ -93,7 +93,7 @@ public class ContentCheckTests
     [Fact]
     public void The_verb_prints_each_problem_and_a_count_last_and_fails()
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFixture().WithMedia();
         fixture.Write(Card, "テスト,紫,Normal\n2,2,2");
         using var output = new StringWriter();
         var (_, options) = CommandLine.Parse(["lint-content", "--content", fixture.Root]);
@@ -109,7 +109,7 @@ public class ContentCheckTests
     [Fact]
     public void A_clean_folder_exits_0_and_a_missing_folder_fails()
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFixture().WithMedia();
         Assert.Equal(0, LintContentVerb.Run(fixture.Root, TextWriter.Null));
         Assert.Equal(1, LintContentVerb.Run(fixture.Root + "-missing", TextWriter.Null));
     }

@@ -17,7 +17,7 @@ public class GameDataTests
     [Fact]
     public void The_holder_loads_every_table_keeps_itself_and_runs_save_then_music_before_the_cards()
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFixture().WithMedia();
         using var host = new HeadlessHost(contentDirectory: fixture.Root);
         var holder = new GameObject("GameData");
         var recorder = holder.AddComponent<StartupRecorder>();
@@ -43,7 +43,7 @@ public class GameDataTests
     [Fact]
     public void Malformed_content_is_refused_with_the_checker_report()
     {
-        using var fixture = new ContentFixture();
+        using var fixture = new ContentFixture().WithMedia();
         fixture.Write("Deck/DefaultDeck/0.csv", "短い\n5,6");
         using var host = new HeadlessHost(contentDirectory: fixture.Root);
         var holder = new GameObject("GameData");
@@ -60,7 +60,7 @@ public class GameDataTests
     public void Games_sharing_one_loaded_set_read_no_folder_and_keep_their_own_save_and_music()
     {
         ContentTables shared;
-        using (var fixture = new ContentFixture())
+        using (var fixture = new ContentFixture().WithMedia())
         {
             shared = ContentCheck.LoadChecked(new ContentFolders(fixture.Root));
         }

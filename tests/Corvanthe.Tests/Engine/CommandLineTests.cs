@@ -38,4 +38,27 @@ public sealed class CommandLineTests
         Assert.Contains("--seconds", Assert.Throws<VerbException>(() => context.Number("seconds", 1)).Message, StringComparison.Ordinal);
         Assert.Contains("--scene", Assert.Throws<VerbException>(() => context.Require("scene")).Message, StringComparison.Ordinal);
     }
+
+    [Theory]
+    [InlineData(new[] { "--data-dir" }, "--data-dir needs a value")]
+    [InlineData(new[] { "simulate", "--battles", "--seed", "2" }, "--battles needs a value")]
+    [InlineData(new[] { "simulate", "--battles=" }, "--battles needs a value")]
+    [InlineData(new[] { "simulate", "--matrix", "yes" }, "--matrix takes no value")]
+    public void AnOptionWithoutItsValueOrASwitchWithOneIsAnError(string[] args, string message)
+    {
+        var (_, options) = CommandLine.Parse(args);
+        var e = Assert.Throws<VerbException>(() => SimulationOptions.From(new VerbContext(options, TextWriter.Null, TextWriter.Null)));
+        Assert.Contains(message, e.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(new[] { "-h" }, null)]
+    [InlineData(new[] { "simulate", "-h" }, "simulate")]
+    [InlineData(new[] { "screenshot", "--help" }, "screenshot")]
+    public void DashHAndDashDashHelpAskForTheHelp(string[] args, string? verb)
+    {
+        var (name, options) = CommandLine.Parse(args);
+        Assert.Equal(verb, name);
+        Assert.True(options.ContainsKey("help"));
+    }
 }

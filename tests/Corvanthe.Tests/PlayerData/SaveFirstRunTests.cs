@@ -62,16 +62,69 @@ public sealed class SaveFirstRunTests : SaveTest
     }
 
     [Fact]
-    public void AnExistingEmptySaveFolderIsNoFirstStart()
+    public void AFolderLeftByAFirstRunCutShortGetsTheFirstRunDataOnTheNextStart()
     {
-        Directory.CreateDirectory(SaveFolder);
+        // What a first run killed right after creating the folder used to leave.
+        Directory.CreateDirectory(Path.Combine(SaveFolder, "Deck"));
+        Directory.CreateDirectory(Path.Combine(SaveFolder, "Replay"));
 
         FirstStart();
 
-        Assert.Equal((0, "", 0), (Save.money.Money, Save.save.Name, Save.card.Card.Sum()));
-        Assert.Equal(CardMax, Save.card.Card.Count);
-        Assert.Empty(Save.deck);
-        Assert.Equal(Enumerable.Range(0, 7), Save.mission.MissionList);
-        Assert.Empty(Directory.GetFileSystemEntries(SaveFolder));
+        Assert.Equal((1000, "プレイヤー", 80), (Save.money.Money, Save.save.Name, Save.card.Card.Sum()));
+        Assert.Equal([0, 1], Save.deck.Select(d => d.DeckNo));
+        using var next = Restart();
+        Assert.Equal((1000, 80, 2), (Save.money.Money, Save.card.Card.Sum(), Save.deck.Count));
+        Assert.Null(Save.TakePendingNotice());
+    }
+
+    [Fact]
+    public void AFirstRunIsBuiltAsideAndALeftoverPartialBuildIsReplaced()
+    {
+        var building = Path.Combine(Game.Data.Root, ".SaveFile.new");
+        Directory.CreateDirectory(building);
+        File.WriteAllText(Path.Combine(building, "MoneyData.json"), """{"Money":5}""");
+
+        FirstStart();
+
+        Assert.False(Directory.Exists(building));
+        Assert.Equal("""{"Money":1000}""", FileText("MoneyData.json"));
+        Assert.True(File.Exists(Path.Combine(SaveFolder, "Deck/Deck1.json")));
+    }
+
+    [Theory]
+    [InlineData("SaveData.json")]
+    [InlineData("MoneyData.json")]
+    [InlineData("CardData.json")]
+    [InlineData("MissionData.json")]
+    public void ARecordFileTheFolderLacksIsWrittenWithItsFirstRunValue(string lacking)
+    {
+        FirstStart();
+        var firstRun = File.ReadAllText(Path.Combine(SaveFolder, lacking));
+        Save.save.Name = "カナ";
+        Save.SaveToGame();
+        Save.money.Money = 7;
+        Save.card.Card[5] = 9;
+        Save.SaveToCardAndMoney();
+        Save.mission.TurnCount = 3;
+        Save.SaveToMission();
+        File.Delete(Path.Combine(SaveFolder, lacking));
+
+        using var next = Restart();
+
+        var written = FileText(lacking);
+        if (lacking == "MissionData.json")
+        {
+            Assert.Equal(0, Save.mission.TurnCount);
+            Assert.Equal(JsonRecords.ToJson(Save.mission), written);
+        }
+        else
+        {
+            Assert.Equal(firstRun, written);
+        }
+
+        Assert.Equal(lacking == "SaveData.json" ? "プレイヤー" : "カナ", Save.save.Name);
+        Assert.Equal(lacking == "MoneyData.json" ? 1000 : 7, Save.money.Money);
+        Assert.Equal(lacking == "CardData.json" ? 2 : 9, Save.card.Card[5]);
+        Assert.Equal(2, Save.deck.Count);
     }
 }

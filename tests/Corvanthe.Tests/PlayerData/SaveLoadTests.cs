@@ -16,7 +16,7 @@ public sealed class SaveLoadTests : SaveTest
         Save.money.Money = 2345;
         Save.card.Card[172] = 3;
         Save.SaveToCardAndMoney();
-        Save.deck.Add(new DeckData { DeckNo = 2, DeckName = "新しいデッキ" });
+        Save.deck.Add(new DeckData { DeckNo = 2, DeckName = "新しいデッキ", Deck = LegalDeck() });
         Save.SaveToDeck(2);
         Save.replay.Add(new ReplayData
         {
@@ -79,10 +79,10 @@ public sealed class SaveLoadTests : SaveTest
     {
         foreach (var no in new[] { 10, 2, 1, 0 })
         {
-            PutFile($"Deck/Deck{no}.json", JsonRecords.ToJson(new DeckData { DeckNo = no, DeckName = $"デッキ{no}" }));
+            PutFile($"Deck/Deck{no}.json", JsonRecords.ToJson(new DeckData { DeckNo = no, DeckName = $"デッキ{no}", Deck = LegalDeck() }));
         }
 
-        PutFile("Deck/more/Deck7.json", JsonRecords.ToJson(new DeckData { DeckNo = 7 }));
+        PutFile("Deck/more/Deck7.json", JsonRecords.ToJson(new DeckData { DeckNo = 7, Deck = LegalDeck() }));
         PutFile("Deck/.Deck3.json.tmp", JsonRecords.ToJson(new DeckData { DeckNo = 3 }));
         PutFile("Deck/Deck4.json.corrupt-20260101-090000", "{");
         foreach (var no in new[] { 12, 3 })

@@ -14,12 +14,21 @@ public abstract class SaveTest : StepTest
         Save = NewSave();
     }
 
-    /// <summary>Content whose only tables are two starter deck files: cards 2–21 twice, and 22–40 twice plus two copies of card 2.</summary>
+    /// <summary>A card the content marks as a Token, which no deck may hold.</summary>
+    protected const int TokenCard = 170;
+
+    /// <summary>
+    /// Content with two starter deck files (cards 2–21 twice, and 22–40 twice plus two copies of
+    /// card 2) and a header for every card: cards below 100 red, below 150 blue, the others green, <see cref="TokenCard"/> a Token.
+    /// </summary>
     protected static ContentTables Content { get; } = WithStarterDecks(
         [["赤のスターター"], [.. Enumerable.Range(2, 20).Concat(Enumerable.Range(2, 20)).Select(Cell)]],
         [["青のスターター"], [.. Enumerable.Range(22, 19).Concat(Enumerable.Range(22, 19)).Append(2).Append(2).Select(Cell)]]);
 
     protected static List<List<string[]>> StarterDecks => Content.DefaultDeck;
+
+    /// <summary>A legal deck: the cards of the first starter deck.</summary>
+    protected static List<int> LegalDeck() => [.. StarterDecks[0][1].Select(int.Parse)];
 
     protected Save Save { get; }
 
@@ -53,6 +62,11 @@ public abstract class SaveTest : StepTest
     {
         var tables = new ContentTables();
         tables.DefaultDeck.AddRange(files);
+        for (var n = 0; n < CardMax; n++)
+        {
+            tables.Status.Add([[$"カード{n}", n < 100 ? "赤" : n < 150 ? "青" : "緑", n == TokenCard ? CardRarities.Token : "Normal"], ["1", "1", "1"]]);
+        }
+
         return tables;
     }
 }

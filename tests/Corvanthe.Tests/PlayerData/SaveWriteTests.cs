@@ -68,7 +68,7 @@ public sealed class SaveWriteTests : SaveTest
     [InlineData("null")]
     [InlineData("{\"Card\":null}")]
     [InlineData("{\"Card\":\"多い\"}")]
-    public void AnUnreadableFileIsSetAsideAndOnlyItsRecordStartsFresh(string broken)
+    public void AnUnreadableFileIsSetAsideAndOnlyItsRecordTakesItsFirstRunValue(string broken)
     {
         FirstStart();
         PutFile("CardData.json", broken);
@@ -79,12 +79,13 @@ public sealed class SaveWriteTests : SaveTest
 
         using var next = Restart();
 
-        Assert.Equal(new int[CardMax], Save.card.Card);
+        Assert.Equal(80, Save.card.Card.Sum());
         Assert.Equal(broken, File.ReadAllText(Path.Combine(SaveFolder, "CardData.json.corrupt-20260101-090000")));
-        Assert.False(File.Exists(Path.Combine(SaveFolder, "CardData.json")));
+        Assert.Equal(JsonRecords.ToJson(Save.card), FileText("CardData.json"));
         Assert.Equal([0], Save.deck.Select(d => d.DeckNo));
         Assert.True(File.Exists(Path.Combine(SaveFolder, "Deck/Deck1.json.corrupt-20260101-090000")));
-        Assert.Equal(Enumerable.Range(0, 7), Save.mission.MissionList);
+        Assert.Equal(Enumerable.Range(0, 7), Save.mission.MissionList.Order());
+        Assert.Equal(JsonRecords.ToJson(Save.mission), FileText("MissionData.json"));
         Assert.Equal(("カナ", 1000), (Save.save.Name, Save.money.Money));
 
         var notice = Save.TakePendingNotice();

@@ -20,7 +20,9 @@ public sealed class LoopbackMatch : IDisposable
     /// neither gets far ahead of the other in game time (the set-up's wait for the peer's deck is
     /// timed); free-running threads would let one game give up before the other has even started.
     /// </summary>
-    private const int MaxLead = 30;
+    private const int DefaultLead = 30;
+
+    private readonly int _maxLead = DefaultLead;
 
     public LoopbackMatch(ContentTables tables, ulong seed, int ownerDeck, int memberDeck, float frameTime = 0.05f)
         : this(tables, seed, StarterDecks(tables), ownerDeck, memberDeck, frameTime)
@@ -28,8 +30,9 @@ public sealed class LoopbackMatch : IDisposable
     }
 
     /// <summary>A match whose two players bring decks <paramref name="ownerDeck"/> and <paramref name="memberDeck"/> of <paramref name="decks"/>.</summary>
-    public LoopbackMatch(ContentTables tables, ulong seed, List<DeckData> decks, int ownerDeck, int memberDeck, float frameTime = 0.05f)
+    public LoopbackMatch(ContentTables tables, ulong seed, List<DeckData> decks, int ownerDeck, int memberDeck, float frameTime = 0.05f, int maxLead = DefaultLead)
     {
+        _maxLead = maxLead;
         _hosts[0] = Host(tables, seed * 2 + 1, decks, ownerDeck, frameTime);
         _hosts[1] = Host(tables, seed * 2 + 2, decks, memberDeck, frameTime);
         (_rooms[0], _rooms[1]) = LoopbackRoom.Join(_hosts[0].Game, _hosts[1].Game);
@@ -73,8 +76,8 @@ public sealed class LoopbackMatch : IDisposable
     public int FirstDifferentWait() =>
         Waits[0].Keys.Intersect(Waits[1].Keys).Order().FirstOrDefault(k => Waits[0][k] != Waits[1][k], -1);
 
-    /// <summary>The state hash of game <paramref name="i"/> at its result, seen from the room owner's side.</summary>
-    public ulong FinalHash(int i) => BattleModelHash.Compute64(Battles[i]!.FinalModel!, BattleHashScope.Match, i);
+    /// <summary>The state hash of game <paramref name="i"/> when the first own unit began to break, seen from the room owner's side.</summary>
+    public ulong FinalHash(int i) => BattleModelHash.Compute64(Battles[i]!.DefeatModel!, BattleHashScope.Match, i);
 
     public void Dispose()
     {
@@ -123,7 +126,7 @@ public sealed class LoopbackMatch : IDisposable
     private void WaitForPeer(int i, int frame)
     {
         var spin = new SpinWait();
-        while (Volatile.Read(ref _frames[1 - i]) is var other && other >= 0 && frame - other > MaxLead)
+        while (Volatile.Read(ref _frames[1 - i]) is var other && other >= 0 && frame - other > _maxLead)
         {
             spin.SpinOnce();
         }

@@ -11,6 +11,7 @@ public sealed class ReplayStore : IDisposable
 {
     private readonly HeadlessHost _host;
     private readonly Save _save;
+    private readonly List<SaveProblem> _problems = [];
 
     /// <summary>Opens (on the very first use: creates) the save folder in <paramref name="dataDirectory"/>.</summary>
     public ReplayStore(string dataDirectory, ContentTables tables)
@@ -21,6 +22,8 @@ public sealed class ReplayStore : IDisposable
         var holder = new GameObject("GameData", null, _host.Game);
         holder.KeepAcrossScenes();
         _save = holder.AddComponent<Save>();
+        _host.Game.MakeCurrent();
+        Save.ProblemReported += _problems.Add;
         _save.LoadLocalStageData();
     }
 
@@ -34,15 +37,21 @@ public sealed class ReplayStore : IDisposable
         }
     }
 
-    /// <summary>Keeps <paramref name="replay"/> as the newest stored replay, numbered after the previous one.</summary>
+    /// <summary>Keeps <paramref name="replay"/> as the newest stored replay; the save numbers it after the highest stored file.</summary>
+    /// <exception cref="IOException">The replay's file (or the removal of the oldest one) could not be written; the message names the file.</exception>
     public void Add(ReplayData replay)
     {
         ArgumentNullException.ThrowIfNull(replay);
         _host.Game.MakeCurrent();
         var list = Save.replay;
-        replay.ReplayNo = list.Count == 0 ? 0 : list[^1].ReplayNo + 1;
         list.Add(replay);
+        _problems.Clear();
         _save.SaveToReplay(list.Count - 1);
+        if (_problems.Count > 0)
+        {
+            var problem = _problems[0];
+            throw new IOException($"replay {replay.ReplayNo} could not be stored ({_save.GetPath()}{problem.FileName}): {problem.Error.Message}", problem.Error);
+        }
     }
 
     /// <inheritdoc />

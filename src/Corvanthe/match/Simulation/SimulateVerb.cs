@@ -29,7 +29,7 @@ internal sealed class SimulateVerb : IVerb
     {
         ArgumentNullException.ThrowIfNull(context);
         var options = SimulationOptions.From(context);
-        var tables = ContentLoader.LoadAll(new ContentFolders(context.ContentDirectory));
+        var tables = ContentCheck.LoadChecked(new ContentFolders(context.ContentDirectory));
         if (tables.DefaultDeck.Count == 0 || tables.EnemyDeck.Count == 0)
         {
             throw new VerbException($"no starter or opponent decks under {context.ContentDirectory}.");
@@ -47,19 +47,31 @@ internal sealed class SimulateVerb : IVerb
     {
         var start = WallClock.Now();
         var setups = SimulationRunner.Setups(options.Seed, options.Battles, tables);
-        var outcomes = new SimulationRunner(tables, options.FrameTime, options.FrameLimit).Run(setups, options.Parallel);
-        var errors = Keep(context, tables, options, outcomes);
-        var seconds = WallClock.SecondsSince(start);
-        if (options.RecordsFile is not null)
+        int battles = 0, finished = 0, wins0 = 0, wins1 = 0, errors;
+        long turns = 0;
+        using (var keeper = new OutcomeKeeper(context, tables, options))
         {
-            WriteRecords(options.RecordsFile, outcomes);
+            new SimulationRunner(tables, options.FrameTime, options.FrameLimit).Run(setups, options.Parallel, (i, o) =>
+            {
+                keeper.Keep(i, o);
+                battles++;
+                if (!o.Failed)
+                {
+                    finished++;
+                    turns += o.Turns;
+                    wins0 += o.Winner == 0 ? 1 : 0;
+                    wins1 += o.Winner == 1 ? 1 : 0;
+                }
+            });
+            keeper.Close();
+            errors = keeper.Errors;
         }
 
-        var finished = outcomes.Where(o => !o.Failed).ToList();
-        var averageTurns = finished.Count == 0 ? 0 : finished.Average(o => o.Turns);
+        var seconds = WallClock.SecondsSince(start);
+        var averageTurns = finished == 0 ? 0 : (double)turns / finished;
         context.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"simulate: {outcomes.Length} battles, wins side 0 {finished.Count(o => o.Winner == 0)} side 1 {finished.Count(o => o.Winner == 1)}, average turns {averageTurns:0.0}, errors {errors}, {outcomes.Length / seconds:0.0} battles/s"));
+            $"simulate: {battles} battles, wins side 0 {wins0} side 1 {wins1}, average turns {averageTurns:0.0}, errors {errors}, {battles / seconds:0.0} battles/s"));
         return errors == 0 ? 0 : 1;
     }
 
@@ -69,71 +81,31 @@ internal sealed class SimulateVerb : IVerb
         var matrix = new MatchupMatrix(tables);
         var cells = matrix.Cells();
         var setups = matrix.Setups(cells, options.Battles, options.Seed);
-        var outcomes = new SimulationRunner(matrix.Tables, options.FrameTime, options.FrameLimit).Run(setups, options.Parallel);
-        for (var c = 0; c < cells.Count; c++)
+        var cell = new List<BattleOutcome>(options.Battles);
+        int errors;
+        using (var keeper = new OutcomeKeeper(context, matrix.Tables, options))
         {
-            context.Out.WriteLine(matrix.Line(cells[c], new ArraySegment<BattleOutcome>(outcomes, c * options.Battles, options.Battles)));
+            new SimulationRunner(matrix.Tables, options.FrameTime, options.FrameLimit).Run(setups, options.Parallel, (i, o) =>
+            {
+                keeper.Keep(i, o);
+
+                // A cell's line needs only the results, not the record streams.
+                cell.Add(new BattleOutcome { Setup = o.Setup, Winner = o.Winner, Turns = o.Turns, Frames = o.Frames, Error = o.Error });
+                if (cell.Count == options.Battles)
+                {
+                    context.Out.WriteLine(matrix.Line(cells[i / options.Battles], cell));
+                    cell.Clear();
+                }
+            });
+            keeper.Close();
+            errors = keeper.Errors;
         }
 
-        var errors = Keep(context, matrix.Tables, options, outcomes);
         var seconds = WallClock.SecondsSince(start);
         context.Out.WriteLine(string.Create(
             CultureInfo.InvariantCulture,
-            $"simulate: matrix of {matrix.Starters} starter decks against {cells.Count / matrix.Starters} columns, {outcomes.Length} battles, errors {errors}, {outcomes.Length / seconds:0.0} battles/s"));
+            $"simulate: matrix of {matrix.Starters} starter decks against {cells.Count / matrix.Starters} columns, {setups.Count} battles, errors {errors}, {setups.Count / seconds:0.0} battles/s"));
         return errors == 0 ? 0 : 1;
-    }
-
-    /// <summary>Stores the replays in battle order and writes a failure file per error; returns the number of errors.</summary>
-    private static int Keep(VerbContext context, ContentTables tables, SimulationOptions options, IReadOnlyList<BattleOutcome> outcomes)
-    {
-        var errors = 0;
-        var data = new DataFolder(context.DataDirectory);
-        using var store = new ReplayStore(context.DataDirectory, tables);
-        for (var i = 0; i < outcomes.Count; i++)
-        {
-            var o = outcomes[i];
-            if (o.Replay is not null)
-            {
-                store.Add(o.Replay);
-            }
-
-            if (!o.Failed)
-            {
-                continue;
-            }
-
-            errors++;
-            var file = FailureFolder + "/failure-" + o.Setup.Seed.ToString(CultureInfo.InvariantCulture) + ".json";
-            data.WriteTextAtomic(file, JsonRecords.ToJson(FailureReport.Of(o, options.FrameTime, options.FrameLimit)));
-            var firstLine = o.Error!.Split('\n')[0].Trim();
-            context.Error.WriteLine($"simulate: battle {i} ({Describe(o.Setup)}) failed: {firstLine}; replay it with: simulate --replay {data.PathOf(file)}");
-        }
-
-        return errors;
-    }
-
-    /// <summary>
-    /// Writes one line per battle: seed, winner, turns, frames and the record stream, so two builds'
-    /// runs can be compared with a plain file comparison.
-    /// </summary>
-    private static void WriteRecords(string path, IReadOnlyList<BattleOutcome> outcomes)
-    {
-        var text = new System.Text.StringBuilder();
-        foreach (var o in outcomes)
-        {
-            text.Append(CultureInfo.InvariantCulture, $"{o.Setup.Seed} {o.Winner} {o.Turns} {o.Frames}:");
-            text.AppendJoin(',', o.Record);
-            text.Append('\n');
-        }
-
-        try
-        {
-            File.WriteAllText(path, text.ToString());
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            throw new VerbException($"cannot write {path}: {e.Message}", e);
-        }
     }
 
     /// <summary>
@@ -205,6 +177,7 @@ internal sealed class SimulateVerb : IVerb
         return -1;
     }
 
-    private static string Describe(BattleSetup s) =>
+    /// <summary>The setup in words, for messages.</summary>
+    internal static string Describe(BattleSetup s) =>
         string.Create(CultureInfo.InvariantCulture, $"seed {s.Seed}, starter deck {s.StarterDeck} against opponent {s.Enemy} at level {s.Level}");
 }

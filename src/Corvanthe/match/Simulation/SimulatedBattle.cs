@@ -11,10 +11,12 @@ namespace Corvanthe;
 public sealed class SimulatedBattle : IDisposable
 {
     private readonly HeadlessHost _host;
+    private readonly string? _dataDirectory;
 
-    private SimulatedBattle(ContentTables tables, ulong seed, float frameTime)
+    private SimulatedBattle(ContentTables tables, ulong seed, float frameTime, string? dataDirectory)
     {
-        _host = new HeadlessHost(seed: seed, frameTime: frameTime);
+        _dataDirectory = dataDirectory;
+        _host = new HeadlessHost(dataDirectory: dataDirectory, seed: seed, frameTime: frameTime);
         GameData.Share(_host.Game, tables);
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
@@ -31,11 +33,15 @@ public sealed class SimulatedBattle : IDisposable
     /// <summary>Called after every frame while the battle runs (for observers such as a state hash log).</summary>
     public Action<Battle>? AfterFrame { get; set; }
 
-    /// <summary>Prepares a battle between two computer players.</summary>
-    public static SimulatedBattle Fight(ContentTables tables, BattleSetup setup, float frameTime)
+    /// <summary>
+    /// Prepares a battle between two computer players. Its game's data folder is
+    /// <paramref name="dataDirectory"/> (deleted with the battle), or when null a temporary folder
+    /// of the headless host's own.
+    /// </summary>
+    public static SimulatedBattle Fight(ContentTables tables, BattleSetup setup, float frameTime, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(tables);
-        var run = new SimulatedBattle(tables, setup.Seed, frameTime);
+        var run = new SimulatedBattle(tables, setup.Seed, frameTime, dataDirectory);
         Corvanthe.Battle.CPUNo = setup.Enemy;
         Corvanthe.Battle.CPULv = setup.Level;
         Corvanthe.Battle.DeckCursor = setup.StarterDeck;
@@ -44,12 +50,12 @@ public sealed class SimulatedBattle : IDisposable
         return run;
     }
 
-    /// <summary>Prepares the playback of a stored replay.</summary>
-    public static SimulatedBattle Playback(ContentTables tables, ReplayData replay, ulong seed, float frameTime)
+    /// <summary>Prepares the playback of a stored replay; <paramref name="dataDirectory"/> as for <see cref="Fight"/>.</summary>
+    public static SimulatedBattle Playback(ContentTables tables, ReplayData replay, ulong seed, float frameTime, string? dataDirectory = null)
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(replay);
-        var run = new SimulatedBattle(tables, seed, frameTime);
+        var run = new SimulatedBattle(tables, seed, frameTime, dataDirectory);
         Save.replay = [replay];
         Corvanthe.Battle.CPUNo = -1;
         Corvanthe.Battle.Replay = 0;
@@ -109,7 +115,14 @@ public sealed class SimulatedBattle : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _host.Dispose();
+        if (_dataDirectory is not null)
+        {
+            ScratchFolder.TryDeleteFolder(_dataDirectory);
+        }
+    }
 
     /// <summary>The starter decks as the first run saves them, so the deck cursor picks a starter deck.</summary>
     private static List<DeckData> StarterDecks(ContentTables tables)

@@ -59,17 +59,7 @@ public sealed class SimulationOptions
         }
 
         var replay = context.Option("replay");
-        if (context.Has("replay") && string.IsNullOrEmpty(replay))
-        {
-            throw new VerbException("--replay needs a failure file.");
-        }
-
         var records = context.Option("records");
-        if (context.Has("records") && string.IsNullOrEmpty(records))
-        {
-            throw new VerbException("--records needs a file.");
-        }
-
         return new SimulationOptions
         {
             Battles = Positive(context, "battles", 100),
@@ -77,7 +67,7 @@ public sealed class SimulationOptions
             Parallel = Positive(context, "parallel", 1),
             FrameTime = (float)frameTime,
             TimeLimit = Positive(context, "time-limit", 4 * 3600),
-            Matrix = context.Has("matrix"),
+            Matrix = context.Flag("matrix"),
             ReplayFile = replay,
             RecordsFile = records,
         };

@@ -46,21 +46,67 @@ public sealed class SimulationRunner
     {
         ArgumentNullException.ThrowIfNull(setups);
         var outcomes = new BattleOutcome[setups.Count];
-        var next = -1;
-        void Work()
-        {
-            int i;
-            while ((i = Interlocked.Increment(ref next)) < setups.Count)
-            {
-                outcomes[i] = RunOne(setups[i]);
-            }
-        }
+        Run(setups, parallel, (i, o) => outcomes[i] = o);
+        return outcomes;
+    }
 
+    /// <summary>
+    /// Runs every setup on up to <paramref name="parallel"/> threads and hands each outcome to
+    /// <paramref name="finished"/> on the calling thread, in setup order, as soon as it and every
+    /// earlier one are done. Battles run at most a few per thread ahead of the oldest one not yet
+    /// handed over, so only that many outcomes wait at any time. An exception thrown by
+    /// <paramref name="finished"/> stops the run: battles under way finish, no new ones start, and
+    /// the exception is rethrown.
+    /// </summary>
+    public void Run(IReadOnlyList<BattleSetup> setups, int parallel, Action<int, BattleOutcome> finished)
+    {
+        ArgumentNullException.ThrowIfNull(setups);
+        ArgumentNullException.ThrowIfNull(finished);
+        using var scratch = ScratchFolder.Open();
         var threads = Math.Min(parallel, setups.Count);
         if (threads <= 1)
         {
-            Work();
-            return outcomes;
+            for (var i = 0; i < setups.Count; i++)
+            {
+                finished(i, RunOne(setups[i], scratch));
+            }
+
+            return;
+        }
+
+        var window = 4 * threads;
+        var gate = new object();
+        var done = new Dictionary<int, BattleOutcome>();
+        var handed = 0;
+        var next = 0;
+        var stopped = false;
+        void Work()
+        {
+            while (true)
+            {
+                int i;
+                lock (gate)
+                {
+                    while (!stopped && next < setups.Count && next >= handed + window)
+                    {
+                        Monitor.Wait(gate);
+                    }
+
+                    if (stopped || next >= setups.Count)
+                    {
+                        return;
+                    }
+
+                    i = next++;
+                }
+
+                var outcome = RunOne(setups[i], scratch);
+                lock (gate)
+                {
+                    done[i] = outcome;
+                    Monitor.PulseAll(gate);
+                }
+            }
         }
 
         var workers = new List<Thread>(threads);
@@ -71,20 +117,48 @@ public sealed class SimulationRunner
             worker.Start();
         }
 
-        foreach (var worker in workers)
+        try
         {
-            worker.Join();
-        }
+            while (handed < setups.Count)
+            {
+                BattleOutcome outcome;
+                lock (gate)
+                {
+                    while (!done.Remove(handed, out outcome!))
+                    {
+                        Monitor.Wait(gate);
+                    }
+                }
 
-        return outcomes;
+                finished(handed, outcome);
+                lock (gate)
+                {
+                    handed++;
+                    Monitor.PulseAll(gate);
+                }
+            }
+        }
+        finally
+        {
+            lock (gate)
+            {
+                stopped = true;
+                Monitor.PulseAll(gate);
+            }
+
+            foreach (var worker in workers)
+            {
+                worker.Join();
+            }
+        }
     }
 
-    /// <summary>Runs one battle on the calling thread.</summary>
-    public BattleOutcome RunOne(BattleSetup setup)
+    /// <summary>Runs one battle on the calling thread, its game's data folder in <paramref name="scratch"/> (or a temporary folder of its own when null).</summary>
+    public BattleOutcome RunOne(BattleSetup setup, ScratchFolder? scratch = null)
     {
         try
         {
-            using var battle = SimulatedBattle.Fight(_tables, setup, _frameTime);
+            using var battle = SimulatedBattle.Fight(_tables, setup, _frameTime, scratch?.NextBattleFolder());
             return battle.Run(setup, _frameLimit);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -20,8 +20,9 @@ internal sealed class CheckPngVerb : IVerb
         try
         {
             (width, height, colors) = PngCheck.Inspect(file);
+            PngFileCheck.Check(file);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             throw new VerbException(e.Message, e);
         }

@@ -6,7 +6,7 @@ internal static class CommandLine
     /// <summary>Options every verb and the game itself accept.</summary>
     public static readonly IReadOnlyCollection<string> GlobalOptions = ["data-dir", "content"];
 
-    /// <summary>Parses <paramref name="args"/>; an option followed by another option or by nothing has no value.</summary>
+    /// <summary>Parses <paramref name="args"/>; an option followed by another option or by nothing has no value, and <c>-h</c> is <c>--help</c>.</summary>
     /// <exception cref="VerbException">An option is given twice or a stray word follows the verb.</exception>
     public static (string? Verb, Dictionary<string, string?> Options) Parse(IReadOnlyList<string> args)
     {
@@ -16,7 +16,11 @@ internal static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var a = args[i];
-            if (a.StartsWith("--", StringComparison.Ordinal) && a.Length > 2)
+            if (a is "-h")
+            {
+                options.TryAdd("help", null);
+            }
+            else if (a.StartsWith("--", StringComparison.Ordinal) && a.Length > 2)
             {
                 var name = a[2..];
                 string? value = null;

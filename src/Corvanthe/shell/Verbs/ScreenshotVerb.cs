@@ -13,9 +13,20 @@ internal sealed class ScreenshotVerb : IVerb
 
     public IReadOnlyCollection<string> Options { get; } = ["scene", "out", "seconds"];
 
+    /// <summary>
+    /// The scenes a screenshot can show. The menu's name is registered too, but until the menu
+    /// exists it builds the start scene, so a picture of it would show something else.
+    /// </summary>
+    public static IReadOnlyList<string> Shown { get; } = [StartScene.Name, BattleScene.Name];
+
     public int Run(VerbContext context)
     {
         var scene = context.Require("scene");
+        if (!Shown.Contains(scene, StringComparer.Ordinal))
+        {
+            throw new VerbException($"there is no scene named '{scene}' to show (scenes: {string.Join(", ", Shown)}).");
+        }
+
         var output = Path.GetFullPath(context.Require("out"));
         var seconds = context.Number("seconds", 1);
         if (seconds < 0)
@@ -25,11 +36,6 @@ internal sealed class ScreenshotVerb : IVerb
 
         using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
         Scenes.Register(host.Game);
-        if (!host.Game.Scenes.IsRegistered(scene))
-        {
-            throw new VerbException($"there is no scene named '{scene}' (scenes: {string.Join(", ", host.Game.Scenes.RegisteredNames.Order(StringComparer.Ordinal))}).");
-        }
-
         Scenes.Boot(host.Game);
         if (scene == BattleScene.Name)
         {

@@ -70,11 +70,37 @@ internal sealed class VerbContext
     public bool Has(string name) => _options.ContainsKey(name);
 
     /// <summary>The option's value, or null when absent.</summary>
-    public string? Option(string name) => _options.TryGetValue(name, out var v) ? v : null;
+    /// <exception cref="VerbException">The option was given without a value.</exception>
+    public string? Option(string name)
+    {
+        if (!_options.TryGetValue(name, out var v))
+        {
+            return null;
+        }
+
+        return string.IsNullOrEmpty(v) ? throw new VerbException($"--{name} needs a value.") : v;
+    }
+
+    /// <summary>True when the switch was given; a switch takes no value.</summary>
+    /// <exception cref="VerbException">The switch was given a value.</exception>
+    public bool Flag(string name)
+    {
+        if (!_options.TryGetValue(name, out var v))
+        {
+            return false;
+        }
+
+        if (v is not null)
+        {
+            throw new VerbException($"--{name} takes no value, not '{v}'.");
+        }
+
+        return true;
+    }
 
     /// <summary>The option's value; a missing one fails the verb with a message naming it.</summary>
     public string Require(string name) =>
-        Option(name) is { Length: > 0 } v ? v : throw new VerbException($"--{name} is required.");
+        Option(name) ?? throw new VerbException($"--{name} is required.");
 
     /// <summary>The option as a number, or <paramref name="fallback"/> when absent.</summary>
     public double Number(string name, double fallback)
