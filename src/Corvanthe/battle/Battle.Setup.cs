@@ -43,7 +43,13 @@ public sealed partial class Battle
         {
             if (Replay == -1)
             {
-                Deck[0] = [.. ChosenDeck()];
+                if (ChosenDeck() is not { } chosen)
+                {
+                    yield return SetupFailed(DeckUnplayableText);
+                    yield break;
+                }
+
+                Deck[0] = [.. chosen];
                 Shuffle(0);
                 if (!Online)
                 {
@@ -202,6 +208,23 @@ public sealed partial class Battle
         return cards;
     }
 
-    /// <summary>The saved deck chosen in the menu.</summary>
-    private static List<int> ChosenDeck() => Save.deck[DeckCursor].Deck;
+    /// <summary>What the notice says when the chosen deck cannot be played.</summary>
+    public const string DeckUnplayableText = "デッキが正しくないため対戦を始められません。\nメニューに戻ります。";
+
+    /// <summary>
+    /// The saved deck chosen in the menu, or null when there is none or it cannot be played: not 40
+    /// cards, or a card the content does not have, or the player card. Saved decks are checked
+    /// against every deck rule when they are loaded; this keeps a battle from starting on anything else.
+    /// </summary>
+    private static List<int>? ChosenDeck()
+    {
+        if (DeckCursor < 0 || DeckCursor >= Save.deck.Count)
+        {
+            return null;
+        }
+
+        var cards = Save.deck[DeckCursor].Deck;
+        var known = GameData.Tables.Status.Count;
+        return DeckRules.SizeProblem(cards.Count) is null && cards.All(c => c > DeckRules.PlayerCard && c < known) ? cards : null;
+    }
 }

@@ -99,4 +99,30 @@ public sealed class SetupTests
         Assert.Empty(driver.Record.PlayerDeck);
         Assert.Empty(driver.Record.EnemyDeck);
     }
+
+    public static TheoryData<string> UnplayableDecks => ["39 cards", "a card the content lacks", "the player card", "no deck chosen"];
+
+    [Theory]
+    [MemberData(nameof(UnplayableDecks))]
+    public void A_deck_that_cannot_be_played_does_not_start_the_battle_and_the_player_is_told(string fault)
+    {
+        using var content = StandardWith(PlayerDeck, EnemyDeck);
+        using var driver = BattleDriver.Prepare(content, 3);
+        var deck = Corvanthe.Save.deck[0].Deck;
+        switch (fault)
+        {
+            case "39 cards": deck.RemoveAt(0); break;
+            case "a card the content lacks": deck[5] = GameData.CardMax - 1; break;
+            case "the player card": deck[5] = 0; break;
+            case "no deck chosen": Corvanthe.Save.deck.Clear(); break;
+        }
+
+        driver.Begin(cpuNo: 0, level: 1, replay: -1, untilDecision: false);
+        driver.RunUntil(() => driver.Battle.SetupProblem is not null, 60, "the set-up refuses the deck");
+        Assert.Equal(Battle.DeckUnplayableText, driver.Battle.NoticeText.Text);
+        Assert.True(driver.Battle.NoticeWindow.ActiveSelf);
+        driver.Step(30);
+        Assert.Equal(0, driver.Battle.TurnNo);
+        Assert.Empty(Corvanthe.Battle.Deck[0]);
+    }
 }

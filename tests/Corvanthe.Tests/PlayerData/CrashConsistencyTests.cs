@@ -1,0 +1,129 @@
+using System.Diagnostics;
+using System.Globalization;
+using Corvanthe.Engine;
+using Corvanthe.Tests.Support;
+using Xunit.Abstractions;
+
+namespace Corvanthe.Tests.PlayerData;
+
+/// <summary>
+/// Kills the game's <c>simulate</c> run at random moments — during the first run that creates the
+/// save folder and during the battles that store replays — and loads the folder after each kill as
+/// the next start does: every record must parse, the first run must be complete, and no replay that
+/// was stored before the kill may be gone (short of the trim to the newest six).
+/// </summary>
+public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposable
+{
+    /// <summary>Kills per run; <c>CORVANTHE_CRASH_KILLS</c> asks for more when the figures are measured.</summary>
+    private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("CORVANTHE_CRASH_KILLS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 12;
+
+    private readonly string _data = Path.Combine(Path.GetTempPath(), "corvanthe-crash-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_data))
+        {
+            Directory.Delete(_data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_run_killed_at_any_moment_leaves_a_save_that_loads_whole()
+    {
+        var random = new SeededRandom(20261224);
+        var corrupt = 0;
+        var lost = 0;
+        var incomplete = 0;
+        var hits = 0;
+        for (var kill = 0; kill < Kills; kill++)
+        {
+            // Every fourth kill starts from nothing, so first runs are killed as well as battles.
+            if (kill % 4 == 0 && Directory.Exists(_data))
+            {
+                Directory.Delete(_data, recursive: true);
+            }
+
+            var before = Replays();
+            var fresh = !Directory.Exists(_data);
+            hits += await KillSimulate(fresh ? FirstRunUnderWay : null, fresh ? random.Range(0, 15) : random.Range(150, 1600)) ? 1 : 0;
+            var (problems, starters, complete) = Load();
+            corrupt += problems;
+            incomplete += complete ? 0 : 1;
+            var after = Replays();
+            var kept = before.OrderByDescending(r => r).Take(Math.Max(0, 6 - (after.Count - after.Intersect(before).Count()))).ToList();
+            lost += kept.Count(r => !after.Contains(r));
+            Assert.True(starters > 0, $"kill {kill}: the save has no starter decks after a restart");
+        }
+
+        output.WriteLine($"crash harness: {Kills} runs, {hits} killed while running, {Replays().Count} replays kept, {corrupt} files corrupt, {lost} replays lost, {incomplete} first runs left incomplete");
+        Assert.True(hits > Kills / 2, "most runs should have been killed while they ran");
+        Assert.Equal((0, 0, 0), (corrupt, lost, incomplete));
+    }
+
+    private List<string> Replays()
+    {
+        var folder = Path.Combine(_data, "SaveFile", "Replay");
+        return Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()] : [];
+    }
+
+    /// <summary>The first run has begun writing the save folder (or the folder it builds it in).</summary>
+    private bool FirstRunUnderWay() => Directory.Exists(_data) && Directory.EnumerateFileSystemEntries(_data).Any();
+
+    /// <summary>
+    /// Starts a long simulate run and kills it <paramref name="milliseconds"/> after <paramref name="from"/>
+    /// holds (or after its start); true when it was still running.
+    /// </summary>
+    private async Task<bool> KillSimulate(Func<bool>? from, int milliseconds)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "simulate", "--battles", "400", "--frame-time", "0.25", "--parallel", "2", "--data-dir", _data })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        using var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        var waited = Stopwatch.StartNew();
+        while (from is not null && !from() && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(20))
+        {
+            await Task.Yield();
+        }
+
+        await Task.Delay(milliseconds);
+        var running = !process.HasExited;
+        if (running)
+        {
+            process.Kill(entireProcessTree: true);
+        }
+
+        await process.WaitForExitAsync();
+        return running;
+    }
+
+    /// <summary>Loads the data folder as the next start does; returns the problems it reported, the starter decks and whether the first run's records are all there.</summary>
+    private (int Problems, int Starters, bool Complete) Load()
+    {
+        using var host = new HeadlessHost(dataDirectory: _data, seed: 1);
+        GameData.Share(host.Game, ShippedContentTables.Tables);
+        var problems = 0;
+        void Count(SaveProblem p) => problems++;
+        Save.ProblemReported += Count;
+        try
+        {
+            new GameObject("GameData").AddComponent<Save>().LoadLocalStageData();
+        }
+        finally
+        {
+            Save.ProblemReported -= Count;
+        }
+
+        var folder = Path.Combine(_data, "SaveFile");
+        var complete = new[] { "SaveData.json", "MoneyData.json", "CardData.json", "MissionData.json" }.All(f => File.Exists(Path.Combine(folder, f)));
+        return (problems, Save.deck.Count, complete);
+    }
+}
