@@ -10,7 +10,7 @@ namespace Corvanthe.Engine;
 /// pixel data inflated in full, every row present with a known filter. Undoing the filters
 /// cannot fail, so a file that passes decodes.
 /// </summary>
-internal static class PngHeader
+public static class PngHeader
 {
     /// <summary>The largest width and height accepted; content pictures are a few hundred pixels.</summary>
     public const int MaxSide = 4096;
@@ -86,6 +86,11 @@ internal static class PngHeader
             }
             else if (name == "IEND")
             {
+                if (position + 12 != bytes.Length)
+                {
+                    return string.Create(CultureInfo.InvariantCulture, $"{bytes.Length - position - 12} bytes follow the IEND chunk");
+                }
+
                 if (paletteNeeded && !hasPalette)
                 {
                     return "a palette picture without a PLTE chunk";

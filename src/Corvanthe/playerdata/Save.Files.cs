@@ -136,26 +136,5 @@ public sealed partial class Save
     private List<string> NumberedFiles(string folder, string prefix) => NumberedFileEntries(folder, prefix).ConvertAll(f => f.Path);
 
     /// <summary>As <see cref="NumberedFiles"/>, each path with the number its file name holds.</summary>
-    private List<(int No, string Path)> NumberedFileEntries(string folder, string prefix)
-    {
-        var root = Game.Data.PathOf(folder);
-        var found = new List<(int No, string Path)>();
-        if (!Directory.Exists(root))
-        {
-            return found;
-        }
-
-        foreach (var path in Directory.EnumerateFiles(root, prefix + "*.json", SearchOption.AllDirectories))
-        {
-            var name = Path.GetFileName(path);
-            var digits = name.AsSpan(prefix.Length, name.Length - prefix.Length - ".json".Length);
-            if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var no))
-            {
-                found.Add((no, path));
-            }
-        }
-
-        found.Sort((a, b) => a.No != b.No ? a.No.CompareTo(b.No) : string.CompareOrdinal(a.Path, b.Path));
-        return found;
-    }
+    private List<(int No, string Path)> NumberedFileEntries(string folder, string prefix) => NumberedSaveFiles.In(Game.Data.PathOf(folder), prefix);
 }

@@ -16,25 +16,7 @@ internal static class StoredReplayFiles
     /// <summary>The replay files under <paramref name="dataDirectory"/>, by ascending number; none when there is no replay folder.</summary>
     public static List<string> In(string dataDirectory)
     {
-        var root = Path.Combine(dataDirectory, "SaveFile", Prefix);
-        if (!Directory.Exists(root))
-        {
-            return [];
-        }
-
-        var found = new List<(int No, string Path)>();
-        foreach (var path in Directory.EnumerateFiles(root, Prefix + "*.json", SearchOption.AllDirectories))
-        {
-            var name = Path.GetFileName(path);
-            var digits = name.AsSpan(Prefix.Length, name.Length - Prefix.Length - ".json".Length);
-            if (int.TryParse(digits, NumberStyles.None, CultureInfo.InvariantCulture, out var no))
-            {
-                found.Add((no, path));
-            }
-        }
-
-        found.Sort((a, b) => a.No != b.No ? a.No.CompareTo(b.No) : string.CompareOrdinal(a.Path, b.Path));
-        return found.ConvertAll(f => f.Path);
+        return NumberedSaveFiles.In(Path.Combine(dataDirectory, "SaveFile", Prefix), Prefix).ConvertAll(f => f.Path);
     }
 
     /// <summary>Reads one replay file; false with the reason when it cannot be read, is not a replay, or lacks a field.</summary>

@@ -1,3 +1,4 @@
+using Corvanthe.Engine;
 using Corvanthe.Engine.Raylib;
 
 namespace Corvanthe;
@@ -20,7 +21,10 @@ internal sealed class CheckPngVerb : IVerb
         try
         {
             (width, height, colors) = PngCheck.Inspect(file);
-            PngFileCheck.Check(file);
+            if (PngHeader.Read(File.ReadAllBytes(file), out _, out _) is { } problem)
+            {
+                throw new VerbException($"'{file}' is not a whole PNG: {problem}.");
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
