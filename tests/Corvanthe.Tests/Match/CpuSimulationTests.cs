@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Corvanthe.Engine;
+using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Match;
 
@@ -8,15 +9,11 @@ public sealed partial class CpuSimulationTests : IDisposable
 {
     private static readonly Lazy<ContentTables> Shipped = new(() => ContentLoader.LoadAll(new ContentFolders(Path.Combine(AppContext.BaseDirectory, "Content"))));
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "corvanthe-cpu-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("cpu");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-    }
+    private string _data => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void AFewHundredSeededBattlesEndWithoutErrorsAndKeepTheNewestSixReplays()

@@ -12,15 +12,11 @@ public sealed class ReplayStateHashTests : IDisposable
 {
     private const string HexHash = "^[0-9a-f]{16}$";
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "corvanthe-hash-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("hash");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-    }
+    private string _data => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void A_simulated_battle_stores_its_final_hash_which_survives_the_save_folder_and_its_playback_reaches()

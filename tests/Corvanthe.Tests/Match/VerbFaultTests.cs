@@ -8,15 +8,11 @@ namespace Corvanthe.Tests.Match;
 /// <summary>The command-line verbs under failed writes, tampered or missing data, bad files and a display that does not open.</summary>
 public sealed class VerbFaultTests : IDisposable
 {
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "corvanthe-faults-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("faults");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-    }
+    private string _data => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public void SimulateFailsNamingTheFileWhenAReplayCannotBeStored()

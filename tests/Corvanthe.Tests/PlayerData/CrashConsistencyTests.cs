@@ -17,15 +17,11 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
     /// <summary>Kills per run; <c>CORVANTHE_CRASH_KILLS</c> asks for more when the figures are measured.</summary>
     private static readonly int Kills = int.TryParse(Environment.GetEnvironmentVariable("CORVANTHE_CRASH_KILLS"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 12;
 
-    private readonly string _data = Path.Combine(Path.GetTempPath(), "corvanthe-crash-" + Guid.NewGuid().ToString("N"));
+    private readonly TempFolder _folder = new("crash");
 
-    public void Dispose()
-    {
-        if (Directory.Exists(_data))
-        {
-            Directory.Delete(_data, recursive: true);
-        }
-    }
+    private string _data => _folder.Path;
+
+    public void Dispose() => _folder.Dispose();
 
     [Fact]
     public async Task A_run_killed_at_any_moment_leaves_a_save_that_loads_whole()
