@@ -45,9 +45,10 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
             var (problems, starters, complete) = Load();
             corrupt += problems;
             incomplete += complete ? 0 : 1;
+            // A replay stored before the kill must still be there unless newer ones pushed it out of the six kept.
             var after = Replays();
-            var kept = before.OrderByDescending(r => r).Take(Math.Max(0, 6 - (after.Count - after.Intersect(before).Count()))).ToList();
-            lost += kept.Count(r => !after.Contains(r));
+            var newest = before.Union(after).OrderByDescending(r => r).Take(6).ToHashSet();
+            lost += before.Count(r => newest.Contains(r) && !after.Contains(r));
             Assert.True(starters > 0, $"kill {kill}: the save has no starter decks after a restart");
         }
 
@@ -56,10 +57,13 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal((0, 0, 0), (corrupt, lost, incomplete));
     }
 
-    private List<string> Replays()
+    /// <summary>The numbers of the stored replay files.</summary>
+    private List<int> Replays()
     {
         var folder = Path.Combine(_data, "SaveFile", "Replay");
-        return Directory.Exists(folder) ? [.. Directory.GetFiles(folder, "*.json").Select(Path.GetFileName).OfType<string>()] : [];
+        return Directory.Exists(folder)
+            ? [.. Directory.GetFiles(folder, "Replay*.json").Select(f => int.Parse(Path.GetFileNameWithoutExtension(f)["Replay".Length..], CultureInfo.InvariantCulture))]
+            : [];
     }
 
     /// <summary>The first run has begun writing the save folder (or the folder it builds it in).</summary>
