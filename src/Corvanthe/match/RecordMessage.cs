@@ -72,34 +72,11 @@ public readonly record struct RecordMessage
         _ => throw new InvalidOperationException($"unknown record message kind {Kind}"),
     };
 
-    /// <summary>Appends the message's integers to <paramref name="stream"/> as <see cref="ToEntries"/> lists them, without a copy.</summary>
+    /// <summary>Appends the message's integers to <paramref name="stream"/> as <see cref="ToEntries"/> lists them.</summary>
     public void AppendTo(List<int> stream)
     {
         ArgumentNullException.ThrowIfNull(stream);
-        switch (Kind)
-        {
-            case RecordMessageKind.Charge:
-                stream.Add(A);
-                break;
-            case RecordMessageKind.Play:
-                stream.Add(RecordCode.Play);
-                stream.Add(A);
-                stream.Add(B);
-                stream.Add(C);
-                break;
-            case RecordMessageKind.Attack:
-                stream.Add(RecordCode.Attack);
-                stream.Add(A);
-                stream.Add(B);
-                break;
-            case RecordMessageKind.TargetPair or RecordMessageKind.SearchPick:
-                stream.Add(A);
-                stream.Add(B);
-                break;
-            default:
-                stream.AddRange(ToEntries());
-                break;
-        }
+        stream.AddRange(ToEntries());
     }
 
     /// <summary>
