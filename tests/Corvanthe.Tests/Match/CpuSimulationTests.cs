@@ -186,14 +186,7 @@ public sealed partial class CpuSimulationTests : IDisposable
         return hashes;
     }
 
-    private (int Code, string Output, string Errors) Verb(IVerb verb, params string[] args)
-    {
-        var (_, options) = CommandLine.Parse(["x", .. args, "--data-dir", _data]);
-        using var output = new StringWriter();
-        using var errors = new StringWriter();
-        var code = verb.Run(new VerbContext(options, output, errors));
-        return (code, output.ToString(), errors.ToString());
-    }
+    private (int Code, string Output, string Errors) Verb(IVerb verb, params string[] args) => VerbRun.Run(verb, _data, args);
 
     [GeneratedRegex(@"^(?<seed>\d+) (?<winner>[01]) (?<turns>\d+) (?<frames>\d+):(?<stream>-?\d+(,-?\d+)*)$")]
     private static partial Regex RecordsLine();

@@ -150,12 +150,5 @@ public sealed class ReplayStateHashTests : IDisposable
 
     private void WriteReplay(int replayNo, JsonObject replay) => File.WriteAllText(ReplayFile(replayNo), replay.ToJsonString(JsonRecords.Options));
 
-    private (int Code, string Output, string Errors) Verb(IVerb verb, params string[] args)
-    {
-        var (_, options) = CommandLine.Parse(["x", .. args, "--data-dir", _data]);
-        using var output = new StringWriter();
-        using var errors = new StringWriter();
-        var code = verb.Run(new VerbContext(options, output, errors));
-        return (code, output.ToString(), errors.ToString());
-    }
+    private (int Code, string Output, string Errors) Verb(IVerb verb, params string[] args) => VerbRun.Run(verb, _data, args);
 }

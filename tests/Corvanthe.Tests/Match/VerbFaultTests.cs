@@ -220,12 +220,5 @@ public sealed class VerbFaultTests : IDisposable
     private static List<string> Snapshot(string root) =>
         [.. Directory.GetFiles(root, "*", SearchOption.AllDirectories).Order(StringComparer.Ordinal).Select(f => f + ":" + Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(File.ReadAllBytes(f))))];
 
-    private (int Code, string Output, string Errors) Verb(IVerb verb, params string[] args)
-    {
-        var (_, options) = CommandLine.Parse(["x", .. args, "--data-dir", _data]);
-        using var output = new StringWriter();
-        using var errors = new StringWriter();
-        var code = verb.Run(new VerbContext(options, output, errors));
-        return (code, output.ToString(), errors.ToString());
-    }
+    private (int Code, string Output, string Errors) Verb(IVerb verb, params string[] args) => VerbRun.Run(verb, _data, args);
 }
