@@ -14,6 +14,7 @@ internal static class Program
         new LintContentVerb(),
         new SimulateVerb(),
         new ReplayCheckVerb(),
+        new ServeVerb(),
     ];
 
     private static int Main(string[] args)
