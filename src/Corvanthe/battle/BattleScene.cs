@@ -284,33 +284,7 @@ public static class BattleScene
         });
     }
 
-    private static void BuildEffects(Battle battle, GameObject root)
-    {
-        var canvas = Node("EffectCanvas", root, new Vector3(0, 0, 40));
-        battle.EffectCanvas = canvas.Transform;
-        for (var n = 0; n < battle.EffectObj.Length; n++)
-        {
-            var number = n;
-            battle.EffectObj[n] = number == 3
-                ? new Template("Effect3", parent =>
-                {
-                    var popUp = Node("Effect3", parent, Vector3.Zero, new Vector2(80, 40));
-                    popUp.AddComponent<Damage>().Text = popUp.AddComponent<Label>();
-                    return popUp;
-                })
-                : new Template($"Effect{number}", parent =>
-                {
-                    var effect = Node($"Effect{number}", parent, Vector3.Zero, new Vector2(100, 100));
-                    // A soft round flash; the effect pictures replace it when they are drawn.
-                    var flash = effect.AddComponent<Sprite>();
-                    flash.Tint = new Color(1f, 0.95f, 0.75f, 0.22f);
-                    flash.CornerRadius = Round;
-                    flash.BlocksPointer = false;
-                    effect.AddComponent<AnimeEnd>().Duration = 0.5f;
-                    return effect;
-                });
-        }
-    }
+    private static void BuildEffects(Battle battle, GameObject root) => BattleEffects.Build(battle, root);
 
     private static void BuildWindows(Battle battle, GameObject root)
     {

@@ -2,7 +2,11 @@ using Corvanthe.Engine;
 
 namespace Corvanthe;
 
-/// <summary>Plays the battle's cues on the battle scene's objects: the sound channel, the effect templates, the log and the play panel.</summary>
+/// <summary>
+/// Plays the battle's cues on the battle scene's objects: the sound channel, the effect animations
+/// (see <see cref="BattleEffects"/>), the log and the play panel. Nothing here is read back by the
+/// rules, which keep their own waits.
+/// </summary>
 public sealed class BattleScreenCues(Battle battle) : IBattleCues
 {
     /// <inheritdoc />
@@ -29,8 +33,7 @@ public sealed class BattleScreenCues(Battle battle) : IBattleCues
     {
         ArgumentNullException.ThrowIfNull(unit);
         var go = Show(AnimationCue.NumberPopUp, unit.trans.Position, 1f, behind: false);
-        var popUp = go.GetComponent<Damage>();
-        popUp?.StartTask(popUp.DamageStart(value, kind));
+        go.GetComponent<Damage>()?.DamageStart(value, kind);
     }
 
     /// <inheritdoc />
@@ -59,7 +62,7 @@ public sealed class BattleScreenCues(Battle battle) : IBattleCues
         }
     }
 
-    /// <summary>An effect animation object; it removes itself when its animation ends.</summary>
+    /// <summary>Starts effect animation <paramref name="number"/> on the effect canvas; it hides itself and goes back to its pool when it ends.</summary>
     private GameObject Show(int number, System.Numerics.Vector3 position, float scale, bool behind)
     {
         var go = battle.EffectObj[number].Instantiate(battle.EffectCanvas.GameObject);
