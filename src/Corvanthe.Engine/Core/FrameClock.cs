@@ -3,8 +3,20 @@ namespace Corvanthe.Engine;
 /// <summary>The frame clock: values are fixed for the whole frame.</summary>
 public sealed class FrameClock
 {
-    /// <summary>Seconds since the previous frame (the frame time).</summary>
+    /// <summary>Seconds since the previous frame (the frame time), already multiplied by <see cref="TimeScale"/>.</summary>
     public float DeltaTime { get; private set; }
+
+    /// <summary>
+    /// How fast game time runs against the host's time: 1 normally, 2 twice as fast. Every per-frame
+    /// callback and every task wait sees the scaled frame time, so the same frames run, only shorter.
+    /// </summary>
+    public float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value > 0 && float.IsFinite(value) ? value : throw new ArgumentOutOfRangeException(nameof(value), value, "The time scale must be a positive number.");
+    }
+
+    private float _timeScale = 1f;
 
     /// <summary>Seconds since the game started, summed frame by frame.</summary>
     public double Time { get; private set; }
@@ -14,8 +26,8 @@ public sealed class FrameClock
 
     internal void Advance(float deltaTime)
     {
-        DeltaTime = deltaTime;
-        Time += deltaTime;
+        DeltaTime = deltaTime * _timeScale;
+        Time += DeltaTime;
         Frame++;
     }
 }

@@ -139,7 +139,7 @@ public sealed class Game : IDisposable
     /// <summary>Queues work to run on the main thread at the start of the next frame (safe from any thread).</summary>
     public void Post(Action action) => _posted.Enqueue(action);
 
-    /// <summary>Runs one frame of <paramref name="deltaTime"/> seconds with the given pointer state.</summary>
+    /// <summary>Runs one frame of <paramref name="deltaTime"/> host seconds (game time runs at <see cref="FrameClock.TimeScale"/> times that) with the given pointer state.</summary>
     public void Tick(float deltaTime, PointerState pointer)
     {
         _current = this;
@@ -153,7 +153,7 @@ public sealed class Game : IDisposable
         Ui.Update();
         Objects.UpdateAll();
         Physics.Step();
-        Tasks.ResumeAll(deltaTime, Clock.Frame);
+        Tasks.ResumeAll(Clock.DeltaTime, Clock.Frame);
         Objects.Sweep();
         Scenes.ActivatePending();
         Ui.LayoutNow();
