@@ -63,6 +63,8 @@ public sealed class BattleStart : Component, IBattleIntro
             t += Game.Clock.DeltaTime;
         }
 
+        // The last slide-in frame stops just short of t = 0; the hold shows them where they arrive.
+        Place(0f);
         yield return Wait.Seconds(1.3);
         Place(0f);
 
