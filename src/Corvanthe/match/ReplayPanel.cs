@@ -182,15 +182,15 @@ public sealed class ReplayPanel : Component
 
     private static ReplayPanel Build(Battle battle)
     {
-        var root = ViewParts.Panel("ReplayPanel", battle.GameObject, new Vector3(420, 95, 50), new Vector2(400, 270), new Color(0.05f, 0.07f, 0.12f, 0.88f), 18).GameObject;
+        var root = ViewParts.Panel("ReplayPanel", battle.GameObject, new Vector3(405, 105, 50), new Vector2(380, 250), new Color(0.05f, 0.07f, 0.12f, 0.88f), 18).GameObject;
         var panel = root.AddComponent<ReplayPanel>();
         panel.Battle = battle;
-        ViewParts.Text("Title", root, new Vector3(-120, 108, 1), new Vector2(140, 36), 22, "リプレイ", new Color(1f, 0.86f, 0.5f));
-        panel._turnText = ViewParts.Text("Turn", root, new Vector3(60, 108, 1), new Vector2(250, 36), 22, "", ViewParts.Ink);
+        ViewParts.Text("Title", root, new Vector3(-115, 98, 1), new Vector2(140, 36), 22, "リプレイ", new Color(1f, 0.86f, 0.5f));
+        panel._turnText = ViewParts.Text("Turn", root, new Vector3(60, 98, 1), new Vector2(250, 36), 22, "", ViewParts.Ink);
 
         // The pause button and the way back are the battle's own replay controls, laid out in the panel.
-        Dock(battle.ReplayButton[0], root, new Vector3(-95, 60, 1), new Vector2(170, 44));
-        Dock(battle.ReplayButton[1], root, new Vector3(95, 60, 1), new Vector2(170, 44));
+        Dock(battle.ReplayButton[0], root, new Vector3(-95, 52, 1), new Vector2(170, 44));
+        Dock(battle.ReplayButton[1], root, new Vector3(95, 52, 1), new Vector2(170, 44));
         battle.ReplayButton[0].SetActive(true);
         battle.ReplayButton[1].SetActive(true);
         if (battle.ReplayButton[1].GetComponentInChildren<Label>() is null)
@@ -199,18 +199,18 @@ public sealed class ReplayPanel : Component
         }
 
         battle.ReplayButton[0].GetComponent<Button>()!.Clicked += () => panel._view.Paused = battle.ReplayStop;
-        panel.StepButton = ViewParts.Button("Step", root, new Vector3(-95, 8, 1), new Vector2(170, 44), "1手すすめる", panel.Step, 20);
+        panel.StepButton = ViewParts.Button("Step", root, new Vector3(-95, 0, 1), new Vector2(170, 44), "1手すすめる", panel.Step, 20);
         for (var i = 0; i < Speeds.Length; i++)
         {
             var speed = Speeds[i];
-            panel._speedButtons[i] = ViewParts.Button($"Speed{speed}", root, new Vector3(40 + i * 50, 8, 1), new Vector2(44, 44), $"{speed}×", () => panel.ChooseSpeed(speed), 18);
+            panel._speedButtons[i] = ViewParts.Button($"Speed{speed}", root, new Vector3(40 + i * 50, 0, 1), new Vector2(44, 44), $"{speed}×", () => panel.ChooseSpeed(speed), 18);
         }
 
-        panel.TurnButtons[0] = ViewParts.Button("TurnDown", root, new Vector3(-160, -44, 1), new Vector2(44, 44), "－", () => panel.ChooseTurn(-1));
-        panel._chosenText = ViewParts.Text("Chosen", root, new Vector3(-75, -44, 1), new Vector2(120, 40), 20, "", ViewParts.Ink);
-        panel.TurnButtons[1] = ViewParts.Button("TurnUp", root, new Vector3(10, -44, 1), new Vector2(44, 44), "＋", () => panel.ChooseTurn(1));
-        panel.SkipButton = ViewParts.Button("Skip", root, new Vector3(120, -44, 1), new Vector2(130, 44), "移動", panel.SkipToChosenTurn, 20);
-        panel._notice = ViewParts.Text("Notice", root, new Vector3(0, -100, 1), new Vector2(380, 40), 16, "", new Color(1f, 0.7f, 0.6f));
+        panel.TurnButtons[0] = ViewParts.Button("TurnDown", root, new Vector3(-160, -52, 1), new Vector2(44, 44), "－", () => panel.ChooseTurn(-1));
+        panel._chosenText = ViewParts.Text("Chosen", root, new Vector3(-75, -52, 1), new Vector2(120, 40), 20, "", ViewParts.Ink);
+        panel.TurnButtons[1] = ViewParts.Button("TurnUp", root, new Vector3(10, -52, 1), new Vector2(44, 44), "＋", () => panel.ChooseTurn(1));
+        panel.SkipButton = ViewParts.Button("Skip", root, new Vector3(120, -52, 1), new Vector2(130, 44), "移動", panel.SkipToChosenTurn, 20);
+        panel._notice = ViewParts.Text("Notice", root, new Vector3(0, -92, 1), new Vector2(360, 40), 16, "", new Color(1f, 0.7f, 0.6f));
         panel._notice.Wrap = true;
         return panel;
     }

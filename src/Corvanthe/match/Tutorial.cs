@@ -134,7 +134,7 @@ public sealed class Tutorial : Component, ITutorialGuide
         var window = ViewParts.Panel("Window", page, new Vector3(-40, 40, 1), new Vector2(760, 380), new Color(0.07f, 0.09f, 0.16f, 0.96f), 24).GameObject;
         ViewParts.Panel("Band", window, new Vector3(0, 160, 1), new Vector2(760, 60), new Color(0.95f, 0.72f, 0.3f, 0.9f), 24);
         ViewParts.Text("Title", window, new Vector3(0, 160, 2), new Vector2(700, 56), 30, text.Title, new Color(0.1f, 0.08f, 0.05f));
-        var body = ViewParts.Text("Body", window, new Vector3(0, 10, 2), new Vector2(680, 220), 24, text.Body, ViewParts.Ink);
+        var body = ViewParts.Text("Body", window, new Vector3(0, 10, 2), new Vector2(710, 220), 23, text.Body, ViewParts.Ink);
         body.Wrap = true;
         body.Alignment = TextAlignment.MiddleLeft;
         ViewParts.Text("PageNo", window, new Vector3(-300, -150, 2), new Vector2(120, 40), 20, $"{i + 1} / {count}", new Color(0.7f, 0.74f, 0.85f));
