@@ -17,9 +17,6 @@ public sealed class Damage : EffectAnimation
     /// <summary>The pop-up's text.</summary>
     public Label Text = null!;
 
-    /// <inheritdoc />
-    public override float Duration => 0.4f;
-
     /// <summary>Shows <paramref name="a"/>, red for "ダメージ" and green otherwise ("回復").</summary>
     public void DamageStart(int a, string b)
     {

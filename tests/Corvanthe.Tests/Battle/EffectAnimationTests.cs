@@ -5,8 +5,20 @@ using static Corvanthe.Tests.Support.BattleFixtures;
 namespace Corvanthe.Tests.Battles;
 
 /// <summary>Every effect cue plays its own animation on the effect canvas, which hides itself when done and is reused by the next cue.</summary>
-public sealed class EffectAnimationTests
+public sealed class EffectAnimationTests : IDisposable
 {
+    private readonly FixtureContent _content = StandardWith(Deck(Soldier, Knight), Deck(Soldier, Knight));
+
+    public void Dispose() => _content.Dispose();
+
+    /// <summary>A battle that has begun and waits for its first decision, its opening cues played out.</summary>
+    private BattleDriver RestingBattle()
+    {
+        var driver = BattleDriver.VersusComputer(_content);
+        driver.Step(120);
+        return driver;
+    }
+
     private static List<EffectAnimation> Animations(Corvanthe.Battle battle) =>
         [.. battle.EffectCanvas.GameObject.Children.Select(c => c.GetComponent<EffectAnimation>()).OfType<EffectAnimation>()];
 
@@ -25,10 +37,8 @@ public sealed class EffectAnimationTests
     [Fact]
     public void Each_of_the_sixteen_cues_plays_its_animation_at_the_unit_ends_within_its_wait_and_is_reused()
     {
-        using var content = StandardWith(Deck(Soldier, Knight), Deck(Soldier, Knight));
-        using var driver = BattleDriver.VersusComputer(content);
+        using var driver = RestingBattle();
         var battle = driver.Battle;
-        driver.Step(120);
         var unit = battle.Field[6];
         var types = new HashSet<string>();
         for (var n = 0; n < AnimationCue.Count; n++)
@@ -61,10 +71,8 @@ public sealed class EffectAnimationTests
     [Fact]
     public void Cues_at_once_on_several_units_play_side_by_side_and_a_middle_cue_is_scaled_behind_the_rest()
     {
-        using var content = StandardWith(Deck(Soldier, Knight), Deck(Soldier, Knight));
-        using var driver = BattleDriver.VersusComputer(content);
+        using var driver = RestingBattle();
         var battle = driver.Battle;
-        driver.Step(120);
         for (var i = 0; i < 10; i++)
         {
             battle.Cues.Animation(AnimationCue.Hit, battle.Field[i]);

@@ -6,8 +6,24 @@ using static Corvanthe.Tests.Support.BattleFixtures;
 namespace Corvanthe.Tests.Match;
 
 /// <summary>The versus intro: both players' names and avatars, the slide in and out, the fade, and the first turn only after it.</summary>
-public sealed class BattleIntroTests
+public sealed class BattleIntroTests : IDisposable
 {
+    private readonly FixtureContent _content = StandardWith(Deck(Soldier, Knight), Deck(Soldier, Knight));
+
+    public void Dispose() => _content.Dispose();
+
+    /// <summary>A battle against computer opponent 0 begun with the intro installed, one frame in, for a profile of <paramref name="name"/>.</summary>
+    private BattleDriver Begun(string name, int avatar)
+    {
+        var driver = BattleDriver.Prepare(_content);
+        BattleViews.Install(driver.Game);
+        Save.save.Name = name;
+        Save.save.Avatar = avatar;
+        driver.Begin(cpuNo: 0, level: 1, replay: -1, untilDecision: false);
+        driver.Step(1);
+        return driver;
+    }
+
     [Theory]
     [InlineData(-0.3f, -711.8f)]
     [InlineData(-0.15f, -579.45f)]
@@ -25,14 +41,8 @@ public sealed class BattleIntroTests
     [Fact]
     public void The_intro_shows_both_names_and_avatars_holds_then_fades_before_the_first_turn()
     {
-        using var content = StandardWith(Deck(Soldier, Knight), Deck(Soldier, Knight));
-        using var driver = BattleDriver.Prepare(content);
-        BattleViews.Install(driver.Game);
-        Save.save.Name = "テスター";
-        Save.save.Avatar = 2;
-        driver.Begin(cpuNo: 0, level: 1, replay: -1, untilDecision: false);
+        using var driver = Begun("テスター", 2);
         var intro = Assert.IsType<BattleStart>(driver.Battle.BattleStart);
-        driver.Step(1);
         Assert.True(intro.StartObj.ActiveSelf);
         Assert.Equal(0, driver.Battle.TurnNo);
         Assert.Equal(["テスター", "テスト相手"], intro.AvatarName.Select(n => n.Text));
@@ -62,12 +72,7 @@ public sealed class BattleIntroTests
     [Fact]
     public void A_profile_without_a_name_is_shown_as_the_player()
     {
-        using var content = StandardWith(Deck(Soldier, Knight), Deck(Soldier, Knight));
-        using var driver = BattleDriver.Prepare(content);
-        BattleViews.Install(driver.Game);
-        Save.save.Name = "";
-        driver.Begin(cpuNo: 0, level: 1, replay: -1, untilDecision: false);
-        driver.Step(1);
+        using var driver = Begun("", 0);
         Assert.Equal(BattleStart.UnnamedPlayer, ((BattleStart)driver.Battle.BattleStart!).AvatarName[0].Text);
     }
 }

@@ -16,16 +16,11 @@ public sealed class ArrowsAnimation : EffectAnimation
     private Color Colour => Up ? new Color(1f, 0.72f, 0.3f) : new Color(0.45f, 0.62f, 1f);
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _glow = Part("Glow", EffectPictures.Glow, 170, 170, Colour);
-        for (var i = 0; i < Chevrons; i++)
-        {
-            _chevrons[i] = Part($"Chevron{i}", EffectPictures.Chevron, 64, 40, Colour with { G = MathF.Min(1f, Colour.G + 0.2f) });
-        }
+        var tip = Colour with { G = MathF.Min(1f, Colour.G + 0.2f) };
+        Parts(_chevrons, "Chevron", EffectPictures.Chevron, 64, 40, tip, tip);
     }
 
     /// <inheritdoc />

@@ -13,9 +13,6 @@ public sealed class ControlAnimation : EffectAnimation
     private Sprite _arcB = null!;
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _glow = Part("Glow", EffectPictures.Glow, 180, 180, Red);

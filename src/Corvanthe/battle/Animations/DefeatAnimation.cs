@@ -16,9 +16,6 @@ public sealed class DefeatAnimation : EffectAnimation
     private readonly Sprite[] _fragments = new Sprite[Fragments];
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _fire = Part("Fire", EffectPictures.Glow, 260, 260, Fire);

@@ -19,8 +19,8 @@ public abstract class EffectAnimation : Component
     /// <summary>The animation number it plays (see <see cref="AnimationCue"/>).</summary>
     public int Number { get; internal set; }
 
-    /// <summary>Seconds the animation runs; it fits inside the wait that the rules keep after its cue.</summary>
-    public abstract float Duration { get; }
+    /// <summary>Seconds the animation runs; it fits inside the wait that the rules keep after its cue (0.4 s for most).</summary>
+    public virtual float Duration => 0.4f;
 
     /// <summary>True from <see cref="Play"/> until the animation has ended.</summary>
     public bool Playing { get; private set; }
@@ -84,6 +84,16 @@ public abstract class EffectAnimation : Component
         sprite.Picture = picture;
         sprite.BlocksPointer = false;
         return sprite;
+    }
+
+    /// <summary>Fills <paramref name="parts"/> with sprites of <paramref name="picture"/>, alternately tinted <paramref name="even"/> and <paramref name="odd"/>.</summary>
+    protected void Parts(Sprite[] parts, string name, Picture picture, float width, float height, Color even, Color odd)
+    {
+        ArgumentNullException.ThrowIfNull(parts);
+        for (var i = 0; i < parts.Length; i++)
+        {
+            parts[i] = Part(name + i.ToString(System.Globalization.CultureInfo.InvariantCulture), picture, width, height, i % 2 == 0 ? even : odd);
+        }
     }
 
     /// <summary>Poses one part: offset from the centre, uniform scale, rotation in degrees and opacity.</summary>

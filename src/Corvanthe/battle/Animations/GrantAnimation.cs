@@ -14,9 +14,6 @@ public sealed class GrantAnimation : EffectAnimation
     private Sprite _glow = null!;
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _glow = Part("Glow", EffectPictures.Glow, 160, 160, Gold);

@@ -23,10 +23,7 @@ public sealed class HitAnimation : EffectAnimation
         _burst = Part("Burst", EffectPictures.Glow, 170, 170, Burst);
         _slashA = Part("SlashA", EffectPictures.Spark, 190, 30, Slash);
         _slashB = Part("SlashB", EffectPictures.Spark, 190, 30, Slash);
-        for (var i = 0; i < Splinters; i++)
-        {
-            _splinters[i] = Part($"Splinter{i}", EffectPictures.Spark, 40, 10, Burst);
-        }
+        Parts(_splinters, "Splinter", EffectPictures.Spark, 40, 10, Burst, Burst);
     }
 
     /// <inheritdoc />

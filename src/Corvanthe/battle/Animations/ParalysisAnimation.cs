@@ -13,16 +13,10 @@ public sealed class ParalysisAnimation : EffectAnimation
     private readonly Sprite[] _bolts = new Sprite[Bolts];
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _glow = Part("Glow", EffectPictures.Glow, 170, 170, Yellow);
-        for (var i = 0; i < Bolts; i++)
-        {
-            _bolts[i] = Part($"Bolt{i}", EffectPictures.Bolt, 28, 84, i % 2 == 0 ? Yellow : Pale);
-        }
+        Parts(_bolts, "Bolt", EffectPictures.Bolt, 28, 84, Yellow, Pale);
     }
 
     /// <inheritdoc />

@@ -14,9 +14,6 @@ public sealed class RecoveryAnimation : EffectAnimation
     private readonly Sprite[] _motes = new Sprite[Motes];
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _glow = Part("Glow", EffectPictures.Glow, 180, 180, Green);

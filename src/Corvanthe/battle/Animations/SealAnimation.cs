@@ -13,9 +13,6 @@ public sealed class SealAnimation : EffectAnimation
     private Sprite _ring = null!;
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _shade = Part("Shade", EffectPictures.Glow, 190, 190, Dark);

@@ -15,9 +15,6 @@ public sealed class ShatterAnimation : EffectAnimation
     private readonly Sprite[] _shards = new Sprite[Shards];
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _smoke = Part("Smoke", EffectPictures.Glow, 200, 200, Smoke);

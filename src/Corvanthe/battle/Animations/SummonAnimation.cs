@@ -23,10 +23,7 @@ public sealed class SummonAnimation : EffectAnimation
         _flash = Part("Flash", EffectPictures.Glow, 200, 200, Light);
         _beam = Part("Beam", EffectPictures.Spark, 260, 70, Light);
         _ring = Part("Ring", EffectPictures.Ring, 150, 150, Gold);
-        for (var i = 0; i < Twinkles; i++)
-        {
-            _twinkles[i] = Part($"Twinkle{i}", EffectPictures.Star, 26, 26, Gold);
-        }
+        Parts(_twinkles, "Twinkle", EffectPictures.Star, 26, 26, Gold, Gold);
     }
 
     /// <inheritdoc />

@@ -12,16 +12,10 @@ public sealed class VanishAnimation : EffectAnimation
     private readonly Sprite[] _motes = new Sprite[Motes];
 
     /// <inheritdoc />
-    public override float Duration => 0.4f;
-
-    /// <inheritdoc />
     protected override void Build()
     {
         _column = Part("Column", EffectPictures.Glow, 150, 190, Pale);
-        for (var i = 0; i < Motes; i++)
-        {
-            _motes[i] = Part($"Mote{i}", EffectPictures.Glow, 16, 16, Pale);
-        }
+        Parts(_motes, "Mote", EffectPictures.Glow, 16, 16, Pale, Pale);
     }
 
     /// <inheritdoc />
