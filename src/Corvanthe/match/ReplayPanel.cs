@@ -109,6 +109,7 @@ public sealed class ReplayPanel : Component
         }
 
         _view.Paused = Battle.ReplayStop;
+        _view.Skipping = true;
         Battle.ReplayStop = true;
         Corvanthe.Battle.ResumeWith(snapshot);
         Battle.FadeTo(BattleScene.Name);
@@ -124,13 +125,14 @@ public sealed class ReplayPanel : Component
         }
 
         var panel = Build(battle);
+        var replay = Save.replay[Corvanthe.Battle.Replay];
         var view = battle.Game.State<ReplayViewState>();
-        view.BelongTo(Corvanthe.Battle.Replay);
+        view.Watch(replay);
         if (view.TurnCount == 0)
         {
             try
             {
-                view.TurnCount = ReplaySeek.CountTurns(GameData.Tables, Save.replay[Corvanthe.Battle.Replay]);
+                view.TurnCount = ReplaySeek.CountTurns(GameData.Tables, replay);
             }
             catch (InvalidOperationException e)
             {

@@ -3,8 +3,8 @@ namespace Corvanthe;
 /// <summary>How the viewer watches a replay, kept per running game so that it survives the reload that a skip to another turn makes.</summary>
 internal sealed class ReplayViewState
 {
-    /// <summary>The replay these values belong to (its index in the stored list), or −1 before any.</summary>
-    public int Replay = -1;
+    /// <summary>The replay these values belong to, or null before any.</summary>
+    public ReplayData? Replay;
 
     /// <summary>Playback speed: 1, 2 or 4.</summary>
     public int Speed = 1;
@@ -18,18 +18,29 @@ internal sealed class ReplayViewState
     /// <summary>The turn the skip control aims at.</summary>
     public int ChosenTurn = 1;
 
-    /// <summary>Forgets everything when the viewer has moved on to another replay.</summary>
-    public void BelongTo(int replay)
+    /// <summary>Set by a skip: the next battle scene goes on watching the same replay as it was watched.</summary>
+    public bool Skipping;
+
+    /// <summary>
+    /// Starts watching <paramref name="replay"/>: a skip within it keeps speed, pause and the chosen
+    /// turn; any other start of a replay begins afresh (the turn count is kept for the same replay).
+    /// </summary>
+    public void Watch(ReplayData replay)
     {
-        if (replay == Replay)
+        var same = ReferenceEquals(replay, Replay);
+        if (!(same && Skipping))
         {
-            return;
+            Speed = 1;
+            Paused = false;
+            ChosenTurn = 1;
+        }
+
+        if (!same)
+        {
+            TurnCount = 0;
         }
 
         Replay = replay;
-        Speed = 1;
-        Paused = false;
-        TurnCount = 0;
-        ChosenTurn = 1;
+        Skipping = false;
     }
 }

@@ -145,8 +145,9 @@ public sealed class ReplayViewingTests
         viewer.Until(() => viewer.Battle.TurnNo >= 1, "the first turn begins");
         var before = viewer.Battle;
 
-        // Paused, the skip lands held at the turn's start, as the steps did.
+        // Paused, the skip lands held at the turn's start, as the steps did, and at the speed chosen before.
         before.OnClickPause();
+        viewer.Panel.SpeedButtons[2].Click();
         viewer.Panel.ChooseTurn(turn - viewer.Panel.ChosenTurn);
         Assert.Equal(turn, viewer.Panel.ChosenTurn);
         viewer.Panel.SkipToChosenTurn();
@@ -159,10 +160,15 @@ public sealed class ReplayViewingTests
         Assert.StartsWith($"ターン {turn} / ", viewer.Panel.TurnText, StringComparison.Ordinal);
         Assert.True(battle.ReplayStop);
         Assert.Equal("再生", battle.ReplayText.Text);
+        Assert.Equal((4, 4f, turn), (viewer.Panel.Speed, viewer.Game.Clock.TimeScale, viewer.Panel.ChosenTurn));
 
         viewer.PlayToEnd();
         Assert.Equal(Stored.Value.StateHash, ReplayData.StateHashText(viewer.Battle.FinalStateHash));
         Assert.Equal(Stored.Value.Win, viewer.Battle.Result == 1);
+
+        // Watching the replay again from the menu starts afresh.
+        viewer.Game.Scenes.LoadNow(BattleScene.Name);
+        Assert.Equal((1, 1f, 1, false), (viewer.Panel.Speed, viewer.Game.Clock.TimeScale, viewer.Panel.ChosenTurn, viewer.Battle.ReplayStop));
     }
 
     [Fact]
@@ -195,8 +201,6 @@ public sealed class ReplayViewingTests
             viewer.PlayToEnd();
             Assert.Equal(Stored.Value.StateHash, ReplayData.StateHashText(battle.FinalStateHash));
             Assert.Equal(Stored.Value.Win, battle.Result == 1);
-            viewer.Game.Scenes.LoadNow(BattleScene.Name);
-            Assert.Equal(speeds[^1], viewer.Game.Clock.TimeScale);
             Battle.Replay = -1;
             viewer.Game.Scenes.LoadNow(BattleScene.Name);
             Assert.Equal(1f, viewer.Game.Clock.TimeScale);
