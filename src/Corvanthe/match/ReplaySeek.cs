@@ -12,6 +12,9 @@ public static class ReplaySeek
     /// <summary>Frames a playback may take before it is given up as one that never ends.</summary>
     public const int FrameLimit = 200_000;
 
+    /// <summary>Frames the read cursor may rest before the playback is given up as stuck (500 s of battle at the seek's frame time).</summary>
+    public const int StallLimit = 2_000;
+
     /// <summary>The number of turns the replay's battle lasts (the turn in which it ended).</summary>
     public static int CountTurns(ContentTables tables, ReplayData replay)
     {
@@ -82,11 +85,20 @@ public static class ReplaySeek
             game.MakeCurrent();
             game.Scenes.LoadNow(BattleScene.Name);
             var battle = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The battle scene has no battle controller.");
+            var cursor = -1;
+            var resting = 0;
             for (var frame = 0; !done(battle); frame++)
             {
                 if (frame >= FrameLimit)
                 {
                     throw new InvalidOperationException($"The replay did not reach its end within {FrameLimit} frames (turn {battle.TurnNo}).");
+                }
+
+                resting = battle.Record.RecordNo == cursor ? resting + 1 : 0;
+                cursor = battle.Record.RecordNo;
+                if (resting >= StallLimit && !battle.ReplayStop)
+                {
+                    throw new InvalidOperationException($"The replay's record stops in turn {battle.TurnNo} before its battle ends.");
                 }
 
                 run.Host.Step();

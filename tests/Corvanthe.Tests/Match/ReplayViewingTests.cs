@@ -172,6 +172,16 @@ public sealed class ReplayViewingTests
     }
 
     [Fact]
+    public void A_record_cut_short_is_reported_instead_of_counted_or_waited_on()
+    {
+        var stored = Stored.Value;
+        var cut = new ReplayData { TurnPlayer = stored.TurnPlayer, PlayerDeck = [.. stored.PlayerDeck], EnemyDeck = [.. stored.EnemyDeck], EnemyName = stored.EnemyName, EnemyAvatar = stored.EnemyAvatar, BattleType = stored.BattleType, Replay = [.. stored.Replay.Take(stored.Replay.Count / 3)] };
+        var error = Assert.Throws<InvalidOperationException>(() => ReplaySeek.CountTurns(ShippedContentTables.Tables, cut));
+        Assert.Contains("before its battle ends", error.Message, StringComparison.Ordinal);
+        Assert.Null(ReplaySeek.AtTurn(ShippedContentTables.Tables, stored, 1000));
+    }
+
+    [Fact]
     public void The_turn_chooser_stays_within_the_replays_turns()
     {
         using var viewer = new Viewer();
@@ -201,6 +211,7 @@ public sealed class ReplayViewingTests
             viewer.PlayToEnd();
             Assert.Equal(Stored.Value.StateHash, ReplayData.StateHashText(battle.FinalStateHash));
             Assert.Equal(Stored.Value.Win, battle.Result == 1);
+            Assert.Equal(viewer.Panel.TurnCount, battle.TurnNo);
             Battle.Replay = -1;
             viewer.Game.Scenes.LoadNow(BattleScene.Name);
             Assert.Equal(1f, viewer.Game.Clock.TimeScale);
