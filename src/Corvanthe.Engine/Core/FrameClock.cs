@@ -8,7 +8,7 @@ public sealed class FrameClock
 
     /// <summary>
     /// How fast game time runs against the host's time: 1 normally, 2 twice as fast. Every per-frame
-    /// callback and every task wait sees the scaled frame time, so the same frames run, only shorter.
+    /// callback and every task wait sees the scaled frame time, so waits end after fewer frames.
     /// </summary>
     public float TimeScale
     {
@@ -18,6 +18,9 @@ public sealed class FrameClock
 
     private float _timeScale = 1f;
 
+    /// <summary>Host seconds since the previous frame, before <see cref="TimeScale"/>: for what a person times, such as how long a press is held.</summary>
+    public float UnscaledDeltaTime { get; private set; }
+
     /// <summary>Seconds since the game started, summed frame by frame.</summary>
     public double Time { get; private set; }
 
@@ -26,6 +29,7 @@ public sealed class FrameClock
 
     internal void Advance(float deltaTime)
     {
+        UnscaledDeltaTime = deltaTime;
         DeltaTime = deltaTime * _timeScale;
         Time += DeltaTime;
         Frame++;

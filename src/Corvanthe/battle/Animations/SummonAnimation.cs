@@ -38,7 +38,8 @@ public sealed class SummonAnimation : EffectAnimation
         {
             var x = (i - (Twinkles - 1) / 2f) * 22f + Spread(i, 1) * 8f;
             var local = Math.Clamp(t * 1.3f - i * 0.05f, 0f, 1f);
-            Place(_twinkles[i], x, -40f + 110f * EaseOut(local), 0.6f + 0.5f * Hump(local), local * 180f, Hump(local));
+            var rise = 85f + 45f * Spread(i, 10);
+            Place(_twinkles[i], x, -45f + 10f * Spread(i, 11) + rise * EaseOut(local), 0.6f + 0.5f * Hump(local), local * 180f, Hump(local));
         }
     }
 }
