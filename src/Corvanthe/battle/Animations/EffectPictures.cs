@@ -20,10 +20,10 @@ internal static class EffectPictures
         return f * f;
     }));
 
-    private static readonly Lazy<Picture> RingPicture = new(() => PictureRaster.Paint("FxRing", 128, 128, (x, y) =>
+    private static readonly Lazy<Picture> RingPicture = new(() => PictureRaster.Paint("FxRing", 256, 256, (x, y) =>
         PictureRaster.Band(MathF.Sqrt(x * x + y * y) - 0.86f, 0.06f, 0.03f)));
 
-    private static readonly Lazy<Picture> RunePicture = new(() => PictureRaster.Paint("FxRune", 128, 128, (x, y) =>
+    private static readonly Lazy<Picture> RunePicture = new(() => PictureRaster.Paint("FxRune", 256, 256, (x, y) =>
     {
         var r = MathF.Sqrt(x * x + y * y);
         var outer = PictureRaster.Band(r - 0.9f, 0.035f, 0.03f);
@@ -84,7 +84,7 @@ internal static class EffectPictures
         return PictureRaster.Band(d, 0.14f, 0.1f);
     }));
 
-    private static readonly Lazy<Picture> DiamondPicture = new(() => PictureRaster.Paint("FxDiamond", 96, 96, (x, y) =>
+    private static readonly Lazy<Picture> DiamondPicture = new(() => PictureRaster.Paint("FxDiamond", 160, 160, (x, y) =>
     {
         var d = MathF.Abs(x) + MathF.Abs(y);
         return MathF.Max(PictureRaster.Band(d - 0.85f, 0.05f, 0.04f), PictureRaster.Band(d - 0.62f, 0.025f, 0.04f));
@@ -98,7 +98,7 @@ internal static class EffectPictures
         return bar;
     }));
 
-    private static readonly Lazy<Picture> ArcPicture = new(() => PictureRaster.Paint("FxArc", 128, 128, (x, y) =>
+    private static readonly Lazy<Picture> ArcPicture = new(() => PictureRaster.Paint("FxArc", 192, 192, (x, y) =>
     {
         // The upper-right 140° of a ring, with an arrowhead at its clockwise end.
         var r = MathF.Sqrt(x * x + y * y);
