@@ -52,7 +52,4 @@ internal static class ViewParts
         Text("Caption", face.GameObject, new Vector3(0, 0, 1), size, fontSize, caption, Color.White);
         return button;
     }
-
-    /// <summary>The caption of a button made by <see cref="Button"/>.</summary>
-    public static Label Caption(Button button) => button.GameObject.FindChild("Caption")!.GetComponent<Label>()!;
 }

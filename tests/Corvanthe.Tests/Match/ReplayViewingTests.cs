@@ -64,7 +64,7 @@ public sealed class ReplayViewingTests
                 }
                 else if (!Panel.Stepping && !battle.Model.TurnChanging && battle.TurnNo < turn)
                 {
-                    Panel.Step();
+                    Panel.StepButton.Click();
                 }
 
                 Host.Step();
@@ -114,7 +114,7 @@ public sealed class ReplayViewingTests
         for (var i = 0; i < 3; i++)
         {
             var cursor = battle.Record.RecordNo;
-            viewer.Panel.Step();
+            viewer.Panel.StepButton.Click();
             Assert.False(battle.ReplayStop);
             viewer.Until(() => !viewer.Panel.Stepping, "the step reads its decision");
             Assert.True(battle.ReplayStop);
@@ -148,9 +148,13 @@ public sealed class ReplayViewingTests
         // Paused, the skip lands held at the turn's start, as the steps did, and at the speed chosen before.
         before.OnClickPause();
         viewer.Panel.SpeedButtons[2].Click();
-        viewer.Panel.ChooseTurn(turn - viewer.Panel.ChosenTurn);
+        for (var i = 1; i < turn; i++)
+        {
+            viewer.Panel.TurnButtons[1].Click();
+        }
+
         Assert.Equal(turn, viewer.Panel.ChosenTurn);
-        viewer.Panel.SkipToChosenTurn();
+        viewer.Panel.SkipButton.Click();
         viewer.Until(() => viewer.Battle != before, "the battle scene is built anew");
         viewer.Host.Step();
         var battle = viewer.Battle;

@@ -40,8 +40,8 @@ public abstract class EffectAnimation : Component
         Pose(0f);
     }
 
-    /// <summary>Ends the animation now: hides it and hands it back to its pool.</summary>
-    public void Stop()
+    /// <summary>Ends the animation: hides it and hands it back to its pool.</summary>
+    private void Stop()
     {
         if (!Playing)
         {
@@ -125,7 +125,4 @@ public abstract class EffectAnimation : Component
 
     /// <summary>A fixed spread in −1…1 for part <paramref name="i"/>, so repeated plays look alike and no random draw is taken.</summary>
     protected static float Spread(int i, int salt) => MathF.Sin(i * 12.9898f + salt * 78.233f) * 0.5f + MathF.Cos(i * 4.1414f + salt * 1.618f) * 0.5f;
-
-    /// <summary>A tint of <paramref name="colour"/> with opacity 0, for parts that fade in.</summary>
-    protected static Color Clear(Color colour) => colour with { A = 0f };
 }

@@ -12,7 +12,6 @@ public sealed class EffectPool
     private readonly GameObject _canvas;
     private readonly Func<int, GameObject, EffectAnimation> _make;
     private readonly List<EffectAnimation>[] _resting;
-    private readonly List<EffectAnimation>[] _all;
 
     /// <summary>A pool whose animations live under <paramref name="canvas"/>; <paramref name="make"/> adds animation n to a new object.</summary>
     public EffectPool(GameObject canvas, int numbers, Func<int, GameObject, EffectAnimation> make)
@@ -22,30 +21,10 @@ public sealed class EffectPool
         _canvas = canvas;
         _make = make;
         _resting = new List<EffectAnimation>[numbers];
-        _all = new List<EffectAnimation>[numbers];
         for (var n = 0; n < numbers; n++)
         {
             _resting[n] = [];
-            _all[n] = [];
         }
-    }
-
-    /// <summary>Animations of number <paramref name="number"/> made so far, playing or resting.</summary>
-    public IReadOnlyList<EffectAnimation> Made(int number) => _all[number];
-
-    /// <summary>Animations of every number that are playing now.</summary>
-    public int PlayingCount()
-    {
-        var count = 0;
-        foreach (var made in _all)
-        {
-            foreach (var animation in made)
-            {
-                count += animation.Playing ? 1 : 0;
-            }
-        }
-
-        return count;
     }
 
     /// <summary>Starts animation <paramref name="number"/> under <paramref name="parent"/> (the effect canvas when null) and returns its object.</summary>
@@ -64,7 +43,6 @@ public sealed class EffectPool
             animation = _make(number, go);
             animation.Pool = this;
             animation.Number = number;
-            _all[number].Add(animation);
         }
 
         var target = parent ?? _canvas;
