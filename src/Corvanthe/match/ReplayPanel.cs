@@ -21,6 +21,7 @@ public sealed class ReplayPanel : Component
     private Label _chosenText = null!;
     private Label _notice = null!;
     private int _stepFrom = -1;
+    private bool _effectWasPending;
     private int _shownTurn = -1;
     private int _shownPlayer = -1;
 
@@ -75,6 +76,7 @@ public sealed class ReplayPanel : Component
     {
         Battle.SE(SoundCue.Select);
         _stepFrom = Battle.Record.RecordNo;
+        _effectWasPending = Battle.PlayCard.EffectPending;
         SetPaused(false);
     }
 
@@ -150,10 +152,22 @@ public sealed class ReplayPanel : Component
     /// <inheritdoc />
     protected override void Update()
     {
-        if (_stepFrom >= 0 && Battle.Record.RecordNo != _stepFrom)
+        if (_stepFrom >= 0)
         {
-            _stepFrom = -1;
-            SetPaused(true);
+            // A target pair that a resolving effect takes moves the cursor too, but it is not the
+            // next decision: the step goes on until the interpreter reads one.
+            var cursor = Battle.Record.RecordNo;
+            if (cursor != _stepFrom && _effectWasPending)
+            {
+                _stepFrom = cursor;
+            }
+            else if (cursor != _stepFrom)
+            {
+                _stepFrom = -1;
+                SetPaused(true);
+            }
+
+            _effectWasPending = Battle.PlayCard.EffectPending;
         }
 
         if (Battle.TurnNo != _shownTurn || Battle.TurnPlayer != _shownPlayer)
