@@ -98,17 +98,19 @@ public sealed class ReplayPanel : Component
         {
             snapshot = ReplaySeek.AtTurn(GameData.Tables, replay, _view.ChosenTurn);
         }
-        catch (InvalidOperationException e)
+        catch (InvalidOperationException)
         {
-            _notice.Text = "このリプレイは再生できません：" + e.Message;
+            _notice.Text = $"このリプレイはターン{_view.ChosenTurn.ToString(CultureInfo.InvariantCulture)}まで再生できません";
             return;
         }
 
         if (snapshot is null)
         {
-            _notice.Text = $"ターン{_view.ChosenTurn}は始まりません";
+            _notice.Text = $"このリプレイにはターン{_view.ChosenTurn.ToString(CultureInfo.InvariantCulture)}がありません";
             return;
         }
+
+        SkipButton.Interactable = false;
 
         _view.Paused = Battle.ReplayStop;
         _view.Skipping = true;
@@ -136,9 +138,9 @@ public sealed class ReplayPanel : Component
             {
                 view.TurnCount = ReplaySeek.CountTurns(GameData.Tables, replay);
             }
-            catch (InvalidOperationException e)
+            catch (InvalidOperationException)
             {
-                panel._notice.Text = "このリプレイは最後まで再生できません：" + e.Message;
+                panel._notice.Text = "このリプレイは最後まで再生できないため、ターン移動は使えません";
             }
         }
 

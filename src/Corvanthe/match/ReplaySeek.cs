@@ -72,7 +72,10 @@ public static class ReplaySeek
         return battle.Phase == 1 && !battle.Model.TurnChanging && !battle.PlayCard.EffectPending;
     }
 
-    /// <summary>Steps the replay's playback until <paramref name="done"/> holds after a frame; the calling game stays current afterwards.</summary>
+    /// <summary>
+    /// Steps the replay's playback until <paramref name="done"/> holds after a frame; the calling game
+    /// stays current afterwards. Whatever stops the playback is thrown as <see cref="InvalidOperationException"/>.
+    /// </summary>
     private static void Playback(ContentTables tables, ReplayData replay, Func<Battle, bool> done)
     {
         ArgumentNullException.ThrowIfNull(tables);
@@ -103,6 +106,10 @@ public static class ReplaySeek
 
                 run.Host.Step();
             }
+        }
+        catch (Exception e) when (e is not InvalidOperationException and not OutOfMemoryException)
+        {
+            throw new InvalidOperationException("The replay's playback failed: " + e.Message, e);
         }
         finally
         {

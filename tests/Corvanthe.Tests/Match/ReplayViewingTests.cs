@@ -23,9 +23,9 @@ public sealed class ReplayViewingTests
     {
         private readonly SimulatedBattle _run;
 
-        public Viewer(float frameTime = 1f / 60f)
+        public Viewer(ReplayData? replay = null)
         {
-            _run = SimulatedBattle.Playback(ShippedContentTables.Tables, Stored.Value, 5, frameTime);
+            _run = SimulatedBattle.Playback(ShippedContentTables.Tables, replay ?? Stored.Value, 5, 1f / 60f);
             BattleScene.Extend(Game, b => ReplayPanel.Attach(b));
             Game.Scenes.LoadNow(BattleScene.Name);
         }
@@ -155,6 +155,7 @@ public sealed class ReplayViewingTests
 
         Assert.Equal(turn, viewer.Panel.ChosenTurn);
         viewer.Panel.SkipButton.Click();
+        Assert.False(viewer.Panel.SkipButton.Interactable);
         viewer.Until(() => viewer.Battle != before, "the battle scene is built anew");
         viewer.Host.Step();
         var battle = viewer.Battle;
@@ -183,6 +184,12 @@ public sealed class ReplayViewingTests
         var error = Assert.Throws<InvalidOperationException>(() => ReplaySeek.CountTurns(ShippedContentTables.Tables, cut));
         Assert.Contains("before its battle ends", error.Message, StringComparison.Ordinal);
         Assert.Null(ReplaySeek.AtTurn(ShippedContentTables.Tables, stored, 1000));
+
+        // The viewer is told, in the panel, and the turn chooser stays at the first turn.
+        using var viewer = new Viewer(cut);
+        Assert.Equal("このリプレイは最後まで再生できないため、ターン移動は使えません", viewer.Game.Find("ReplayPanel")!.FindChild("Notice")!.GetComponent<Label>()!.Text);
+        viewer.Panel.TurnButtons[1].Click();
+        Assert.Equal((0, 1), (viewer.Panel.TurnCount, viewer.Panel.ChosenTurn));
     }
 
     [Fact]
