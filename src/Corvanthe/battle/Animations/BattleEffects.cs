@@ -18,7 +18,7 @@ public static class BattleEffects
     private const float CircleSeconds = 0.3f;
 
     /// <summary>Builds the effect canvas under <paramref name="root"/> and fills <see cref="Battle.EffectObj"/>.</summary>
-    public static EffectPool Build(Battle battle, GameObject root)
+    public static void Build(Battle battle, GameObject root)
     {
         ArgumentNullException.ThrowIfNull(battle);
         var canvas = new GameObject("EffectCanvas", root);
@@ -30,8 +30,6 @@ public static class BattleEffects
             var number = n;
             battle.EffectObj[n] = new Template($"Effect{number}", parent => pool.Play(number, parent));
         }
-
-        return pool;
     }
 
     /// <summary>Adds the animation of number <paramref name="number"/> to <paramref name="go"/>.</summary>
