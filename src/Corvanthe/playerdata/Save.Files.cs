@@ -30,7 +30,23 @@ public sealed partial class Save
     private bool Write<T>(string name, T record)
     {
         var json = JsonRecords.ToJson(record);
-        return TryFileOperation(name, () => Game.Data.WriteTextAtomic(InSaveFolder(name), json));
+        if (!TryFileOperation(name, () => Game.Data.WriteTextAtomic(InSaveFolder(name), json)))
+        {
+            return false;
+        }
+
+        State.RaiseWritten(name);
+        return true;
+    }
+
+    /// <summary>Adds a notice for the player that is not about a file (shown with the others, once).</summary>
+    internal static void Notify(string notice)
+    {
+        var notices = Shared.Notices;
+        if (!notices.Contains(notice))
+        {
+            notices.Add(notice);
+        }
     }
 
     private bool TryFileOperation(string name, Action operation)
