@@ -13,10 +13,10 @@ public static partial class LogInPageDriver
 
     /// <summary>
     /// Submits the page at <paramref name="page"/> with a button ("login", "signup" or "cancel").
-    /// Returns the status and text of what the browser ends on: the game's "back to the game" page
-    /// after a redirect, or the log-in page again with its error line.
+    /// Returns the status and text of what the browser ends on, and whether it left the page: the
+    /// game's "back to the game" page after a redirect, or the log-in page again with its error line.
     /// </summary>
-    public static async Task<(HttpStatusCode Status, string Text)> SubmitAsync(string page, string action, string screenName = "", string password = "")
+    public static async Task<(HttpStatusCode Status, string Text, bool Redirected)> SubmitAsync(string page, string action, string screenName = "", string password = "")
     {
         var form = await Browser.GetStringAsync(page);
         var fields = HiddenField().Matches(form).ToDictionary(m => m.Groups[1].Value, m => WebUtility.HtmlDecode(m.Groups[2].Value));
@@ -28,11 +28,11 @@ public static partial class LogInPageDriver
         using var posted = await Browser.PostAsync(target, content);
         if (posted.StatusCode != HttpStatusCode.Redirect && posted.StatusCode != HttpStatusCode.Found)
         {
-            return (posted.StatusCode, await posted.Content.ReadAsStringAsync());
+            return (posted.StatusCode, await posted.Content.ReadAsStringAsync(), false);
         }
 
         using var landed = await Browser.GetAsync(posted.Headers.Location);
-        return (landed.StatusCode, await landed.Content.ReadAsStringAsync());
+        return (landed.StatusCode, await landed.Content.ReadAsStringAsync(), true);
     }
 
     /// <summary>The error line of a log-in page, or null.</summary>
