@@ -176,12 +176,9 @@ public abstract class AccountLinkFlowTests : SaveTest
 
         // A device whose kept session holds a token the provider never issued is not linked.
         var forged = session with { AccessToken = "forged" + session.AccessToken[6..] };
-        var host = new HeadlessHost();
-        _hosts.Add(host);
+        var device = LinkDevice.FirstStart(Content, 0, _hosts);
+        var host = device.Host;
         host.Game.Settings.Set(AccountProviderClient.SessionSetting, System.Text.Json.JsonSerializer.Serialize(forged));
-        var device = new LinkDevice(host);
-        GameData.Share(host.Game, Content);
-        new GameObject("GameData", game: host.Game).AddComponent<Save>().LoadLocalStageData();
         device.Open(UseServer(_server.Address));
         device.StepUntil(() => !host.Game.Settings.Has(AccountProviderClient.SessionSetting), "the forged session is dropped");
         device.StepUntil(() => device.Status == AccountLinkTexts.NotLinked, "the window says it is not linked");
@@ -237,17 +234,8 @@ public abstract class AccountLinkFlowTests : SaveTest
     }
 
     /// <summary>A second device after its first start, with <paramref name="money"/> coins saved; it is the current game afterwards.</summary>
-    private LinkDevice NewDevice(int money, Uri? provider = null, Uri? backend = null)
-    {
-        var host = new HeadlessHost();
-        _hosts.Add(host);
-        GameData.Share(host.Game, Content);
-        var save = new GameObject("GameData", game: host.Game).AddComponent<Save>();
-        save.LoadLocalStageData();
-        Save.money.Money = money;
-        save.SaveToMoney();
-        return new LinkDevice(host).Open(UseServer(provider ?? _server.Address, backend));
-    }
+    private LinkDevice NewDevice(int money, Uri? provider = null, Uri? backend = null) =>
+        LinkDevice.FirstStart(Content, money, _hosts).Open(UseServer(provider ?? _server.Address, backend));
 
     private static Dictionary<string, string> ReadRecord(LinkDevice device)
     {

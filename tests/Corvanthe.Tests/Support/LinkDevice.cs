@@ -24,6 +24,19 @@ internal sealed class LinkDevice
 
     public string Status => Link.Status!.Text;
 
+    /// <summary>A device on a fresh data folder of its own after its first start on <paramref name="content"/>, with <paramref name="money"/> coins saved; it is the current game afterwards.</summary>
+    public static LinkDevice FirstStart(ContentTables content, int money, List<HeadlessHost> owned)
+    {
+        var host = new HeadlessHost();
+        owned.Add(host);
+        GameData.Share(host.Game, content);
+        var save = new GameObject("GameData", game: host.Game).AddComponent<Save>();
+        save.LoadLocalStageData();
+        Save.money.Money = money;
+        save.SaveToMoney();
+        return new LinkDevice(host);
+    }
+
     /// <summary>Installs the account link with these clients and opens the window.</summary>
     public LinkDevice Open(Action<Game>? useServices = null)
     {

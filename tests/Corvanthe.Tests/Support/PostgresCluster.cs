@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
 using Npgsql;
 
 namespace Corvanthe.Tests.Support;
@@ -29,7 +27,7 @@ public sealed class PostgresCluster : IDisposable
             Run("chown", "postgres", _folder);
         }
 
-        Port = FreePort();
+        Port = FreePorts.Next();
         var data = Path.Combine(_folder, "data");
         Run(Path.Combine(_bin, "initdb"), "-D", data, "--auth=trust", "--username=postgres", "--encoding=UTF8", "--no-instructions");
         Run(Path.Combine(_bin, "pg_ctl"), "-D", data, "-l", Path.Combine(_folder, "log"), "-w", "-t", "60",
@@ -70,13 +68,6 @@ public sealed class PostgresCluster : IDisposable
                 .OrderByDescending(b => int.TryParse(Path.GetFileName(Path.GetDirectoryName(b)), out var v) ? v : 0)
                 .FirstOrDefault()
             : null;
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
 
     private void Run(string program, params string[] args)
     {
