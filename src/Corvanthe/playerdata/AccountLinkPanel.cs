@@ -49,12 +49,16 @@ internal static class AccountLinkPanel
         Press(waiting, "CancelButton", AccountLinkTexts.CancelButton, new Vector2(0, -120), new Vector2(280, 60), Quiet).Clicked += link.OnClickCancel;
         waiting.SetActive(false);
 
-        var message = Box(root, "Message", Vector2.Zero, new Vector2(680, 300), new Color(0.16f, 0.21f, 0.33f, 1f), 18);
+        // The message window dims the window behind it and stands out by a lighter frame.
+        var message = Box(root, "Message", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), new Color(0, 0, 0, 0.45f), 0);
         message.Transform.LocalPosition = new Vector3(0, 0, 10);
+        Box(message, "MessageFrame", Vector2.Zero, new Vector2(688, 308), new Color(0.45f, 0.55f, 0.78f), 22);
+        var box = Box(message, "MessageBox", Vector2.Zero, new Vector2(680, 300), new Color(0.16f, 0.21f, 0.33f, 1f), 18);
+        box.Transform.LocalPosition = new Vector3(0, 0, 1);
         link.Obj = message;
-        link.Text = Words(message, "MessageText", "", 25, new Vector2(0, 40), new Vector2(620, 170), Ink);
+        link.Text = Words(box, "MessageText", "", 25, new Vector2(0, 40), new Vector2(620, 170), Ink);
         link.Text.Wrap = true;
-        Press(message, "OkButton", AccountLinkTexts.OkButton, new Vector2(0, -100), new Vector2(220, 58), Primary).Clicked += link.OnClickMessage;
+        Press(box, "OkButton", AccountLinkTexts.OkButton, new Vector2(0, -100), new Vector2(220, 58), Primary).Clicked += link.OnClickMessage;
         message.SetActive(false);
         return root;
     }
