@@ -159,71 +159,64 @@ public sealed class TwitterLink : Component
     }
 
     /// <summary>Link: log in to the backend, keep the three records there, then write them locally.</summary>
-    private void NCMBLogin()
-    {
-        var backend = Services.Backend;
-        backend.LogIn(parameters!, login =>
+    private void NCMBLogin() =>
+        LogInToBackend(backend => backend.WriteRecord(AccountUpload.Fields(), write =>
         {
-            if (!login.Ok)
+            if (!write.Ok)
             {
-                GiveUp(login.Failure, login.Error);
+                GiveUp(write.Failure, write.Error, AccountLinkTexts.UploadFailed);
                 return;
             }
 
-            backend.WriteRecord(AccountUpload.Fields(), write =>
-            {
-                if (!write.Ok)
-                {
-                    GiveUp(write.Failure, write.Error, AccountLinkTexts.UploadFailed);
-                    return;
-                }
-
-                var save = SaveComponent;
-                save?.SaveToCardAndMoney();
-                save?.SaveToMissionAndMoney();
-                End(AccountLinkTexts.Linked);
-            });
-        });
-    }
+            var save = SaveComponent;
+            save?.SaveToCardAndMoney();
+            save?.SaveToMissionAndMoney();
+            End(AccountLinkTexts.Linked);
+        }));
 
     /// <summary>Restore: log in to the backend, read the whole record, and only then replace the local records and write them.</summary>
-    private void NCMBLoad()
+    private void NCMBLoad() =>
+        LogInToBackend(backend => backend.ReadRecord(read =>
+        {
+            if (!read.Ok)
+            {
+                GiveUp(read.Failure, read.Error);
+                return;
+            }
+
+            var record = read.Value!;
+            if (!record.TryGetText("Money", out _) && !record.TryGetText("Mission", out _) && !record.TryGetText("Card", out _))
+            {
+                GiveUp(ServiceFailure.BadAnswer, null, AccountLinkTexts.NoRecord);
+                return;
+            }
+
+            var save = SaveComponent;
+            if (save is null || !save.NCMBLoad(record))
+            {
+                GiveUp(ServiceFailure.BadAnswer, null, AccountLinkTexts.RecordUnreadable);
+                return;
+            }
+
+            save.SaveToCardAndMoney();
+            save.SaveToMissionAndMoney();
+            End(AccountLinkTexts.Restored);
+        }));
+
+    /// <summary>The backend log-in of the link and restore flows; a failure ends the flow.</summary>
+    private void LogInToBackend(Action<IBackendClient> then)
     {
         var backend = Services.Backend;
         backend.LogIn(parameters!, login =>
         {
-            if (!login.Ok)
+            if (login.Ok)
+            {
+                then(backend);
+            }
+            else
             {
                 GiveUp(login.Failure, login.Error);
-                return;
             }
-
-            backend.ReadRecord(read =>
-            {
-                if (!read.Ok)
-                {
-                    GiveUp(read.Failure, read.Error);
-                    return;
-                }
-
-                var record = read.Value!;
-                if (!record.TryGetText("Money", out _) && !record.TryGetText("Mission", out _) && !record.TryGetText("Card", out _))
-                {
-                    GiveUp(ServiceFailure.BadAnswer, null, AccountLinkTexts.NoRecord);
-                    return;
-                }
-
-                var save = SaveComponent;
-                if (save is null || !save.NCMBLoad(record))
-                {
-                    GiveUp(ServiceFailure.BadAnswer, null, AccountLinkTexts.RecordUnreadable);
-                    return;
-                }
-
-                save.SaveToCardAndMoney();
-                save.SaveToMissionAndMoney();
-                End(AccountLinkTexts.Restored);
-            });
         });
     }
 

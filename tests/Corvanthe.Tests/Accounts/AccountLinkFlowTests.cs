@@ -45,9 +45,7 @@ public abstract class AccountLinkFlowTests : SaveTest
 
         var second = NewDevice(money: 50);
         var decksBefore = JsonRecords.ToJson(Save.deck);
-        second.Tap("RestoreButton");
-        second.Browse("login", "ayame", Password);
-        Assert.Equal(AccountLinkTexts.Restored, second.AwaitMessage());
+        Assert.Equal(AccountLinkTexts.Restored, second.RunFlow("RestoreButton", "login", "ayame", Password));
 
         Assert.Equal(1234, Save.money.Money);
         Assert.Equal(7, Save.card.Card[5]);
@@ -81,10 +79,8 @@ public abstract class AccountLinkFlowTests : SaveTest
 
         var second = NewDevice(money: 2000);
         var cards = JsonRecords.ToJson(Save.card);
-        second.Tap("RestoreButton");
-        second.Browse("login", "Kaede", Password);
 
-        Assert.Equal(AccountLinkTexts.Restored, second.AwaitMessage());
+        Assert.Equal(AccountLinkTexts.Restored, second.RunFlow("RestoreButton", "login", "Kaede", Password));
         Assert.Equal(300, Save.money.Money);
         Assert.Equal(4, Save.mission.TurnCount);
         Assert.Equal(cards, JsonRecords.ToJson(Save.card));
@@ -227,9 +223,7 @@ public abstract class AccountLinkFlowTests : SaveTest
 
     private TwitterSession LinkFirst(string name)
     {
-        _first.Tap("LinkButton");
-        _first.Browse("signup", name, Password);
-        Assert.Equal(AccountLinkTexts.Linked, _first.AwaitMessage());
+        Assert.Equal(AccountLinkTexts.Linked, _first.RunFlow("LinkButton", "signup", name, Password));
         return AccountServices.For(Game).Twitter.Session!;
     }
 

@@ -15,14 +15,10 @@ public sealed class EmbeddedAccountTests : SaveTest
     {
         var port = FreePorts.Next();
         var first = Device(money: 4321, port);
-        first.Tap("LinkButton");
-        first.Browse("signup", "Ayame", "correct horse");
-        Assert.Equal(AccountLinkTexts.Linked, first.AwaitMessage());
+        Assert.Equal(AccountLinkTexts.Linked, first.RunFlow("LinkButton", "signup", "Ayame", "correct horse"));
 
         var second = Device(money: 10, port);
-        second.Tap("RestoreButton");
-        second.Browse("login", "Ayame", "correct horse");
-        Assert.Equal(AccountLinkTexts.Restored, second.AwaitMessage());
+        Assert.Equal(AccountLinkTexts.Restored, second.RunFlow("RestoreButton", "login", "Ayame", "correct horse"));
 
         Assert.Equal(4321, Save.money.Money);
         Assert.True(AccountServices.For(first.Game).Endpoint!.IsHosting);

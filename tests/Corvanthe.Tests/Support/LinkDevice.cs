@@ -103,6 +103,14 @@ internal sealed class LinkDevice
         Game.MakeCurrent();
     }
 
+    /// <summary>Taps <paramref name="button"/>, submits the log-in page with <paramref name="action"/>, and returns the message the flow ends with.</summary>
+    public string RunFlow(string button, string action, string screenName, string password)
+    {
+        Tap(button);
+        Browse(action, screenName, password);
+        return AwaitMessage();
+    }
+
     /// <summary>Taps the message window's OK.</summary>
     public void Dismiss() => Tap("OkButton");
 }
