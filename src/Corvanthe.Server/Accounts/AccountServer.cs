@@ -63,7 +63,7 @@ public static class AccountServer
                     r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
                     r.AddPolicy(PasswordPolicy, context => RateLimitPartition.GetFixedWindowLimiter(
                         context.Connection.RemoteIpAddress?.ToString() ?? "",
-                        _ => new FixedWindowRateLimiterOptions { PermitLimit = options.PasswordAttemptsPerMinute, Window = TimeSpan.FromMinutes(1) }));
+                        _ => new FixedWindowRateLimiterOptions { PermitLimit = options.PasswordAttempts, Window = options.PasswordAttemptWindow }));
                 });
             },
             app =>

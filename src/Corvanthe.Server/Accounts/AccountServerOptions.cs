@@ -28,8 +28,11 @@ public sealed class AccountServerOptions
     /// <summary>PBKDF2 iterations for new passwords.</summary>
     public int PasswordIterations { get; init; } = PasswordHash.DefaultIterations;
 
-    /// <summary>Password attempts (log-ins and sign-ups) one address may make per minute.</summary>
-    public int PasswordAttemptsPerMinute { get; init; } = 30;
+    /// <summary>Password attempts (log-ins and sign-ups) one address may make per <see cref="PasswordAttemptWindow"/>.</summary>
+    public int PasswordAttempts { get; init; } = 30;
+
+    /// <summary>The window over which <see cref="PasswordAttempts"/> counts.</summary>
+    public TimeSpan PasswordAttemptWindow { get; init; } = TimeSpan.FromMinutes(1);
 
     /// <summary>The clock for expiry.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;

@@ -1,11 +1,12 @@
 using System.Data.Common;
+using System.Globalization;
 
 namespace Corvanthe.Server.Accounts;
 
 /// <summary>
 /// The account store over any ADO.NET database that speaks the SQL both SQLite and PostgreSQL
 /// accept (named parameters, RETURNING, ON CONFLICT). Only the schema's identity column and the
-/// connection differ, and <see cref="SqlDialect"/> holds those.
+/// connection differ, and <see cref="SqlDialect"/> holds those. One pooled connection per call.
 /// </summary>
 internal sealed class SqlAccountStore(SqlDialect dialect) : IAccountStore
 {
@@ -13,136 +14,124 @@ internal sealed class SqlAccountStore(SqlDialect dialect) : IAccountStore
 
     public async Task InitializeAsync(CancellationToken cancellation)
     {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
         foreach (var statement in dialect.Schema)
         {
-            await using var command = Command(connection, statement);
-            await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
+            await ExecuteAsync(statement, cancellation).ConfigureAwait(false);
         }
     }
 
     public async Task<long?> CreateAccountAsync(string screenName, PasswordHash password, CancellationToken cancellation)
     {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
+        var id = await ScalarAsync(
             "INSERT INTO accounts (screen_key, screen_name, salt, hash, iterations) VALUES (@key, @name, @salt, @hash, @iterations) " +
             "ON CONFLICT (screen_key) DO NOTHING RETURNING id",
-            ("key", screenName.ToUpperInvariant()), ("name", screenName), ("salt", password.Salt), ("hash", password.Hash), ("iterations", password.Iterations));
-        var id = await command.ExecuteScalarAsync(cancellation).ConfigureAwait(false);
-        return id is null or DBNull ? null : Convert.ToInt64(id, System.Globalization.CultureInfo.InvariantCulture);
+            cancellation,
+            ("key", ScreenKey(screenName)), ("name", screenName), ("salt", password.Salt), ("hash", password.Hash), ("iterations", password.Iterations)).ConfigureAwait(false);
+        return id is null or DBNull ? null : Convert.ToInt64(id, CultureInfo.InvariantCulture);
     }
 
-    public async Task<StoredAccount?> FindAccountAsync(string screenName, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
-            "SELECT id, screen_name, salt, hash, iterations FROM accounts WHERE screen_key = @key", ("key", screenName.ToUpperInvariant()));
-        await using var reader = await command.ExecuteReaderAsync(cancellation).ConfigureAwait(false);
-        return await reader.ReadAsync(cancellation).ConfigureAwait(false)
-            ? new StoredAccount(reader.GetInt64(0), reader.GetString(1), new PasswordHash(reader.GetString(2), reader.GetString(3), reader.GetInt32(4)))
-            : null;
-    }
+    public Task<StoredAccount?> FindAccountAsync(string screenName, CancellationToken cancellation) =>
+        RowAsync(
+            "SELECT id, screen_name, salt, hash, iterations FROM accounts WHERE screen_key = @key",
+            r => new StoredAccount(r.GetInt64(0), r.GetString(1), new PasswordHash(r.GetString(2), r.GetString(3), r.GetInt32(4))),
+            cancellation,
+            ("key", ScreenKey(screenName)));
 
-    public async Task<string?> ScreenNameAsync(long id, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection, "SELECT screen_name FROM accounts WHERE id = @id", ("id", id));
-        return await command.ExecuteScalarAsync(cancellation).ConfigureAwait(false) as string;
-    }
+    public async Task<string?> ScreenNameAsync(long id, CancellationToken cancellation) =>
+        await ScalarAsync("SELECT screen_name FROM accounts WHERE id = @id", cancellation, ("id", id)).ConfigureAwait(false) as string;
 
-    public async Task SaveCodeAsync(StoredCode code, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
+    public Task SaveCodeAsync(StoredCode code, CancellationToken cancellation) =>
+        ExecuteAsync(
             "INSERT INTO codes (code_hash, user_id, redirect_uri, challenge, expires_at) VALUES (@hash, @user, @redirect, @challenge, @expires)",
+            cancellation,
             ("hash", code.CodeHash), ("user", code.UserId), ("redirect", code.RedirectUri), ("challenge", code.Challenge), ("expires", code.ExpiresAt));
-        await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-    }
 
-    public async Task<StoredCode?> TakeCodeAsync(string codeHash, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
-            "DELETE FROM codes WHERE code_hash = @hash RETURNING user_id, redirect_uri, challenge, expires_at", ("hash", codeHash));
-        await using var reader = await command.ExecuteReaderAsync(cancellation).ConfigureAwait(false);
-        return await reader.ReadAsync(cancellation).ConfigureAwait(false)
-            ? new StoredCode(codeHash, reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3))
-            : null;
-    }
+    public Task<StoredCode?> TakeCodeAsync(string codeHash, CancellationToken cancellation) =>
+        RowAsync(
+            "DELETE FROM codes WHERE code_hash = @hash RETURNING user_id, redirect_uri, challenge, expires_at",
+            r => new StoredCode(codeHash, r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3)),
+            cancellation,
+            ("hash", codeHash));
 
-    public async Task SaveTokenAsync(StoredToken token, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
+    public Task SaveTokenAsync(StoredToken token, CancellationToken cancellation) =>
+        ExecuteAsync(
             "INSERT INTO tokens (token_hash, user_id, screen_name, secret_hash, expires_at, revoked) VALUES (@hash, @user, @name, @secret, @expires, 0)",
+            cancellation,
             ("hash", token.TokenHash), ("user", token.UserId), ("name", token.ScreenName), ("secret", token.SecretHash), ("expires", token.ExpiresAt));
-        await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-    }
 
-    public async Task<StoredToken?> FindTokenAsync(string tokenHash, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
-            "SELECT user_id, screen_name, secret_hash, expires_at, revoked FROM tokens WHERE token_hash = @hash", ("hash", tokenHash));
-        await using var reader = await command.ExecuteReaderAsync(cancellation).ConfigureAwait(false);
-        return await reader.ReadAsync(cancellation).ConfigureAwait(false)
-            ? new StoredToken(tokenHash, reader.GetInt64(0), reader.GetString(1), reader.GetString(2), reader.GetInt64(3), reader.GetInt32(4) != 0)
-            : null;
-    }
+    public Task<StoredToken?> FindTokenAsync(string tokenHash, CancellationToken cancellation) =>
+        RowAsync(
+            "SELECT user_id, screen_name, secret_hash, expires_at, revoked FROM tokens WHERE token_hash = @hash",
+            r => new StoredToken(tokenHash, r.GetInt64(0), r.GetString(1), r.GetString(2), r.GetInt64(3), r.GetInt32(4) != 0),
+            cancellation,
+            ("hash", tokenHash));
 
-    public async Task RevokeTokenAsync(string tokenHash, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection, "UPDATE tokens SET revoked = 1 WHERE token_hash = @hash", ("hash", tokenHash));
-        await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-    }
+    public Task RevokeTokenAsync(string tokenHash, CancellationToken cancellation) =>
+        ExecuteAsync("UPDATE tokens SET revoked = 1 WHERE token_hash = @hash", cancellation, ("hash", tokenHash));
 
-    public async Task EnsureUserAsync(long userId, string screenName, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
+    public Task EnsureUserAsync(long userId, string screenName, CancellationToken cancellation) =>
+        ExecuteAsync(
             "INSERT INTO users (user_id, screen_name) VALUES (@user, @name) ON CONFLICT (user_id) DO UPDATE SET screen_name = @name",
+            cancellation,
             ("user", userId), ("name", screenName));
-        await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-    }
 
-    public async Task<Dictionary<string, string>?> ReadRecordAsync(long userId, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection, "SELECT money, mission, card FROM users WHERE user_id = @user", ("user", userId));
-        await using var reader = await command.ExecuteReaderAsync(cancellation).ConfigureAwait(false);
-        if (!await reader.ReadAsync(cancellation).ConfigureAwait(false))
-        {
-            return null;
-        }
-
-        var fields = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (var i = 0; i < RecordFields.Length; i++)
-        {
-            if (!reader.IsDBNull(i))
+    public Task<Dictionary<string, string>?> ReadRecordAsync(long userId, CancellationToken cancellation) =>
+        RowAsync(
+            "SELECT money, mission, card FROM users WHERE user_id = @user",
+            r =>
             {
-                fields[RecordFields[i]] = reader.GetString(i);
-            }
-        }
+                var fields = new Dictionary<string, string>(StringComparer.Ordinal);
+                for (var i = 0; i < RecordFields.Length; i++)
+                {
+                    if (!r.IsDBNull(i))
+                    {
+                        fields[RecordFields[i]] = r.GetString(i);
+                    }
+                }
 
-        return fields;
-    }
+                return fields;
+            },
+            cancellation,
+            ("user", userId));
 
-    public async Task WriteRecordAsync(long userId, IReadOnlyDictionary<string, string> fields, CancellationToken cancellation)
-    {
-        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
-        await using var command = Command(connection,
+    public Task WriteRecordAsync(long userId, IReadOnlyDictionary<string, string> fields, CancellationToken cancellation) =>
+        ExecuteAsync(
             "UPDATE users SET money = COALESCE(@money, money), mission = COALESCE(@mission, mission), card = COALESCE(@card, card) WHERE user_id = @user",
+            cancellation,
             ("user", userId),
             ("money", fields.GetValueOrDefault("Money")),
             ("mission", fields.GetValueOrDefault("Mission")),
             ("card", fields.GetValueOrDefault("Card")));
-        await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
-    }
 
     public ValueTask DisposeAsync() => dialect.DisposeAsync();
 
-    private static DbCommand Command(DbConnection connection, string sql, params (string Name, object? Value)[] parameters)
+    /// <summary>Screen names are unique whatever their case.</summary>
+    private static string ScreenKey(string screenName) => screenName.ToUpperInvariant();
+
+    private async Task ExecuteAsync(string sql, CancellationToken cancellation, params (string Name, object? Value)[] parameters)
+    {
+        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
+        await using var command = Command(connection, sql, parameters);
+        await command.ExecuteNonQueryAsync(cancellation).ConfigureAwait(false);
+    }
+
+    private async Task<object?> ScalarAsync(string sql, CancellationToken cancellation, params (string Name, object? Value)[] parameters)
+    {
+        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
+        await using var command = Command(connection, sql, parameters);
+        return await command.ExecuteScalarAsync(cancellation).ConfigureAwait(false);
+    }
+
+    /// <summary>The first row read by <paramref name="read"/>, or null when the statement returns none.</summary>
+    private async Task<T?> RowAsync<T>(string sql, Func<DbDataReader, T> read, CancellationToken cancellation, params (string Name, object? Value)[] parameters) where T : class
+    {
+        await using var connection = await dialect.OpenAsync(cancellation).ConfigureAwait(false);
+        await using var command = Command(connection, sql, parameters);
+        await using var reader = await command.ExecuteReaderAsync(cancellation).ConfigureAwait(false);
+        return await reader.ReadAsync(cancellation).ConfigureAwait(false) ? read(reader) : null;
+    }
+
+    private static DbCommand Command(DbConnection connection, string sql, (string Name, object? Value)[] parameters)
     {
         var command = connection.CreateCommand();
         command.CommandText = sql;

@@ -60,6 +60,21 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
     }
 
     [Fact]
+    public async Task PasswordGuessesAreLimitedPerAddress()
+    {
+        await using var guarded = await AccountTestServer.StartAsync(databases.NewDatabase(), passwordAttempts: 3);
+        var statuses = new List<HttpStatusCode>();
+        for (var i = 0; i < 4; i++)
+        {
+            using var content = new FormUrlEncodedContent(Form("login", "Ayame", "guess " + i));
+            using var response = await Http.PostAsync(new Uri(guarded.Address, "account/authorize"), content);
+            statuses.Add(response.StatusCode);
+        }
+
+        Assert.Equal([HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.Unauthorized, HttpStatusCode.TooManyRequests], statuses);
+    }
+
+    [Fact]
     public async Task CancelSendsTheGameAnErrorAndNoCode()
     {
         using var response = await PostFormAsync(Form("cancel", "", ""));

@@ -22,7 +22,7 @@ public sealed class AccountTestServer : IAsyncDisposable
     public Uri Address => Server.Address;
 
     /// <summary>Starts a server on <paramref name="database"/>; passwords use few PBKDF2 iterations so tests stay quick.</summary>
-    public static async Task<AccountTestServer> StartAsync(AccountDatabase database, Uri? provider = null, string? consumerSecret = null, TimeSpan? tokenLifetime = null)
+    public static async Task<AccountTestServer> StartAsync(AccountDatabase database, Uri? provider = null, string? consumerSecret = null, TimeSpan? tokenLifetime = null, int passwordAttempts = 100)
     {
         var time = new ShiftedTime();
         var options = new AccountServerOptions
@@ -32,6 +32,8 @@ public sealed class AccountTestServer : IAsyncDisposable
             ProviderAddress = provider,
             PasswordIterations = 1000,
             TokenLifetime = tokenLifetime ?? TimeSpan.FromDays(30),
+            PasswordAttempts = passwordAttempts,
+            PasswordAttemptWindow = TimeSpan.FromHours(1),
             Time = time,
         };
         return new AccountTestServer(await AccountServer.StartAsync(0, options), options, time);
