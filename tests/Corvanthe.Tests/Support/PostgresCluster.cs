@@ -20,7 +20,8 @@ public sealed class PostgresCluster : IDisposable
         _bin = FindBin() ?? throw new InvalidOperationException(
             "PostgreSQL is not installed (no /usr/lib/postgresql/*/bin/initdb): install it with 'apt-get install postgresql' to run the PostgreSQL tests.");
         _asPostgresUser = Environment.UserName == "root";
-        _folder = Path.Combine(Path.GetTempPath(), "corvanthe-pg-" + Guid.NewGuid().ToString("N"));
+        // The server runs as "postgres", which must reach the folder: /tmp is open to it, a root's TMPDIR may not be.
+        _folder = Path.Combine(_asPostgresUser ? "/tmp" : Path.GetTempPath(), "corvanthe-pg-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
         if (_asPostgresUser)
         {
