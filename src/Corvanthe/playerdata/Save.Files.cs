@@ -40,12 +40,13 @@ public sealed partial class Save
     }
 
     /// <summary>Adds a notice for the player that is not about a file (shown with the others, once).</summary>
-    internal static void Notify(string notice)
+    internal static void Notify(string notice) => AddNotice(Shared, notice);
+
+    private static void AddNotice(SaveShared state, string notice)
     {
-        var notices = Shared.Notices;
-        if (!notices.Contains(notice))
+        if (!state.Notices.Contains(notice))
         {
-            notices.Add(notice);
+            state.Notices.Add(notice);
         }
     }
 
@@ -66,11 +67,7 @@ public sealed partial class Save
     private void Report(SaveProblem problem)
     {
         var state = State;
-        if (!state.Notices.Contains(problem.Notice))
-        {
-            state.Notices.Add(problem.Notice);
-        }
-
+        AddNotice(state, problem.Notice);
         state.RaiseProblem(problem);
     }
 

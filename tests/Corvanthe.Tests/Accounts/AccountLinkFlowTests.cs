@@ -181,6 +181,22 @@ public abstract class AccountLinkFlowTests : SaveTest
     }
 
     [Fact]
+    public void TheNextRunLogsInSilentlyWithTheKeptSession()
+    {
+        var session = LinkFirst("Ayame");
+        var next = Restart();
+        _hosts.Add(next);
+
+        var device = new LinkDevice(next).Open(UseServer(_server.Address));
+
+        var backend = AccountServices.For(next.Game).Backend;
+        device.StepUntil(() => backend.CurrentUser is not null, "the kept session logs in to the backend");
+        Assert.Equal(session.UserId, backend.CurrentUser!.UserId);
+        Assert.Equal("連携中：@Ayame", device.Status);
+        Assert.Null(device.Message);
+    }
+
+    [Fact]
     public void LogOutRevokesTheTokenWithTheProvider()
     {
         var session = LinkFirst("Ayame");
