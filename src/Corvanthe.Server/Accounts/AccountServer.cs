@@ -68,6 +68,15 @@ public static class AccountServer
             },
             app =>
             {
+                app.Use(async (context, next) =>
+                {
+                    // Nothing here is cached, framed by another site, or allowed to run script.
+                    var headers = context.Response.Headers;
+                    headers.CacheControl = "no-store";
+                    headers.XFrameOptions = "DENY";
+                    headers.ContentSecurityPolicy = "default-src 'none'; style-src 'unsafe-inline'; frame-ancestors 'none'";
+                    await next(context).ConfigureAwait(false);
+                });
                 app.UseRateLimiter();
                 app.MapGet("/accounts/health", () => Results.Text(HealthText));
                 ProviderEndpoints.Map(app);

@@ -103,6 +103,17 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
     }
 
     [Fact]
+    public async Task TheLogInPageIsNeitherCachedNorFramed()
+    {
+        using var page = await Http.GetAsync(new Uri(_server.Address, "account/authorize?redirect_uri=" + Uri.EscapeDataString(Redirect) + "&state=s&code_challenge=" + Challenge(Verifier)));
+
+        Assert.Equal(HttpStatusCode.OK, page.StatusCode);
+        Assert.True(page.Headers.CacheControl!.NoStore);
+        Assert.Equal("DENY", page.Headers.GetValues("X-Frame-Options").Single());
+        Assert.Contains("frame-ancestors 'none'", page.Headers.GetValues("Content-Security-Policy").Single(), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public async Task ACodeIsExchangedOnceWithItsVerifierAndRedirectBeforeItExpires()
     {
         await SignUpAsync("Ayame");
