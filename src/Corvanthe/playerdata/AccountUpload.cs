@@ -107,15 +107,19 @@ internal sealed class AccountUpload
         {
             Completed++;
         }
-        else if (failure == ServiceFailure.Refused)
+        else if (services.Twitter.Session is not null)
         {
-            // The token expired or was revoked: the game is no longer linked.
-            services.Twitter.LogOut(_ => { });
-            Save.Notify(AccountLinkTexts.LinkExpired);
-        }
-        else
-        {
-            Save.Notify(AccountLinkTexts.BackgroundUploadFailed);
+            // (Without a session the player logged out while this upload was on its way: nothing to tell.)
+            if (failure == ServiceFailure.Refused)
+            {
+                // The token expired or was revoked: the game is no longer linked.
+                services.Twitter.LogOut(_ => { });
+                Save.Notify(AccountLinkTexts.LinkExpired);
+            }
+            else
+            {
+                Save.Notify(AccountLinkTexts.BackgroundUploadFailed);
+            }
         }
 
         if (_again)

@@ -65,6 +65,11 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
             t =>
             {
                 var result = t.IsCompletedSuccessfully ? t.GetAwaiter().GetResult() : ServiceResult<TwitterSession>.Failed(ServiceFailure.Unreachable, t.Exception?.GetBaseException().Message ?? "log-in stopped");
+                if (!result.Ok && waiting.IsCancellationRequested)
+                {
+                    result = ServiceResult<TwitterSession>.Failed(ServiceFailure.Cancelled, "the log-in was cancelled in the game or timed out");
+                }
+
                 game.Post(() =>
                 {
                     if (_waiting == waiting)
@@ -105,8 +110,9 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
                 var address = await endpoint.AddressAsync().ConfigureAwait(false);
                 result = await AccountHttp.PostAsync<bool>(new Uri(address, "account/revoke"), new TokenRevocation(session.AccessToken, session.AccessTokenSecret)).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is IOException or System.Data.Common.DbException or OperationCanceledException)
+            catch (Exception e)
             {
+                // The session is already forgotten here; the caller still hears whether the provider was told.
                 result = ServiceResult<bool>.Failed(ServiceFailure.Unreachable, e.Message);
             }
 
@@ -134,7 +140,7 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
         {
             provider = await endpoint.AddressAsync(cancellation).ConfigureAwait(false);
         }
-        catch (Exception e) when (e is IOException or System.Data.Common.DbException or OperationCanceledException)
+        catch (Exception e) when (e is IOException or System.Data.Common.DbException or UnauthorizedAccessException)
         {
             return ServiceResult<TwitterSession>.Failed(ServiceFailure.Unreachable, e.Message);
         }

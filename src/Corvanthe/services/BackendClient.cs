@@ -61,8 +61,10 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
                 var address = await endpoint.AddressAsync().ConfigureAwait(false);
                 result = await AccountHttp.PostAsync<T>(new Uri(address, path), body).ConfigureAwait(false);
             }
-            catch (Exception e) when (e is IOException or System.Data.Common.DbException or OperationCanceledException)
+            catch (Exception e)
             {
+                // Whatever stops the call (an embedded server that cannot start, a refused folder),
+                // the caller is waiting for an answer and must get one.
                 result = ServiceResult<T>.Failed(ServiceFailure.Unreachable, e.Message);
             }
 
