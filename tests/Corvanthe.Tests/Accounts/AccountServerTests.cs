@@ -193,6 +193,17 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
     }
 
     [Fact]
+    public async Task ABodyOverTheLimitIsRefusedBeforeItIsRead()
+    {
+        var credentials = Credentials(await SignUpAsync("Ayame"));
+        var huge = new string('x', (int)AccountServer.MaxRequestBytes);
+
+        var write = await PostAsync("backend/record/write", new RecordWrite(credentials, new() { ["Money"] = huge }));
+
+        Assert.Equal(HttpStatusCode.RequestEntityTooLarge, write.StatusCode);
+    }
+
+    [Fact]
     public async Task TwoBackendInstancesOnOneDatabaseServeTheSameUsers()
     {
         var grant = await SignUpAsync("Ayame");
