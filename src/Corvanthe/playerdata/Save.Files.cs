@@ -30,7 +30,24 @@ public sealed partial class Save
     private bool Write<T>(string name, T record)
     {
         var json = JsonRecords.ToJson(record);
-        return TryFileOperation(name, () => Game.Data.WriteTextAtomic(InSaveFolder(name), json));
+        if (!TryFileOperation(name, () => Game.Data.WriteTextAtomic(InSaveFolder(name), json)))
+        {
+            return false;
+        }
+
+        State.RaiseWritten(name);
+        return true;
+    }
+
+    /// <summary>Adds a notice for the player that is not about a file (shown with the others, once).</summary>
+    internal static void Notify(string notice) => AddNotice(Shared, notice);
+
+    private static void AddNotice(SaveShared state, string notice)
+    {
+        if (!state.Notices.Contains(notice))
+        {
+            state.Notices.Add(notice);
+        }
     }
 
     private bool TryFileOperation(string name, Action operation)
@@ -50,11 +67,7 @@ public sealed partial class Save
     private void Report(SaveProblem problem)
     {
         var state = State;
-        if (!state.Notices.Contains(problem.Notice))
-        {
-            state.Notices.Add(problem.Notice);
-        }
-
+        AddNotice(state, problem.Notice);
         state.RaiseProblem(problem);
     }
 

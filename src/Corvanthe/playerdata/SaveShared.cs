@@ -21,5 +21,10 @@ public sealed class SaveShared
     /// <summary>Raised for every file that could not be read or written.</summary>
     public event Action<SaveProblem>? ProblemReported;
 
+    /// <summary>Raised with the file name (for example "MoneyData.json") after every record file written.</summary>
+    public event Action<string>? RecordWritten;
+
     internal void RaiseProblem(SaveProblem problem) => ProblemReported?.Invoke(problem);
+
+    internal void RaiseWritten(string name) => RecordWritten?.Invoke(name);
 }

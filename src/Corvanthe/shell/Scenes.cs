@@ -42,5 +42,6 @@ internal static class Scenes
         BattleScene.Register(game);
         CPU.Install(game);
         BattleViews.Install(game);
+        AccountLink.Install(game);
     }
 }

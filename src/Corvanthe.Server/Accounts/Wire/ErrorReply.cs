@@ -1,0 +1,4 @@
+namespace Corvanthe.Server.Accounts;
+
+/// <summary>Why a request was refused, in one line.</summary>
+public sealed record ErrorReply(string Error);

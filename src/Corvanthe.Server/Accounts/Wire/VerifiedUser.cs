@@ -1,0 +1,4 @@
+namespace Corvanthe.Server.Accounts;
+
+/// <summary>The provider account a verified token belongs to.</summary>
+public sealed record VerifiedUser(long UserId, string ScreenName);

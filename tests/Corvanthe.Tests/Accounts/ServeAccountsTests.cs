@@ -1,0 +1,43 @@
+using Corvanthe.Server.Accounts;
+using Corvanthe.Tests.Support;
+
+namespace Corvanthe.Tests.Accounts;
+
+/// <summary><c>serve --accounts</c>: the mode that runs the provider and backend standalone.</summary>
+public sealed class ServeAccountsTests
+{
+    private static readonly HttpClient Http = new();
+
+    [Fact]
+    public async Task ItServesOnTheGivenPortWithTheDatabaseOfTheDataFolder()
+    {
+        using var data = new TempFolder("serve-accounts");
+        var port = FreePorts.Next();
+        using var output = new StringWriter();
+
+        await using var server = await new AccountsServeMode().StartAsync(Context(data.Path, output), System.Net.IPAddress.Loopback, port);
+
+        Assert.Equal(AccountServer.HealthText, await Http.GetStringAsync($"http://127.0.0.1:{port}/accounts/health"));
+        Assert.True(File.Exists(AccountEndpoint.EmbeddedDatabasePath(data.Path)));
+        Assert.Contains("consumer secret made for this run", output.ToString(), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("mysql://user:hunter2@host/db")]
+    [InlineData("postgres://user:hunter2@/db")]
+    public async Task AMalformedDatabaseAddressIsRefusedWithoutRepeatingThePassword(string address)
+    {
+        using var data = new TempFolder("serve-accounts");
+
+        var e = await Assert.ThrowsAsync<VerbException>(() => new AccountsServeMode().StartAsync(Context(data.Path, TextWriter.Null, "--db", address), System.Net.IPAddress.Loopback, FreePorts.Next()));
+
+        Assert.StartsWith("--db: ", e.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain("hunter2", e.Message, StringComparison.Ordinal);
+    }
+
+    private static VerbContext Context(string dataDirectory, TextWriter output, params string[] args)
+    {
+        var (_, options) = CommandLine.Parse(["serve", "--accounts", .. args, "--data-dir", dataDirectory]);
+        return new VerbContext(options, output, TextWriter.Null);
+    }
+}

@@ -1,0 +1,5 @@
+using Corvanthe.Tests.Support;
+
+namespace Corvanthe.Tests.Accounts;
+
+public sealed class SqliteAccountLinkFlowTests(SqliteDatabases databases) : AccountLinkFlowTests(databases), IClassFixture<SqliteDatabases>;
