@@ -5,7 +5,9 @@ namespace Corvanthe.Engine.Raylib;
 /// <summary>Opens addresses in the desktop's browser (xdg-open on Linux, open on macOS, the shell on Windows).</summary>
 internal sealed class SystemBrowser : IBrowser
 {
-    public void Open(string address)
+    public void Open(string address) => TryOpen(address);
+
+    public bool TryOpen(string address)
     {
         var uri = BrowserAddress.Validate(address).AbsoluteUri;
         var start = OperatingSystem.IsWindows()
@@ -14,10 +16,12 @@ internal sealed class SystemBrowser : IBrowser
         try
         {
             using var process = Process.Start(start);
+            return process is not null;
         }
         catch (System.ComponentModel.Win32Exception e)
         {
             Console.Error.WriteLine($"Corvanthe: cannot open '{uri}' in a browser: {e.Message}");
+            return false;
         }
     }
 }

@@ -8,10 +8,22 @@ public sealed class RecordingBrowser : IBrowser
     /// <summary>Every address opened, in order.</summary>
     public IReadOnlyList<string> Opened => _opened;
 
+    /// <summary>When set, the browser behaves as a desktop without one: nothing opens and <see cref="TryOpen"/> says so.</summary>
+    public bool Unavailable { get; set; }
+
     /// <inheritdoc />
-    public void Open(string address)
+    public void Open(string address) => TryOpen(address);
+
+    /// <inheritdoc />
+    public bool TryOpen(string address)
     {
         BrowserAddress.Validate(address);
+        if (Unavailable)
+        {
+            return false;
+        }
+
         _opened.Add(address);
+        return true;
     }
 }

@@ -20,6 +20,9 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
     /// <summary>The setting that keeps the session between runs.</summary>
     public const string SessionSetting = "TwitterSession";
 
+    /// <summary>What the link window says when no browser could be started for the log-in page.</summary>
+    private const string NoBrowserText = "ブラウザを開けませんでした";
+
     private const string BackToGamePage = """
         <!DOCTYPE html><html lang="ja"><head><meta charset="utf-8"><title>コルヴァンテ</title></head>
         <body style="font-family:sans-serif;background:#11182b;color:#eef2fb;text-align:center;padding-top:80px">
@@ -166,7 +169,15 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
             + "&state=" + Uri.EscapeDataString(state)
             + "&code_challenge=" + Uri.EscapeDataString(Challenge(verifier))
             + "&code_challenge_method=S256";
-        game.Post(() => game.Browser.Open(page));
+        var noBrowser = false;
+        game.Post(() =>
+        {
+            if (!game.Browser.TryOpen(page))
+            {
+                noBrowser = true;
+                arrived.TrySetResult((null, null));
+            }
+        });
 
         (string? Code, string? Error) answer;
         try
@@ -176,6 +187,11 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
         catch (OperationCanceledException)
         {
             return ServiceResult<TwitterSession>.Failed(ServiceFailure.Cancelled, "the log-in was cancelled in the game or timed out");
+        }
+
+        if (noBrowser)
+        {
+            return ServiceResult<TwitterSession>.Failed(ServiceFailure.Unreachable, NoBrowserText);
         }
 
         if (answer.Code is not { Length: > 0 } code)

@@ -110,6 +110,7 @@ public abstract class AccountLinkFlowTests : SaveTest
     [InlineData("no record for the account")]
     [InlineData("backend stopped")]
     [InlineData("token expired before the backend saw it")]
+    [InlineData("no browser on the desktop")]
     public void AFailedRestoreChangesNothingAndSaysWhy(string failure)
     {
         LinkFirst("Ayame");
@@ -121,6 +122,7 @@ public abstract class AccountLinkFlowTests : SaveTest
         var provider = expiring?.Address ?? _server.Address;
         var second = NewDevice(money: 50, provider: provider, backend: stopped?.Address ?? provider);
         var files = SaveFiles(second);
+        second.Host.Browser.Unavailable = failure == "no browser on the desktop";
 
         second.Tap("RestoreButton");
         string expected;
@@ -136,6 +138,9 @@ public abstract class AccountLinkFlowTests : SaveTest
                 second.StepUntil(() => second.Host.Browser.Opened.Count == 1, "the log-in page opens");
                 second.Tap("CancelButton");
                 expected = AccountLinkTexts.Cancelled;
+                break;
+            case "no browser on the desktop":
+                expected = "ログインできませんでした（ブラウザを開けませんでした）";
                 break;
             case "no record for the account":
                 second.Browse("signup", "Nagi", Password);
