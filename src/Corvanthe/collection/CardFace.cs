@@ -61,7 +61,7 @@ internal static class CardFace
     {
         var s = width / FrameWidth;
         name.Text = text;
-        TextFit.Fit(name, 22 * s, NameWidth * s);
+        TextFit.Fit(name, MathF.Max(22 * s, 10), NameWidth * s);
     }
 
     private static Vector2 At(float x, float y, float s) => new(x * s, y * s);

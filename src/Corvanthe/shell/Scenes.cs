@@ -41,5 +41,6 @@ internal static class Scenes
         game.Scenes.Register(MenuName, StartScene.Build);
         BattleScene.Register(game);
         CPU.Install(game);
+        CollectionScreens.Install(game);
     }
 }

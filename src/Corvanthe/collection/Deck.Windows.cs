@@ -1,0 +1,330 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe;
+
+public sealed partial class Deck
+{
+#pragma warning disable IDE1006 // names kept as the game design names them
+    /// <summary>[0] every cost, [1]–[8] one cost each.</summary>
+    public Toggle[] FilterButtonCost = new Toggle[9];
+
+    /// <summary>[0] every colour, [1] 赤, [2] 青, [3] 黄, [4] 緑, [5] 黒 and any other colour.</summary>
+    public Toggle[] FilterButtonColor = new Toggle[6];
+
+    /// <summary>Lists only the cards the player owns.</summary>
+    public Toggle FilterButtonGetCard = null!;
+
+    /// <summary>[0] every kind, [1] characters, [2] spells.</summary>
+    public Toggle[] FilterButtonKind = new Toggle[3];
+
+    /// <summary>[0] every rarity, [1] Normal, [2] Rare, [3] SPRare.</summary>
+    public Toggle[] FilterButtonRarity = new Toggle[4];
+
+    public bool[] FilterCost = [true, false, false, false, false, false, false, false, false];
+    public bool[] FilterColor = [true, false, false, false, false, false];
+    public bool FilterGetCard;
+    public bool[] FilterKind = [true, false, false];
+    public bool[] FilterRarity = [true, false, false, false];
+
+    /// <summary>The catalogue's name search (applied as it is typed).</summary>
+    public TextInput SearchField = null!;
+#pragma warning restore IDE1006
+
+    private static readonly string[] RarityFilters = [CardRarities.Normal, CardRarities.Rare, CardRarities.SPRare];
+
+    /// <summary>The deck's cost curve and colour split.</summary>
+    internal DeckChart? Chart { get; set; }
+
+    /// <summary>The message window of the editor (deck codes, a missing deck).</summary>
+    internal Label Message { get; set; } = null!;
+
+    internal GameObject MessageWindow { get; set; } = null!;
+
+    /// <summary>The deck code window and its input.</summary>
+    internal GameObject CodeWindow { get; set; } = null!;
+
+    internal TextInput CodeField { get; set; } = null!;
+
+    /// <summary>A line under the catalogue's title that tells which filters apply.</summary>
+    internal Label? FilterSummary { get; set; }
+
+    /// <summary>Where a dragged face is drawn, above both lists.</summary>
+    internal void SetDragLayer(GameObject layer) => _dragLayer = layer;
+
+    /// <summary>Tells the player the chosen deck does not exist and leads back to the menu.</summary>
+    internal void ShowMissingDeck()
+    {
+        ShowMessage("編集するデッキが見つかりません。\nメニューに戻ってデッキを選んでください。");
+        var ok = MessageWindow.FindChild("Panel/Ok")!.GetComponent<Button>()!;
+        ok.Clicked += () => OnClickBack(-1);
+    }
+
+    private bool PassesFilter(int card)
+    {
+        if (card == DeckRules.PlayerCard || GameData.Tables.IsToken(card))
+        {
+            return false;
+        }
+
+        var cost = Cards.Cost(card);
+        var rarity = Array.IndexOf(RarityFilters, Cards.Rarity(card)) + 1;
+        var search = SearchField?.Text.Trim() ?? "";
+        return (FilterColor[0] || FilterColor[CollectionOrder.CardColor(card) + 1])
+            && (FilterCost[0] || (cost is >= 1 and <= 8 && FilterCost[cost]))
+            && (FilterKind[0] || FilterKind[CollectionOrder.CardType(card) + 1])
+            && (FilterRarity[0] || (rarity > 0 && FilterRarity[rarity]))
+            && (!FilterGetCard || CollectionOrder.Owned(card) > 0)
+            && (search.Length == 0 || Cards.Name(card).Contains(search, StringComparison.OrdinalIgnoreCase));
+    }
+
+    /// <summary>0 opens the filter window; 1 applies the toggles and closes it; −1 puts the toggles back and closes it.</summary>
+    public void OnClickFilter(int number)
+    {
+        switch (number)
+        {
+            case 0:
+                OtherWindow[1].SetActive(true);
+                BGM.SEPlay(SoundCue.Select);
+                break;
+            case 1:
+                Read(FilterButtonCost, FilterCost);
+                Read(FilterButtonColor, FilterColor);
+                Read(FilterButtonKind, FilterKind);
+                Read(FilterButtonRarity, FilterRarity);
+                FilterGetCard = FilterButtonGetCard.IsOn;
+                CardListMake();
+                OtherWindow[1].SetActive(false);
+                BGM.SEPlay(SoundCue.Select);
+                break;
+            default:
+                ShowFilters();
+                OtherWindow[1].SetActive(false);
+                BGM.SEPlay(SoundCue.Cancel);
+                break;
+        }
+    }
+
+    /// <summary>Sets the filter window's toggles to the applied filter.</summary>
+    internal void ShowFilters()
+    {
+        Write(FilterButtonCost, FilterCost);
+        Write(FilterButtonColor, FilterColor);
+        Write(FilterButtonKind, FilterKind);
+        Write(FilterButtonRarity, FilterRarity);
+        FilterButtonGetCard.SetIsOnWithoutNotify(FilterGetCard);
+    }
+
+    /// <summary>Keeps the cost toggles consistent after toggle <paramref name="number"/> was touched.</summary>
+    public void OnClickCostFilter(int number) => KeepConsistent(FilterButtonCost, number);
+
+    /// <summary>Keeps the colour toggles consistent after toggle <paramref name="number"/> was touched.</summary>
+    public void OnClickColorFilter(int number) => KeepConsistent(FilterButtonColor, number);
+
+    /// <summary>Keeps the kind toggles consistent.</summary>
+    public void OnClickKindFilter(int number) => KeepConsistent(FilterButtonKind, number);
+
+    /// <summary>Keeps the rarity toggles consistent.</summary>
+    public void OnClickRarityFilter(int number) => KeepConsistent(FilterButtonRarity, number);
+
+    /// <summary>
+    /// Toggle 0 is "all": turning it on turns the others off; touching another turns "all" off;
+    /// with none on, "all" comes back on.
+    /// </summary>
+    internal static void KeepConsistent(Toggle[] toggles, int number)
+    {
+        if (number == 0)
+        {
+            if (toggles[0].IsOn)
+            {
+                for (var i = 1; i < toggles.Length; i++)
+                {
+                    toggles[i].SetIsOnWithoutNotify(false);
+                }
+            }
+        }
+        else
+        {
+            toggles[0].SetIsOnWithoutNotify(false);
+        }
+
+        if (toggles.All(t => !t.IsOn))
+        {
+            toggles[0].SetIsOnWithoutNotify(true);
+        }
+
+        BGM.SEPlay(SoundCue.Select);
+    }
+
+    private static void Read(Toggle[] toggles, bool[] applied)
+    {
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            applied[i] = toggles[i].IsOn;
+        }
+    }
+
+    private static void Write(Toggle[] toggles, bool[] applied)
+    {
+        for (var i = 0; i < toggles.Length; i++)
+        {
+            toggles[i].SetIsOnWithoutNotify(applied[i]);
+        }
+    }
+
+    /// <summary>1 opens the name window; 0 takes the typed name; any other value cancels. The input returns to the saved name.</summary>
+    public void OnClickDeckName(int number)
+    {
+        if (number == 0)
+        {
+            DeckName.Text = InputDeckNameField.Text;
+        }
+
+        InputDeckNameField.Text = DeckName.Text;
+        OtherWindow[2].SetActive(number == 1);
+        if (number == 1)
+        {
+            InputDeckNameField.Focus();
+        }
+
+        BGM.SEPlay(number == 1 || number == 0 ? SoundCue.Select : SoundCue.Cancel);
+    }
+
+    /// <summary>Writes the deck: its cards in deck list order, each repeated by its copies, and the shown name.</summary>
+    public void DeckSave()
+    {
+        var deck = Edited;
+        if (deck is null)
+        {
+            return;
+        }
+
+        deck.Deck = CurrentCards();
+        deck.DeckName = DeckName.Text;
+        Save.Of(Game)?.SaveToDeck(MenuLink.Cursor);
+    }
+
+    /// <summary>0 saves and shows the saved notice; any other value hides it. Both clear the unsaved mark.</summary>
+    public void OnClickSave(int number)
+    {
+        if (number == 0)
+        {
+            DeckSave();
+        }
+
+        OtherWindow[0].SetActive(number == 0);
+        DeckUpdate = false;
+        BGM.SEPlay(SoundCue.Select);
+    }
+
+    /// <summary>
+    /// True when leaving would lose something: a card moved, or a name given that is not the saved one.
+    /// </summary>
+    public bool HasUnsavedChanges => DeckUpdate || DeckName.Text != (Edited?.DeckName ?? DeckName.Text);
+
+    /// <summary>0 the back button (asks first when something is unsaved); −1 leaves without saving; 1 saves and leaves; −2 closes the question.</summary>
+    public void OnClickBack(int a)
+    {
+        switch (a)
+        {
+            case 0 when HasUnsavedChanges:
+                OtherWindow[3].SetActive(true);
+                break;
+            case 0:
+            case -1:
+                SceneFade.FadeTo(Game, Scenes.MenuName);
+                break;
+            case 1:
+                OtherWindow[3].SetActive(false);
+                DeckSave();
+                DeckUpdate = false;
+                OtherWindow[4].SetActive(true);
+                break;
+            case -2:
+                OtherWindow[3].SetActive(false);
+                break;
+        }
+
+        BGM.SEPlay(SoundCue.Select);
+    }
+
+    /// <summary>Puts the deck's code on the clipboard and shows it.</summary>
+    public void OnClickExportCode()
+    {
+        var code = DeckCode.Encode(CurrentCards());
+        Game.Clipboard.SetText(code);
+        ShowMessage(DeckCount == 0 ? "デッキが空です。カードを入れてからコードを作ってください。" : "デッキコードをコピーしました\n<size=18>" + code + "</size>");
+        BGM.SEPlay(SoundCue.Select);
+    }
+
+    /// <summary>0 opens the code window (with the clipboard's text); 1 reads the code; −1 closes it.</summary>
+    public void OnClickImportCode(int number)
+    {
+        switch (number)
+        {
+            case 0:
+                CodeField.Text = Game.Clipboard.GetText().Trim();
+                CodeWindow.SetActive(true);
+                CodeField.Focus();
+                BGM.SEPlay(SoundCue.Select);
+                break;
+            case 1:
+                ImportCode(CodeField.Text);
+                break;
+            default:
+                CodeWindow.SetActive(false);
+                BGM.SEPlay(SoundCue.Cancel);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the deck's cards with those of <paramref name="code"/> when the code is good and its
+    /// deck keeps the deck rules with the cards the player owns; otherwise says why and changes nothing.
+    /// </summary>
+    public bool ImportCode(string code)
+    {
+        if (!DeckCode.TryDecode(code, out var cards, out var error))
+        {
+            ShowMessage(error);
+            BGM.SEPlay(SoundCue.Cancel);
+            return false;
+        }
+
+        var problems = new DeckRules(GameData.Tables).CheckBuild(cards, Save.card.Card);
+        if (problems.Count > 0)
+        {
+            ShowMessage("このデッキは読み込めません。\n<size=20>" + string.Join("\n", problems.Take(3).Select(DeckProblemText.Describe)) + "</size>");
+            BGM.SEPlay(SoundCue.Cancel);
+            return false;
+        }
+
+        List[0].Clear();
+        Array.Clear(InCard);
+        DeckCount = 0;
+        foreach (var card in CollectionOrder.EditorOrder(cards))
+        {
+            if (InCard[card] == 0)
+            {
+                List[0].Add(card);
+            }
+
+            InCard[card] += 1;
+            DeckCount += 1;
+        }
+
+        Page[0] = 0;
+        Arrangement(0);
+        Arrangement(1);
+        DeckUpdate = true;
+        CodeWindow.SetActive(false);
+        ShowMessage("デッキコードを読み込みました（" + DeckCount + "枚）。\n保存するとデッキに記録されます。");
+        BGM.SEPlay(SoundCue.Select);
+        return true;
+    }
+
+    private void ShowMessage(string text)
+    {
+        Message.Text = text;
+        MessageWindow.SetActive(true);
+    }
+}
