@@ -40,6 +40,10 @@ public sealed partial class Battle
 
         Result = a;
         FinalStateHash = StateHash();
+        if (Replay == -1)
+        {
+            MissionEnd(a == 1);
+        }
         var music = Game.Audio.Music;
         music.Pitch = 1f;
         if (Replay == -1 && CPUNo != -2)

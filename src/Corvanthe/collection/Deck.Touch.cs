@@ -40,7 +40,7 @@ public sealed partial class Deck
     private void TouchDown(Vector2 at)
     {
         var hit = Game.Physics.OverlapCanvasPoint(at);
-        if (hit is null || hit.GameObject.Name == "Back" || SlotOf(hit) < 0 || !Uncovered(hit.GameObject, at))
+        if (hit is null || hit.GameObject.Name == "Back" || SlotOf(hit) < 0 || !PointerCover.Reaches(hit.GameObject, at))
         {
             return;
         }
@@ -85,18 +85,4 @@ public sealed partial class Deck
     /// <summary>The face's number 0–15 from its collider's name, or −1 for any other collider.</summary>
     private static int SlotOf(BoxCollider collider) =>
         int.TryParse(collider.GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n is >= 0 and < 2 * PageSize ? n : -1;
-
-    /// <summary>True when nothing but the face itself (a window, a button) is drawn over the point.</summary>
-    private bool Uncovered(GameObject face, Vector2 at)
-    {
-        for (var o = Game.Ui.TopmostObjectAt(at); o is not null; o = o.Parent)
-        {
-            if (o == face)
-            {
-                return true;
-            }
-        }
-
-        return Game.Ui.TopmostObjectAt(at) is null;
-    }
 }

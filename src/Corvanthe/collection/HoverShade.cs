@@ -20,7 +20,7 @@ internal sealed class HoverShade : Component
         Apply();
     }
 
-    protected override void Start()
+    protected override void Awake()
     {
         _button = GetComponent<Button>();
         _face = GetComponent<Sprite>();
