@@ -62,5 +62,22 @@ public sealed class CollectionHost : IDisposable
         Host.Tap(At(button.GameObject));
     }
 
+    /// <summary>Moves the virtual local clock to <paramref name="time"/>.</summary>
+    public void SetLocalTime(DateTime time)
+    {
+        var clock = (VirtualLocalClock)Game.LocalClock;
+        clock.Offset += time - clock.Now;
+    }
+
+    /// <summary>Opens the shop scene and returns its panel.</summary>
+    public Shop OpenShop()
+    {
+        Game.Scenes.LoadNow(ShopScene.Name);
+        Host.Step();
+        return Game.Find("ShopPanel")!.GetComponent<Shop>()!;
+    }
+
+    public string SaveFile(string name) => File.ReadAllText(Path.Combine(Game.Data.Root, "SaveFile", name));
+
     public void Dispose() => Host.Dispose();
 }
