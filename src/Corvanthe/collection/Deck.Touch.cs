@@ -47,6 +47,7 @@ public sealed partial class Deck
 
         obj = hit;
         _home = hit.GameObject.Parent;
+        _homeIndex = hit.GameObject.SiblingIndex;
         objectPos = hit.Transform.LocalPosition;
         TimeCount = 0;
         hit.GameObject.SetParent(_dragLayer);
@@ -59,6 +60,7 @@ public sealed partial class Deck
         var face = obj!;
         var height = face.Transform.WorldPosition.Y;
         face.GameObject.SetParent(_home);
+        face.GameObject.SetSiblingIndex(_homeIndex);
         face.Transform.LocalPosition = objectPos;
         obj = null;
         var card = Card[slot].CardNo;

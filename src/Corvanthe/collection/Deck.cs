@@ -63,6 +63,7 @@ public sealed partial class Deck : Component
 
     private readonly int[] _rank = new int[GameData.CardMax];
     private GameObject? _home;
+    private int _homeIndex;
     private GameObject _dragLayer = null!;
 
     /// <summary>The deck being edited, or null when the chosen index names no saved deck.</summary>

@@ -47,8 +47,11 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal("2/4", deck.Card[Deck.PageSize + CatalogueSlot(deck, red)].Get.Text);
         Assert.True(deck.DeckUpdate);
 
-        // Back to its home after the drop: the face is in its row again, not under the pointer.
+        // Back to its home after the drop: the face is in its row again, in its place under its overlay.
         Assert.Equal("DeckRow", deck.Card[0].GameObject.Parent!.Name);
+        var slot = CatalogueSlot(deck, red);
+        var face = deck.Card[Deck.PageSize + slot].GameObject;
+        Assert.True(face.SiblingIndex < deck.Limit[slot].SiblingIndex);
 
         _host.Drag(At(deck.Card[0].GameObject), new Vector2(0, -150));
         Assert.Equal(1, deck.Copies(red));
