@@ -48,7 +48,7 @@ internal static class CardFace
         card.Rarity.Outline = true;
         card.Get = UiKit.Text(root, "Get", "", 18, new Vector2(0, -height / 2 - 15), new Vector2(width + 20, 26));
         card.Get.Outline = true;
-        var mark = UiKit.Box(root, "GetNew", new Vector2(width / 2 - 16, height / 2 - 2), new Vector2(40, 20), UiKit.Gold, 6);
+        var mark = UiKit.Box(root, "GetNew", new Vector2(width / 2 - 14, height / 2 + 8), new Vector2(40, 20), UiKit.Gold, 6);
         mark.BlocksPointer = false;
         UiKit.Text(mark.GameObject, "Text", "NEW", 13, Vector2.Zero, new Vector2(40, 20), TextAlignment.Center, new Color(0.25f, 0.12f, 0f));
         card.GetNew = mark.GameObject;

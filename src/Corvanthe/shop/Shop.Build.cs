@@ -78,10 +78,10 @@ public sealed partial class Shop
     private void BonusButtons(GameObject root)
     {
         UiKit.Text(root, "BonusTitle", "ボーナス", 22, new Vector2(515, 230), new Vector2(200, 30), TextAlignment.Center, UiKit.Muted);
-        var tweet = UiKit.MakeButton(root, "TweetBonus", "ツイートで\n+50Ｇ", new Vector2(515, 140), new Vector2(210, 120), () => OnClickTwitter(0), new Color(0.16f, 0.52f, 0.80f), 24).GameObject;
-        TwitterButton = Lock(tweet, "1日1回\n明日また受け取れます");
-        var ad = UiKit.MakeButton(root, "AdBonus", "広告を見て\n+100Ｇ", new Vector2(515, -10), new Vector2(210, 120), () => OnClickKoukoku(0), new Color(0.62f, 0.36f, 0.16f), 24).GameObject;
-        KoukokuButton = Lock(ad, "");
+        TweetButton = UiKit.MakeButton(root, "TweetBonus", "ツイートで\n+50Ｇ", new Vector2(515, 140), new Vector2(210, 120), () => OnClickTwitter(0), new Color(0.16f, 0.52f, 0.80f), 24);
+        TwitterButton = Lock(TweetButton.GameObject, "1日1回\n明日また受け取れます");
+        AdButton = UiKit.MakeButton(root, "AdBonus", "広告を見て\n+100Ｇ", new Vector2(515, -10), new Vector2(210, 120), () => OnClickKoukoku(0), new Color(0.62f, 0.36f, 0.16f), 24);
+        KoukokuButton = Lock(AdButton.GameObject, "");
         KoukokuTime = KoukokuButton.FindChild("Text")!.GetComponent<Label>()!;
         UiKit.Text(root, "BonusNote", "広告ボーナスは1日3回\n0〜12時・12〜18時・18〜24時\nに1回ずつ受け取れます", 15, new Vector2(515, -125), new Vector2(250, 70), TextAlignment.Center, UiKit.Muted);
     }
@@ -89,7 +89,7 @@ public sealed partial class Shop
     private static GameObject Lock(GameObject button, string text)
     {
         var size = button.Transform.Size;
-        var shade = UiKit.Box(button, "Lock", Vector2.Zero, size, new Color(0.03f, 0.04f, 0.08f, 0.86f), 14);
+        var shade = UiKit.Box(button, "Lock", Vector2.Zero, size, new Color(0.07f, 0.08f, 0.13f, 1f), 14);
         shade.Transform.LocalPosition = new Vector3(0, 0, 2);
         UiKit.Text(shade.GameObject, "Text", text, 18, Vector2.Zero, size - new Vector2(12, 12), TextAlignment.Center, UiKit.Muted);
         return shade.GameObject;

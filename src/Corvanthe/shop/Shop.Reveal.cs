@@ -47,6 +47,8 @@ public sealed partial class Shop
         Timer.Refresh();
         KoukokuButton.SetActive(Timer.koukokuspantime > 0);
         TwitterButton.SetActive(Timer.twitterspantime > 0);
+        AdButton.Interactable = !KoukokuButton.ActiveSelf;
+        TweetButton.Interactable = !TwitterButton.ActiveSelf;
         KoukokuTime.Text = Timer.Countdown(Math.Max(0, Timer.koukokuspantime));
         if (!OpnePackWindow.ActiveSelf)
         {

@@ -91,6 +91,11 @@ public sealed partial class Shop : Component
     /// <summary>The reveal's "n / m" counter.</summary>
     internal Label RevealCounter { get; set; } = null!;
 
+    /// <summary>The buttons that open the two bonus windows; locked while their bonus is.</summary>
+    internal Button TweetButton { get; set; } = null!;
+
+    internal Button AdButton { get; set; } = null!;
+
     /// <summary>The advertisement glue of this visit.</summary>
     internal MaioInitializer Ads { get; set; } = null!;
 

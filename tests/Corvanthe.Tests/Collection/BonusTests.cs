@@ -27,6 +27,7 @@ public sealed class BonusTests : IDisposable
         Assert.Equal(Day(0, 0).AddHours(opens), Timer.KoukokuTime);
         _host.Host.Step();
         Assert.True(shop.KoukokuButton.ActiveSelf);
+        Assert.False(shop.AdButton.Interactable);
         Assert.True(Timer.koukokuspantime > 0);
 
         _host.SetLocalTime(Day(0, 0).AddHours(opens).AddSeconds(-1));
@@ -98,11 +99,13 @@ public sealed class BonusTests : IDisposable
         Assert.Equal("ツイートボーナス+50Ｇ", shop.Bonus.Text);
         _host.Host.Step();
         Assert.True(shop.TwitterButton.ActiveSelf);
+        Assert.False(shop.TweetButton.Interactable);
         Assert.InRange(Timer.twitterspantime, 59, 60);
 
         _host.SetLocalTime(Day(0, 0).AddDays(1));
         _host.Host.Step();
         Assert.False(shop.TwitterButton.ActiveSelf);
+        Assert.True(shop.TweetButton.Interactable);
     }
 
     [Theory]
