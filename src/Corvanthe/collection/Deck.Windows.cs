@@ -189,30 +189,37 @@ public sealed partial class Deck
         BGM.SEPlay(number == 1 || number == 0 ? SoundCue.Select : SoundCue.Cancel);
     }
 
-    /// <summary>Writes the deck: its cards in deck list order, each repeated by its copies, and the shown name.</summary>
-    public void DeckSave()
+    /// <summary>
+    /// Writes the deck: its cards in deck list order, each repeated by its copies, and the shown
+    /// name. False, with the reason shown, when the file could not be written.
+    /// </summary>
+    public bool DeckSave()
     {
         var deck = Edited;
         if (deck is null)
         {
-            return;
+            ShowMessage("保存するデッキが見つかりません。");
+            return false;
         }
 
         deck.Deck = CurrentCards();
         deck.DeckName = DeckName.Text;
         Save.Of(Game)?.SaveToDeck(MenuLink.Cursor);
-    }
-
-    /// <summary>0 saves and shows the saved notice; any other value hides it. Both clear the unsaved mark.</summary>
-    public void OnClickSave(int number)
-    {
-        if (number == 0)
+        if (Save.TakePendingNotice() is { } notice)
         {
-            DeckSave();
+            ShowMessage(notice);
+            return false;
         }
 
-        OtherWindow[0].SetActive(number == 0);
-        DeckUpdate = false;
+        return true;
+    }
+
+    /// <summary>0 saves and shows the saved notice; any other value hides it. Both clear the unsaved mark, unless the write failed.</summary>
+    public void OnClickSave(int number)
+    {
+        var saved = number != 0 || DeckSave();
+        OtherWindow[0].SetActive(number == 0 && saved);
+        DeckUpdate = !saved;
         BGM.SEPlay(SoundCue.Select);
     }
 
@@ -235,9 +242,12 @@ public sealed partial class Deck
                 break;
             case 1:
                 OtherWindow[3].SetActive(false);
-                DeckSave();
-                DeckUpdate = false;
-                OtherWindow[4].SetActive(true);
+                if (DeckSave())
+                {
+                    DeckUpdate = false;
+                    OtherWindow[4].SetActive(true);
+                }
+
                 break;
             case -2:
                 OtherWindow[3].SetActive(false);
@@ -298,26 +308,14 @@ public sealed partial class Deck
             return false;
         }
 
-        List[0].Clear();
-        Array.Clear(InCard);
-        DeckCount = 0;
-        foreach (var card in CollectionOrder.EditorOrder(cards))
-        {
-            if (InCard[card] == 0)
-            {
-                List[0].Add(card);
-            }
-
-            InCard[card] += 1;
-            DeckCount += 1;
-        }
+        Fill(CollectionOrder.EditorOrder(cards));
 
         Page[0] = 0;
         Arrangement(0);
         Arrangement(1);
         DeckUpdate = true;
         CodeWindow.SetActive(false);
-        ShowMessage("デッキコードを読み込みました（" + DeckCount + "枚）。\n保存するとデッキに記録されます。");
+        ShowMessage("デッキコードを読み込みました（" + DeckCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "枚）。\n保存するとデッキに記録されます。");
         BGM.SEPlay(SoundCue.Select);
         return true;
     }

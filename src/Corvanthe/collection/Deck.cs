@@ -79,23 +79,7 @@ public sealed partial class Deck : Component
     public void LoadList()
     {
         List = [[], []];
-        Array.Clear(InCard);
-        DeckCount = 0;
-        foreach (var card in Edited?.Deck ?? [])
-        {
-            if (!DeckRules.IsCardNumber(card))
-            {
-                continue;
-            }
-
-            if (InCard[card] == 0)
-            {
-                List[0].Add(card);
-            }
-
-            InCard[card] += 1;
-            DeckCount += 1;
-        }
+        Fill(Edited?.Deck ?? []);
 
         SortList = CollectionOrder.EditorOrder(Enumerable.Range(0, GameData.CardMax));
         for (var i = 0; i < SortList.Count; i++)
@@ -108,6 +92,24 @@ public sealed partial class Deck : Component
         InputDeckNameField.Text = DeckName.Text;
         Arrangement(0);
         Arrangement(1);
+    }
+
+    /// <summary>Makes <paramref name="cards"/> the deck: each card once in the deck list, in their order, with its copies counted.</summary>
+    private void Fill(IEnumerable<int> cards)
+    {
+        List[0].Clear();
+        Array.Clear(InCard);
+        DeckCount = 0;
+        foreach (var card in cards.Where(DeckRules.IsCardNumber))
+        {
+            if (InCard[card] == 0)
+            {
+                List[0].Add(card);
+            }
+
+            InCard[card] += 1;
+            DeckCount += 1;
+        }
     }
 
     /// <summary>Rebuilds the catalogue from the filters and shows its first page.</summary>

@@ -183,6 +183,23 @@ public sealed class DeckEditorTests : IDisposable
     }
 
     [Fact]
+    public void A_deck_that_cannot_be_written_says_so_and_stays_unsaved()
+    {
+        var red = CardOf("赤");
+        var deck = _host.OpenDeck([red]);
+        var file = Path.Combine(_host.Game.Data.Root, "SaveFile", "Deck", $"Deck{Save.deck[0].DeckNo}.json");
+        File.Delete(file);
+        Directory.CreateDirectory(Path.Combine(file, "blocked"));
+        DragIn(deck, red);
+
+        _host.Click("SaveButton");
+        Assert.False(deck.OtherWindow[0].ActiveSelf);
+        Assert.True(deck.MessageWindow.ActiveSelf);
+        Assert.NotEmpty(deck.Message.Text);
+        Assert.True(deck.DeckUpdate);
+    }
+
+    [Fact]
     public void Filters_keep_their_all_toggle_consistent_and_a_cost_filter_drops_cost_zero()
     {
         var deck = _host.OpenDeck([]);
