@@ -11,9 +11,11 @@ public sealed partial class Shop
         var root = UiKit.Node(parent, "ShopPanel", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height));
         root.Transform.LocalPosition = new Vector3(0, 0, 30);
         UiKit.Backdrop(root, "ShopBackground");
+
+        // The timer first, so the locks the shop draws in a frame use that frame's spans.
+        root.AddComponent<Timer>();
         var shop = root.AddComponent<Shop>();
         shop.Ads = root.AddComponent<MaioInitializer>();
-        root.AddComponent<Timer>();
         shop.Header(root);
         shop.Front(root);
         shop.BonusButtons(root);

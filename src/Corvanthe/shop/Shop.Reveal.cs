@@ -44,7 +44,6 @@ public sealed partial class Shop
     /// <summary>The reveal's input, the swipe hint and the bonus locks.</summary>
     protected override void Update()
     {
-        Timer.Refresh();
         KoukokuButton.SetActive(Timer.koukokuspantime > 0);
         TwitterButton.SetActive(Timer.twitterspantime > 0);
         AdButton.Interactable = !KoukokuButton.ActiveSelf;

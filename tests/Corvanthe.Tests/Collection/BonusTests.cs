@@ -109,6 +109,16 @@ public sealed class BonusTests : IDisposable
     }
 
     [Theory]
+    [InlineData(4, 7)]
+    [InlineData(5, 1)]
+    [InlineData(10, 6)]
+    public void The_weekday_runs_from_Monday_1_to_Sunday_7(int day, int week)
+    {
+        _host.SetLocalTime(new DateTime(2026, 1, day, 12, 0, 0, DateTimeKind.Local));
+        Assert.Equal(week, Timer.Week());
+    }
+
+    [Theory]
     [InlineData(1, "美少女デジタルカードゲーム　Corvanthe　製作中")]
     [InlineData(3, "美少女ＤＣＧ　Corvanthe　製作中")]
     [InlineData(7, "美少女スマホカードゲーム　Corvanthe　製作中")]
