@@ -69,7 +69,7 @@ public static class DeckCode
         if (bytes.Length < 1 || Check(bytes.AsSpan(0, bytes.Length - 1).ToArray()) != bytes[^1] || !TryReadCards(bytes.AsSpan(0, bytes.Length - 1), cards))
         {
             cards = [];
-            error = "デッキコードが正しくありません。コードを確かめてください。";
+            error = "デッキコードが正しくありません。\nコードを確かめてください。";
             return false;
         }
 

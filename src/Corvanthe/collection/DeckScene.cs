@@ -121,7 +121,7 @@ internal static class DeckScene
         deck.OtherWindow[1] = window;
         UiKit.Text(panel, "Title", "絞り込み", 30, new Vector2(0, 250), new Vector2(400, 44));
         string[] costs = ["全て", "1", "2", "3", "4", "5", "6", "7", "8"];
-        ToggleRow(panel, "コスト", 170, costs, 96, deck.FilterButtonCost, deck.OnClickCostFilter);
+        ToggleRow(panel, "コスト", 170, costs, 84, deck.FilterButtonCost, deck.OnClickCostFilter);
         ToggleRow(panel, "色", 90, ["全て", "赤", "青", "黄", "緑", "黒"], 120, deck.FilterButtonColor, deck.OnClickColorFilter);
         ToggleRow(panel, "種類", 10, ["全て", "キャラクター", "スペル"], 200, deck.FilterButtonKind, deck.OnClickKindFilter);
         ToggleRow(panel, "レアリティ", -70, ["全て", "Normal", "Rare", "SPRare"], 160, deck.FilterButtonRarity, deck.OnClickRarityFilter);
@@ -138,12 +138,14 @@ internal static class DeckScene
         var x = -310f;
         for (var i = 0; i < captions.Length; i++)
         {
+            // The "all" toggle comes first and is never narrower than its caption needs.
             var number = i;
-            var toggle = Toggle.Create(panel, $"{title}{i}", new Vector2(width - 8, 40), captions[i], 20);
-            toggle.Transform.LocalPosition = new Vector3(x + (width - 8) / 2, y, 0);
+            var w = i == 0 ? MathF.Max(width, 120) : width;
+            var toggle = Toggle.Create(panel, $"{title}{i}", new Vector2(w - 8, 40), captions[i], 20);
+            toggle.Transform.LocalPosition = new Vector3(x + (w - 8) / 2, y, 0);
             toggle.ValueChanged += _ => onTouch(number);
             toggles[i] = toggle;
-            x += width;
+            x += w;
         }
     }
 
@@ -180,7 +182,7 @@ internal static class DeckScene
         var code = UiKit.Window(root, "CodeWindow", new Vector2(820, 340), 70);
         var codePanel = UiKit.PanelOf(code);
         UiKit.Text(codePanel, "Title", "デッキコードから読み込む", 28, new Vector2(0, 115), new Vector2(700, 40));
-        UiKit.Text(codePanel, "Help", "コードを貼り付けてください（Ctrl+V）。所持していないカードを含むデッキは読み込めません。", 18, new Vector2(0, 68), new Vector2(740, 50), TextAlignment.Center, UiKit.Muted);
+        UiKit.Text(codePanel, "Help", "コードを貼り付けてください（Ctrl+V）\n所持していないカードを含むデッキは読み込めません", 17, new Vector2(0, 66), new Vector2(740, 50), TextAlignment.Center, UiKit.Muted);
         deck.CodeField = TextInput.Create(codePanel, "CodeInput", new Vector2(740, 56), "CV1-…", 20, characterLimit: DeckCode.MaxLength);
         deck.CodeField.Transform.LocalPosition = new Vector3(0, 0, 0);
         UiKit.MakeButton(codePanel, "Read", "読み込む", new Vector2(-120, -110), new Vector2(200, 56), () => deck.OnClickImportCode(1));

@@ -159,8 +159,8 @@ public sealed partial class Shop
         var (teikyou, teikyouText) = UiKit.Notice(root, "TeikyouWindow", 60);
         TeikyouWindow = teikyou;
         TeikyouText = teikyouText;
-        UiKit.PanelOf(teikyou).Transform.Size = new Vector2(620, 380);
-        teikyouText.Transform.Size = new Vector2(560, 220);
+        teikyouText.FontSize = 24;
+        teikyouText.Transform.Size = new Vector2(560, 180);
 
         var (coin, coinText) = UiKit.Notice(root, "CoinWindow", 60);
         coinText.Text = "コインはカードパックの購入に使います。\n<size=20>ミッション達成・ツイートボーナス・広告ボーナスで手に入ります。</size>";

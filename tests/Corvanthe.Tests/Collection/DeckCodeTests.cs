@@ -55,7 +55,7 @@ public sealed class DeckCodeTests : IDisposable
         Assert.False(DeckCode.TryDecode(code[..^1], out _, out _));
         var typo = code[..^3] + (code[^3] == 'A' ? 'B' : 'A') + code[^2..];
         Assert.False(DeckCode.TryDecode(typo, out _, out var error));
-        Assert.Equal("デッキコードが正しくありません。コードを確かめてください。", error);
+        Assert.Equal("デッキコードが正しくありません。\nコードを確かめてください。", error);
     }
 
     [Theory]
