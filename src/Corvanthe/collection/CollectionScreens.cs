@@ -13,6 +13,7 @@ internal static class CollectionScreens
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes.Register(DeckScene.Name, DeckScene.Build);
         game.Scenes.Register(ShopScene.Name, ShopScene.Build);
+        game.Scenes.Register(ShopScene.MissionsName, ShopScene.BuildMissions);
         PanelHooks.Register(game, PanelHooks.Shop, parent => Shop.Create(parent).GameObject);
         PanelHooks.Register(game, PanelHooks.Missions, parent => Reuse<Mission>(parent, "MissionWindow", m => m.OnClickMission(0)) ?? Mission.Create(parent).GameObject);
         PanelHooks.Register(game, PanelHooks.CardList, parent => Reuse<OpenList>(parent, "CardList", l => l.ListStart(OpenList.DeckListType)) ?? DeckList(parent));

@@ -27,7 +27,7 @@ internal static class DeckScene
         Header(root, deck);
         Lists(root, deck);
         Side(root, deck);
-        UiKit.Text(root, "Hint", "カードをドラッグしてデッキに出し入れ　タップで詳細", 18, new Vector2(ListX, -330), new Vector2(980, 28), TextAlignment.Center, UiKit.Muted);
+        UiKit.Text(root, "Hint", "カードをドラッグしてデッキに出し入れ　タップで詳細", 18, new Vector2(ListX, -268), new Vector2(980, 28), TextAlignment.Center, UiKit.Muted);
         Detail(root, deck);
         FilterWindow(root, deck);
         Windows(root, deck);

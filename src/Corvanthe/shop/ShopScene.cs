@@ -3,13 +3,23 @@ using Corvanthe.Engine;
 namespace Corvanthe;
 
 /// <summary>
-/// A scene that shows the shop panel on its own, as the main menu will host it, so the shop can be
-/// opened and pictured before the menu exists.
+/// Scenes that show the shop panel and the mission window on their own, as the main menu will host
+/// them, so they can be opened and pictured before the menu exists.
 /// </summary>
 internal static class ShopScene
 {
-    /// <summary>The scene's name.</summary>
+    /// <summary>The shop scene's name.</summary>
     public const string Name = "Shop";
 
+    /// <summary>The mission window scene's name.</summary>
+    public const string MissionsName = "Missions";
+
     public static void Build(Game game) => Shop.Create(new GameObject("ShopScene", game: game));
+
+    public static void BuildMissions(Game game)
+    {
+        var root = new GameObject("MissionScene", game: game);
+        UiKit.Backdrop(root, "Background");
+        Mission.Create(root);
+    }
 }

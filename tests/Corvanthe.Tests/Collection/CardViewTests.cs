@@ -49,6 +49,21 @@ public sealed class CardViewTests : IDisposable
         Assert.False(info.Avatar.Interactable);
     }
 
+    [Fact]
+    public void Every_collectible_name_fits_inside_the_name_bar_of_a_list_face()
+    {
+        var face = CardFace.Create(new Corvanthe.Engine.GameObject("Root", game: _host.Game), "Face", DeckScene.FaceWidth);
+        var bar = face.Name.Transform.Size.X;
+        var measurer = _host.Game.TextMeasurer;
+        for (var card = 2; card < GameData.CardMax; card++)
+        {
+            face.CardStart(card);
+            var width = face.Name.Text.EnumerateRunes().Sum(r => measurer.Advance(r.Value, face.Name.FontSize));
+            Assert.True(width <= bar, $"{Cards.Name(card)} is {width} wide in a bar of {bar}");
+            Assert.Equal(1, face.Name.LineCount);
+        }
+    }
+
     [Theory]
     [InlineData("召喚時：1ダメージ\n召喚時：回復\n", "召喚時：1ダメージ\n召喚時：回復\n<size=22>\n召喚時：手札からキャラクターを出した時に発動する</size>")]
     [InlineData("", "<size=22></size>")]
