@@ -41,6 +41,14 @@ public sealed partial class CardInfo
         return info;
     }
 
+    /// <summary>Adds the previous and next buttons beside the window; they call <paramref name="onStep"/> with −1 and 1.</summary>
+    internal (GameObject Previous, GameObject Next) Arrows(Action<int> onStep)
+    {
+        var previous = UiKit.MakeButton(GameObject, "Prev", "‹", new Vector2(-540, 0), new Vector2(56, 140), () => onStep(-1), UiKit.Secondary, 44).GameObject;
+        var next = UiKit.MakeButton(GameObject, "Next", "›", new Vector2(540, 0), new Vector2(56, 140), () => onStep(1), UiKit.Secondary, 44).GameObject;
+        return (previous, next);
+    }
+
     private static GameObject Question(GameObject parent, CardInfo info)
     {
         var window = UiKit.Window(parent, "AvatarQuestion", new Vector2(620, 300), 5);

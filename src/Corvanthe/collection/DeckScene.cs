@@ -108,8 +108,7 @@ internal static class DeckScene
         var info = CardInfo.Create(root, 60);
         deck.CardDataScr = info;
         deck.CardDataObj[0] = info.GameObject;
-        deck.CardDataObj[1] = UiKit.MakeButton(info.GameObject, "Prev", "‹", new Vector2(-540, 0), new Vector2(56, 140), () => deck.OnClickDataPage(-1), UiKit.Secondary, 44).GameObject;
-        deck.CardDataObj[2] = UiKit.MakeButton(info.GameObject, "Next", "›", new Vector2(540, 0), new Vector2(56, 140), () => deck.OnClickDataPage(1), UiKit.Secondary, 44).GameObject;
+        (deck.CardDataObj[1], deck.CardDataObj[2]) = info.Arrows(deck.OnClickDataPage);
         deck.CardDataButton = UiKit.MakeButton(info.Panel, "PutIn", "デッキに入れる", new Vector2(80, -238), new Vector2(320, 56), deck.OnClickCardPutIn, fontSize: 22);
         deck.CardDataPutIn = UiKit.Caption(deck.CardDataButton);
     }

@@ -26,8 +26,7 @@ public sealed partial class OpenList
         var info = CardInfo.Create(window, 20);
         list.Info = info;
         list.CardDataObj[0] = info.GameObject;
-        list.CardDataObj[1] = UiKit.MakeButton(info.GameObject, "Prev", "‹", new Vector2(-540, 0), new Vector2(56, 140), () => list.OnClickDataPage(-1), UiKit.Secondary, 44).GameObject;
-        list.CardDataObj[2] = UiKit.MakeButton(info.GameObject, "Next", "›", new Vector2(540, 0), new Vector2(56, 140), () => list.OnClickDataPage(1), UiKit.Secondary, 44).GameObject;
+        (list.CardDataObj[1], list.CardDataObj[2]) = info.Arrows(list.OnClickDataPage);
         return list;
     }
 }
