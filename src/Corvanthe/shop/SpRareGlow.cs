@@ -19,7 +19,7 @@ internal sealed class SpRareGlow : Component
             _rays.Add(beam);
         }
 
-        var halo = UiKit.Box(GameObject, "Halo", Vector2.Zero, new Vector2(420, 560), new Color(1f, 0.9f, 0.4f, 0.22f), 60);
+        var halo = UiKit.Box(GameObject, "Halo", Vector2.Zero, new Vector2(380, 500), new Color(1f, 0.9f, 0.4f, 0.13f), 120);
         halo.BlocksPointer = false;
         _caption = UiKit.Text(GameObject, "Caption", "SP RARE!", 46, new Vector2(0, 270), new Vector2(500, 64), TextAlignment.Center, new Color(1f, 0.92f, 0.3f));
         _caption.Outline = true;
