@@ -25,8 +25,17 @@ public sealed partial class Shop
                 BGM.SEPlay(SoundCue.Cancel);
                 break;
             default:
-                Game.Browser.Open(TweetIntent.Address(Game, TweetIntent.Text(Timer.Week())));
-                TwitterTiming = true;
+                try
+                {
+                    Game.Browser.Open(TweetIntent.Address(Game, TweetIntent.Text(Timer.Week())));
+                    TwitterTiming = true;
+                }
+                catch (ArgumentException)
+                {
+                    // The intent address comes from the settings; one that is not http(s) is refused.
+                    ShowMessage("ツイート画面を開けませんでした。\n設定のアドレスを確かめてください。");
+                }
+
                 break;
         }
     }

@@ -108,6 +108,21 @@ public sealed class BonusTests : IDisposable
         Assert.True(shop.TweetButton.Interactable);
     }
 
+    [Fact]
+    public void An_intent_address_that_is_not_a_web_address_is_refused_with_a_message_and_pays_nothing()
+    {
+        _host.Game.Settings.Set(TweetIntent.AddressSetting, "file:///etc/passwd");
+        var shop = _host.OpenShop();
+        var coins = Save.money.Money;
+        shop.OnClickTwitter(1);
+        _host.Game.SetFocus(false);
+        _host.Game.SetFocus(true);
+
+        Assert.Empty(_host.Host.Browser.Opened);
+        Assert.True(shop.MessageWindow.ActiveSelf);
+        Assert.Equal(coins, Save.money.Money);
+    }
+
     [Theory]
     [InlineData(4, 7)]
     [InlineData(5, 1)]
