@@ -50,6 +50,7 @@ public sealed class WindowHost : IDisposable
             Random = new SeededRandom(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))),
             Audio = _audio is null ? new RecordingAudioOutput() : _audio,
             Browser = new SystemBrowser(),
+            Clipboard = new RaylibClipboard(),
             TextMeasurer = new SkiaTextMeasurer(fonts),
             LocalClock = new SystemLocalClock(),
         });
@@ -102,6 +103,7 @@ public sealed class WindowHost : IDisposable
         }
 
         Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        Game.SetFocus(RL.IsWindowFocused());
         var pointer = _input.ReadPointer();
         Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame), pointer);
         RL.BeginDrawing();

@@ -35,6 +35,7 @@ public sealed class Game : IDisposable
         Content = new ContentFolders(platform.ContentDirectory);
         Audio = new AudioSystem(platform.Audio ?? new RecordingAudioOutput(() => Clock.Time));
         Browser = platform.Browser ?? new RecordingBrowser();
+        Clipboard = platform.Clipboard ?? new MemoryClipboard();
         TextMeasurer = platform.TextMeasurer ?? new ApproximateTextMeasurer();
         LocalClock = platform.LocalClock ?? new VirtualLocalClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local), Clock);
         Web = new WebRequests(this);
@@ -89,6 +90,15 @@ public sealed class Game : IDisposable
     /// <summary>The system browser.</summary>
     public IBrowser Browser { get; }
 
+    /// <summary>The system clipboard's text.</summary>
+    public IClipboard Clipboard { get; }
+
+    /// <summary>True while the application is in the foreground (its window has the focus).</summary>
+    public bool HasFocus { get; private set; } = true;
+
+    /// <summary>Raised with the new state when the application goes to the background (false) or returns to the foreground (true).</summary>
+    public event Action<bool>? FocusChanged;
+
     /// <summary>Glyph metrics.</summary>
     public ITextMeasurer TextMeasurer { get; }
 
@@ -108,6 +118,18 @@ public sealed class Game : IDisposable
 
     /// <summary>A uniform random integer in [min, max).</summary>
     public int Range(int min, int max) => Random.Range(min, max);
+
+    /// <summary>Hosts report here whether the application is in the foreground; a change raises <see cref="FocusChanged"/>.</summary>
+    public void SetFocus(bool focused)
+    {
+        if (focused == HasFocus)
+        {
+            return;
+        }
+
+        HasFocus = focused;
+        FocusChanged?.Invoke(focused);
+    }
 
     /// <summary>Makes this the current game of the calling thread (for hosts that move between threads).</summary>
     public void MakeCurrent() => _current = this;

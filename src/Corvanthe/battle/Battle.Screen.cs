@@ -85,15 +85,6 @@ public sealed partial class Battle
             return;
         }
 
-        switch (missionNo)
-        {
-            case 0: mission.BattleCount += a; break;
-            case 1: mission.WinCount += a; break;
-            case 2: mission.DamageCount += a; break;
-            case 3: mission.CardPlayCount += a; break;
-            case 4: mission.ManaCount += a; break;
-            case 5: mission.BreakCount += a; break;
-            case 6: mission.TurnCount += a; break;
-        }
+        MissionTable.SetCounter(mission, missionNo, MissionTable.Counter(mission, missionNo) + a);
     }
 }

@@ -19,6 +19,9 @@ public sealed class DeckRules(ContentTables tables)
     /// <summary>Colours a deck may hold.</summary>
     public const int ColourLimit = 2;
 
+    /// <summary>Cards a deck may hold while it is built in the deck editor; only a deck of <see cref="DeckSize"/> goes into battle.</summary>
+    public const int BuildLimit = 50;
+
     /// <summary>The card number of the player card, which stands on the own unit.</summary>
     public const int PlayerCard = 0;
 
@@ -62,6 +65,22 @@ public sealed class DeckRules(ContentTables tables)
         if (ColourProblem(known) is { } colours)
         {
             problems.Add(colours);
+        }
+
+        return problems;
+    }
+
+    /// <summary>
+    /// The problems of a deck the player builds or imports: those of <see cref="Check"/> except the
+    /// exact battle size, and instead a size problem when it holds more than <see cref="BuildLimit"/>.
+    /// </summary>
+    public IReadOnlyList<DeckProblem> CheckBuild(IReadOnlyList<int> cards, IReadOnlyList<int> ownedCopies)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        var problems = Check(cards, ownedCopies).Where(p => p.Kind != DeckProblemKind.WrongSize).ToList();
+        if (cards.Count > BuildLimit)
+        {
+            problems.Insert(0, new DeckProblem(DeckProblemKind.WrongSize, null, cards.Count, BuildLimit));
         }
 
         return problems;

@@ -27,7 +27,27 @@ public sealed partial class Save
         return new DeckRules(tables).Check(cards).Count == 0;
     }
 
-    private static bool IsLoadableDeck(DeckData d) => d.DeckNo >= 0 && IsLegalDeck(d.Deck);
+    /// <summary>
+    /// True when <paramref name="cards"/> is a deck the deck editor can have saved: at most
+    /// <see cref="DeckRules.BuildLimit"/> cards (an unfinished deck, even an empty new one, is kept),
+    /// every one a card number and, where the content tables already hold the cards, within the
+    /// deck rules but for the battle size. The save is read before the card files, so at start-up
+    /// only the numbers and the count can be checked.
+    /// </summary>
+    public static bool IsBuildableDeck(IReadOnlyList<int> cards)
+    {
+        ArgumentNullException.ThrowIfNull(cards);
+        if (cards.Count > DeckRules.BuildLimit || !cards.All(DeckRules.IsCardNumber))
+        {
+            return false;
+        }
+
+        var tables = GameData.Tables;
+        return cards.Any(card => card >= tables.Status.Count)
+            || new DeckRules(tables).Check(cards).All(p => p.Kind == DeckProblemKind.WrongSize);
+    }
+
+    private static bool IsLoadableDeck(DeckData d) => d.DeckNo >= 0 && IsBuildableDeck(d.Deck);
 
     /// <summary>The profile holds an avatar that is a card number and volumes that are numbers; volumes outside 0–1 are clamped later.</summary>
     private static bool IsLoadableProfile(SaveData s) =>

@@ -65,6 +65,13 @@ public sealed partial class Save : Component, ISaveStartup
         return text;
     }
 
+    /// <summary>The save component on the content holder "GameData" of <paramref name="game"/>, or null when the game has none.</summary>
+    public static Save? Of(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        return game.FindIncludingInactive("GameData")?.GetComponent<Save>();
+    }
+
     /// <summary>The save folder's absolute path, ending in "/".</summary>
     public string GetPath() => Game.Data.PathOf(FileName) + "/";
 

@@ -43,5 +43,6 @@ internal static class Scenes
         CPU.Install(game);
         BattleViews.Install(game);
         AccountLink.Install(game);
+        CollectionScreens.Install(game);
     }
 }

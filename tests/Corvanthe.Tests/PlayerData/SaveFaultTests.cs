@@ -9,8 +9,7 @@ public sealed class SaveFaultTests : SaveTest
     {
         { "a number below the card list", [-1, .. LegalDeck().Skip(1)] },
         { "a number past the card list", [CardMax, .. LegalDeck().Skip(1)] },
-        { "no cards", [] },
-        { "39 cards", [.. LegalDeck().Skip(1)] },
+        { "51 cards", [.. LegalDeck(), .. LegalDeck().Take(11)] },
         { "the player card", [DeckRules.PlayerCard, .. LegalDeck().Skip(1)] },
         { "a Token card", [TokenCard, .. LegalDeck().Skip(1)] },
         { "five copies of a card", [2, 2, 2, 2, .. LegalDeck().Skip(4)] },
@@ -116,7 +115,7 @@ public sealed class SaveFaultTests : SaveTest
         Assert.True(DeckRules.IsCardNumber(Save.save.Avatar));
         Assert.True(Save.money.Money >= 0);
         Assert.All(Save.card.Card, n => Assert.InRange(n, 0, Save.OwnedCopyLimit));
-        Assert.All(Save.deck, d => Assert.True(Save.IsLegalDeck(d.Deck)));
+        Assert.All(Save.deck, d => Assert.True(Save.IsBuildableDeck(d.Deck)));
         Assert.All(Save.replay, r => Assert.NotNull(r.Replay));
     }
 

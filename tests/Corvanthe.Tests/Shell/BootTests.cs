@@ -27,6 +27,36 @@ public sealed class BootTests
     }
 
     [Fact]
+    public void A_second_start_keeps_unfinished_decks_saved_by_the_deck_editor()
+    {
+        var data = Path.Combine(Path.GetTempPath(), "corvanthe-restart-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new HeadlessHost(dataDirectory: data, contentDirectory: LintContentVerb.DefaultContentRoot))
+            {
+                Scenes.Boot(first.Game);
+                Save.deck[0].Deck.RemoveRange(10, 30);
+                Save.deck.Add(new DeckData { DeckNo = Save.deck[^1].DeckNo + 1, DeckName = "新しいデッキ" });
+                var save = Save.Of(first.Game)!;
+                save.SaveToDeck(0);
+                save.SaveToDeck(Save.deck.Count - 1);
+            }
+
+            using var next = new HeadlessHost(dataDirectory: data, contentDirectory: LintContentVerb.DefaultContentRoot);
+            Scenes.Boot(next.Game);
+            Assert.Null(Save.TakePendingNotice());
+            Assert.Equal(GameData.DefaultDeck.Count + 1, Save.deck.Count);
+            Assert.Equal(10, Save.deck[0].Deck.Count);
+            Assert.Empty(Save.deck[^1].Deck);
+            Assert.Equal(40, Save.deck[1].Deck.Count);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
     public void BootRefusesMalformedContentWithTheCheckersReport()
     {
         var content = Path.Combine(Path.GetTempPath(), "corvanthe-boot-" + Guid.NewGuid().ToString("N"));
