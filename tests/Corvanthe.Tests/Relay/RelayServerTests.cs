@@ -1,0 +1,199 @@
+using System.Text.Json;
+using Corvanthe.Server;
+using Corvanthe.Server.Relay;
+using Corvanthe.Tests.Support;
+using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+
+namespace Corvanthe.Tests.Relay;
+
+public sealed class RelayServerTests : IAsyncLifetime
+{
+    private LoopbackServer _server = null!;
+
+    private Uri Address => _server.Address;
+
+    public async Task InitializeAsync() => _server = await RelayServer.StartAsync(0, new RelaySettings { ReconnectGrace = TimeSpan.FromSeconds(2) });
+
+    public async Task DisposeAsync() => await _server.DisposeAsync();
+
+    [Fact]
+    public async Task A_ranked_room_is_found_within_five_of_the_rank_and_relays_once_in_order()
+    {
+        await using var far = await RelayProbe.ConnectAsync(Address);
+        await far.CreateAsync(key1: 16);
+        await using var owner = await RelayProbe.ConnectAsync(Address);
+        await owner.CreateAsync(key1: 5);
+        await using var member = await RelayProbe.ConnectAsync(Address);
+
+        var found = Assert.Single(await member.Client.SearchAsync(5, 15));
+        Assert.Equal(5, found.Key1);
+        var joined = await member.JoinAsync(found.Room);
+        Assert.Equal((Notices.Joined, false, 2), (joined.Op, joined.Owner, joined.Members));
+        var told = await owner.NextAsync();
+        Assert.Equal((Notices.MemberJoined, 2), (told.Op, told.Members));
+        Assert.Empty(await member.Client.SearchAsync(5, 15));
+
+        for (var i = 1; i <= 100; i++)
+        {
+            await owner.Client.RelayAsync(i, $"{{\"n\":{i}}}");
+        }
+
+        await owner.Client.RelayAsync(50, "{\"n\":-1}");
+        for (var i = 1; i <= 100; i++)
+        {
+            var relayed = await member.NextAsync();
+            Assert.Equal((Notices.Relayed, i, i), (relayed.Op, relayed.Seq, relayed.Body!.Value.GetProperty("n").GetInt32()));
+        }
+
+        await member.Client.LeaveAsync();
+        var left = await owner.NextAsync();
+        Assert.Equal((Notices.MemberLeft, 1), (left.Op, left.Members));
+    }
+
+    [Fact]
+    public async Task A_password_room_is_found_by_its_own_password_only_and_the_password_never_comes_back()
+    {
+        await using var first = await RelayProbe.ConnectAsync(Address);
+        await first.CreateAsync(password: "abcde");
+        await using var second = await RelayProbe.ConnectAsync(Address);
+        await second.CreateAsync(password: "zzzzz");
+        await using var seeker = await RelayProbe.ConnectAsync(Address);
+
+        var found = Assert.Single(await seeker.Client.SearchPasswordAsync("zzzzz"));
+        Assert.True(found.IsPasswordProtected);
+        Assert.DoesNotContain("zzzzz", JsonSerializer.Serialize(found), StringComparison.Ordinal);
+        Assert.Empty(await seeker.Client.SearchAsync(double.MinValue, double.MaxValue));
+
+        var wrong = await seeker.JoinAsync(found.Room, "abcde");
+        Assert.Equal(Notices.Failed, wrong.Op);
+        Assert.Equal(Notices.Failed, (await seeker.JoinAsync(found.Room)).Op);
+        var right = await seeker.JoinAsync(found.Room, "zzzzz");
+        Assert.Equal(Notices.Joined, right.Op);
+        Assert.DoesNotContain("zzzzz", right.ToJson(), StringComparison.Ordinal);
+        Assert.Equal(Notices.MemberJoined, (await second.NextAsync()).Op);
+    }
+
+    public static TheoryData<string, string> BadFrames => new()
+    {
+        { "not json", "{oops" },
+        { "another version", "{\"v\":2,\"op\":\"search\",\"min\":0,\"max\":1}" },
+        { "no operation", "{\"v\":1}" },
+        { "unknown field", "{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1,\"admin\":true}" },
+        { "unknown operation", "{\"v\":1,\"op\":\"shutdown\"}" },
+        { "relay outside a room", "{\"v\":1,\"op\":\"relay\",\"seq\":1,\"body\":{}}" },
+        { "leave outside a room", "{\"v\":1,\"op\":\"leave\"}" },
+        { "search without a range", "{\"v\":1,\"op\":\"search\"}" },
+        { "a room without rank or password", "{\"v\":1,\"op\":\"create\",\"name\":\"x\"}" },
+        { "a second hello", "{\"v\":1,\"op\":\"hello\",\"app\":\"corvanthe\",\"name\":\"again\"}" },
+        { "oversized", "{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1,\"reason\":\"" + new string('x', RelayProtocol.FrameLimit) + "\"}" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadFrames))]
+    public async Task A_bad_frame_closes_its_sender_only_and_other_rooms_go_on(string what, string frame)
+    {
+        await using var owner = await RelayProbe.ConnectAsync(Address);
+        await owner.CreateAsync(key1: 1000);
+        await using var member = await RelayProbe.ConnectAsync(Address);
+        Assert.Equal(Notices.Joined, (await member.JoinAsync(Assert.Single(await member.Client.SearchAsync(1000, 1000)).Room)).Op);
+        Assert.Equal(Notices.MemberJoined, (await owner.NextAsync()).Op);
+
+        await using var attacker = await RelayProbe.ConnectAsync(Address);
+        await attacker.Client.SendTextAsync(frame);
+        Assert.False(string.IsNullOrEmpty(await attacker.ClosedAsync()), what);
+
+        await owner.Client.RelayAsync(1, "{\"still\":true}");
+        Assert.Equal(Notices.Relayed, (await member.NextAsync()).Op);
+        Assert.False(owner.IsClosed || member.IsClosed);
+        await using var later = await RelayProbe.ConnectAsync(Address);
+        await later.CreateAsync(key1: 1001);
+        Assert.Single(await owner.Client.SearchAsync(1001, 1001));
+    }
+
+    [Theory]
+    [InlineData("{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1}")]
+    [InlineData("{\"v\":1,\"op\":\"hello\",\"app\":\"other-game\",\"name\":\"x\"}")]
+    [InlineData("{\"v\":1,\"op\":\"hello\",\"app\":\"corvanthe\",\"name\":\"\"}")]
+    [InlineData("{\"v\":1,\"op\":\"resume\",\"token\":\"no-dot\",\"received\":0}")]
+    public async Task A_connection_must_begin_with_a_valid_hello_or_resume(string first)
+    {
+        await using var raw = await RelayProbe.OpenAsync(Address);
+        await raw.Client.SendTextAsync(first);
+        Assert.False(string.IsNullOrEmpty(await raw.ClosedAsync()));
+    }
+
+    [Fact]
+    public async Task A_sender_over_the_rate_limit_is_closed()
+    {
+        await using var flood = await RelayProbe.ConnectAsync(Address);
+        var search = new RelayFrame { Op = RelayProtocol.Requests.Search, Min = 0, Max = 1 }.ToJson();
+        try
+        {
+            for (var i = 0; i < RelayProtocol.FrameBurst * 4 && !flood.IsClosed; i++)
+            {
+                await flood.Client.SendTextAsync(search);
+            }
+        }
+        catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or IOException or OperationCanceledException)
+        {
+            // The server closed the socket while frames were still going out.
+        }
+
+        Assert.Contains("rate", await flood.ClosedAsync(), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_dropped_member_resumes_once_with_its_token_and_gets_what_it_missed()
+    {
+        await using var owner = await RelayProbe.ConnectAsync(Address);
+        await owner.CreateAsync(key1: 2000);
+        var member = await RelayProbe.ConnectAsync(Address);
+        await member.JoinAsync(Assert.Single(await member.Client.SearchAsync(2000, 2000)).Room);
+        Assert.Equal(Notices.MemberJoined, (await owner.NextAsync()).Op);
+        await owner.Client.RelayAsync(1, "{\"n\":1}");
+        Assert.Equal(1, (await member.NextAsync()).Seq);
+
+        var token = member.Token;
+        member.Client.Abort();
+        await member.DisposeAsync();
+        await owner.Client.RelayAsync(2, "{\"n\":2}");
+        await owner.Client.RelayAsync(3, "{\"n\":3}");
+
+        var (back, answer) = await RelayProbe.ResumeAsync(Address, token, received: 1);
+        await using (back)
+        {
+            Assert.Equal((Notices.Resumed, 2, false), (answer.Op, answer.Members, answer.Owner));
+            Assert.NotEqual(token, answer.Token);
+            Assert.Equal(2, (await back.NextAsync()).Seq);
+            Assert.Equal(3, (await back.NextAsync()).Seq);
+            await back.Client.RelayAsync(1, "{\"back\":true}");
+            Assert.True((await owner.NextAsync()).Body!.Value.GetProperty("back").GetBoolean());
+
+            var (again, reused) = await RelayProbe.ResumeAsync(Address, token, received: 3);
+            await using (again)
+            {
+                Assert.Equal(Notices.Failed, reused.Op);
+            }
+        }
+    }
+
+    [Fact]
+    public async Task A_dropped_member_that_stays_away_past_the_grace_leaves_the_room()
+    {
+        await using var owner = await RelayProbe.ConnectAsync(Address);
+        await owner.CreateAsync(key1: 3000);
+        var member = await RelayProbe.ConnectAsync(Address);
+        await member.JoinAsync(Assert.Single(await member.Client.SearchAsync(3000, 3000)).Room);
+        Assert.Equal(Notices.MemberJoined, (await owner.NextAsync()).Op);
+        var token = member.Token;
+        member.Client.Abort();
+        await member.DisposeAsync();
+
+        Assert.Equal(Notices.MemberLeft, (await owner.NextAsync()).Op);
+        var (late, answer) = await RelayProbe.ResumeAsync(Address, token, received: 0);
+        await using (late)
+        {
+            Assert.Equal(Notices.Failed, answer.Op);
+        }
+    }
+}
