@@ -6,9 +6,9 @@ namespace Corvanthe.Tests.Support;
 /// Two games' rooms on a real relay server, matched the way the matching scenes match them: the
 /// owner finds no room and creates one, the member finds it and joins. <see cref="CatchUp"/> keeps a
 /// game from running on while what its peer already sent is still on the wire, as the in-memory room
-/// never lets it.
+/// never lets it. The member may talk to another silo of the same cluster.
 /// </summary>
-public sealed class RelayPair(Uri server, string? password = null, double rank = 10)
+public sealed class RelayPair(Uri server, string? password = null, double rank = 10, Uri? memberServer = null)
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
@@ -23,8 +23,8 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
 
     public (IRoomConnection Owner, IRoomConnection Member) Join(Game owner, Game member)
     {
-        Rooms[0] = Open(owner, "owner");
-        Rooms[1] = Open(member, "member");
+        Rooms[0] = Open(owner, "owner", server);
+        Rooms[1] = Open(member, "member", memberServer ?? server);
         Enter(Rooms[0]).GetAwaiter().GetResult();
         Enter(Rooms[1]).GetAwaiter().GetResult();
         Assert.True(Rooms[0].IsOwner && !Rooms[1].IsOwner, "the first room's creator owns it");
@@ -44,7 +44,7 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
         }
     }
 
-    private RelayRoom Open(Game game, string name) => new(game, server, name) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay };
+    private RelayRoom Open(Game game, string name, Uri at) => new(game, at, name) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay };
 
     private async Task Enter(RelayRoom room)
     {
