@@ -108,16 +108,5 @@ public sealed partial class Battle
     private Save? SaveComponent => Game.FindIncludingInactive("GameData")?.GetComponent<Save>();
 
     /// <summary>Leaves for another scene through the fade object, or directly when there is none.</summary>
-    public void FadeTo(string sceneName)
-    {
-        var fader = Game.FindIncludingInactive("Fade")?.GetComponent<ISceneFader>();
-        if (fader is not null)
-        {
-            fader.FadeOut(sceneName);
-        }
-        else if (Game.Scenes.IsRegistered(sceneName))
-        {
-            Game.Scenes.LoadAsync(sceneName);
-        }
-    }
+    public void FadeTo(string sceneName) => SceneFade.To(Game, sceneName);
 }

@@ -26,32 +26,6 @@ public sealed partial class RelayRoom
     public async Task JoinAsync(string room, string? password) =>
         Enter(await Connected().JoinAsync(room, password).ConfigureAwait(false));
 
-    /// <summary>
-    /// Runs a step off the game thread and raises <paramref name="done"/> on it with the step's
-    /// failure, or null when it succeeded.
-    /// </summary>
-    public void Then(Func<Task> step, Action<string?> done) => _ = Task.Run(async () =>
-    {
-        string? failure = null;
-        try
-        {
-            await step().ConfigureAwait(false);
-        }
-        catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or InvalidOperationException or System.Net.Http.HttpRequestException)
-        {
-            failure = e.Message;
-        }
-
-        _game.Post(() => done(failure));
-    });
-
-    /// <summary>Like <see cref="Then(Func{Task}, Action{string?})"/> for a step with a result.</summary>
-    public void Then<T>(Func<Task<T>> step, Action<T?, string?> done)
-    {
-        var result = default(T);
-        Then(async () => result = await step().ConfigureAwait(false), failure => done(result, failure));
-    }
-
     private RelayClient Connected() => _client ?? throw new InvalidOperationException("not connected to the relay server");
 
     private void Enter(RelayFrame answer)
