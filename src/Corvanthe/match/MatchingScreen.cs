@@ -31,7 +31,7 @@ public static class MatchingScreen
 
         Text(panel, "Title", title, 44, new Vector2(0, 150), new Vector2(700, 60), Ink).Outline = true;
         Text(panel, "Caption", caption, 22, new Vector2(0, 100), new Vector2(700, 34), Muted);
-        var status = Text(panel, "Status", "", 26, new Vector2(0, 10), new Vector2(700, 130), Ink);
+        var status = Text(panel, "Status", "", 24, new Vector2(0, -18), new Vector2(700, 150), Ink);
         status.Wrap = true;
 
         var controller = root.AddComponent<T>();

@@ -8,7 +8,7 @@ namespace Corvanthe;
 
 /// <summary>
 /// Where the game finds its relay server. The setting "RelayServer" names one (http://HOST:PORT/).
-/// Without it, the game looks for a relay on 127.0.0.1 at the port of "RelayPort" (47610 by
+/// Without it, the game looks for a relay on 127.0.0.1 at the port of "RelayPort" (27610 by
 /// default): a relay that answers there (another instance of the game on this machine, or
 /// <c>serve --relay</c>) is used; if none answers, this process starts one there and keeps it for its
 /// lifetime. That relay listens on the address of "RelayBind" (127.0.0.1 by default; 0.0.0.0 lets LAN
@@ -19,7 +19,7 @@ public static class RelayHost
     public const string ServerSetting = "RelayServer";
     public const string PortSetting = "RelayPort";
     public const string BindSetting = "RelayBind";
-    public const int DefaultPort = 47610;
+    public const int DefaultPort = 27610;
 
     private static readonly SemaphoreSlim Gate = new(1, 1);
     private static LoopbackServer? _embedded;
