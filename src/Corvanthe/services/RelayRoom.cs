@@ -67,7 +67,6 @@ public sealed partial class RelayRoom : IRoomConnection
 
     public event Action<Online.OnlinePlayerData>? PlayerDataReceived;
 
-    /// <summary>The peer's state hash at the end of a turn.</summary>
     public event Action<Online.TurnHash>? TurnHashReceived;
 
     /// <summary>Another member joined this device's room.</summary>
@@ -81,7 +80,6 @@ public sealed partial class RelayRoom : IRoomConnection
 
     public void SendPlayerData(Online.OnlinePlayerData data) => Send(new RelayedObject { Player = data });
 
-    /// <summary>Relays this device's state hash at a turn's end.</summary>
     public void SendTurnHash(Online.TurnHash hash) => Send(new RelayedObject { Hash = hash });
 
     public void Close()

@@ -33,6 +33,8 @@ public sealed class LoopbackRoom : IRoomConnection
 
     public event Action<Online.OnlinePlayerData>? PlayerDataReceived;
 
+    public event Action<Online.TurnHash>? TurnHashReceived;
+
     public event Action? MemberLeft;
 
     public event Action? ConnectionClosed;
@@ -68,6 +70,15 @@ public sealed class LoopbackRoom : IRoomConnection
 
         var copy = new Online.OnlinePlayerData { Avatar = data.Avatar, Name = data.Name, TurnPlayer = data.TurnPlayer, Deck = [.. data.Deck] };
         _peer._game.Post(() => _peer.PlayerDataReceived?.Invoke(copy));
+    }
+
+    public void SendTurnHash(Online.TurnHash hash)
+    {
+        if (!_closed)
+        {
+            var copy = new Online.TurnHash { TurnNo = hash.TurnNo, Hash = hash.Hash };
+            _peer._game.Post(() => _peer.TurnHashReceived?.Invoke(copy));
+        }
     }
 
     public void Close()
