@@ -43,18 +43,8 @@ public static class MatchingScreen
         MakeButton(panel, "CancelButton", "キャンセル", new Vector2(130, -140), Quiet).Clicked += controller.OnClickCancel;
     }
 
-    private static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, Color color)
-    {
-        var o = new GameObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(position, 1);
-        o.Transform.Size = box;
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = TextAlignment.Center;
-        label.Color = color;
-        return label;
-    }
+    private static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, Color color) =>
+        SceneText.Add(parent, name, text, size, position, box, TextAlignment.Center, color, depth: 1);
 
     private static Button MakeButton(GameObject parent, string name, string text, Vector2 position, Color tint)
     {

@@ -32,17 +32,7 @@ public sealed class RelayMatchTests : IAsyncLifetime
     public void A_dropped_connection_resumes_and_the_battle_ends_the_same_on_both_devices()
     {
         var pair = new RelayPair(_server.Address);
-        var dropped = false;
-        using var match = Match(pair, 7, onFrame: (i, battle) =>
-        {
-            if (i == 1 && battle.TurnNo == 4 && !dropped)
-            {
-                dropped = true;
-                pair.Rooms[1].Drop();
-            }
-
-            return true;
-        });
+        using var match = Match(pair, 7, onFrame: DropOnce(pair, turn: 4));
         match.Run(frameLimit: 400_000);
 
         AssertSameEnd(match);
@@ -75,22 +65,28 @@ public sealed class RelayMatchTests : IAsyncLifetime
     public void A_connection_that_stays_away_past_the_grace_loses_and_the_peer_wins()
     {
         var pair = new RelayPair(_server.Address) { RetryDelay = TimeSpan.FromSeconds(6), ReconnectWindow = TimeSpan.FromSeconds(10) };
+        using var match = Match(pair, 9, onFrame: DropOnce(pair, turn: 3));
+        match.Run(frameLimit: 2_000_000);
+
+        Assert.Null(match.Errors[0] ?? match.Errors[1]);
+        Assert.Equal((1, 0), (match.Battles[0]!.Result, match.Battles[1]!.Result));
+        Assert.Equal(0, pair.Rooms[1].Reconnects);
+    }
+
+    /// <summary>The member's connection drops once, when its battle reaches <paramref name="turn"/>.</summary>
+    private static Func<int, Battle, bool> DropOnce(RelayPair pair, int turn)
+    {
         var dropped = false;
-        using var match = Match(pair, 9, onFrame: (i, battle) =>
+        return (i, battle) =>
         {
-            if (i == 1 && battle.TurnNo == 3 && !dropped)
+            if (i == 1 && battle.TurnNo == turn && !dropped)
             {
                 dropped = true;
                 pair.Rooms[1].Drop();
             }
 
             return true;
-        });
-        match.Run(frameLimit: 2_000_000);
-
-        Assert.Null(match.Errors[0] ?? match.Errors[1]);
-        Assert.Equal((1, 0), (match.Battles[0]!.Result, match.Battles[1]!.Result));
-        Assert.Equal(0, pair.Rooms[1].Reconnects);
+        };
     }
 
     private static LoopbackMatch Match(RelayPair pair, ulong seed, Func<int, Battle, bool>? onFrame = null)

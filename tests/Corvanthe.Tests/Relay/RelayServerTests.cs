@@ -92,11 +92,9 @@ public sealed class RelayServerTests : IAsyncLifetime
     [MemberData(nameof(BadFrames))]
     public async Task A_bad_frame_closes_its_sender_only_and_other_rooms_go_on(string what, string frame)
     {
-        await using var owner = await RelayProbe.ConnectAsync(Address);
-        await owner.CreateAsync(key1: 1000);
-        await using var member = await RelayProbe.ConnectAsync(Address);
-        Assert.Equal(Notices.Joined, (await member.JoinAsync(Assert.Single(await member.Client.SearchAsync(1000, 1000)).Room)).Op);
-        Assert.Equal(Notices.MemberJoined, (await owner.NextAsync()).Op);
+        var (owner, member) = await PairAsync(1000);
+        await using var ownerEnd = owner;
+        await using var memberEnd = member;
 
         await using var attacker = await RelayProbe.ConnectAsync(Address);
         await attacker.Client.SendTextAsync(frame);
@@ -145,17 +143,12 @@ public sealed class RelayServerTests : IAsyncLifetime
     [Fact]
     public async Task A_dropped_member_resumes_once_with_its_token_and_gets_what_it_missed()
     {
-        await using var owner = await RelayProbe.ConnectAsync(Address);
-        await owner.CreateAsync(key1: 2000);
-        var member = await RelayProbe.ConnectAsync(Address);
-        await member.JoinAsync(Assert.Single(await member.Client.SearchAsync(2000, 2000)).Room);
-        Assert.Equal(Notices.MemberJoined, (await owner.NextAsync()).Op);
+        var (owner, member) = await PairAsync(2000);
+        await using var ownerEnd = owner;
         await owner.Client.RelayAsync(1, "{\"n\":1}");
         Assert.Equal(1, (await member.NextAsync()).Seq);
 
-        var token = member.Token;
-        member.Client.Abort();
-        await member.DisposeAsync();
+        var token = await VanishAsync(member);
         await owner.Client.RelayAsync(2, "{\"n\":2}");
         await owner.Client.RelayAsync(3, "{\"n\":3}");
 
@@ -180,14 +173,9 @@ public sealed class RelayServerTests : IAsyncLifetime
     [Fact]
     public async Task A_dropped_member_that_stays_away_past_the_grace_leaves_the_room()
     {
-        await using var owner = await RelayProbe.ConnectAsync(Address);
-        await owner.CreateAsync(key1: 3000);
-        var member = await RelayProbe.ConnectAsync(Address);
-        await member.JoinAsync(Assert.Single(await member.Client.SearchAsync(3000, 3000)).Room);
-        Assert.Equal(Notices.MemberJoined, (await owner.NextAsync()).Op);
-        var token = member.Token;
-        member.Client.Abort();
-        await member.DisposeAsync();
+        var (owner, member) = await PairAsync(3000);
+        await using var ownerEnd = owner;
+        var token = await VanishAsync(member);
 
         Assert.Equal(Notices.MemberLeft, (await owner.NextAsync()).Op);
         var (late, answer) = await RelayProbe.ResumeAsync(Address, token, received: 0);
@@ -195,5 +183,25 @@ public sealed class RelayServerTests : IAsyncLifetime
         {
             Assert.Equal(Notices.Failed, answer.Op);
         }
+    }
+
+    /// <summary>An owner's room of rank <paramref name="key1"/> and a member that found and joined it.</summary>
+    private async Task<(RelayProbe Owner, RelayProbe Member)> PairAsync(double key1)
+    {
+        var owner = await RelayProbe.ConnectAsync(Address);
+        await owner.CreateAsync(key1);
+        var member = await RelayProbe.ConnectAsync(Address);
+        await member.JoinAsync(Assert.Single(await member.Client.SearchAsync(key1, key1)).Room);
+        Assert.Equal(Notices.MemberJoined, (await owner.NextAsync()).Op);
+        return (owner, member);
+    }
+
+    /// <summary>The member's connection ends without a leave; its membership token.</summary>
+    private static async Task<string> VanishAsync(RelayProbe member)
+    {
+        var token = member.Token;
+        member.Client.Abort();
+        await member.DisposeAsync();
+        return token;
     }
 }
