@@ -29,6 +29,7 @@ public static class RelayServer
             builder =>
             {
                 builder.Services.AddSingleton(settings);
+                builder.Services.AddSingleton<SessionRegistry>();
                 builder.Logging.AddFilter("Orleans", LogLevel.Error);
                 builder.UseOrleans(silo => Cluster(silo, settings, address));
             },
@@ -69,12 +70,13 @@ public static class RelayServer
 
         var services = context.RequestServices;
         var grains = services.GetRequiredService<IGrainFactory>();
+        var sessions = services.GetRequiredService<SessionRegistry>();
         var log = services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(RelayServer));
         var stopping = services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
         using var socket = await context.WebSockets.AcceptWebSocketAsync();
         try
         {
-            await new RelaySession(socket, grains, log).RunAsync(stopping);
+            await new RelaySession(socket, grains, sessions, log).RunAsync(stopping);
         }
         catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
         {

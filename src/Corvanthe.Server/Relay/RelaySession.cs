@@ -15,9 +15,14 @@ namespace Corvanthe.Server.Relay;
 /// too large, not JSON of this protocol, out of order, or over the rate limit closes this
 /// connection only; the log names the fault, never a frame's content.
 /// </summary>
-internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, ILogger log) : IRelayMember
+internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, ILogger log)
 {
-    private readonly Channel<string> _outbox = Channel.CreateUnbounded<string>(new UnboundedChannelOptions { SingleReader = true });
+    /// <summary>Frames waiting for the socket; a client that stops reading fills it and is treated as dropped.</summary>
+    private readonly Channel<string> _outbox = Channel.CreateBounded<string>(new BoundedChannelOptions(4 * RelayProtocol.Backlog)
+    {
+        SingleReader = true,
+        FullMode = BoundedChannelFullMode.Wait,
+    });
     private readonly TokenBucket _rate = new(RelayProtocol.FramesPerSecond, RelayProtocol.FrameBurst);
     private IRelayMember _self = null!;
     private Task _sending = Task.CompletedTask;
@@ -28,10 +33,13 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, ILogg
 
     public async Task RunAsync(CancellationToken stopping)
     {
-        _self = grains.CreateObjectReference<IRelayMember>(this);
+        var key = Guid.NewGuid().ToString("N");
+        sessions.Add(key, this);
+        _self = grains.GetGrain<IRelayMember>(key);
         _sending = SendAllAsync(stopping);
         try
         {
+            await _self.Attach();
             await ReceiveAllAsync(stopping);
         }
         finally
@@ -42,13 +50,14 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, ILogg
                 await room.Dropped(_memberId, _self);
             }
 
-            grains.DeleteObjectReference<IRelayMember>(_self);
+            sessions.Remove(key);
+            await _self.Detach();
             await _sending;
         }
     }
 
-    public Task Deliver(RoomNotice notice) =>
-        _outbox.Writer.TryWrite(notice.ToJson()) ? Task.CompletedTask : throw new InvalidOperationException("the connection is closed");
+    /// <summary>Queues a notice of the room for this connection; false once the connection is closing or too far behind.</summary>
+    public bool Deliver(RoomNotice notice) => _outbox.Writer.TryWrite(notice.ToJson());
 
     private async Task ReceiveAllAsync(CancellationToken stopping)
     {
@@ -253,7 +262,14 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, ILogg
         Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token });
     }
 
-    private void Send(RelayFrame frame) => _outbox.Writer.TryWrite(frame.ToJson());
+    /// <summary>Queues an answer; a client so far behind that its queue is full is cut off.</summary>
+    private void Send(RelayFrame frame)
+    {
+        if (!_outbox.Writer.TryWrite(frame.ToJson()))
+        {
+            socket.Abort();
+        }
+    }
 
     private async Task SendAllAsync(CancellationToken stopping)
     {
