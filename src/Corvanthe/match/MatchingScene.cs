@@ -45,6 +45,9 @@ public abstract class MatchingScene : Component
         SceneFade.To(Game, Scenes.MenuName);
     }
 
+    /// <summary>Why the scene cannot begin matching at all (shown before connecting), or null.</summary>
+    protected virtual string? CannotBegin() => null;
+
     /// <summary>Searches and joins or creates a room once connected (the scene's own matching).</summary>
     protected abstract void Enter(RelayRoom room);
 
@@ -81,6 +84,13 @@ public abstract class MatchingScene : Component
         CloseRoom();
         Failure = null;
         RetryButton?.SetActive(false);
+        if (CannotBegin() is { } problem)
+        {
+            Failure = problem;
+            Show(problem);
+            return;
+        }
+
         Show(ConnectingText);
         var settings = Game.Settings;
         var name = Save.save.Name is { Length: > 0 } saved ? saved : "PlayerName";

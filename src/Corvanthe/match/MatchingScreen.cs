@@ -16,7 +16,7 @@ public static class MatchingScreen
     {
         ArgumentNullException.ThrowIfNull(game);
         game.Scenes.Register(RandomMatch.Name, g => Build<RandomMatch>(g, RandomMatch.Name, "フリーバトル", "近いランクの相手と対戦します"));
-        game.Scenes.Register(RoomMatch.Name, g => Build<RoomMatch>(g, RoomMatch.Name, "ルームバトル", $"パスワード「{RoomMatch.OnlinePassWord}」のルームで対戦します"));
+        game.Scenes.Register(RoomMatch.Name, g => Build<RoomMatch>(g, RoomMatch.Name, "ルームバトル", RoomMatch.OnlinePassWord.Length > 0 ? $"パスワード「{RoomMatch.OnlinePassWord}」のルームで対戦します" : "同じパスワードの相手と対戦します"));
     }
 
     private static void Build<T>(Game game, string name, string title, string caption)

@@ -12,7 +12,7 @@ public sealed class RoomMatch : MatchingScene
     /// <summary>The length a room password has.</summary>
     public const int PasswordLength = 5;
 
-    public const string NoPasswordText = "ルームのパスワード（5文字）が入力されていません。";
+    public const string NoPasswordText = "ルームのパスワード（5文字）が入力されていません。\nメニューに戻って入力してください。";
 
     /// <summary>The room password, set by the main menu (one per running game).</summary>
     public static string OnlinePassWord { get => Engine.Game.Current.State<Password>().Text; set => Engine.Game.Current.State<Password>().Text = value; }
@@ -27,18 +27,18 @@ public sealed class RoomMatch : MatchingScene
     public event Action? onRoomEnterFailed;
 #pragma warning restore IDE1006
 
-    protected override void Enter(RelayRoom room)
+    protected override string? CannotBegin()
     {
-        var password = OnlinePassWord;
-        if (password.Length != PasswordLength)
+        if (OnlinePassWord.Length == PasswordLength)
         {
-            Fail(NoPasswordText);
-            onRoomEnterFailed?.Invoke();
-            return;
+            return null;
         }
 
-        EnterRoom(room, password);
+        onRoomEnterFailed?.Invoke();
+        return NoPasswordText;
     }
+
+    protected override void Enter(RelayRoom room) => EnterRoom(room, OnlinePassWord);
 
     private void EnterRoom(RelayRoom room, string password)
     {
