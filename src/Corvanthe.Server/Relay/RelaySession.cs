@@ -138,6 +138,11 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
                     return "a relay needs a positive seq and an object body";
                 }
 
+                if (frame.Room is not null)
+                {
+                    return "a relay goes to the sender's own room and names none";
+                }
+
                 await _room.Relay(_memberId, frame.Seq.Value, body.GetRawText());
                 return null;
             case Requests.Leave when _room is not null:

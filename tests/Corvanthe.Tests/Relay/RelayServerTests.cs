@@ -80,11 +80,12 @@ public sealed class RelayServerTests : IAsyncLifetime
         { "no operation", "{\"v\":1}" },
         { "unknown field", "{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1,\"admin\":true}" },
         { "unknown operation", "{\"v\":1,\"op\":\"shutdown\"}" },
-        { "relay outside a room", "{\"v\":1,\"op\":\"relay\",\"seq\":1,\"body\":{}}" },
-        { "leave outside a room", "{\"v\":1,\"op\":\"leave\"}" },
         { "search without a range", "{\"v\":1,\"op\":\"search\"}" },
-        { "a room without rank or password", "{\"v\":1,\"op\":\"create\",\"name\":\"x\"}" },
+        { "a second room", "{\"v\":1,\"op\":\"create\",\"name\":\"x\",\"key1\":3}" },
         { "a second hello", "{\"v\":1,\"op\":\"hello\",\"app\":\"corvanthe\",\"name\":\"again\"}" },
+        { "a relay that names another room", "{\"v\":1,\"op\":\"relay\",\"seq\":1,\"room\":\"OTHER_ROOM\",\"body\":{}}" },
+        { "a join from inside a room", "{\"v\":1,\"op\":\"join\",\"room\":\"OTHER_ROOM\"}" },
+        { "a relay without a body", "{\"v\":1,\"op\":\"relay\",\"seq\":1}" },
         { "oversized", "{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1,\"reason\":\"" + new string('x', RelayProtocol.FrameLimit) + "\"}" },
     };
 
@@ -97,7 +98,8 @@ public sealed class RelayServerTests : IAsyncLifetime
         await using var memberEnd = member;
 
         await using var attacker = await RelayProbe.ConnectAsync(Address);
-        await attacker.Client.SendTextAsync(frame);
+        await attacker.CreateAsync(key1: 999);
+        await attacker.Client.SendTextAsync(frame.Replace("OTHER_ROOM", owner.Room, StringComparison.Ordinal));
         Assert.False(string.IsNullOrEmpty(await attacker.ClosedAsync()), what);
 
         await owner.Client.RelayAsync(1, "{\"still\":true}");
@@ -106,6 +108,57 @@ public sealed class RelayServerTests : IAsyncLifetime
         await using var later = await RelayProbe.ConnectAsync(Address);
         await later.CreateAsync(key1: 1001);
         Assert.Single(await owner.Client.SearchAsync(1001, 1001));
+    }
+
+    private const string Noise = "{}[]\",:09ezé\\\0 ";
+
+    [Fact]
+    public async Task Seeded_mutations_of_valid_frames_leave_the_server_up_and_a_room_relaying()
+    {
+        var (owner, member) = await PairAsync(4000);
+        await using var ownerEnd = owner;
+        await using var memberEnd = member;
+        string[] valid =
+        [
+            new RelayFrame { Op = RelayProtocol.Requests.Search, Min = 0, Max = 10, Limit = 3 }.ToJson(),
+            new RelayFrame { Op = RelayProtocol.Requests.Create, Name = "r", Key1 = 5 }.ToJson(),
+            new RelayFrame { Op = RelayProtocol.Requests.Join, Room = owner.Room, Password = "abcde" }.ToJson(),
+            new RelayFrame { Op = RelayProtocol.Requests.Resume, Token = owner.Token, Received = 0 }.ToJson(),
+            "{\"v\":1,\"op\":\"relay\",\"seq\":1,\"body\":{\"record\":{\"Kind\":0,\"value\":[1]}}}",
+        ];
+        var random = new Random(20261224);
+        for (var i = 0; i < 120; i++)
+        {
+            var text = valid[random.Next(valid.Length)].ToCharArray();
+            for (var m = random.Next(1, 4); m > 0; m--)
+            {
+                text[random.Next(text.Length)] = Noise[random.Next(Noise.Length)];
+            }
+
+            await using var fuzzer = await RelayProbe.ConnectAsync(Address, "fuzz" + i);
+            try
+            {
+                await fuzzer.Client.SendTextAsync(new string(text, 0, random.Next(1, text.Length + 1)));
+            }
+            catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or IOException)
+            {
+                // Closed by the server already.
+            }
+        }
+
+        await owner.Client.RelayAsync(1, "{\"after\":true}");
+        Assert.True((await member.NextAsync()).Body!.Value.GetProperty("after").GetBoolean());
+        Assert.False(owner.IsClosed || member.IsClosed);
+    }
+
+    [Theory]
+    [InlineData("{\"v\":1,\"op\":\"relay\",\"seq\":1,\"body\":{}}")]
+    [InlineData("{\"v\":1,\"op\":\"leave\"}")]
+    public async Task Relaying_or_leaving_outside_a_room_closes_the_sender(string frame)
+    {
+        await using var stranger = await RelayProbe.ConnectAsync(Address);
+        await stranger.Client.SendTextAsync(frame);
+        Assert.False(string.IsNullOrEmpty(await stranger.ClosedAsync()));
     }
 
     [Theory]

@@ -16,6 +16,9 @@ public sealed class RelayProbe : IAsyncDisposable
 
     public RelayClient Client { get; private set; } = null!;
 
+    /// <summary>The room of the last joined answer.</summary>
+    public string Room { get; private set; } = "";
+
     /// <summary>The membership token of the last joined or resumed answer.</summary>
     public string Token { get; private set; } = "";
 
@@ -56,6 +59,7 @@ public sealed class RelayProbe : IAsyncDisposable
         if (answer.Op == RelayProtocol.Notices.Joined)
         {
             Token = answer.Token!;
+            Room = answer.Room!;
         }
 
         return answer;
@@ -79,5 +83,6 @@ public sealed class RelayProbe : IAsyncDisposable
     {
         Assert.True(answer.Op == RelayProtocol.Notices.Joined, $"{answer.Op}: {answer.Reason}");
         Token = answer.Token!;
+        Room = answer.Room!;
     }
 }
