@@ -8,6 +8,13 @@ internal sealed class LobbyGrain : Grain, ILobbyGrain
     private readonly Dictionary<string, List<string>> _byPassword = new(StringComparer.Ordinal);
     private long _order;
 
+    /// <summary>The index lives only in memory: the lobby stays active for as long as its silo runs.</summary>
+    public override Task OnActivateAsync(CancellationToken cancellationToken)
+    {
+        DelayDeactivation(TimeSpan.FromDays(3650));
+        return Task.CompletedTask;
+    }
+
     public Task Open(RoomListing listing, string? passwordKey)
     {
         if (_open.ContainsKey(listing.Room))

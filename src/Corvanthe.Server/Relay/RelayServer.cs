@@ -31,6 +31,9 @@ public static class RelayServer
                 builder.Services.AddSingleton(settings);
                 builder.Services.AddSingleton<SessionRegistry>();
                 builder.Logging.AddFilter("Orleans", LogLevel.Error);
+
+                // A port already taken reaches the caller as an exception; the host's own report of it is noise.
+                builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
                 builder.UseOrleans(silo => Cluster(silo, settings, address));
             },
             app =>

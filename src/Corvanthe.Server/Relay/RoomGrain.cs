@@ -125,6 +125,8 @@ internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
 
     private RoomMember Add(string name, IRelayMember connection)
     {
+        // A room lives only in memory: it stays active while it has members, however long they wait.
+        DelayDeactivation(TimeSpan.FromDays(1));
         var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret() };
         _members.Add(member);
         return member;
