@@ -18,6 +18,9 @@ public sealed partial class Battle
     /// <summary>What the notice says when the two devices no longer agree on the battle.</summary>
     public const string DesyncText = "対戦相手との通信に食い違いが起きました。\nこの対戦を終了し、メニューに戻ります。";
 
+    /// <summary>What the notice says while a dropped connection is being resumed.</summary>
+    public const string ReconnectingText = "通信が途切れました。再接続しています…";
+
     /// <summary>Seconds the notice stays before the battle leaves for the menu.</summary>
     private const double NoticeSeconds = 3;
 
@@ -218,6 +221,21 @@ public sealed partial class Battle
         if (_subscribed is { MemberCount: 2 })
         {
             Record.Write(RecordMessage.Retire());
+        }
+    }
+
+    /// <summary>Shows the reconnecting notice while the room resumes a dropped connection, and takes it away after.</summary>
+    private void ShowReconnecting()
+    {
+        var reconnecting = Room is { IsReconnecting: true } && SetupProblem is null && DesyncProblem is null && Result < 0;
+        if (reconnecting)
+        {
+            NoticeText.Text = ReconnectingText;
+            NoticeWindow.SetActive(true);
+        }
+        else if (NoticeWindow.ActiveSelf && NoticeText.Text == ReconnectingText)
+        {
+            NoticeWindow.SetActive(false);
         }
     }
 

@@ -17,6 +17,9 @@ public interface IRoomConnection
     /// <summary>Members in the room now (2 while both players are in it).</summary>
     int MemberCount { get; }
 
+    /// <summary>True while a dropped connection is being resumed (the room is still held).</summary>
+    bool IsReconnecting { get; }
+
     /// <summary>Relays one decision, already seen from the peer, once and in sending order.</summary>
     void SendRecord(RecordMessage message);
 

@@ -51,6 +51,8 @@ public sealed partial class RelayRoom : IRoomConnection
 
     public int MemberCount => _members;
 
+    public bool IsReconnecting => _client is null && IsConnected;
+
     /// <summary>The number of the last message this device queued for the peer.</summary>
     public long LastSent => Interlocked.Read(ref _seq);
 

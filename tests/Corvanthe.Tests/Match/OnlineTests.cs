@@ -69,6 +69,21 @@ public sealed class OnlineTests : IDisposable
         Assert.True(room.Closed);
     }
 
+    [Fact]
+    public void A_connection_being_resumed_is_shown_until_it_is_back()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = BattleDriver.OnlineBattle(_content, room, 5);
+        room.IsReconnecting = true;
+        driver.Step(1);
+        Assert.True(driver.Battle.NoticeWindow.ActiveSelf);
+        Assert.Equal(Battle.ReconnectingText, driver.Battle.NoticeText.Text);
+
+        room.IsReconnecting = false;
+        driver.Step(1);
+        Assert.False(driver.Battle.NoticeWindow.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

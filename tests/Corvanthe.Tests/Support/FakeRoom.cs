@@ -12,6 +12,8 @@ public sealed class FakeRoom(bool isOwner, IReadOnlyList<int> peerDeck, int peer
 
     public int MemberCount { get; set; } = 2;
 
+    public bool IsReconnecting { get; set; }
+
     /// <summary>Every relayed record entry, in order, as integers.</summary>
     public List<int[]> SentRecords { get; } = [];
 

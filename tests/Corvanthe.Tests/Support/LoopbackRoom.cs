@@ -26,6 +26,8 @@ public sealed class LoopbackRoom : IRoomConnection
 
     public int MemberCount => Volatile.Read(ref _members);
 
+    public bool IsReconnecting => false;
+
     /// <summary>Decisions this end sent, as integers seen from the peer.</summary>
     public List<int[]> Sent { get; } = [];
 
