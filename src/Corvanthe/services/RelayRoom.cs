@@ -62,7 +62,10 @@ public sealed partial class RelayRoom : IRoomConnection
     /// <summary>Resumes that brought a dropped connection back.</summary>
     public int Reconnects { get; private set; }
 
-    /// <summary>Relayed bodies that were not objects of this game (dropped, counted).</summary>
+    /// <summary>The kind a relayed body that is no object of this game is handed on with.</summary>
+    private const RecordMessageKind Unreadable = (RecordMessageKind)(-1);
+
+    /// <summary>Relayed bodies that were not objects of this game (refused, counted).</summary>
     public int MalformedBodies { get; private set; }
 
     public event Action<Online.OnlineRecord>? RecordReceived;
@@ -217,8 +220,9 @@ public sealed partial class RelayRoom : IRoomConnection
         {
             if (body is null)
             {
+                // Handed on as a decision of no kind, which the battle refuses like any unreadable decision.
                 MalformedBodies++;
-                Console.Error.WriteLine("online: dropped a relayed message that is not an object of this game");
+                RecordReceived?.Invoke(new Online.OnlineRecord { Kind = Unreadable });
             }
             else if (body.Record is { } record)
             {

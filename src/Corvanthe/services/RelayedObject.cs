@@ -23,14 +23,15 @@ public sealed class RelayedObject
 
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
-    /// <summary>Reads a relayed body; null when it is not one object of exactly one known part.</summary>
+    /// <summary>Reads a relayed body; null when it is not one object of exactly one known, complete part.</summary>
     public static RelayedObject? Parse(JsonElement body)
     {
         try
         {
             var read = body.Deserialize<RelayedObject>(Options);
             var parts = (read?.Record is null ? 0 : 1) + (read?.Player is null ? 0 : 1) + (read?.Hash is null ? 0 : 1);
-            return parts == 1 ? read : null;
+            var complete = read?.Record is null or { value: not null } && read?.Player is null or { Deck: not null, Name: not null };
+            return parts == 1 && complete ? read : null;
         }
         catch (JsonException)
         {
