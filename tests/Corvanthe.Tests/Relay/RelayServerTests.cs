@@ -152,25 +152,17 @@ public sealed class RelayServerTests : IAsyncLifetime
     }
 
     [Theory]
-    [InlineData("{\"v\":1,\"op\":\"relay\",\"seq\":1,\"body\":{}}")]
-    [InlineData("{\"v\":1,\"op\":\"leave\"}")]
-    public async Task Relaying_or_leaving_outside_a_room_closes_the_sender(string frame)
+    [InlineData(true, "{\"v\":1,\"op\":\"relay\",\"seq\":1,\"body\":{}}")]
+    [InlineData(true, "{\"v\":1,\"op\":\"leave\"}")]
+    [InlineData(false, "{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1}")]
+    [InlineData(false, "{\"v\":1,\"op\":\"hello\",\"app\":\"other-game\",\"name\":\"x\"}")]
+    [InlineData(false, "{\"v\":1,\"op\":\"hello\",\"app\":\"corvanthe\",\"name\":\"\"}")]
+    [InlineData(false, "{\"v\":1,\"op\":\"resume\",\"token\":\"no-dot\",\"received\":0}")]
+    public async Task A_frame_out_of_order_closes_its_sender_a_relay_or_leave_outside_a_room_or_anything_but_a_valid_hello_or_resume_first(bool greeted, string frame)
     {
-        await using var stranger = await RelayProbe.ConnectAsync(Address);
-        await stranger.Client.SendTextAsync(frame);
-        Assert.False(string.IsNullOrEmpty(await stranger.ClosedAsync()));
-    }
-
-    [Theory]
-    [InlineData("{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1}")]
-    [InlineData("{\"v\":1,\"op\":\"hello\",\"app\":\"other-game\",\"name\":\"x\"}")]
-    [InlineData("{\"v\":1,\"op\":\"hello\",\"app\":\"corvanthe\",\"name\":\"\"}")]
-    [InlineData("{\"v\":1,\"op\":\"resume\",\"token\":\"no-dot\",\"received\":0}")]
-    public async Task A_connection_must_begin_with_a_valid_hello_or_resume(string first)
-    {
-        await using var raw = await RelayProbe.OpenAsync(Address);
-        await raw.Client.SendTextAsync(first);
-        Assert.False(string.IsNullOrEmpty(await raw.ClosedAsync()));
+        await using var sender = greeted ? await RelayProbe.ConnectAsync(Address) : await RelayProbe.OpenAsync(Address);
+        await sender.Client.SendTextAsync(frame);
+        Assert.False(string.IsNullOrEmpty(await sender.ClosedAsync()));
     }
 
     [Fact]
