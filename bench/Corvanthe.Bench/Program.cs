@@ -2,8 +2,23 @@ using BenchmarkDotNet.Running;
 
 namespace Corvanthe.Bench;
 
-/// <summary>Runs the benchmarks: <c>dotnet run -c Release --project bench/Corvanthe.Bench -- --filter '*'</c>.</summary>
+/// <summary>
+/// Runs the benchmarks: <c>dotnet run -c Release --project bench/Corvanthe.Bench -- --filter '*'</c>;
+/// <c>-- relay-load [--silos 2]</c> runs the relay's load instead.
+/// </summary>
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args) => args.FirstOrDefault() switch
+    {
+        "relay-load" => RelayLoad.RelayLoad.Run(args),
+        "relay-load-silo" => RelayLoad.LoadSilo.Run(args),
+        "relay-load-worker" => RelayLoad.LoadWorker.Run(args),
+        _ => Run(args),
+    };
+
+    private static int Run(string[] args)
+    {
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

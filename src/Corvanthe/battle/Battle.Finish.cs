@@ -112,5 +112,5 @@ public sealed partial class Battle
     private Save? SaveComponent => Game.FindIncludingInactive("GameData")?.GetComponent<Save>();
 
     /// <summary>Leaves for another scene through the fade object, or directly when there is none.</summary>
-    public void FadeTo(string sceneName) => SceneFade.FadeTo(Game, sceneName);
+    public void FadeTo(string sceneName) => SceneFade.To(Game, sceneName);
 }

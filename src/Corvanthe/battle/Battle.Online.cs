@@ -15,6 +15,12 @@ public sealed partial class Battle
     /// <summary>What the notice says when the peer's player data never arrived.</summary>
     public const string PeerDataMissingText = "対戦相手のデータが届きませんでした。\nメニューに戻ります。";
 
+    /// <summary>What the notice says when the two devices no longer agree on the battle.</summary>
+    public const string DesyncText = "対戦相手との通信に食い違いが起きました。\nこの対戦を終了し、メニューに戻ります。";
+
+    /// <summary>What the notice says while a dropped connection is being resumed.</summary>
+    public const string ReconnectingText = "通信が途切れました。再接続しています…";
+
     /// <summary>Seconds the notice stays before the battle leaves for the menu.</summary>
     private const double NoticeSeconds = 3;
 
@@ -28,6 +34,13 @@ public sealed partial class Battle
 
     /// <summary>Relayed messages the battle dropped because they were malformed (each is also logged once per kind of fault).</summary>
     public int DroppedMessages { get; private set; }
+
+    /// <summary>Why the battle stopped because the two devices disagree, or null.</summary>
+    public string? DesyncProblem { get; private set; }
+
+    /// <summary>This device's and the peer's state hashes at turn ends not compared yet, by turn number.</summary>
+    private readonly Dictionary<int, ulong> _ownHashes = [];
+    private readonly Dictionary<int, ulong> _peerHashes = [];
 
     /// <summary>This device's player data: its shuffled deck, its set-up turn player, the saved avatar and name.</summary>
     private Online.OnlinePlayerData OwnPlayerData() => new()
@@ -51,6 +64,7 @@ public sealed partial class Battle
         room.PlayerDataReceived += OnPeerPlayerData;
         room.MemberLeft += OnPeerLeft;
         room.ConnectionClosed += OnConnectionClosed;
+        room.TurnHashReceived += OnPeerTurnHash;
     }
 
     /// <inheritdoc />
@@ -62,16 +76,27 @@ public sealed partial class Battle
             room.PlayerDataReceived -= OnPeerPlayerData;
             room.MemberLeft -= OnPeerLeft;
             room.ConnectionClosed -= OnConnectionClosed;
+            room.TurnHashReceived -= OnPeerTurnHash;
             _subscribed = null;
         }
     }
 
-    /// <summary>A decision of the peer: checked on its own, then queued until the battle reaches it.</summary>
+    /// <summary>
+    /// A decision of the peer: checked on its own, then queued until the battle reaches it. One that
+    /// does not read as a decision the peer may relay ends the battle as a desync: playing on past it
+    /// would leave the two devices in different battles.
+    /// </summary>
     private void OnPeerRecord(Online.OnlineRecord relayed)
     {
+        if (DesyncProblem is not null)
+        {
+            return;
+        }
+
         if (!RecordMessage.TryRead(relayed.Kind, relayed.value, out var message, out var problem) || !message.Relayable)
         {
-            Drop(problem.Length > 0 ? problem : $"{relayed.Kind} is never relayed");
+            DroppedMessages++;
+            Desync(problem.Length > 0 ? problem : $"{relayed.Kind} is never relayed");
             return;
         }
 
@@ -102,6 +127,13 @@ public sealed partial class Battle
 
             if (!ReadyFor(next))
             {
+                return;
+            }
+
+            if (next.Kind is not (RecordMessageKind.TargetPair or RecordMessageKind.SearchPick or RecordMessageKind.PeerLeft) && TurnController.DecidesHere)
+            {
+                _inbound.Clear();
+                Desync($"the peer relayed a {next.Kind} during this device's turn");
                 return;
             }
 
@@ -192,6 +224,98 @@ public sealed partial class Battle
         }
     }
 
+    /// <summary>Shows the reconnecting notice while the room resumes a dropped connection, and takes it away after.</summary>
+    private void ShowReconnecting()
+    {
+        var reconnecting = Room is { IsReconnecting: true } && SetupProblem is null && DesyncProblem is null && Result < 0;
+        if (reconnecting)
+        {
+            NoticeText.Text = ReconnectingText;
+            NoticeWindow.SetActive(true);
+        }
+        else if (NoticeWindow.ActiveSelf && NoticeText.Text == ReconnectingText)
+        {
+            NoticeWindow.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// A turn ends (the turn-end entry is read, at the same place of the record on both devices):
+    /// this device's state hash, seen from the room owner's side, goes to the peer and is compared
+    /// with the peer's for the same turn.
+    /// </summary>
+    public void ExchangeTurnHash()
+    {
+        if (Room is not { IsConnected: true } room || DesyncProblem is not null)
+        {
+            return;
+        }
+
+        var hash = TurnEndHash(room.IsOwner ? LocalSide : BattleModel.Other(LocalSide));
+        _ownHashes[TurnNo] = hash;
+        room.SendTurnHash(new Online.TurnHash { TurnNo = TurnNo, Hash = hash });
+        CompareTurnHash(TurnNo);
+    }
+
+    /// <summary>
+    /// The state hash compared at a turn's end. The hand cards' play check is left out: it is a cache
+    /// of what the rest of the state decides, refreshed only by the device whose player acts, so at
+    /// the moment the turn-end entry is read the two devices may hold it from different moments.
+    /// </summary>
+    private ulong TurnEndHash(int perspective)
+    {
+        var model = Model.Clone();
+        foreach (var card in model.Hand.SelectMany(h => h))
+        {
+            card.PlayCheck = new HandCardState().PlayCheck;
+        }
+
+        return BattleModelHash.Compute64(model, BattleHashScope.Match, perspective);
+    }
+
+    private void OnPeerTurnHash(Online.TurnHash hash)
+    {
+        if (DesyncProblem is not null || _peerHashes.Count > 2 * DeckSize)
+        {
+            return;
+        }
+
+        _peerHashes[hash.TurnNo] = hash.Hash;
+        CompareTurnHash(hash.TurnNo);
+    }
+
+    private void CompareTurnHash(int turnNo)
+    {
+        if (!_ownHashes.TryGetValue(turnNo, out var own) || !_peerHashes.TryGetValue(turnNo, out var peer))
+        {
+            return;
+        }
+
+        _ownHashes.Remove(turnNo);
+        _peerHashes.Remove(turnNo);
+        if (own != peer)
+        {
+            Desync($"the state hashes differ at the end of turn {turnNo}: {own:x16} here, {peer:x16} on the peer");
+        }
+    }
+
+    /// <summary>
+    /// The two devices no longer play the same battle (a refused entry of the peer, or different
+    /// state hashes at a turn's end): stop, tell the player, close the room and go back to the menu.
+    /// </summary>
+    public void Desync(string why)
+    {
+        if (DesyncProblem is not null || Result >= 0)
+        {
+            return;
+        }
+
+        DesyncProblem = why;
+        Console.Error.WriteLine("online: the devices disagree, the battle stops: " + why);
+        PlayingCheck(false);
+        StartTask(Abandon(DesyncText));
+    }
+
     private readonly HashSet<string> _droppedReasons = new(StringComparer.Ordinal);
 
     private void Drop(string reason)
@@ -207,6 +331,12 @@ public sealed partial class Battle
     private IEnumerator SetupFailed(string text)
     {
         SetupProblem = text;
+        return Abandon(text);
+    }
+
+    /// <summary>The online battle cannot go on: close the room, tell the player why, and go back to the menu.</summary>
+    private IEnumerator Abandon(string text)
+    {
         Room?.Close();
         NoticeText.Text = text;
         NoticeWindow.SetActive(true);

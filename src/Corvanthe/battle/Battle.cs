@@ -274,6 +274,7 @@ public sealed partial class Battle : Component
     protected override void Update()
     {
         DeliverInbound();
+        ShowReconnecting();
         Input?.CardMove();
         TurnTimer();
         PendingBreakCode();

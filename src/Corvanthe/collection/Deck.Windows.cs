@@ -233,7 +233,7 @@ public sealed partial class Deck
                 break;
             case 0:
             case -1:
-                SceneFade.FadeTo(Game, Scenes.MenuName);
+                SceneFade.To(Game, Scenes.MenuName);
                 break;
             case 1:
                 OtherWindow[3].SetActive(false);

@@ -57,4 +57,14 @@ public static class Online
         /// <summary>The relayed form of <paramref name="message"/>.</summary>
         public static OnlineRecord Of(RecordMessage message) => new() { Kind = message.Kind, value = [.. message.ToEntries()] };
     }
+
+    /// <summary>A device's state hash when a turn ended, so that the two devices can tell they still agree.</summary>
+    public sealed class TurnHash
+    {
+        /// <summary>The number of the turn that ended.</summary>
+        public int TurnNo { get; set; }
+
+        /// <summary>The state hash, seen from the room owner's side.</summary>
+        public ulong Hash { get; set; }
+    }
 }

@@ -71,7 +71,7 @@ public sealed partial class Record
             case 1:
                 if (!IsHandIndex(v))
                 {
-                    yield return PassOver(1);
+                    yield return Refuse(1);
                     yield break;
                 }
 
@@ -92,6 +92,7 @@ public sealed partial class Record
                         Relay(RecordMessage.TurnEnd());
                     }
 
+                    Battle.ExchangeTurnHash();
                     Battle.StartTask(Battle.TurnCharge());
                     RecordNo += 1;
                     yield return null;
@@ -105,7 +106,7 @@ public sealed partial class Record
                     var f = data[RecordNo + 3];
                     if (!PlayIsValid(h, s, f))
                     {
-                        yield return PassOver(4);
+                        yield return Refuse(4);
                         yield break;
                     }
 
@@ -135,7 +136,7 @@ public sealed partial class Record
                     var targetSlot = t + BattleModel.Other(turnPlayer) * 5;
                     if (attacker is null || t is < 0 or > 4 || !Battle.PlayCard.Attackable(targetSlot, attacker.Attack()))
                     {
-                        yield return PassOver(3);
+                        yield return Refuse(3);
                         yield break;
                     }
 
@@ -150,7 +151,7 @@ public sealed partial class Record
                     break;
                 }
 
-                yield return PassOver(1);
+                yield return Refuse(1);
                 yield break;
         }
 
@@ -195,6 +196,22 @@ public sealed partial class Record
         {
             StartPlayLog();
         }
+    }
+
+    /// <summary>
+    /// An entry that names no possible move: in the network peer's turn of an online battle only the
+    /// peer can have written it, and the devices no longer agree, so the battle stops as a desync;
+    /// otherwise it is passed over.
+    /// </summary>
+    private IEnumerator Refuse(int length)
+    {
+        if (Battle.Online && Battle.TurnController is RemotePeerController)
+        {
+            Battle.Desync($"the peer's entry {RecordData[RecordNo]} names no possible move");
+            yield break;
+        }
+
+        yield return PassOver(length);
     }
 
     private bool IsHandIndex(int h) => h >= 0 && h < Battle.Hand[Battle.TurnPlayer].Count;

@@ -17,17 +17,26 @@ public interface IRoomConnection
     /// <summary>Members in the room now (2 while both players are in it).</summary>
     int MemberCount { get; }
 
+    /// <summary>True while a dropped connection is being resumed (the room is still held).</summary>
+    bool IsReconnecting { get; }
+
     /// <summary>Relays one decision, already seen from the peer, once and in sending order.</summary>
     void SendRecord(RecordMessage message);
 
     /// <summary>Relays this device's player data.</summary>
     void SendPlayerData(Online.OnlinePlayerData data);
 
+    /// <summary>Relays this device's state hash at the end of a turn.</summary>
+    void SendTurnHash(Online.TurnHash hash);
+
     /// <summary>The peer relayed a decision (seen from this device). Its integers are not checked yet.</summary>
     event Action<Online.OnlineRecord>? RecordReceived;
 
     /// <summary>The peer relayed its player data.</summary>
     event Action<Online.OnlinePlayerData>? PlayerDataReceived;
+
+    /// <summary>The peer relayed its state hash at the end of a turn.</summary>
+    event Action<Online.TurnHash>? TurnHashReceived;
 
     /// <summary>The other member left the room.</summary>
     event Action? MemberLeft;

@@ -2,11 +2,12 @@ using Corvanthe.Engine;
 
 namespace Corvanthe;
 
-/// <summary>Scene changes through the fade object "Fade", or directly when the scene has none.</summary>
-internal static class SceneFade
+/// <summary>Leaves for another scene through the fade object "Fade", or directly when the game has none.</summary>
+public static class SceneFade
 {
-    public static void FadeTo(Game game, string sceneName)
+    public static void To(Game game, string sceneName)
     {
+        ArgumentNullException.ThrowIfNull(game);
         var fader = game.FindIncludingInactive("Fade")?.GetComponent<ISceneFader>();
         if (fader is not null)
         {

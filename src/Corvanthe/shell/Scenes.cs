@@ -40,6 +40,7 @@ internal static class Scenes
         // Until the main menu exists, the start scene is where a battle's way back leads.
         game.Scenes.Register(MenuName, StartScene.Build);
         BattleScene.Register(game);
+        MatchingScreen.Register(game);
         CPU.Install(game);
         BattleViews.Install(game);
         AccountLink.Install(game);

@@ -15,18 +15,8 @@ internal static partial class StartScene
         ("黒", new Color(0.28f, 0.28f, 0.36f)),
     ];
 
-    private static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, TextAlignment alignment, Color color)
-    {
-        var o = new GameObject(name, parent);
-        o.Transform.LocalPosition = new Vector3(position, 0);
-        o.Transform.Size = box;
-        var label = o.AddComponent<Label>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Alignment = alignment;
-        label.Color = color;
-        return label;
-    }
+    private static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, TextAlignment alignment, Color color) =>
+        SceneText.Add(parent, name, text, size, position, box, alignment, color);
 
     private static GameObject Panel(GameObject parent, string name, Vector2 position, Vector2 size) =>
         RoundedBox(parent, name, new Vector3(position, 0), size, PanelColor, 18);

@@ -134,7 +134,7 @@ public sealed partial class Shop
     public void OnClickBack()
     {
         BGM.SEPlay(SoundCue.Cancel);
-        SceneFade.FadeTo(Game, Scenes.MenuName);
+        SceneFade.To(Game, Scenes.MenuName);
     }
 
     /// <summary>0 shows the provision window; any other value hides it.</summary>

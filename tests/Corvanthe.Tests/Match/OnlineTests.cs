@@ -12,20 +12,94 @@ public sealed class OnlineTests : IDisposable
     public void Dispose() => _content.Dispose();
 
     [Fact]
-    public void A_relayed_decision_is_appended_and_a_malformed_or_break_code_message_is_dropped()
+    public void A_relayed_decision_of_the_peer_in_its_turn_is_appended()
     {
         var room = new FakeRoom(isOwner: true, PeerDeck);
         using var driver = BattleDriver.OnlineBattle(_content, room, 5);
+        Assert.False(driver.Battle.TurnPlayerIsLocal);
         var before = Record.RecordData.Count;
-
-        room.Relay(RecordMessageKind.Play, 0, 1, 7, 2);
-        room.Relay(RecordMessageKind.Retire, RecordCode.LocalPlayerBreaks);
-        room.Relay(RecordMessageKind.TargetPair, 3);
-        Assert.Equal(before, Record.RecordData.Count);
-        Assert.Equal(3, driver.Battle.DroppedMessages);
 
         room.Relay(RecordMessageKind.Charge, 2);
         Assert.Equal([2], Record.RecordData.Skip(before));
+        Assert.Null(driver.Battle.DesyncProblem);
+    }
+
+    public static TheoryData<RecordMessageKind, int[]> RefusedMessages => new()
+    {
+        { RecordMessageKind.Play, [0, 1, 7, 2] },
+        { RecordMessageKind.Retire, [RecordCode.LocalPlayerBreaks] },
+        { RecordMessageKind.TargetPair, [3] },
+        { RecordMessageKind.Charge, [99] },
+        { RecordMessageKind.Attack, [1, 3, 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(RefusedMessages))]
+    public void A_message_of_the_peer_that_is_malformed_or_names_no_possible_move_ends_the_battle_as_a_desync(RecordMessageKind kind, int[] entries)
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = BattleDriver.OnlineBattle(_content, room, 5);
+        if (kind == RecordMessageKind.Attack)
+        {
+            room.Relay(RecordMessageKind.Charge, 2);
+            driver.RunUntilIdle();
+        }
+
+        room.Relay(kind, entries);
+        driver.RunUntil(() => driver.Battle.NoticeWindow.ActiveSelf, 600, "the desync notice");
+
+        Assert.NotNull(driver.Battle.DesyncProblem);
+        Assert.Equal(Battle.DesyncText, driver.Battle.NoticeText.Text);
+        Assert.True(room.Closed);
+        Assert.True(driver.Battle.Result < 0);
+    }
+
+    [Fact]
+    public void A_decision_relayed_during_the_local_players_turn_ends_the_battle_as_a_desync()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = BattleDriver.OnlineBattle(_content, room, 5);
+        room.Relay(RecordMessageKind.Charge, 2);
+        room.Relay(RecordMessageKind.TurnEnd, -1);
+        driver.RunUntil(() => driver.Battle.TurnPlayerIsLocal && driver.Battle.Phase >= 1 && !driver.Battle.Playing, 6000, "the local player's turn");
+
+        room.Relay(RecordMessageKind.Charge, 0);
+        driver.Step(2);
+        Assert.Contains("during this device's turn", driver.Battle.DesyncProblem, StringComparison.Ordinal);
+        Assert.True(room.Closed);
+    }
+
+    [Fact]
+    public void A_connection_being_resumed_is_shown_until_it_is_back()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = BattleDriver.OnlineBattle(_content, room, 5);
+        room.IsReconnecting = true;
+        driver.Step(1);
+        Assert.True(driver.Battle.NoticeWindow.ActiveSelf);
+        Assert.Equal(Battle.ReconnectingText, driver.Battle.NoticeText.Text);
+
+        room.IsReconnecting = false;
+        driver.Step(1);
+        Assert.False(driver.Battle.NoticeWindow.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_state_hashes_of_both_devices_are_compared_at_each_turn_end(bool peerAgrees)
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = BattleDriver.OnlineBattle(_content, room, 5);
+        room.Relay(RecordMessageKind.Charge, 2);
+        room.Relay(RecordMessageKind.TurnEnd, -1);
+        driver.RunUntil(() => room.SentHashes.Count == 1, 6000, "this device's hash at the turn end");
+
+        var own = room.SentHashes[0];
+        room.RelayHash(own.TurnNo, peerAgrees ? own.Hash : own.Hash ^ 1);
+        driver.Step(2);
+        Assert.Equal(peerAgrees, driver.Battle.DesyncProblem is null);
+        Assert.Equal(!peerAgrees, room.Closed);
     }
 
     [Fact]

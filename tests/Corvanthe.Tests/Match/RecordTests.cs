@@ -40,7 +40,7 @@ public sealed class RecordTests : IDisposable
 
     [Theory]
     [MemberData(nameof(UnusableEntries))]
-    public void A_peer_entry_that_names_no_possible_move_is_passed_over_and_the_entries_behind_it_still_play(bool mainPhase, int[] entry)
+    public void A_peer_entry_that_names_no_possible_move_stops_the_battle_as_a_desync_and_a_stray_break_code_is_passed_over(bool mainPhase, int[] entry)
     {
         var room = new FakeRoom(isOwner: true, PeerDeck);
         using var driver = Online(_content, room, 7);
@@ -71,8 +71,15 @@ public sealed class RecordTests : IDisposable
 
         driver.Step(30);
         Assert.Equal(hash, driver.Hash);
-        Assert.Equal(Record.RecordData.Count, driver.Record.RecordNo);
+        if (!RecordCode.IsBreak(entry[0]))
+        {
+            Assert.NotNull(battle.DesyncProblem);
+            Assert.True(room.Closed);
+            return;
+        }
 
+        Assert.Null(battle.DesyncProblem);
+        Assert.Equal(Record.RecordData.Count, driver.Record.RecordNo);
         if (mainPhase)
         {
             Record.RecordAdd(RecordCode.TurnEnd);

@@ -12,6 +12,8 @@ public sealed class FakeRoom(bool isOwner, IReadOnlyList<int> peerDeck, int peer
 
     public int MemberCount { get; set; } = 2;
 
+    public bool IsReconnecting { get; set; }
+
     /// <summary>Every relayed record entry, in order, as integers.</summary>
     public List<int[]> SentRecords { get; } = [];
 
@@ -28,11 +30,21 @@ public sealed class FakeRoom(bool isOwner, IReadOnlyList<int> peerDeck, int peer
 
     public event Action<Online.OnlinePlayerData>? PlayerDataReceived;
 
+    /// <summary>The state hashes the battle relayed at its turn ends.</summary>
+    public List<Online.TurnHash> SentHashes { get; } = [];
+
+    public event Action<Online.TurnHash>? TurnHashReceived;
+
     public event Action? MemberLeft;
 
     public event Action? ConnectionClosed;
 
     public void SendRecord(RecordMessage message) => SentRecords.Add(message.ToEntries());
+
+    public void SendTurnHash(Online.TurnHash hash) => SentHashes.Add(hash);
+
+    /// <summary>The peer relays its state hash at a turn's end.</summary>
+    public void RelayHash(int turnNo, ulong hash) => TurnHashReceived?.Invoke(new Online.TurnHash { TurnNo = turnNo, Hash = hash });
 
     public void SendPlayerData(Online.OnlinePlayerData data)
     {

@@ -3,14 +3,15 @@ using Corvanthe.Engine;
 namespace Corvanthe.Tests.Support;
 
 /// <summary>
-/// An online battle between two headless games joined by a <see cref="LoopbackRoom"/>, each on its
-/// own thread with its own seed: in each game the local side is played by the computer and the
-/// other side is the network peer. Both run until their result is decided.
+/// An online battle between two headless games joined by a <see cref="LoopbackRoom"/> (or by the
+/// rooms a test joins them with), each on its own thread with its own seed: in each game the local
+/// side is played by the computer and the other side is the network peer. Both run until their
+/// result is decided or a test's <see cref="OnFrame"/> stops one.
 /// </summary>
 public sealed class LoopbackMatch : IDisposable
 {
     private readonly HeadlessHost[] _hosts = new HeadlessHost[2];
-    private readonly LoopbackRoom[] _rooms = new LoopbackRoom[2];
+    private readonly IRoomConnection[] _rooms = new IRoomConnection[2];
 
     /// <summary>Frames each game has run; -1 once it has stopped.</summary>
     private readonly int[] _frames = new int[2];
@@ -31,11 +32,25 @@ public sealed class LoopbackMatch : IDisposable
 
     /// <summary>A match whose two players bring decks <paramref name="ownerDeck"/> and <paramref name="memberDeck"/> of <paramref name="decks"/>.</summary>
     public LoopbackMatch(ContentTables tables, ulong seed, List<DeckData> decks, int ownerDeck, int memberDeck, float frameTime = 0.05f, int maxLead = DefaultLead)
+        : this(tables, seed, decks, ownerDeck, memberDeck, (a, b) => LoopbackRoom.Join(a, b), frameTime, maxLead)
+    {
+    }
+
+    /// <summary>A match whose two games <paramref name="join"/> gives a room (the owner's end first).</summary>
+    public LoopbackMatch(
+        ContentTables tables,
+        ulong seed,
+        List<DeckData> decks,
+        int ownerDeck,
+        int memberDeck,
+        Func<Game, Game, (IRoomConnection Owner, IRoomConnection Member)> join,
+        float frameTime = 0.05f,
+        int maxLead = DefaultLead)
     {
         _maxLead = maxLead;
         _hosts[0] = Host(tables, seed * 2 + 1, decks, ownerDeck, frameTime);
         _hosts[1] = Host(tables, seed * 2 + 2, decks, memberDeck, frameTime);
-        (_rooms[0], _rooms[1]) = LoopbackRoom.Join(_hosts[0].Game, _hosts[1].Game);
+        (_rooms[0], _rooms[1]) = join(_hosts[0].Game, _hosts[1].Game);
         for (var i = 0; i < 2; i++)
         {
             _hosts[i].Game.MakeCurrent();
@@ -47,7 +62,16 @@ public sealed class LoopbackMatch : IDisposable
     public Battle?[] Battles { get; } = new Battle?[2];
 
     /// <summary>The rooms' ends (0 the owner's).</summary>
-    public IReadOnlyList<LoopbackRoom> Rooms => _rooms;
+    public IReadOnlyList<IRoomConnection> Rooms => _rooms;
+
+    /// <summary>Called on game i's thread before each of its frames; it may block until what the peer sent has arrived.</summary>
+    public Action<int>? BeforeFrame { get; init; }
+
+    /// <summary>Called on game i's thread after each frame with its battle; false stops that game there.</summary>
+    public Func<int, Battle, bool>? OnFrame { get; init; }
+
+    /// <summary>Whether game i was stopped by <see cref="OnFrame"/>.</summary>
+    public bool[] Stopped { get; } = new bool[2];
 
     /// <summary>Each game's state hash (seen from the owner) whenever it waited for a decision, by read cursor.</summary>
     public Dictionary<int, ulong>[] Waits { get; } = [new(), new()];
@@ -105,8 +129,15 @@ public sealed class LoopbackMatch : IDisposable
                 }
 
                 WaitForPeer(i, f);
+                BeforeFrame?.Invoke(i);
                 host.Step();
                 Volatile.Write(ref _frames[i], f + 1);
+                if (OnFrame is { } onFrame && !onFrame(i, battle))
+                {
+                    Stopped[i] = true;
+                    return;
+                }
+
                 if (battle.Phase >= 1 && !battle.Playing && !battle.PlayCard.EffectPending && battle.Record.RecordNo >= Record.RecordData.Count)
                 {
                     Waits[i][battle.Record.RecordNo] = BattleModelHash.Compute64(battle.Model, BattleHashScope.Match, i);

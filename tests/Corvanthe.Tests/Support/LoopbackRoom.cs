@@ -26,12 +26,16 @@ public sealed class LoopbackRoom : IRoomConnection
 
     public int MemberCount => Volatile.Read(ref _members);
 
+    public bool IsReconnecting => false;
+
     /// <summary>Decisions this end sent, as integers seen from the peer.</summary>
     public List<int[]> Sent { get; } = [];
 
     public event Action<Online.OnlineRecord>? RecordReceived;
 
     public event Action<Online.OnlinePlayerData>? PlayerDataReceived;
+
+    public event Action<Online.TurnHash>? TurnHashReceived;
 
     public event Action? MemberLeft;
 
@@ -68,6 +72,15 @@ public sealed class LoopbackRoom : IRoomConnection
 
         var copy = new Online.OnlinePlayerData { Avatar = data.Avatar, Name = data.Name, TurnPlayer = data.TurnPlayer, Deck = [.. data.Deck] };
         _peer._game.Post(() => _peer.PlayerDataReceived?.Invoke(copy));
+    }
+
+    public void SendTurnHash(Online.TurnHash hash)
+    {
+        if (!_closed)
+        {
+            var copy = new Online.TurnHash { TurnNo = hash.TurnNo, Hash = hash.Hash };
+            _peer._game.Post(() => _peer.TurnHashReceived?.Invoke(copy));
+        }
     }
 
     public void Close()

@@ -17,7 +17,7 @@ internal sealed class ScreenshotVerb : IVerb
     /// The scenes a screenshot can show. The menu's name is registered too, but until the menu
     /// exists it builds the start scene, so a picture of it would show something else.
     /// </summary>
-    public static IReadOnlyList<string> Shown { get; } = [StartScene.Name, BattleScene.Name, AccountLink.SceneName, DeckScene.Name, ShopScene.Name, ShopScene.MissionsName];
+    public static IReadOnlyList<string> Shown { get; } = [StartScene.Name, BattleScene.Name, AccountLink.SceneName, DeckScene.Name, ShopScene.Name, ShopScene.MissionsName, RandomMatch.Name, RoomMatch.Name];
 
     public int Run(VerbContext context)
     {

@@ -10,7 +10,7 @@ namespace Corvanthe;
 internal sealed class ServeVerb : IVerb
 {
     /// <summary>Every server the verb can run; a new one is one line here.</summary>
-    private static readonly IServeMode[] Modes = [new AccountsServeMode()];
+    private static readonly IServeMode[] Modes = [new AccountsServeMode(), new RelayServeMode()];
 
     public string Name => "serve";
 

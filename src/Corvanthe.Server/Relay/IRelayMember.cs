@@ -1,0 +1,17 @@
+namespace Corvanthe.Server.Relay;
+
+/// <summary>
+/// The connection of one member, as a room reaches it from whichever silo the room lives on: a grain
+/// placed on the silo that holds the member's WebSocket, keyed by the connection.
+/// </summary>
+public interface IRelayMember : IGrainWithStringKey
+{
+    /// <summary>Hands the member one notice; it is sent on the member's connection in this order.</summary>
+    Task Deliver(RoomNotice notice);
+
+    /// <summary>The connection opened: keep this grain on its silo while it lasts.</summary>
+    Task Attach();
+
+    /// <summary>The connection closed.</summary>
+    Task Detach();
+}

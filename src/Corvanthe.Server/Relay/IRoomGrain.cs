@@ -1,0 +1,23 @@
+namespace Corvanthe.Server.Relay;
+
+/// <summary>One room of at most two members, keyed by its identifier; it relays between its members.</summary>
+public interface IRoomGrain : IGrainWithStringKey
+{
+    /// <summary>Opens the room with its first member, the owner. <paramref name="passwordKey"/> is the password's digest, or null for a ranked room.</summary>
+    Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member);
+
+    /// <summary>Joins the open room; a password room needs the digest of its password.</summary>
+    Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member);
+
+    /// <summary>Relays message <paramref name="seq"/> of member <paramref name="memberId"/> to the other member; a number already received is ignored.</summary>
+    Task Relay(string memberId, long seq, string body);
+
+    /// <summary>The member leaves; the other member is told at once.</summary>
+    Task Leave(string memberId);
+
+    /// <summary>The member's connection <paramref name="connection"/> dropped without leaving: its place is held for the reconnect grace.</summary>
+    Task Dropped(string memberId, IRelayMember connection);
+
+    /// <summary>Takes up a dropped membership again with its token's secret, sends the member its answer and then what it missed after <paramref name="received"/>.</summary>
+    Task<RoomEntry> Resume(string secret, long received, IRelayMember member);
+}

@@ -1,0 +1,246 @@
+using System.Net.WebSockets;
+using System.Text;
+using Requests = Corvanthe.Server.Relay.RelayProtocol.Requests;
+using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+
+namespace Corvanthe.Server.Relay;
+
+/// <summary>
+/// A client of the relay protocol over one WebSocket: requests answered in order, and the room's
+/// notices (member joined or left, relayed messages) handed to a callback on the
+/// connection's reader, in the order they arrived. Used by the game, the tests and the benchmark.
+/// </summary>
+public sealed class RelayClient : IAsyncDisposable
+{
+    private readonly ClientWebSocket _socket = new();
+    private readonly SemaphoreSlim _sendLock = new(1, 1);
+    private readonly Queue<TaskCompletionSource<RelayFrame>> _pending = new();
+    private readonly CancellationTokenSource _stop = new();
+    private Task _reading = Task.CompletedTask;
+    private int _closed;
+
+    private readonly Action<RelayFrame> _notice;
+    private readonly Action<string> _closedHandler;
+
+    private RelayClient(Action<RelayFrame>? notice, Action<string>? closed)
+    {
+        _socket.Options.KeepAliveInterval = TimeSpan.FromSeconds(10);
+        _notice = notice ?? (_ => { });
+        _closedHandler = closed ?? (_ => { });
+    }
+
+    /// <summary>
+    /// Opens a connection to <paramref name="server"/> (http://HOST:PORT/) and says hello as <paramref name="name"/>.
+    /// <paramref name="notice"/> gets the room's notices (member joined or left, relayed messages) and
+    /// <paramref name="closed"/> why the connection ended (once), both on the connection's reader.
+    /// </summary>
+    public static async Task<RelayClient> ConnectAsync(Uri server, string name, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default)
+    {
+        var client = await OpenAsync(server, notice, closed, cancellation).ConfigureAwait(false);
+        var welcome = await client.RequestAsync(new RelayFrame { Op = Requests.Hello, App = RelayProtocol.Application, Name = name }).ConfigureAwait(false);
+        return welcome.Op == Notices.Welcome ? client : throw await client.FailAsync(welcome).ConfigureAwait(false);
+    }
+
+    /// <summary>Opens a connection and takes up a dropped membership; the answer is a "resumed" or a "failed" frame.</summary>
+    public static async Task<(RelayClient Client, RelayFrame Answer)> ResumeAsync(Uri server, string token, long received, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default)
+    {
+        var client = await OpenAsync(server, notice, closed, cancellation).ConfigureAwait(false);
+        var answer = await client.RequestAsync(new RelayFrame { Op = Requests.Resume, Token = token, Received = received }).ConfigureAwait(false);
+        return (client, answer);
+    }
+
+    /// <summary>Ranked rooms with min ≤ key1 ≤ max, by key1 ascending.</summary>
+    public async Task<List<RoomListing>> SearchAsync(double min, double max, int limit = RelayProtocol.SearchLimit) =>
+        Rooms(await RequestAsync(new RelayFrame { Op = Requests.Search, Min = min, Max = max, Limit = limit }).ConfigureAwait(false));
+
+    /// <summary>Open rooms guarded by <paramref name="password"/>.</summary>
+    public async Task<List<RoomListing>> SearchPasswordAsync(string password, int limit = RelayProtocol.SearchLimit) =>
+        Rooms(await RequestAsync(new RelayFrame { Op = Requests.Search, Password = password, Limit = limit }).ConfigureAwait(false));
+
+    /// <summary>Creates a room, ranked by <paramref name="key1"/> or guarded by <paramref name="password"/>; the answer is "joined" or "failed".</summary>
+    public Task<RelayFrame> CreateAsync(string name, double? key1, string? password) =>
+        RequestAsync(new RelayFrame { Op = Requests.Create, Name = name, Key1 = password is null ? key1 : null, Password = password });
+
+    /// <summary>Joins a room; the answer is "joined" or "failed".</summary>
+    public Task<RelayFrame> JoinAsync(string room, string? password) =>
+        RequestAsync(new RelayFrame { Op = Requests.Join, Room = room, Password = password });
+
+    /// <summary>Relays message number <paramref name="seq"/> (from 1, in order), a JSON object, to the other member.</summary>
+    public Task RelayAsync(long seq, string jsonObject) =>
+        SendTextAsync($"{{\"v\":{RelayProtocol.Version},\"op\":\"{Requests.Relay}\",\"seq\":{seq},\"body\":{jsonObject}}}");
+
+    /// <summary>Leaves the room: the other member is told at once.</summary>
+    public Task LeaveAsync() => SendTextAsync(new RelayFrame { Op = Requests.Leave }.ToJson());
+
+    /// <summary>Sends any text as one frame (for tests of what the server refuses).</summary>
+    public Task SendTextAsync(string text) => SendAsync(Encoding.UTF8.GetBytes(text));
+
+    /// <summary>Sends bytes as one text frame.</summary>
+    public async Task SendAsync(ReadOnlyMemory<byte> utf8)
+    {
+        await _sendLock.WaitAsync().ConfigureAwait(false);
+        try
+        {
+            await _socket.SendAsync(utf8, WebSocketMessageType.Text, true, _stop.Token).ConfigureAwait(false);
+        }
+        finally
+        {
+            _sendLock.Release();
+        }
+    }
+
+    /// <summary>Ends the connection at once, as a vanished device would: no leave, no close handshake.</summary>
+    public void Abort()
+    {
+        _socket.Abort();
+        _stop.Cancel();
+    }
+
+    /// <summary>Closes the connection politely.</summary>
+    public async ValueTask DisposeAsync()
+    {
+        if (_socket.State == WebSocketState.Open)
+        {
+            try
+            {
+                using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+                await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, timeout.Token).ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is WebSocketException or OperationCanceledException)
+            {
+                _socket.Abort();
+            }
+        }
+
+        await _stop.CancelAsync().ConfigureAwait(false);
+        try
+        {
+            await _reading.ConfigureAwait(false);
+        }
+        finally
+        {
+            _socket.Dispose();
+            _stop.Dispose();
+            _sendLock.Dispose();
+        }
+    }
+
+    /// <summary>Opens the WebSocket only, before any hello.</summary>
+    internal static async Task<RelayClient> OpenAsync(Uri server, Action<RelayFrame>? notice, Action<string>? closed, CancellationToken cancellation)
+    {
+        var client = new RelayClient(notice, closed);
+        var address = new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = RelayProtocol.Path }.Uri;
+        try
+        {
+            await client._socket.ConnectAsync(address, cancellation).ConfigureAwait(false);
+        }
+        catch
+        {
+            client._socket.Dispose();
+            throw;
+        }
+
+        client._reading = client.ReadAllAsync();
+        return client;
+    }
+
+    private async Task<RelayFrame> RequestAsync(RelayFrame request)
+    {
+        var answer = new TaskCompletionSource<RelayFrame>(TaskCreationOptions.RunContinuationsAsynchronously);
+        lock (_pending)
+        {
+            if (_closed != 0)
+            {
+                throw new IOException("the connection to the relay is closed");
+            }
+
+            _pending.Enqueue(answer);
+        }
+
+        await SendTextAsync(request.ToJson()).ConfigureAwait(false);
+        return await answer.Task.ConfigureAwait(false);
+    }
+
+    private async Task ReadAllAsync()
+    {
+        var buffer = new byte[RelayProtocol.FrameLimit];
+        var why = "the relay closed the connection";
+        try
+        {
+            while (true)
+            {
+                var length = 0;
+                ValueWebSocketReceiveResult result;
+                do
+                {
+                    if (length == buffer.Length)
+                    {
+                        throw new IOException("the relay sent a frame too large");
+                    }
+
+                    result = await _socket.ReceiveAsync(buffer.AsMemory(length), _stop.Token).ConfigureAwait(false);
+                    length += result.Count;
+                }
+                while (!result.EndOfMessage);
+
+                if (result.MessageType == WebSocketMessageType.Close)
+                {
+                    break;
+                }
+
+                var frame = RelayFrame.Parse(buffer.AsSpan(0, length)) ?? throw new IOException("the relay sent a frame of another protocol");
+                if (frame.Op == Notices.Error)
+                {
+                    why = "the relay refused a frame: " + frame.Reason;
+                }
+                else if (frame.Op is Notices.MemberJoined or Notices.MemberLeft or Notices.Relayed)
+                {
+                    _notice(frame);
+                }
+                else
+                {
+                    TaskCompletionSource<RelayFrame>? waiting;
+                    lock (_pending)
+                    {
+                        _pending.TryDequeue(out waiting);
+                    }
+
+                    waiting?.TrySetResult(frame);
+                }
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or IOException or ObjectDisposedException)
+        {
+            why = _stop.IsCancellationRequested ? "the connection was closed here" : e.Message;
+        }
+
+        CloseDown(why);
+    }
+
+    private void CloseDown(string why)
+    {
+        if (Interlocked.Exchange(ref _closed, 1) != 0)
+        {
+            return;
+        }
+
+        lock (_pending)
+        {
+            while (_pending.TryDequeue(out var waiting))
+            {
+                waiting.TrySetException(new IOException(why));
+            }
+        }
+
+        _closedHandler(why);
+    }
+
+    private async Task<Exception> FailAsync(RelayFrame answer)
+    {
+        await DisposeAsync().ConfigureAwait(false);
+        return new IOException($"the relay answered {answer.Op}: {answer.Reason}");
+    }
+
+    private static List<RoomListing> Rooms(RelayFrame answer) =>
+        answer.Op == Notices.Rooms ? answer.Rooms ?? [] : throw new IOException("the search failed: " + answer.Reason);
+}

@@ -1,0 +1,111 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Corvanthe.Server.Relay;
+
+/// <summary>
+/// One frame of the relay protocol in either direction. Which fields a frame carries depends on its
+/// operation (<see cref="RelayProtocol.Requests"/>, <see cref="RelayProtocol.Notices"/>); the others stay unset
+/// and are not written.
+/// </summary>
+public sealed class RelayFrame
+{
+    [JsonPropertyName("v")]
+    public int V { get; set; } = RelayProtocol.Version;
+
+    [JsonPropertyName("op")]
+    public string Op { get; set; } = "";
+
+    /// <summary>Hello: the application identifier.</summary>
+    [JsonPropertyName("app")]
+    public string? App { get; set; }
+
+    /// <summary>Hello: the player name; create: the room name.</summary>
+    [JsonPropertyName("name")]
+    public string? Name { get; set; }
+
+    /// <summary>Search: the lowest rank; create: the room's rank.</summary>
+    [JsonPropertyName("min")]
+    public double? Min { get; set; }
+
+    /// <summary>Search: the highest rank.</summary>
+    [JsonPropertyName("max")]
+    public double? Max { get; set; }
+
+    /// <summary>Create: the room's rank value.</summary>
+    [JsonPropertyName("key1")]
+    public double? Key1 { get; set; }
+
+    /// <summary>Search: at most this many rooms.</summary>
+    [JsonPropertyName("limit")]
+    public int? Limit { get; set; }
+
+    /// <summary>Search, create, join: the room password (never sent by the server).</summary>
+    [JsonPropertyName("password")]
+    public string? Password { get; set; }
+
+    /// <summary>Join, joined: the room identifier.</summary>
+    [JsonPropertyName("room")]
+    public string? Room { get; set; }
+
+    /// <summary>Rooms: what the search found.</summary>
+    [JsonPropertyName("rooms")]
+    public List<RoomListing>? Rooms { get; set; }
+
+    /// <summary>Joined, resumed: whether this member owns the room.</summary>
+    [JsonPropertyName("owner")]
+    public bool? Owner { get; set; }
+
+    /// <summary>Joined, member notices, resumed: members in the room now.</summary>
+    [JsonPropertyName("members")]
+    public int? Members { get; set; }
+
+    /// <summary>Joined, resumed: the single-use token that resumes this membership after a dropped connection.</summary>
+    [JsonPropertyName("token")]
+    public string? Token { get; set; }
+
+    /// <summary>Relay, relayed: the message's number in its sender's order (from 1).</summary>
+    [JsonPropertyName("seq")]
+    public long? Seq { get; set; }
+
+    /// <summary>
+    /// Resume: the last relayed number this member received; resumed: the last relay number the
+    /// room received from this member.
+    /// </summary>
+    [JsonPropertyName("received")]
+    public long? Received { get; set; }
+
+    /// <summary>Relay, relayed: the message, any JSON object; the server does not read it.</summary>
+    [JsonPropertyName("body")]
+    public JsonElement? Body { get; set; }
+
+    /// <summary>Failed: which request failed; failed, error: why.</summary>
+    [JsonPropertyName("what")]
+    public string? What { get; set; }
+
+    [JsonPropertyName("reason")]
+    public string? Reason { get; set; }
+
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    };
+
+    /// <summary>The frame as one line of JSON.</summary>
+    public string ToJson() => JsonSerializer.Serialize(this, Options);
+
+    /// <summary>Reads a frame; null when the text is not a frame of this protocol's version.</summary>
+    public static RelayFrame? Parse(ReadOnlySpan<byte> utf8)
+    {
+        try
+        {
+            var frame = JsonSerializer.Deserialize<RelayFrame>(utf8, Options);
+            return frame is { V: RelayProtocol.Version } && frame.Op.Length > 0 ? frame : null;
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

@@ -1,0 +1,111 @@
+using System.Net;
+using System.Net.Sockets;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Orleans.Configuration;
+using StackExchange.Redis;
+
+namespace Corvanthe.Server.Relay;
+
+/// <summary>
+/// The room-and-relay service: a WebSocket front end on <see cref="RelayProtocol.Path"/> over a
+/// silo that hosts the rooms. Alone it is one process on localhost clustering; with a Redis
+/// connection string in <see cref="RelaySettings.Redis"/> it joins the silos of that cluster, and a
+/// member on one silo relays to a member on another.
+/// </summary>
+public static class RelayServer
+{
+    /// <summary>Starts a relay on <paramref name="bind"/> (loopback by default) and <paramref name="port"/> (0: a free port).</summary>
+    public static Task<LoopbackServer> StartAsync(int port, RelaySettings? settings = null, IPAddress? bind = null, CancellationToken cancellation = default)
+    {
+        settings ??= new RelaySettings();
+        var address = bind ?? IPAddress.Loopback;
+        return LoopbackServer.StartAsync(
+            port,
+            builder =>
+            {
+                builder.Services.AddSingleton(settings);
+                builder.Services.AddSingleton<SessionRegistry>();
+                builder.Logging.AddFilter("Orleans", LogLevel.Error);
+
+                // A port already taken reaches the caller as an exception; the host's own report of it is noise.
+                builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+                builder.UseOrleans(silo => Cluster(silo, settings, address));
+            },
+            app =>
+            {
+                app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(10) });
+                app.Map(RelayProtocol.Path, Accept);
+            },
+            bind,
+            cancellation);
+    }
+
+    private static void Cluster(ISiloBuilder silo, RelaySettings settings, IPAddress bind)
+    {
+        if (settings.Redis is null)
+        {
+            silo.UseLocalhostClustering(FreePort(), FreePort());
+            return;
+        }
+
+        var advertised = IPAddress.Any.Equals(bind) || IPAddress.IPv6Any.Equals(bind) ? FirstHostAddress() : bind;
+        silo.UseRedisClustering(o => o.ConfigurationOptions = ConfigurationOptions.Parse(settings.Redis));
+        silo.Configure<ClusterOptions>(o =>
+        {
+            o.ClusterId = settings.ClusterId;
+            o.ServiceId = settings.ClusterId;
+        });
+        silo.ConfigureEndpoints(advertised, FreePort(), FreePort(), listenOnAnyHostAddress: !IPAddress.IsLoopback(advertised));
+    }
+
+    private static async Task Accept(HttpContext context)
+    {
+        if (!context.WebSockets.IsWebSocketRequest)
+        {
+            context.Response.StatusCode = StatusCodes.Status400BadRequest;
+            return;
+        }
+
+        var services = context.RequestServices;
+        var grains = services.GetRequiredService<IGrainFactory>();
+        var sessions = services.GetRequiredService<SessionRegistry>();
+        var log = services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(RelayServer));
+        var stopping = services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
+        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        try
+        {
+            await new RelaySession(socket, grains, sessions, log).RunAsync(stopping);
+        }
+        catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
+        {
+            // The client went away mid-frame; the session has told its room.
+        }
+    }
+
+    /// <summary>The Redis connection string of a <c>redis://HOST:PORT</c> address.</summary>
+    public static string RedisConnection(string address)
+    {
+        if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme != "redis" || uri.Host.Length == 0)
+        {
+            throw new FormatException($"'{address}' is not a redis://HOST:PORT address");
+        }
+
+        return $"{uri.Host}:{(uri.Port > 0 ? uri.Port : 6379)}";
+    }
+
+    private static IPAddress FirstHostAddress() =>
+        Dns.GetHostAddresses(Dns.GetHostName()).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a))
+        ?? IPAddress.Loopback;
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+}

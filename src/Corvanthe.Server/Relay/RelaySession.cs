@@ -1,0 +1,317 @@
+using System.Net.WebSockets;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using System.Threading.Channels;
+using Microsoft.Extensions.Logging;
+using Requests = Corvanthe.Server.Relay.RelayProtocol.Requests;
+using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+
+namespace Corvanthe.Server.Relay;
+
+/// <summary>
+/// One client's WebSocket on the front end. It reads frames one at a time (so a member's relays
+/// reach its room in order), answers requests, and sends what its room delivers. A frame that is
+/// too large, not JSON of this protocol, out of order, or over the rate limit closes this
+/// connection only; the log names the fault, never a frame's content.
+/// </summary>
+internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, ILogger log)
+{
+    /// <summary>Frames waiting for the socket; a client that stops reading fills it and is treated as dropped.</summary>
+    private readonly Channel<string> _outbox = Channel.CreateBounded<string>(new BoundedChannelOptions(4 * RelayProtocol.Backlog)
+    {
+        SingleReader = true,
+        FullMode = BoundedChannelFullMode.Wait,
+    });
+    private readonly TokenBucket _rate = new(RelayProtocol.FramesPerSecond, RelayProtocol.FrameBurst);
+    private IRelayMember _self = null!;
+    private Task _sending = Task.CompletedTask;
+    private bool _greeted;
+    private IRoomGrain? _room;
+    private string _memberId = "";
+    private string _name = "";
+
+    public async Task RunAsync(CancellationToken stopping)
+    {
+        var key = Guid.NewGuid().ToString("N");
+        sessions.Add(key, this);
+        _self = grains.GetGrain<IRelayMember>(key);
+        _sending = SendAllAsync(stopping);
+        try
+        {
+            await _self.Attach();
+            await ReceiveAllAsync(stopping);
+        }
+        finally
+        {
+            _outbox.Writer.TryComplete();
+            if (_room is { } room)
+            {
+                await room.Dropped(_memberId, _self);
+            }
+
+            sessions.Remove(key);
+            await _self.Detach();
+            await _sending;
+        }
+    }
+
+    /// <summary>Queues a notice of the room for this connection; false once the connection is closing or too far behind.</summary>
+    public bool Deliver(RoomNotice notice) => _outbox.Writer.TryWrite(notice.ToJson());
+
+    private async Task ReceiveAllAsync(CancellationToken stopping)
+    {
+        var buffer = new byte[RelayProtocol.FrameLimit];
+        while (socket.State == WebSocketState.Open)
+        {
+            var length = 0;
+            ValueWebSocketReceiveResult result;
+            do
+            {
+                if (length == buffer.Length)
+                {
+                    await FaultAsync(WebSocketCloseStatus.MessageTooBig, "frame too large");
+                    return;
+                }
+
+                result = await socket.ReceiveAsync(buffer.AsMemory(length), stopping);
+                length += result.Count;
+            }
+            while (!result.EndOfMessage && result.MessageType != WebSocketMessageType.Close);
+
+            if (result.MessageType == WebSocketMessageType.Close)
+            {
+                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, stopping);
+                return;
+            }
+
+            if (result.MessageType != WebSocketMessageType.Text)
+            {
+                await FaultAsync(WebSocketCloseStatus.InvalidMessageType, "binary frame");
+                return;
+            }
+
+            if (!_rate.Take())
+            {
+                await FaultAsync(WebSocketCloseStatus.PolicyViolation, "over the rate limit");
+                return;
+            }
+
+            if (RelayFrame.Parse(buffer.AsSpan(0, length)) is not { } frame)
+            {
+                await FaultAsync(WebSocketCloseStatus.InvalidPayloadData, "not a frame of this protocol");
+                return;
+            }
+
+            if (await HandleAsync(frame) is { } fault)
+            {
+                await FaultAsync(WebSocketCloseStatus.PolicyViolation, fault);
+                return;
+            }
+        }
+    }
+
+    /// <summary>Acts on one frame; returns why the frame breaks the protocol, or null.</summary>
+    private async Task<string?> HandleAsync(RelayFrame frame)
+    {
+        if (!_greeted)
+        {
+            return frame.Op switch
+            {
+                Requests.Hello => Hello(frame),
+                Requests.Resume => await ResumeAsync(frame),
+                _ => "the first frame must be hello or resume",
+            };
+        }
+
+        switch (frame.Op)
+        {
+            case Requests.Search:
+                return await SearchAsync(frame);
+            case Requests.Create when _room is null:
+                return await CreateAsync(frame);
+            case Requests.Join when _room is null:
+                return await JoinAsync(frame);
+            case Requests.Relay when _room is not null:
+                if (frame.Seq is not > 0 || frame.Body is not { ValueKind: JsonValueKind.Object } body)
+                {
+                    return "a relay needs a positive seq and an object body";
+                }
+
+                if (frame.Room is not null)
+                {
+                    return "a relay goes to the sender's own room and names none";
+                }
+
+                await _room.Relay(_memberId, frame.Seq.Value, body.GetRawText());
+                return null;
+            case Requests.Leave when _room is not null:
+                await _room.Leave(_memberId);
+                _room = null;
+                return null;
+            default:
+                return "the operation is unknown or not allowed now";
+        }
+    }
+
+    private string? Hello(RelayFrame frame)
+    {
+        if (frame.App != RelayProtocol.Application)
+        {
+            return "unknown application";
+        }
+
+        if (!ValidName(frame.Name))
+        {
+            return "a player name must have 1 to " + RelayProtocol.NameLimit + " characters";
+        }
+
+        _greeted = true;
+        _name = frame.Name!;
+        Send(new RelayFrame { Op = Notices.Welcome });
+        return null;
+    }
+
+    private async Task<string?> ResumeAsync(RelayFrame frame)
+    {
+        var token = frame.Token ?? "";
+        var dot = token.IndexOf('.', StringComparison.Ordinal);
+        if (dot <= 0 || token.Length > 256 || frame.Received is not >= 0)
+        {
+            return "a resume needs a token and the last number received";
+        }
+
+        var room = grains.GetGrain<IRoomGrain>(token[..dot]);
+        var entry = await room.Resume(token[(dot + 1)..], frame.Received.Value, _self);
+        if (entry.Reason is { } reason)
+        {
+            Send(new RelayFrame { Op = Notices.Failed, What = Requests.Resume, Reason = reason });
+            return null;
+        }
+
+        // The room has sent the answer itself, ahead of the messages this member missed.
+        _greeted = true;
+        _room = room;
+        _memberId = entry.MemberId;
+        return null;
+    }
+
+    private async Task<string?> SearchAsync(RelayFrame frame)
+    {
+        var limit = Math.Clamp(frame.Limit ?? RelayProtocol.SearchLimit, 0, RelayProtocol.SearchLimit);
+        var lobby = grains.GetGrain<ILobbyGrain>(0);
+        List<RoomListing> rooms;
+        if (frame.Password is not null)
+        {
+            if (!ValidPassword(frame.Password))
+            {
+                return "a password must have 1 to " + RelayProtocol.PasswordLimit + " characters";
+            }
+
+            rooms = await lobby.FindByPassword(PasswordKey(frame.Password), limit);
+        }
+        else if (frame is { Min: { } min, Max: { } max } && double.IsFinite(min) && double.IsFinite(max))
+        {
+            rooms = await lobby.Search(min, max, limit);
+        }
+        else
+        {
+            return "a search needs min and max, or a password";
+        }
+
+        Send(new RelayFrame { Op = Notices.Rooms, Rooms = rooms });
+        return null;
+    }
+
+    private async Task<string?> CreateAsync(RelayFrame frame)
+    {
+        if (frame.Name is { } roomName && !ValidName(roomName))
+        {
+            return "a room name must have 1 to " + RelayProtocol.NameLimit + " characters";
+        }
+
+        if (frame.Password is { } password ? !ValidPassword(password) : frame.Key1 is not { } key || !double.IsFinite(key))
+        {
+            return "a room needs a rank or a password of 1 to " + RelayProtocol.PasswordLimit + " characters";
+        }
+
+        var room = grains.GetGrain<IRoomGrain>(Guid.NewGuid().ToString("N"));
+        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : PasswordKey(frame.Password), _name, _self);
+        Answer(room, entry, Requests.Create);
+        return null;
+    }
+
+    private async Task<string?> JoinAsync(RelayFrame frame)
+    {
+        if (frame.Room is not { Length: > 0 and <= 64 } id || (frame.Password is { } password && !ValidPassword(password)))
+        {
+            return "a join needs a room identifier";
+        }
+
+        var room = grains.GetGrain<IRoomGrain>(id);
+        var entry = await room.Join(frame.Password is null ? null : PasswordKey(frame.Password), _name, _self);
+        Answer(room, entry, Requests.Join);
+        return null;
+    }
+
+    private void Answer(IRoomGrain room, RoomEntry entry, string what)
+    {
+        if (entry.Reason is { } reason)
+        {
+            Send(new RelayFrame { Op = Notices.Failed, What = what, Reason = reason });
+            return;
+        }
+
+        _room = room;
+        _memberId = entry.MemberId;
+        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token });
+    }
+
+    /// <summary>Queues an answer; a client so far behind that its queue is full is cut off.</summary>
+    private void Send(RelayFrame frame)
+    {
+        if (!_outbox.Writer.TryWrite(frame.ToJson()))
+        {
+            socket.Abort();
+        }
+    }
+
+    private async Task SendAllAsync(CancellationToken stopping)
+    {
+        try
+        {
+            await foreach (var text in _outbox.Reader.ReadAllAsync(stopping))
+            {
+                await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, stopping);
+            }
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
+        {
+            // The socket is gone; the receiving side reports the drop to the room.
+        }
+    }
+
+    private async Task FaultAsync(WebSocketCloseStatus status, string reason)
+    {
+        log.LogWarning("relay: closed a connection: {Reason}", reason);
+        Send(new RelayFrame { Op = Notices.Error, Reason = reason });
+        _outbox.Writer.TryComplete();
+        try
+        {
+            using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+            await _sending.WaitAsync(timeout.Token);
+            await socket.CloseOutputAsync(status, reason, timeout.Token);
+        }
+        catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or TimeoutException)
+        {
+            socket.Abort();
+        }
+    }
+
+    private static bool ValidName(string? name) => name is { Length: > 0 and <= RelayProtocol.NameLimit };
+
+    private static bool ValidPassword(string password) => password.Length is > 0 and <= RelayProtocol.PasswordLimit;
+
+    /// <summary>The digest rooms are indexed and checked by: the server never keeps or sends a password itself.</summary>
+    private static string PasswordKey(string password) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(password)));
+}

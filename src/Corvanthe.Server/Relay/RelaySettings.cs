@@ -1,0 +1,14 @@
+namespace Corvanthe.Server.Relay;
+
+/// <summary>How a relay server runs: the reconnect grace, and the Redis cluster it joins (none: a single silo on localhost).</summary>
+public sealed class RelaySettings
+{
+    /// <summary>How long a dropped member's place is held for a reconnect.</summary>
+    public TimeSpan ReconnectGrace { get; init; } = RelayProtocol.ReconnectGrace;
+
+    /// <summary>The Redis connection string of the cluster's membership table, or null for a single silo.</summary>
+    public string? Redis { get; init; }
+
+    /// <summary>The cluster's name; silos of one cluster share it.</summary>
+    public string ClusterId { get; init; } = "corvanthe-relay";
+}

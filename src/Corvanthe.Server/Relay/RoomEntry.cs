@@ -1,0 +1,21 @@
+namespace Corvanthe.Server.Relay;
+
+/// <summary>The outcome of creating, joining or resuming a membership.</summary>
+/// <param name="Reason">Why it failed, or null when it succeeded.</param>
+/// <param name="Owner">Whether the member owns the room.</param>
+/// <param name="Members">Members in the room now.</param>
+/// <param name="Token">The single-use token that resumes the membership.</param>
+/// <param name="MemberId">The member's identifier within the room.</param>
+/// <param name="Received">The last relay number the room received from the member.</param>
+[GenerateSerializer]
+[Immutable]
+public sealed record RoomEntry(
+    [property: Id(0)] string? Reason,
+    [property: Id(1)] bool Owner,
+    [property: Id(2)] int Members,
+    [property: Id(3)] string Token,
+    [property: Id(4)] string MemberId,
+    [property: Id(5)] long Received)
+{
+    public static RoomEntry Failed(string reason) => new(reason, false, 0, "", "", 0);
+}

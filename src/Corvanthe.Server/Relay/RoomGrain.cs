@@ -1,0 +1,205 @@
+using System.Security.Cryptography;
+using System.Text;
+
+namespace Corvanthe.Server.Relay;
+
+/// <summary>
+/// A room of at most two members. Calls to one room run one at a time, so every relayed message
+/// reaches the other member once and in its sender's order; each member keeps a backlog of what it
+/// was sent, which a reconnecting member receives again from the point it names.
+/// </summary>
+internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
+{
+    private readonly List<RoomMember> _members = [];
+    private string? _passwordKey;
+    private bool _opened;
+    private bool _closed;
+
+    private string RoomId => this.GetPrimaryKeyString();
+
+    private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
+
+    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member)
+    {
+        if (_opened)
+        {
+            return RoomEntry.Failed("the room exists already");
+        }
+
+        _opened = true;
+        _passwordKey = passwordKey;
+        var owner = Add(memberName, member);
+        await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
+        return Entry(owner);
+    }
+
+    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member)
+    {
+        if (!_opened || _closed)
+        {
+            DeactivateOnIdle();
+            return RoomEntry.Failed("no such room");
+        }
+
+        if (_members.Count >= RelayProtocol.Capacity)
+        {
+            return RoomEntry.Failed("the room is full");
+        }
+
+        if (!SamePassword(passwordKey))
+        {
+            return RoomEntry.Failed("wrong password");
+        }
+
+        var joined = Add(memberName, member);
+        await Lobby.Close(RoomId);
+        await TellOthers(joined, RelayProtocol.Notices.MemberJoined);
+        return Entry(joined);
+    }
+
+    public async Task Relay(string memberId, long seq, string body)
+    {
+        if (Find(memberId) is not { } sender || seq <= sender.LastReceived)
+        {
+            return;
+        }
+
+        sender.LastReceived = seq;
+        foreach (var other in _members.Where(m => m != sender))
+        {
+            await Send(other, new RoomNotice(RelayProtocol.Notices.Relayed, _members.Count, seq, body), keep: true);
+        }
+    }
+
+    public async Task Leave(string memberId)
+    {
+        if (Find(memberId) is { } member)
+        {
+            await Remove(member);
+        }
+    }
+
+    public Task Dropped(string memberId, IRelayMember connection)
+    {
+        if (Find(memberId) is not { } member || member.Connection is null || !member.Connection.Equals(connection))
+        {
+            return Task.CompletedTask;
+        }
+
+        member.Connection = null;
+        var generation = ++member.Generation;
+        member.Grace?.Dispose();
+        member.Grace = this.RegisterGrainTimer(
+            () => member.Generation == generation && member.Connection is null ? Remove(member) : Task.CompletedTask,
+            settings.ReconnectGrace,
+            Timeout.InfiniteTimeSpan);
+        return Task.CompletedTask;
+    }
+
+    public async Task<RoomEntry> Resume(string secret, long received, IRelayMember member)
+    {
+        var expected = Encoding.UTF8.GetBytes(secret);
+        var found = _members.FirstOrDefault(m => m.Connection is null
+            && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(m.Secret), expected));
+        if (found is null)
+        {
+            return RoomEntry.Failed("the token is not valid");
+        }
+
+        found.Grace?.Dispose();
+        found.Grace = null;
+        found.Generation++;
+        found.Connection = member;
+        found.Secret = NewSecret();
+        var entry = Entry(found);
+
+        // The answer goes through the same queue as the missed messages, so it comes first.
+        await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, null, entry.Token, found.Owner), keep: false);
+        foreach (var missed in found.Backlog.Where(n => n.Seq > received).ToList())
+        {
+            await Send(found, missed, keep: false);
+        }
+
+        return entry;
+    }
+
+    private RoomMember Add(string name, IRelayMember connection)
+    {
+        // A room lives only in memory: it stays active while it has members, however long they wait.
+        DelayDeactivation(TimeSpan.FromDays(1));
+        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret() };
+        _members.Add(member);
+        return member;
+    }
+
+    private async Task Remove(RoomMember member)
+    {
+        member.Grace?.Dispose();
+        _members.Remove(member);
+        if (!_closed)
+        {
+            _closed = true;
+            await Lobby.Close(RoomId);
+        }
+
+        foreach (var other in _members.ToList())
+        {
+            await Send(other, new RoomNotice(RelayProtocol.Notices.MemberLeft, _members.Count, 0, null), keep: false);
+        }
+
+        if (_members.Count == 0)
+        {
+            DeactivateOnIdle();
+        }
+    }
+
+    private async Task TellOthers(RoomMember member, string op)
+    {
+        foreach (var other in _members.Where(m => m != member).ToList())
+        {
+            await Send(other, new RoomNotice(op, _members.Count, 0, null), keep: false);
+        }
+    }
+
+    /// <summary>Hands a notice to a member's connection; relayed messages are also kept for a reconnect.</summary>
+    private async Task Send(RoomMember member, RoomNotice notice, bool keep)
+    {
+        if (keep)
+        {
+            member.Backlog.Enqueue(notice);
+            if (member.Backlog.Count > RelayProtocol.Backlog)
+            {
+                member.Backlog.Dequeue();
+            }
+        }
+
+        if (member.Connection is not { } connection)
+        {
+            return;
+        }
+
+        try
+        {
+            await connection.Deliver(notice);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The connection's silo or socket is gone: hold the place as for any dropped connection.
+            await Dropped(member.Id, connection);
+        }
+    }
+
+    private RoomEntry Entry(RoomMember member) =>
+        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived);
+
+    private RoomMember? Find(string memberId) => _members.FirstOrDefault(m => m.Id == memberId);
+
+    private bool SamePassword(string? passwordKey) => (_passwordKey, passwordKey) switch
+    {
+        (null, null) => true,
+        (null, _) or (_, null) => false,
+        var (a, b) => CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(a), Encoding.ASCII.GetBytes(b)),
+    };
+
+    private static string NewSecret() => Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+}

@@ -1,0 +1,24 @@
+namespace Corvanthe.Server.Relay;
+
+/// <summary>One member of a room: its connection (null while dropped), resume secret, last relay number received and backlog.</summary>
+internal sealed class RoomMember(string id, string name, bool owner)
+{
+    public string Id { get; } = id;
+
+    public string Name { get; } = name;
+
+    public bool Owner { get; } = owner;
+
+    public IRelayMember? Connection { get; set; }
+
+    public string Secret { get; set; } = "";
+
+    public long LastReceived { get; set; }
+
+    /// <summary>Counts drops and resumes, so that a grace timer of an earlier drop does nothing.</summary>
+    public int Generation { get; set; }
+
+    public IDisposable? Grace { get; set; }
+
+    public Queue<RoomNotice> Backlog { get; } = new();
+}

@@ -1,0 +1,112 @@
+using Corvanthe.Engine;
+using Corvanthe.Server;
+using Corvanthe.Server.Relay;
+
+namespace Corvanthe.Tests.Relay;
+
+/// <summary>The matching scenes of headless games against a real relay: they meet, fail visibly, retry and cancel.</summary>
+public sealed class MatchingSceneTests : IAsyncLifetime
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+    private readonly List<HeadlessHost> _hosts = [];
+    private LoopbackServer _server = null!;
+
+    public async Task InitializeAsync() => _server = await RelayServer.StartAsync(0);
+
+    public async Task DisposeAsync()
+    {
+        foreach (var host in _hosts)
+        {
+            host.Dispose();
+        }
+
+        await _server.DisposeAsync();
+    }
+
+    [Fact]
+    public void Two_free_battle_scenes_meet_and_both_battles_complete_the_handshake()
+    {
+        var owner = Open(RandomMatch.Name);
+        StepUntil(() => Status(owner) == MatchingScene.WaitingText);
+        var member = Open(RandomMatch.Name);
+        StepUntil(() => InBattle(owner) && InBattle(member));
+
+        var battles = new[] { owner, member }.Select(h => h.Game.Find(BattleScene.Name)!.GetComponent<Battle>()!).ToArray();
+        StepUntil(() => battles.All(b => b.Phase >= 1));
+        Assert.Equal(1, battles[0].Model.TurnPlayer + battles[1].Model.TurnPlayer);
+        Assert.True(battles.All(b => b.SetupProblem is null));
+    }
+
+    [Fact]
+    public void Room_battle_scenes_meet_only_with_the_same_password()
+    {
+        var first = Open(RoomMatch.Name, "abcde");
+        StepUntil(() => Status(first) == MatchingScene.WaitingText);
+        var other = Open(RoomMatch.Name, "zzzzz");
+        StepUntil(() => Status(other) == MatchingScene.WaitingText);
+        var same = Open(RoomMatch.Name, "abcde");
+        StepUntil(() => InBattle(first) && InBattle(same));
+
+        Assert.Equal(RoomMatch.Name, other.Game.Scenes.ActiveSceneName);
+        Assert.Equal(MatchingScene.WaitingText, Status(other));
+    }
+
+    [Fact]
+    public void An_unreachable_server_is_shown_with_a_retry_that_connects_once_the_address_is_right()
+    {
+        var host = Open(RandomMatch.Name, server: "http://127.0.0.1:1/");
+        StepUntil(() => Status(host).StartsWith(MatchingScene.ConnectFailedText, StringComparison.Ordinal));
+        var retry = host.Game.FindIncludingInactive("RetryButton")!;
+        Assert.True(retry.ActiveSelf);
+
+        host.Game.Settings.Set(RelayHost.ServerSetting, _server.Address.ToString());
+        retry.GetComponent<Button>()!.Click();
+        StepUntil(() => Status(host) == MatchingScene.WaitingText);
+        Assert.False(retry.ActiveSelf);
+
+        host.Game.Find("CancelButton")!.GetComponent<Button>()!.Click();
+        StepUntil(() => host.Game.Scenes.ActiveSceneName == Scenes.MenuName);
+    }
+
+    [Fact]
+    public void A_room_battle_without_a_password_says_so()
+    {
+        var host = Open(RoomMatch.Name, "");
+        StepUntil(() => Status(host).StartsWith(RoomMatch.NoPasswordText, StringComparison.Ordinal));
+    }
+
+    private HeadlessHost Open(string scene, string? password = null, string? server = null)
+    {
+        var host = new HeadlessHost(contentDirectory: LintContentVerb.DefaultContentRoot, seed: (ulong)_hosts.Count + 1);
+        _hosts.Add(host);
+        Scenes.Register(host.Game);
+        Scenes.Boot(host.Game);
+        host.Game.Settings.Set(RelayHost.ServerSetting, server ?? _server.Address.ToString());
+        host.Game.MakeCurrent();
+        RoomMatch.OnlinePassWord = password ?? "";
+        host.Game.Scenes.LoadNow(scene);
+        host.Step();
+        return host;
+    }
+
+    /// <summary>Steps every game in turn until the condition holds; the network runs in real time, so the limit is in seconds.</summary>
+    private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null)
+    {
+        var started = Environment.TickCount64;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 - started < Patience.TotalMilliseconds, $"not within {Patience.TotalSeconds} s: {what}");
+            foreach (var host in _hosts)
+            {
+                host.Step();
+            }
+
+            Thread.Sleep(1);
+        }
+    }
+
+    private static bool InBattle(HeadlessHost host) => host.Game.Scenes.ActiveSceneName == BattleScene.Name;
+
+    private static string Status(HeadlessHost host) =>
+        host.Game.Find(host.Game.Scenes.ActiveSceneName)?.GetComponent<MatchingScene>()?.Status?.Text ?? "";
+}

@@ -1,0 +1,59 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using Corvanthe.Engine;
+using Corvanthe.Server.Relay;
+
+namespace Corvanthe.Tests.Relay;
+
+/// <summary>How the game finds its relay: the configured address, a relay already answering on the local port, or a clear failure.</summary>
+public sealed class RelayHostTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    private Settings Settings => _host.Game.Settings;
+
+    [Fact]
+    public async Task A_relay_already_answering_on_the_local_port_is_joined()
+    {
+        await using var running = await RelayServer.StartAsync(0);
+        Settings.Set(RelayHost.PortSetting, running.Port.ToString(CultureInfo.InvariantCulture));
+
+        var found = await RelayHost.ResolveAsync(Settings);
+        Assert.Equal(running.Port, found.Port);
+        Assert.Equal("127.0.0.1", found.Host);
+    }
+
+    [Fact]
+    public async Task A_local_port_held_by_something_else_fails_with_a_message_that_names_it()
+    {
+        using var squatter = new TcpListener(IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((IPEndPoint)squatter.LocalEndpoint).Port;
+        Settings.Set(RelayHost.PortSetting, port.ToString(CultureInfo.InvariantCulture));
+
+        var failure = await Assert.ThrowsAsync<IOException>(() => RelayHost.ResolveAsync(Settings));
+        Assert.Contains(port.ToString(CultureInfo.InvariantCulture), failure.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(RelayHost.ServerSetting, "not an address")]
+    [InlineData(RelayHost.ServerSetting, "ftp://example/")]
+    [InlineData(RelayHost.PortSetting, "70000")]
+    [InlineData(RelayHost.BindSetting, "everywhere")]
+    public async Task A_malformed_setting_is_reported_by_its_name(string key, string value)
+    {
+        Settings.Set(key, value);
+        var failure = await Assert.ThrowsAsync<IOException>(() => RelayHost.ResolveAsync(Settings));
+        Assert.Contains(key, failure.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task A_configured_server_is_used_as_it_is()
+    {
+        Settings.Set(RelayHost.ServerSetting, "http://192.0.2.7:4000/");
+        Assert.Equal(new Uri("http://192.0.2.7:4000/"), await RelayHost.ResolveAsync(Settings));
+    }
+}

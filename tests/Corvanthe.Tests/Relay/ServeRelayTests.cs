@@ -1,0 +1,20 @@
+using Corvanthe.Tests.Support;
+
+namespace Corvanthe.Tests.Relay;
+
+public sealed class ServeRelayTests : IDisposable
+{
+    private readonly TempFolder _data = new("serve");
+
+    public void Dispose() => _data.Dispose();
+
+    [Theory]
+    [InlineData("is not a redis://HOST:PORT address", "--relay", "--port", "27999", "--cluster", "http://somewhere:1")]
+    [InlineData("--port must be given", "--relay")]
+    [InlineData("choose one server", "--port", "27999")]
+    public void Serve_relay_refuses_bad_options_with_one_line(string expected, params string[] args)
+    {
+        var refused = Assert.Throws<VerbException>(() => VerbRun.Run(new ServeVerb(), _data.Path, args));
+        Assert.Contains(expected, refused.Message, StringComparison.Ordinal);
+    }
+}

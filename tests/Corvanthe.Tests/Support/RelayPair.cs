@@ -1,0 +1,64 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Tests.Support;
+
+/// <summary>
+/// Two games' rooms on a real relay server, matched the way the matching scenes match them: the
+/// owner finds no room and creates one, the member finds it and joins. <see cref="CatchUp"/> keeps a
+/// game from running on while what its peer already sent is still on the wire, as the in-memory room
+/// never lets it. The member may talk to another silo of the same cluster.
+/// </summary>
+public sealed class RelayPair(Uri server, string? password = null, double rank = 10, Uri? memberServer = null)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    /// <summary>The two rooms, the owner's first.</summary>
+    public RelayRoom[] Rooms { get; } = new RelayRoom[2];
+
+    /// <summary>How long each room tries to resume a dropped connection.</summary>
+    public TimeSpan ReconnectWindow { get; init; } = TimeSpan.FromSeconds(60);
+
+    /// <summary>The pause before each try to resume.</summary>
+    public TimeSpan RetryDelay { get; init; } = TimeSpan.FromMilliseconds(100);
+
+    public (IRoomConnection Owner, IRoomConnection Member) Join(Game owner, Game member)
+    {
+        Rooms[0] = Open(owner, "owner", server);
+        Rooms[1] = Open(member, "member", memberServer ?? server);
+        Enter(Rooms[0]).GetAwaiter().GetResult();
+        Enter(Rooms[1]).GetAwaiter().GetResult();
+        Assert.True(Rooms[0].IsOwner && !Rooms[1].IsOwner, "the first room's creator owns it");
+        return (Rooms[0], Rooms[1]);
+    }
+
+    /// <summary>Waits (within a generous limit) until game <paramref name="i"/> has received all its peer sent, unless its room has ended.</summary>
+    public void CatchUp(int i)
+    {
+        var me = Rooms[i];
+        var peer = Rooms[1 - i];
+        var spin = new SpinWait();
+        var started = Environment.TickCount64;
+        while (me.IsConnected && peer.IsConnected && me.LastReceived < peer.LastSent && Environment.TickCount64 - started < Patience.TotalMilliseconds)
+        {
+            spin.SpinOnce(sleep1Threshold: 20);
+        }
+    }
+
+    private RelayRoom Open(Game game, string name, Uri at) => new(game, at, name) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay };
+
+    private async Task Enter(RelayRoom room)
+    {
+        await room.ConnectAsync();
+        var found = password is null
+            ? await room.SearchRankedAsync(rank - 5, rank + 5, 10)
+            : await room.SearchPasswordAsync(password, 10);
+        if (found.Count == 0)
+        {
+            await room.CreateAsync("New Room", rank, password);
+        }
+        else
+        {
+            await room.JoinAsync(found[0].Room, password);
+        }
+    }
+}
