@@ -50,6 +50,7 @@ public sealed class WindowHost : IDisposable
             Random = new SeededRandom(BitConverter.ToUInt64(RandomNumberGenerator.GetBytes(8))),
             Audio = _audio is null ? new RecordingAudioOutput() : _audio,
             Browser = new SystemBrowser(),
+            Display = new RaylibDisplayMode(),
             TextMeasurer = new SkiaTextMeasurer(fonts),
             LocalClock = new SystemLocalClock(),
         });
@@ -103,7 +104,7 @@ public sealed class WindowHost : IDisposable
 
         Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         var pointer = _input.ReadPointer();
-        Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame), pointer);
+        Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame) * Math.Clamp(Game.TimeScale, 0.1f, 4f), pointer);
         RL.BeginDrawing();
         _renderer.Draw(Game);
         RL.EndDrawing();

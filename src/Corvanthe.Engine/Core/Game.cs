@@ -35,6 +35,7 @@ public sealed class Game : IDisposable
         Content = new ContentFolders(platform.ContentDirectory);
         Audio = new AudioSystem(platform.Audio ?? new RecordingAudioOutput(() => Clock.Time));
         Browser = platform.Browser ?? new RecordingBrowser();
+        Display = platform.Display ?? new FlagDisplayMode();
         TextMeasurer = platform.TextMeasurer ?? new ApproximateTextMeasurer();
         LocalClock = platform.LocalClock ?? new VirtualLocalClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local), Clock);
         Web = new WebRequests(this);
@@ -88,6 +89,15 @@ public sealed class Game : IDisposable
 
     /// <summary>The system browser.</summary>
     public IBrowser Browser { get; }
+
+    /// <summary>The window's display mode.</summary>
+    public IDisplayMode Display { get; }
+
+    /// <summary>
+    /// How fast game time runs against real time in the window host (1 is normal); the headless
+    /// host keeps its fixed step whatever this says, so tests and simulations stay exact.
+    /// </summary>
+    public float TimeScale { get; set; } = 1f;
 
     /// <summary>Glyph metrics.</summary>
     public ITextMeasurer TextMeasurer { get; }

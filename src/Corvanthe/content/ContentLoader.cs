@@ -71,7 +71,10 @@ public sealed class ContentLoader
         LoadCard("");
         ReadTexts(ContentPaths.EnchantData);
         LoadCard("+");
-        LoadCardImages();
+
+        // Card pictures come from the content cache (the title loads them); until then every card has none.
+        Tables.CardImage.Clear();
+        Tables.CardImage.AddRange(Enumerable.Repeat<Picture?>(null, GameData.CardMax));
     }
 
     /// <summary>Reads the text files of <paramref name="folder"/> into <see cref="LoadFile"/>.</summary>

@@ -10,7 +10,10 @@ namespace Corvanthe;
 internal sealed class ServeVerb : IVerb
 {
     /// <summary>Every server the verb can run; a new one is one line here.</summary>
-    private static readonly IServeMode[] Modes = [];
+    private static readonly IServeMode[] Modes =
+    [
+        new ContentServeMode(),
+    ];
 
     public string Name => "serve";
 
@@ -32,7 +35,11 @@ internal sealed class ServeVerb : IVerb
         }
 
         var mode = chosen[0];
-        _ = context.Flag(mode.Switch);
+        if (!mode.SwitchTakesValue)
+        {
+            _ = context.Flag(mode.Switch);
+        }
+
         var port = context.Integer("port", -1);
         if (port is < 1 or > 65535)
         {
