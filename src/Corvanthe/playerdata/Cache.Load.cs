@@ -48,6 +48,25 @@ public sealed partial class Cache
         return loaded;
     }
 
+    /// <summary>
+    /// Loads the pictures of the bundles already cached, without asking the server anything: for
+    /// a scene opened directly, not through the title. Cards without a cached picture get placeholders.
+    /// </summary>
+    public static int LoadCachedPictures(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var holder = new GameObject("CachedPictures", game: game);
+        holder.SetActive(false);
+        try
+        {
+            return holder.AddComponent<Cache>().DataLoad();
+        }
+        finally
+        {
+            holder.Destroy();
+        }
+    }
+
     /// <summary>The pictures of bundle <paramref name="a"/> in archive order, or null (deleted and told) when it cannot be read.</summary>
     private List<Picture>? ReadBundle(int a, string folder)
     {

@@ -32,6 +32,8 @@ public sealed partial class Cache : Component
 
     private static CacheShared Shared => Game.Current.State<CacheShared>();
 
+    private GameTask? _check;
+
     /// <summary>Address of the listing file (empty until the embedded server is up).</summary>
     public string BaseURL { get; set; } = "";
 
@@ -109,7 +111,8 @@ public sealed partial class Cache : Component
         AssetBundleData.Clear();
         Failure = null;
         CacheLoading = true;
-        StartTask(JsonDownload());
+        _check?.Stop();
+        _check = StartTask(JsonDownload());
     }
 
     /// <summary>The hash of the first listing entry named <paramref name="name"/>; the all-zero hash when there is none.</summary>

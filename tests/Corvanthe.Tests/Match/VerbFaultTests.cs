@@ -165,9 +165,9 @@ public sealed class VerbFaultTests : IDisposable
     [Fact]
     public void ScreenshotRefusesASceneItCannotShowBeforeOpeningTheWindow()
     {
-        var e = Assert.Throws<VerbException>(() => Verb(new ScreenshotVerb(), "--scene", "Menu", "--out", Path.Combine(_data, "m.png")));
-        Assert.Contains("'Menu'", e.Message, StringComparison.Ordinal);
-        Assert.Contains(StartScene.Name, e.Message, StringComparison.Ordinal);
+        var e = Assert.Throws<VerbException>(() => Verb(new ScreenshotVerb(), "--scene", "Start", "--out", Path.Combine(_data, "m.png")));
+        Assert.Contains("'Start'", e.Message, StringComparison.Ordinal);
+        Assert.Contains(Title.Name, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
