@@ -184,7 +184,7 @@ public sealed class VerbFaultTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "screenshot", "--scene", "Start", "--out", Path.Combine(_data, "a.png"), "--data-dir", _data })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "screenshot", "--scene", "Title", "--out", Path.Combine(_data, "a.png"), "--data-dir", _data })
         {
             start.ArgumentList.Add(a);
         }
