@@ -88,6 +88,7 @@ public sealed partial class Save : Component, ISaveStartup
         {
             Load();
             WriteMissingRecords();
+            RestoreStarterDecksWhenNoneLoaded();
             return;
         }
 
