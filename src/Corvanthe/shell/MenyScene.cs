@@ -57,10 +57,10 @@ internal static partial class MenyScene
         UiKit.Text(coin, "CoinMark", "G", 20, new Vector2(-84, 0), new Vector2(34, 34), TextAlignment.Center, new Color(0.35f, 0.22f, 0.05f));
         meny.Coin = UiKit.Text(coin, "Coin", "", 26, new Vector2(20, 0), new Vector2(150, 40), TextAlignment.MiddleRight);
 
-        UiKit.Button(bar, "MissionButton", "ミッション", new Vector2(200, 0), new Vector2(150, 50), UiKit.Secondary, meny.OnClickMission, 20);
-        UiKit.Button(bar, "SettingButton", "設定", new Vector2(345, 0), new Vector2(120, 50), UiKit.Secondary, () => meny.OnClickSetting(0), 20);
-        UiKit.Button(bar, "HelpButton", "ヘルプ", new Vector2(475, 0), new Vector2(120, 50), UiKit.Secondary, () => meny.OnClickHelp(0), 20);
-        UiKit.Button(bar, "OfficialButton", "公式", new Vector2(590, 0), new Vector2(90, 50), UiKit.Secondary, () => meny.OnClickOfficial("開く"), 20);
+        UiKit.Button(bar, "MissionButton", "ミッション", new Vector2(170, 0), new Vector2(150, 50), UiKit.Secondary, meny.OnClickMission, 20);
+        UiKit.Button(bar, "SettingButton", "設定", new Vector2(315, 0), new Vector2(120, 50), UiKit.Secondary, () => meny.OnClickSetting(0), 20);
+        UiKit.Button(bar, "HelpButton", "ヘルプ", new Vector2(445, 0), new Vector2(120, 50), UiKit.Secondary, () => meny.OnClickHelp(0), 20);
+        UiKit.Button(bar, "OfficialButton", "公式リンク", new Vector2(570, 0), new Vector2(110, 50), UiKit.Secondary, () => meny.OnClickOfficial("開く"), 18);
     }
 
     private static void TabBar(GameObject root, Meny meny)
@@ -78,7 +78,7 @@ internal static partial class MenyScene
     private static void BattleTab(GameObject root, Meny meny)
     {
         var panel = new GameObject("BattlePanel", root);
-        UiKit.Text(panel, "Heading", "バトルを選ぶ", 30, new Vector2(-430, 245), new Vector2(400, 44), TextAlignment.MiddleLeft, UiKit.Gold);
+        UiKit.Text(panel, "Heading", "バトルを選ぶ", 30, new Vector2(-390, 245), new Vector2(400, 44), TextAlignment.MiddleLeft, UiKit.Gold);
         Tile(panel, "Solo", "ソロバトル", "コンピューターと対戦", new Vector2(-390, 95), new Color(0.62f, 0.26f, 0.22f), () => meny.OnClickBattle("ソロバトル"));
         Tile(panel, "Free", "フリーバトル", "だれかとオンライン対戦", new Vector2(0, 95), new Color(0.22f, 0.36f, 0.66f), () => meny.OnClickBattle("フリーバトル"));
         Tile(panel, "Room", "ルームバトル", "合言葉で友だちと対戦", new Vector2(390, 95), new Color(0.26f, 0.52f, 0.40f), () => meny.OnClickBattle("ルームバトル"));
@@ -91,7 +91,7 @@ internal static partial class MenyScene
     {
         var button = UiKit.Button(parent, name, "", position, new Vector2(360, 210), tint, clicked);
         var o = button.GameObject;
-        UiKit.Box(o, "Shine", new Vector2(0, 70), new Vector2(340, 56), new Color(1, 1, 1, 0.08f), 12).GetComponent<Sprite>()!.BlocksPointer = false;
+        UiKit.Box(o, "Edge", new Vector2(0, 96), new Vector2(300, 6), new Color(1, 1, 1, 0.35f), 3).GetComponent<Sprite>()!.BlocksPointer = false;
         var t = UiKit.Text(o, "Title", title, 36, new Vector2(0, 18), new Vector2(340, 56));
         t.Outline = true;
         UiKit.Text(o, "Caption", caption, 20, new Vector2(0, -42), new Vector2(340, 30), TextAlignment.Center, new Color(0.92f, 0.93f, 0.97f, 0.85f));
