@@ -45,15 +45,13 @@ public static class CardPlaceholders
                 var dy = MathF.Abs(y - Height / 2f) / (Height * 0.22f);
                 var diamond = dx + dy < 1f ? 0.35f * (1f - (dx + dy)) : 0f;
                 var o = (y * Width + x) * 4;
-                pixels[o] = Channel(tint.R * shade + diamond);
-                pixels[o + 1] = Channel(tint.G * shade + diamond);
-                pixels[o + 2] = Channel(tint.B * shade + diamond);
+                pixels[o] = Gradients.Channel(tint.R * shade + diamond);
+                pixels[o + 1] = Gradients.Channel(tint.G * shade + diamond);
+                pixels[o + 2] = Gradients.Channel(tint.B * shade + diamond);
                 pixels[o + 3] = 255;
             }
         }
 
         return new Picture(name, Width, Height, pixels);
     }
-
-    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 }

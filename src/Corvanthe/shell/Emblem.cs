@@ -31,10 +31,10 @@ internal static class Emblem
                 var alpha = Math.Clamp(Math.Max(gold, core), 0, 1);
                 var o = (y * size + x) * 4;
                 var shine = 0.8f + 0.2f * (1 - (dy + 1) / 2);
-                pixels[o] = Channel(gold * 0.98f * shine + core * 0.10f);
-                pixels[o + 1] = Channel(gold * 0.80f * shine + core * 0.12f);
-                pixels[o + 2] = Channel(gold * 0.36f * shine + core * 0.24f);
-                pixels[o + 3] = Channel(alpha);
+                pixels[o] = Gradients.Channel(gold * 0.98f * shine + core * 0.10f);
+                pixels[o + 1] = Gradients.Channel(gold * 0.80f * shine + core * 0.12f);
+                pixels[o + 2] = Gradients.Channel(gold * 0.36f * shine + core * 0.24f);
+                pixels[o + 3] = Gradients.Channel(alpha);
             }
         }
 
@@ -46,6 +46,4 @@ internal static class Emblem
         const float soft = 0.012f;
         return Math.Clamp((r - from) / soft + 1, 0, 1) * Math.Clamp((to - r) / soft + 1, 0, 1) * (r >= from - soft && r <= to + soft ? 1 : 0);
     }
-
-    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 }

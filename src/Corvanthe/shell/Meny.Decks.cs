@@ -71,10 +71,7 @@ public sealed partial class Meny
                 Cursor = number;
                 if (DeckCheck(number))
                 {
-                    DeckWindow[1].SetActive(false);
-                    MenyWindow[DeckTab].SetActive(false);
-                    MenyWindow[BattleTab].SetActive(true);
-                    BattleWindow[0].SetActive(true);
+                    ShowBattleWindow(0);
                     OnClickCharacterSelect(0);
                 }
                 else
@@ -101,10 +98,7 @@ public sealed partial class Meny
                 Cursor = number;
                 if (DeckCheck(number))
                 {
-                    DeckWindow[1].SetActive(false);
-                    MenyWindow[DeckTab].SetActive(false);
-                    MenyWindow[BattleTab].SetActive(true);
-                    BattleWindow[1].SetActive(true);
+                    ShowBattleWindow(1);
                     InputPasswordField!.Text = OnlinePassWord;
                     InputPasswordField.Focus();
                     PasswordRoomButton!.Interactable = OnlinePassWord.Length == PasswordLength;
@@ -261,6 +255,15 @@ public sealed partial class Meny
         {
             MenyWindow[i].SetActive(i == DeckTab);
         }
+    }
+
+    /// <summary>Ends the deck choice and shows battle window <paramref name="window"/> over the battle tab.</summary>
+    private void ShowBattleWindow(int window)
+    {
+        DeckWindow[1].SetActive(false);
+        MenyWindow[DeckTab].SetActive(false);
+        MenyWindow[BattleTab].SetActive(true);
+        BattleWindow[window].SetActive(true);
     }
 
     private void ShowDeckError(int number)
