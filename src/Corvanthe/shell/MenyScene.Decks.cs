@@ -49,7 +49,7 @@ internal static partial class MenyScene
         }
 
         mb.Name = UiKit.Text(o, "Name", "", 28, new Vector2(-60, 0), new Vector2(520, 44), TextAlignment.MiddleLeft);
-        mb.No = UiKit.Text(o, "No", "", 24, new Vector2(300, 0), new Vector2(220, 40), TextAlignment.MiddleRight, UiKit.Muted);
+        mb.No = UiKit.Text(o, "No", "", 24, new Vector2(colourMarks ? 300 : 190, 0), new Vector2(colourMarks ? 220 : 280, 40), TextAlignment.MiddleRight, UiKit.Muted);
         mb.No2 = UiKit.Text(o, "No2", "", 26, new Vector2(390, 0), new Vector2(100, 40), TextAlignment.MiddleRight);
         return mb;
     }
