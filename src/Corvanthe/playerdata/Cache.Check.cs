@@ -24,7 +24,7 @@ public sealed partial class Cache
             yield break;
         }
 
-        var listing = ContentDownloader.Start(Game, BaseURL, Game.Data.PathOf(CacheFolder + "/" + ListingFile), MaxListingBytes);
+        var listing = Track(ContentDownloader.Start(Game, BaseURL, Game.Data.PathOf(CacheFolder + "/" + ListingFile), MaxListingBytes));
         while (!listing.IsDone)
         {
             yield return null;
@@ -106,7 +106,7 @@ public sealed partial class Cache
         var data = GetNewPath(a, hash) + "/__data";
         for (var attempt = 0; attempt < 2 && !File.Exists(data); attempt++)
         {
-            var transfer = ContentDownloader.Start(Game, DataURL[a], data, Math.Min((long)size + 1, MaxBundleBytes));
+            var transfer = Track(ContentDownloader.Start(Game, DataURL[a], data, Math.Min((long)size + 1, MaxBundleBytes)));
             while (!transfer.IsDone)
             {
                 DownloadedBytes[a] = (ulong)transfer.BytesReceived;

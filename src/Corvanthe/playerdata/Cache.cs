@@ -32,6 +32,7 @@ public sealed partial class Cache : Component
 
     private static CacheShared Shared => Game.Current.State<CacheShared>();
 
+    private readonly List<ContentDownload> _transfers = [];
     private GameTask? _check;
 
     /// <summary>Address of the listing file (empty until the embedded server is up).</summary>
@@ -168,6 +169,30 @@ public sealed partial class Cache : Component
         {
             Configure(listing, GameSettings.Get(Game, GameSettings.ContentBundles));
         }
+    }
+
+    /// <summary>
+    /// The cache leaves with the title. Only the end of the game takes it away while a transfer
+    /// runs (the fade keeps the title until a download ends): the transfers are stopped, so none
+    /// writes into the data folder afterwards, and no check is left waiting.
+    /// </summary>
+    protected override void OnDestroy()
+    {
+        foreach (var transfer in _transfers)
+        {
+            transfer.Abort();
+        }
+
+        _transfers.Clear();
+        _check?.Stop();
+        CacheLoading = false;
+    }
+
+    private ContentDownload Track(ContentDownload transfer)
+    {
+        _transfers.RemoveAll(t => t.IsDone);
+        _transfers.Add(transfer);
+        return transfer;
     }
 
     /// <summary>Sets the listing address and the bundle addresses (the bundle base followed by each name; an empty base is the listing's folder).</summary>

@@ -46,7 +46,6 @@ public static class ContentDownloader
         string? error = null;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(download.Target)!);
             using var stall = CancellationTokenSource.CreateLinkedTokenSource(download.Token);
             stall.CancelAfter(StallLimit);
             using var response = await Client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, stall.Token).ConfigureAwait(false);
@@ -55,6 +54,8 @@ public static class ContentDownloader
                 throw new HttpRequestException($"HTTP {(int)response.StatusCode}");
             }
 
+            // Nothing touches the disk before the server answered.
+            Directory.CreateDirectory(Path.GetDirectoryName(download.Target)!);
             await using (var body = await response.Content.ReadAsStreamAsync(stall.Token).ConfigureAwait(false))
             await using (var file = new FileStream(partial, FileMode.Create, FileAccess.Write, FileShare.None))
             {

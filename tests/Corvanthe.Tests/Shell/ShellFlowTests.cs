@@ -108,4 +108,35 @@ public sealed class ShellFlowTests
         again.WaitForScene(BattleScene.Name, 200);
         Assert.Equal(1.5f, again.Game.TimeScale);
     }
+
+    [Fact]
+    public void TheTitlesDataTransferBuildsTheRegisteredPanelOnceAndDisableButtonFlipsItsButton()
+    {
+        using var data = new TempFolder("flow-hooks");
+        var built = 0;
+        using var game = new MenuGame(data.Path, "http://127.0.0.1:9/listing", g => PanelHooks.Register(g, PanelHooks.AccountLink, parent =>
+        {
+            built++;
+            return new GameObject("LinkPanel", parent);
+        }));
+        game.Open(Title.Name);
+        game.Title.OnClickMeny("開く");
+        game.Title.OnClickMeny("データ引継ぎ");
+        game.Title.OnClickMeny("閉じる");
+        game.Title.OnClickMeny("データ引継ぎ");
+        Assert.Equal(1, built);
+        Assert.True(game.Game.Find("LinkPanel") is not null);
+        game.Title.OnClickMeny("公式Twitter");
+        Assert.Equal(GameSettings.Get(game.Game, GameSettings.OfficialTwitter), Assert.Single(game.Host.Browser.Opened));
+
+        var button = new GameObject("AdsButton");
+        var toggle = new GameObject("Toggle").AddComponent<DisableButton>();
+        toggle.disableAdsButton = button;
+        game.Host.Step();
+        Assert.False(button.ActiveSelf);
+        toggle.MenuOpen();
+        Assert.True(button.ActiveSelf);
+        toggle.MenuOpen();
+        Assert.False(button.ActiveSelf);
+    }
 }
