@@ -11,7 +11,7 @@ namespace Corvanthe;
 public sealed partial class Meny : Component
 {
     /// <summary>The scene's name.</summary>
-    public const string Name = "Menu";
+    public const string Name = Scenes.MenuName;
 
     /// <summary>Deck buttons: the most decks a player can keep.</summary>
     public const int DeckButtonCount = 5;

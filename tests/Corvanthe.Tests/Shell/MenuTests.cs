@@ -259,4 +259,19 @@ public sealed class MenuTests : IDisposable
         _game.WaitForScene(BattleScene.Name, 600);
         Assert.Equal(2, Battle.CPUNo);
     }
+
+    [Fact]
+    public void TheTutorialWindowStartsTheTutorialBattle()
+    {
+        Meny.OnClickTutorial(0);
+        Assert.True(Meny.BattleWindow[3].ActiveSelf);
+        Meny.OnClickTutorial(-1);
+        Assert.False(Meny.BattleWindow[3].ActiveSelf);
+
+        Meny.OnClickTutorial(0);
+        Meny.OnClickTutorial(1);
+        _game.WaitForScene(BattleScene.Name, 600);
+        Assert.Equal(-2, Battle.CPUNo);
+        Assert.NotNull(Game.Find("Battle")!.GetComponent<Battle>());
+    }
 }
