@@ -100,7 +100,7 @@ public sealed partial class Meny
                 {
                     ShowBattleWindow(1);
                     InputPasswordField!.Text = OnlinePassWord;
-                    InputPasswordField.Focus();
+                    FocusAtEnd(InputPasswordField);
                     PasswordRoomButton!.Interactable = OnlinePassWord.Length == PasswordLength;
                 }
                 else
@@ -140,7 +140,7 @@ public sealed partial class Meny
             case "名前変更":
                 InputDeckNameField!.Text = Save.deck[Cursor].DeckName;
                 DeckWindow[3].SetActive(true);
-                InputDeckNameField.Focus();
+                FocusAtEnd(InputDeckNameField);
                 BGM.SEPlay(0);
                 break;
             case "デッキ削除":
@@ -328,6 +328,13 @@ public sealed partial class Meny
 
         place.SetActive(true);
         holder.SetActive(true);
+    }
+
+    /// <summary>Gives <paramref name="input"/> the keyboard with the caret after its text, so typing goes on from there.</summary>
+    private static void FocusAtEnd(TextInput input)
+    {
+        input.Focus();
+        input.CaretIndex = input.Text.Length;
     }
 
     private void OpenUrl(string key) => Game.Browser.Open(GameSettings.Get(Game, key));

@@ -18,7 +18,7 @@ public sealed partial class Meny
                 InputPlayerNameField!.Text = PlayerName!.Text;
                 OptionWindow[0]!.SetActive(false);
                 OptionWindow[1]!.SetActive(true);
-                InputPlayerNameField.Focus();
+                FocusAtEnd(InputPlayerNameField);
                 break;
             case 1:
                 Save.save.Name = InputPlayerNameField!.Text;

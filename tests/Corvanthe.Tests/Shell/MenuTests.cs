@@ -120,6 +120,7 @@ public sealed class MenuTests : IDisposable
         Meny.OnClickDeck(0);
         Meny.OnClickDeckMeny("名前変更");
         Assert.True(Meny.InputDeckNameField!.IsFocused);
+        Assert.Equal(Save.deck[0].DeckName.Length, Meny.InputDeckNameField.CaretIndex);
         Meny.InputDeckNameField.Text = "速攻デッキ";
         Meny.OnClickDeckName(1);
         Meny.OnClickDeckMeny("名前変更");
