@@ -112,6 +112,7 @@ public sealed partial class Cache : Component
         AssetBundleData.Clear();
         Failure = null;
         CacheLoading = true;
+        StopTransfers();
         _check?.Stop();
         _check = StartTask(JsonDownload());
     }
@@ -178,14 +179,19 @@ public sealed partial class Cache : Component
     /// </summary>
     protected override void OnDestroy()
     {
+        StopTransfers();
+        _check?.Stop();
+        CacheLoading = false;
+    }
+
+    private void StopTransfers()
+    {
         foreach (var transfer in _transfers)
         {
             transfer.Abort();
         }
 
         _transfers.Clear();
-        _check?.Stop();
-        CacheLoading = false;
     }
 
     private ContentDownload Track(ContentDownload transfer)

@@ -22,6 +22,8 @@ public sealed partial class Meny : Component
     private const string NotReady = "この機能は準備中です";
     private const string NoOnline = "オンライン対戦はまだ利用できません";
 
+    private int _shownCoins = -1;
+
     /// <summary>Index in the saved deck list of the deck chosen for a battle or for editing.</summary>
     public static int Cursor { get => Battle.DeckCursor; set => Battle.DeckCursor = value; }
 
@@ -324,6 +326,10 @@ public sealed partial class Meny : Component
     protected override void Update()
     {
         // Coins change from the shop and the rewards while the menu is open.
-        Coin!.Text = Save.money.Money.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (Save.money.Money != _shownCoins)
+        {
+            _shownCoins = Save.money.Money;
+            Coin!.Text = _shownCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
     }
 }

@@ -125,11 +125,8 @@ public sealed partial class Title : Component
                 BGM.SEPlay(0);
                 break;
             case "キャッシュ削除":
-                if (!Cache.CacheLoading || _check is null)
-                {
-                    Cache!.ClearCache();
-                    Cache.BeginCheck();
-                }
+                Cache!.ClearCache();
+                Cache.BeginCheck();
 
                 MenyObj.ForEach(p => p.SetActive(false));
                 Notices?.Show("キャッシュを削除しました。\nスタートすると、カード画像をもう一度ダウンロードします。");

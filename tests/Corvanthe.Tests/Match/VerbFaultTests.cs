@@ -138,7 +138,7 @@ public sealed class VerbFaultTests : IDisposable
     public void CheckPngReadsTheWholeFile()
     {
         Directory.CreateDirectory(_data);
-        var whole = File.ReadAllBytes(Path.Combine(RepositoryRoot(), "docs", "screenshot.png"));
+        var whole = File.ReadAllBytes(Path.Combine(RepositoryRoot(), "docs", "title.png"));
         var cases = new (string Name, byte[] Bytes, bool Passes)[]
         {
             ("whole.png", whole, true),
