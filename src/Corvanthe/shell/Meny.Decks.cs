@@ -212,36 +212,14 @@ public sealed partial class Meny
     /// <summary>Shows one button per saved deck and hides the rest, then refreshes the make-deck button.</summary>
     public void DeckButtonCheck()
     {
-        for (var i = 0; i < DeckButton.Count; i++)
-        {
-            if (i < Save.deck.Count)
-            {
-                DeckButton[i].DeckCheck(i);
-            }
-            else
-            {
-                DeckButton[i].SetActive(false);
-            }
-        }
-
+        ShowFirst(DeckButton, Save.deck.Count, (b, i) => b.DeckCheck(i));
         DeckMakeButtonSetActive();
     }
 
     /// <summary>Shows one button per stored replay, oldest first.</summary>
     public void ReplayCheck()
     {
-        for (var i = 0; i < ReplayButton.Count; i++)
-        {
-            if (i < Save.replay.Count)
-            {
-                ReplayButton[i].ReplayCheck(i);
-            }
-            else
-            {
-                ReplayButton[i].SetActive(false);
-            }
-        }
-
+        ShowFirst(ReplayButton, Save.replay.Count, (b, i) => b.ReplayCheck(i));
         ReplayEmpty?.GameObject.SetActive(Save.replay.Count == 0);
     }
 
@@ -254,6 +232,22 @@ public sealed partial class Meny
         for (var i = 0; i < MenyWindow.Count; i++)
         {
             MenyWindow[i].SetActive(i == DeckTab);
+        }
+    }
+
+    /// <summary>Fills the first <paramref name="count"/> buttons with <paramref name="show"/> and hides the others.</summary>
+    private static void ShowFirst(List<MenyButton> buttons, int count, Action<MenyButton, int> show)
+    {
+        for (var i = 0; i < buttons.Count; i++)
+        {
+            if (i < count)
+            {
+                show(buttons[i], i);
+            }
+            else
+            {
+                buttons[i].SetActive(false);
+            }
         }
     }
 
