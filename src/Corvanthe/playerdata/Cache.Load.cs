@@ -25,7 +25,7 @@ public sealed partial class Cache
         for (var i = 0; i < AssetBundleName.Count; i++)
         {
             var folder = GetPath(i);
-            var pictures = File.Exists(folder + "/__data") ? ReadBundle(i, folder) : null;
+            var pictures = File.Exists(folder + "/__data") ? ReadBundle(i, folder, Math.Max(0, images.Count - index)) : null;
             if (pictures is null)
             {
                 index += ContentBundleBuilder.CardsPerBundle;
@@ -67,8 +67,8 @@ public sealed partial class Cache
         }
     }
 
-    /// <summary>The pictures of bundle <paramref name="a"/> in archive order, or null (deleted and told) when it cannot be read.</summary>
-    private List<Picture>? ReadBundle(int a, string folder)
+    /// <summary>The pictures of bundle <paramref name="a"/> in archive order, at most <paramref name="limit"/> (the cards still without one), or null (deleted and told) when it cannot be read.</summary>
+    private List<Picture>? ReadBundle(int a, string folder, int limit)
     {
         var name = AssetBundleName[a];
         try
@@ -79,6 +79,11 @@ public sealed partial class Cache
             using var zip = ZipFile.OpenRead(folder + "/__data");
             foreach (var entry in zip.Entries)
             {
+                if (result.Count >= limit)
+                {
+                    break;
+                }
+
                 if (entry.FullName.EndsWith('/'))
                 {
                     continue;

@@ -135,6 +135,45 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
     }
 
     [Fact]
+    public void ACachedBundleThatCannotBeReadIsDeletedToldAndFetchedAtTheNextCheck()
+    {
+        using var data = new TempFolder("cache-corrupt");
+        using (var first = new MenuGame(data.Path, content.Listing))
+        {
+            first.Open(Title.Name);
+            first.RunUntil(() => !Cache.CacheLoading);
+            first.Title.GameStart();
+            first.Host.Step();
+            first.Title.OnClickCacheLoadStart();
+            first.WaitForScene(Meny.Name);
+        }
+
+        var bundle = ContentServerFixture.Bundles[0];
+        var file = Path.Combine(data.Path, Cache.CacheFolder, bundle.Name, bundle.Hash, "__data");
+        var bytes = File.ReadAllBytes(file);
+        Array.Clear(bytes, bytes.Length - 400, 400);
+        File.WriteAllBytes(file, bytes);
+        Directory.Delete(Path.Combine(data.Path, Cache.CacheFolder, bundle.Name, bundle.Hash, "pictures"), recursive: true);
+
+        using (var second = new MenuGame(data.Path, content.Listing))
+        {
+            second.Open(Title.Name);
+            second.RunUntil(() => !Cache.CacheLoading);
+            second.Title.GameStart();
+            second.WaitForScene(Meny.Name);
+            Assert.Contains("壊れていた", second.Meny.Notices!.Shown, StringComparison.Ordinal);
+            Assert.Same(CardPlaceholders.For(Cards.CollectionColourNumber(0)), GameData.CardImage[0]);
+            Assert.NotNull(GameData.CardImage[ContentBundleBuilder.CardsPerBundle]!.Path);
+            Assert.False(File.Exists(file));
+        }
+
+        using var third = new MenuGame(data.Path, content.Listing);
+        third.Open(Title.Name);
+        third.RunUntil(() => !Cache.CacheLoading);
+        Assert.Equal((ulong)bundle.Bytes.LongLength, Cache.MaxBytes);
+    }
+
+    [Fact]
     public void AHashOfOtherThan32HexDigitsNeverBecomesAFolderName()
     {
         string[] bad = ["", "../../x", "0123456789abcdef0123456789abcdeg", "0123456789abcdef0123456789abcde", "0123456789abcdef0123456789abcdef0"];
