@@ -315,9 +315,15 @@ public sealed partial class Meny
             if (PanelHooks.Open(Game, hook, holder) is null)
             {
                 holder.Destroy();
-                Notices?.Show(NotReady);
+                if (place.FindChild("Placeholder") is null)
+                {
+                    Notices?.Show(NotReady);
+                }
+
                 return;
             }
+
+            place.FindChild("Placeholder")?.Destroy();
         }
 
         place.SetActive(true);

@@ -18,8 +18,8 @@ internal static partial class MenyScene
         TopBar(root, meny);
         BattleTab(root, meny);
         DeckTab(root, meny);
-        meny.MenyWindow.Add(Container(root, "ShopPanel"));
-        meny.MenyWindow.Add(Container(root, "CardPanel"));
+        meny.MenyWindow.Add(TabPlaceholder(Container(root, "ShopPanel"), "ショップ"));
+        meny.MenyWindow.Add(TabPlaceholder(Container(root, "CardPanel"), "カード一覧"));
         TabBar(root, meny);
 
         BattleWindows(root, meny, stack);
@@ -42,6 +42,17 @@ internal static partial class MenyScene
         o.Transform.LocalPosition = new Vector3(0, 0, 40);
         o.SetActive(false);
         return o;
+    }
+
+    /// <summary>What a tab shows until its subsystem's panel is built into it.</summary>
+    private static GameObject TabPlaceholder(GameObject tab, string title)
+    {
+        var holder = new GameObject("Placeholder", tab);
+        UiKit.Text(holder, "Heading", title, 30, new Vector2(-390, 245), new Vector2(400, 44), TextAlignment.MiddleLeft, UiKit.Gold);
+        UiKit.Box(holder, "Card", new Vector2(0, 0), new Vector2(700, 220), UiKit.PanelTint, 20);
+        UiKit.Text(holder, "Text", "この機能は準備中です", 30, new Vector2(0, 20), new Vector2(640, 50));
+        UiKit.Text(holder, "Hint", "次のアップデートをお待ちください", 20, new Vector2(0, -36), new Vector2(640, 30), TextAlignment.Center, UiKit.Muted);
+        return tab;
     }
 
     private static void TopBar(GameObject root, Meny meny)

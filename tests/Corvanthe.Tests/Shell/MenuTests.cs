@@ -191,6 +191,11 @@ public sealed class MenuTests : IDisposable
         meny.Notices.Close();
         meny.OnClickMission();
         Assert.Equal("この機能は準備中です", meny.Notices.Shown);
+        meny.Notices.Close();
+        meny.OnClickMeny(Meny.ShopTab);
+        Assert.True(meny.MenyWindow[Meny.ShopTab].ActiveSelf);
+        Assert.NotNull(meny.MenyWindow[Meny.ShopTab].FindChild("Placeholder"));
+        Assert.Null(meny.Notices.Shown);
         bare.Host.Step(30);
         Assert.Equal(Meny.Name, bare.Game.Scenes.ActiveSceneName);
     }
@@ -274,5 +279,25 @@ public sealed class MenuTests : IDisposable
         _game.WaitForScene(BattleScene.Name, 600);
         Assert.Equal(-2, Battle.CPUNo);
         Assert.NotNull(Game.Find("Battle")!.GetComponent<Battle>());
+    }
+
+    [Fact]
+    public void ARegisteredShopIsBuiltIntoItsTabOnceInPlaceOfThePlaceholder()
+    {
+        using var data = new TempFolder("menu-shop");
+        var built = 0;
+        using var game = new MenuGame(data.Path, beforeBoot: g => PanelHooks.Register(g, PanelHooks.Shop, parent =>
+        {
+            built++;
+            return new GameObject("ShopFromHook", parent);
+        }));
+        game.Open(Meny.Name);
+        game.Meny.OnClickMeny(Meny.ShopTab);
+        game.Meny.OnClickMeny(Meny.BattleTab);
+        game.Meny.OnClickMeny(Meny.ShopTab);
+        game.Host.Step();
+        Assert.Equal(1, built);
+        Assert.NotNull(game.Game.Find("ShopFromHook"));
+        Assert.Null(game.Meny.MenyWindow[Meny.ShopTab].FindChild("Placeholder"));
     }
 }
