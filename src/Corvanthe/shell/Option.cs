@@ -85,6 +85,9 @@ public sealed class Option : Component
     public void OnClickColourMarks()
     {
         GameSettings.SetOn(Game, GameSettings.ColourMarks, ColourMarkToggle!.IsOn);
+
+        // The deck list behind the settings shows the marks at once.
+        Game.Find("Meny")?.GetComponent<Meny>()?.DeckButtonCheck();
         BGM.SEPlay(0);
     }
 

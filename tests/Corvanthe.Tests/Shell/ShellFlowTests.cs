@@ -85,6 +85,7 @@ public sealed class ShellFlowTests
             option.AutoTarget.Click();
             option.OnClickAnimationSpeed(1.5f);
             option.ColourMarkToggle!.Click();
+            Assert.NotEqual("", game.Meny.DeckButton[0].DeckColor!.GameObject.FindChild("Symbol")!.GetComponent<Label>()!.Text);
             option.FullscreenToggle!.Click();
             Assert.True(game.Game.Display.Fullscreen);
         }

@@ -40,13 +40,29 @@ internal sealed class MenuGame : IDisposable
     }
 
     /// <summary>Steps until <paramref name="scene"/> is active and its fade-in has ended.</summary>
-    public void WaitForScene(string scene, int frames = NetworkFrames)
-    {
-        Host.RunUntil(() => Game.Scenes.ActiveSceneName == scene && !Fade.FadeNow, frames, "scene " + scene);
-    }
+    public void WaitForScene(string scene, int frames = NetworkFrames) =>
+        RunUntil(() => Game.Scenes.ActiveSceneName == scene && !Fade.FadeNow, frames, "scene " + scene);
 
-    public void RunUntil(Func<bool> condition, int frames = NetworkFrames, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? description = null) =>
-        Host.RunUntil(condition, frames, description);
+    /// <summary>
+    /// Steps until <paramref name="condition"/> holds. A wait on the network sleeps a moment every
+    /// 64 frames, so the servers and the other tests running beside it get the processor.
+    /// </summary>
+    public void RunUntil(Func<bool> condition, int frames = NetworkFrames, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? description = null)
+    {
+        for (var f = 0; !condition(); f++)
+        {
+            if (f >= frames)
+            {
+                throw new TimeoutException($"'{description}' did not hold within {frames} frames (scene '{Game.Scenes.ActiveSceneName}').");
+            }
+
+            Host.Step();
+            if (f % 64 == 63)
+            {
+                Thread.Sleep(1);
+            }
+        }
+    }
 
     public void Dispose() => Host.Dispose();
 }
