@@ -4,7 +4,8 @@ namespace Corvanthe.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Corvanthe.Bench -- --filter '*'</c>;
-/// <c>-- relay-load [--silos 2]</c> runs the relay's load instead.
+/// <c>-- relay-load [--silos 2]</c> runs the relay's load instead; <c>-- startup PROGRAM</c> and
+/// <c>-- download</c> are the shell's timed runs.
 /// </summary>
 internal static class Program
 {
@@ -13,6 +14,7 @@ internal static class Program
         "relay-load" => RelayLoad.RelayLoad.Run(args),
         "relay-load-silo" => RelayLoad.LoadSilo.Run(args),
         "relay-load-worker" => RelayLoad.LoadWorker.Run(args),
+        "startup" or "download" => ShellTimings.Run(args),
         _ => Run(args),
     };
 

@@ -51,6 +51,7 @@ public sealed class WindowHost : IDisposable
             Audio = _audio is null ? new RecordingAudioOutput() : _audio,
             Browser = new SystemBrowser(),
             Clipboard = new RaylibClipboard(),
+            Display = new RaylibDisplayMode(),
             TextMeasurer = new SkiaTextMeasurer(fonts),
             LocalClock = new SystemLocalClock(),
         });
@@ -105,7 +106,7 @@ public sealed class WindowHost : IDisposable
         Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Game.SetFocus(RL.IsWindowFocused());
         var pointer = _input.ReadPointer();
-        Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame), pointer);
+        Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame) * Math.Clamp(Game.TimeScale, 0.1f, 4f), pointer);
         RL.BeginDrawing();
         _renderer.Draw(Game);
         RL.EndDrawing();

@@ -36,6 +36,7 @@ public sealed class Game : IDisposable
         Audio = new AudioSystem(platform.Audio ?? new RecordingAudioOutput(() => Clock.Time));
         Browser = platform.Browser ?? new RecordingBrowser();
         Clipboard = platform.Clipboard ?? new MemoryClipboard();
+        Display = platform.Display ?? new FlagDisplayMode();
         TextMeasurer = platform.TextMeasurer ?? new ApproximateTextMeasurer();
         LocalClock = platform.LocalClock ?? new VirtualLocalClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local), Clock);
         Web = new WebRequests(this);
@@ -98,6 +99,15 @@ public sealed class Game : IDisposable
 
     /// <summary>Raised with the new state when the application goes to the background (false) or returns to the foreground (true).</summary>
     public event Action<bool>? FocusChanged;
+
+    /// <summary>The window's display mode.</summary>
+    public IDisplayMode Display { get; }
+
+    /// <summary>
+    /// How fast game time runs against real time in the window host (1 is normal); the headless
+    /// host keeps its fixed step whatever this says, so tests and simulations stay exact.
+    /// </summary>
+    public float TimeScale { get; set; } = 1f;
 
     /// <summary>Glyph metrics.</summary>
     public ITextMeasurer TextMeasurer { get; }

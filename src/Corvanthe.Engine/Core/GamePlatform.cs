@@ -23,6 +23,8 @@ public sealed class GamePlatform
 
     /// <summary>The system clipboard; null keeps the text in memory.</summary>
     public IClipboard? Clipboard { get; init; }
+    /// <summary>The window's display mode; null keeps a plain flag.</summary>
+    public IDisplayMode? Display { get; init; }
 
     /// <summary>The local wall clock; null follows the frame clock from 2026-01-01 09:00.</summary>
     public ILocalClock? LocalClock { get; init; }

@@ -42,6 +42,9 @@ public static class ContentCheck
         };
         loader.Run();
 
+        // The game takes card pictures from the content cache, but the shipped folder is what the bundles are built from.
+        loader.LoadCardImages();
+
         var context = new CheckContext(tables, loader.FolderFiles);
         if (!Directory.Exists(folders.Root))
         {

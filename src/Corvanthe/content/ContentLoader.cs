@@ -47,10 +47,10 @@ public sealed class ContentLoader
 
     /// <summary>
     /// The loading steps in their order: music and sound clips, packs, starter decks, opponents,
-    /// tutorial decks, frames, then <paramref name="loadSave"/> (the starter decks are loaded by
-    /// then, since a first start builds the saved decks from them) and
-    /// <paramref name="startTitleMusic"/>, then the cards and the added effects. The card
-    /// illustrations are read last from their folder.
+    /// tutorial decks, frames, the cards and the added effects, then <paramref name="loadSave"/>
+    /// (a first start builds the saved decks from the starter decks, a later one checks them
+    /// against the cards) and <paramref name="startTitleMusic"/>. The card illustrations come from
+    /// the content cache later; here every card has none.
     /// </summary>
     public void Run(Action? loadSave = null, Action? startTitleMusic = null)
     {
@@ -65,13 +65,18 @@ public sealed class ContentLoader
         ReadTexts(ContentPaths.TutorialDeck);
         LoadTutorialDeck();
         Tables.CardFrame = [.. Track(ContentPaths.Frame, Folders.LoadPictures(ContentPaths.Frame, Faults), p => p.Name)];
-        loadSave?.Invoke();
-        startTitleMusic?.Invoke();
         ReadTexts(ContentPaths.CardData);
         LoadCard("");
         ReadTexts(ContentPaths.EnchantData);
         LoadCard("+");
-        LoadCardImages();
+
+        // The save load checks saved decks against the card tables, so the cards are read first.
+        loadSave?.Invoke();
+        startTitleMusic?.Invoke();
+
+        // Card pictures come from the content cache (the title loads them); until then every card has none.
+        Tables.CardImage.Clear();
+        Tables.CardImage.AddRange(Enumerable.Repeat<Picture?>(null, GameData.CardMax));
     }
 
     /// <summary>Reads the text files of <paramref name="folder"/> into <see cref="LoadFile"/>.</summary>

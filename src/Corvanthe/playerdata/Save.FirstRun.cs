@@ -96,6 +96,30 @@ public sealed partial class Save
         }
     }
 
+    /// <summary>
+    /// When deck files were found but not one of them could be read, writes the starter decks
+    /// again (the unreadable files stay set aside) and tells the player, so a battle can still be
+    /// chosen. A folder the player emptied by deleting every deck is left empty.
+    /// </summary>
+    private void RestoreStarterDecksWhenNoneLoaded()
+    {
+        var state = State;
+        if (DeckPath.Count == 0 || state.deck.Count > 0)
+        {
+            return;
+        }
+
+        var first = new SaveShared { card = new CardData { Card = [.. new int[GameData.CardMax]] } };
+        FillFirstData(first);
+        state.deck.AddRange(first.deck);
+        for (var i = 0; i < state.deck.Count; i++)
+        {
+            SaveToDeck(i);
+        }
+
+        Report(new SaveProblem(DeckPrefix, "読み込めるデッキがなかったため、最初のデッキを作り直しました。", new InvalidDataException("no saved deck could be read")));
+    }
+
     /// <summary>Tells the player, through the save's notices, that the settings file could not be read and the defaults are in use.</summary>
     private void ReportUnreadableSettings()
     {

@@ -95,6 +95,7 @@ public sealed partial class Save : Component, ISaveStartup
         {
             Load();
             WriteMissingRecords();
+            RestoreStarterDecksWhenNoneLoaded();
             return;
         }
 

@@ -22,5 +22,6 @@ internal static class Gradients
         return new Picture(name, 1, height, pixels);
     }
 
-    private static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
+    /// <summary>A colour channel from 0–1 to a byte.</summary>
+    public static byte Channel(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255), 0, 255);
 }

@@ -9,7 +9,7 @@ internal static class Scenes
     public const string MenuName = "Menu";
 
     /// <summary>The scene the game opens with.</summary>
-    public const string First = StartScene.Name;
+    public const string First = Title.Name;
 
     /// <summary>
     /// Creates the content holder "GameData" that lives for the whole process: the save comes
@@ -29,16 +29,16 @@ internal static class Scenes
         holder.AddComponent<Save>();
         holder.AddComponent<BGM>();
         holder.AddComponent<GameData>();
+        Fade.Create(game);
+        Option.ApplyDisplay(game);
     }
 
     /// <summary>Registers every scene builder with <paramref name="game"/>.</summary>
     public static void Register(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        game.Scenes.Register(StartScene.Name, StartScene.Build);
-
-        // Until the main menu exists, the start scene is where a battle's way back leads.
-        game.Scenes.Register(MenuName, StartScene.Build);
+        game.Scenes.Register(Title.Name, TitleScene.Build);
+        game.Scenes.Register(MenuName, MenyScene.Build);
         BattleScene.Register(game);
         MatchingScreen.Register(game);
         CPU.Install(game);

@@ -19,7 +19,7 @@ internal static class ShopScene
     public static void BuildMissions(Game game)
     {
         var root = new GameObject("MissionScene", game: game);
-        UiKit.Backdrop(root, "Background");
+        CollectionUi.Backdrop(root, "Background");
         Mission.Create(root);
     }
 }

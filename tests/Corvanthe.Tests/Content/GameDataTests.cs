@@ -15,7 +15,7 @@ public class GameDataTests
     }
 
     [Fact]
-    public void The_holder_loads_every_table_keeps_itself_and_runs_save_then_music_before_the_cards()
+    public void The_holder_loads_every_table_keeps_itself_and_runs_save_then_music_once_the_cards_are_read()
     {
         using var fixture = new ContentFixture().WithMedia();
         using var host = new HeadlessHost(contentDirectory: fixture.Root);
@@ -25,7 +25,7 @@ public class GameDataTests
 
         Assert.Same(recorder, data.save);
         Assert.Same(recorder, data.bgm);
-        Assert.Equal(["save: 1 starter decks, 0 cards", "music: 4 clips, 0 cards"], recorder.Calls);
+        Assert.Equal([$"save: 1 starter decks, {GameData.CardMax + 1} cards", $"music: 4 clips, {GameData.CardMax + 1} cards"], recorder.Calls);
         Assert.Equal(GameData.CardMax + 1, GameData.Status.Count);
         Assert.Equal("クリスタル", Cards.Name(1));
         Assert.True(Cards.IsSpell(1));

@@ -138,7 +138,7 @@ public sealed class VerbFaultTests : IDisposable
     public void CheckPngReadsTheWholeFile()
     {
         Directory.CreateDirectory(_data);
-        var whole = File.ReadAllBytes(Path.Combine(RepositoryRoot(), "docs", "screenshot.png"));
+        var whole = File.ReadAllBytes(Path.Combine(RepositoryRoot(), "docs", "title.png"));
         var cases = new (string Name, byte[] Bytes, bool Passes)[]
         {
             ("whole.png", whole, true),
@@ -165,9 +165,9 @@ public sealed class VerbFaultTests : IDisposable
     [Fact]
     public void ScreenshotRefusesASceneItCannotShowBeforeOpeningTheWindow()
     {
-        var e = Assert.Throws<VerbException>(() => Verb(new ScreenshotVerb(), "--scene", "Menu", "--out", Path.Combine(_data, "m.png")));
-        Assert.Contains("'Menu'", e.Message, StringComparison.Ordinal);
-        Assert.Contains(StartScene.Name, e.Message, StringComparison.Ordinal);
+        var e = Assert.Throws<VerbException>(() => Verb(new ScreenshotVerb(), "--scene", "Start", "--out", Path.Combine(_data, "m.png")));
+        Assert.Contains("'Start'", e.Message, StringComparison.Ordinal);
+        Assert.Contains(Title.Name, e.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -184,7 +184,7 @@ public sealed class VerbFaultTests : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "screenshot", "--scene", "Start", "--out", Path.Combine(_data, "a.png"), "--data-dir", _data })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "screenshot", "--scene", "Title", "--out", Path.Combine(_data, "a.png"), "--data-dir", _data })
         {
             start.ArgumentList.Add(a);
         }

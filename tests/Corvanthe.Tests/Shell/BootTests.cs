@@ -13,7 +13,8 @@ public sealed class BootTests
         Scenes.Boot(host.Game);
 
         Assert.Equal("プレイヤー", GameData.Status[0][0][0]);
-        Assert.Equal(GameData.CardMax, GameData.CardImage.Count(p => p is not null));
+        Assert.Equal(GameData.CardMax, GameData.CardImage.Count);
+        Assert.All(GameData.CardImage, Assert.Null);
         Assert.Equal(1000, Save.money.Money);
         Assert.Equal(GameData.DefaultDeck.Count, Save.deck.Count);
         var music = Assert.Single(host.Sounds.Played);

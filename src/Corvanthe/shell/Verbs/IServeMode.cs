@@ -12,6 +12,9 @@ internal interface IServeMode
     /// <summary>How to call it, for the help text (for example "--relay [--cluster redis://HOST:PORT]").</summary>
     string Usage { get; }
 
+    /// <summary>True when the switch carries a value (as --content DIR does) rather than standing alone.</summary>
+    bool SwitchTakesValue => false;
+
     /// <summary>Its own options besides the switch, --port and --bind, without dashes.</summary>
     IReadOnlyCollection<string> Options { get; }
 

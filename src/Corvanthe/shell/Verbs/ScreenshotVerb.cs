@@ -13,11 +13,9 @@ internal sealed class ScreenshotVerb : IVerb
 
     public IReadOnlyCollection<string> Options { get; } = ["scene", "out", "seconds"];
 
-    /// <summary>
-    /// The scenes a screenshot can show. The menu's name is registered too, but until the menu
-    /// exists it builds the start scene, so a picture of it would show something else.
-    /// </summary>
-    public static IReadOnlyList<string> Shown { get; } = [StartScene.Name, BattleScene.Name, AccountLink.SceneName, DeckScene.Name, ShopScene.Name, ShopScene.MissionsName, RandomMatch.Name, RoomMatch.Name];
+    /// <summary>The scenes a screenshot can show; scenes other than the title show the pictures already in the content cache.</summary>
+    public static IReadOnlyList<string> Shown { get; } =
+        [Title.Name, Meny.Name, BattleScene.Name, DeckScene.Name, ShopScene.Name, ShopScene.MissionsName, AccountLink.SceneName, RandomMatch.Name, RoomMatch.Name];
 
     public int Run(VerbContext context)
     {
@@ -37,6 +35,11 @@ internal sealed class ScreenshotVerb : IVerb
         using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
         Scenes.Register(host.Game);
         Scenes.Boot(host.Game);
+        if (scene != Title.Name)
+        {
+            Cache.LoadCachedPictures(host.Game);
+        }
+
         if (scene == BattleScene.Name)
         {
             WatchBattle.Configure();

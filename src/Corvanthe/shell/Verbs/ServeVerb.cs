@@ -10,7 +10,12 @@ namespace Corvanthe;
 internal sealed class ServeVerb : IVerb
 {
     /// <summary>Every server the verb can run; a new one is one line here.</summary>
-    private static readonly IServeMode[] Modes = [new AccountsServeMode(), new RelayServeMode()];
+    private static readonly IServeMode[] Modes =
+    [
+        new ContentServeMode(),
+        new RelayServeMode(),
+        new AccountsServeMode(),
+    ];
 
     public string Name => "serve";
 
@@ -32,7 +37,11 @@ internal sealed class ServeVerb : IVerb
         }
 
         var mode = chosen[0];
-        _ = context.Flag(mode.Switch);
+        if (!mode.SwitchTakesValue)
+        {
+            _ = context.Flag(mode.Switch);
+        }
+
         var port = context.Integer("port", -1);
         if (port is < 1 or > 65535)
         {

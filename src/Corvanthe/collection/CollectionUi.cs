@@ -4,7 +4,7 @@ using Corvanthe.Engine;
 namespace Corvanthe;
 
 /// <summary>The small builders the collection and shop screens are made of, in one look.</summary>
-internal static class UiKit
+internal static class CollectionUi
 {
     public static readonly Color Ink = new(0.94f, 0.95f, 0.99f);
     public static readonly Color Muted = new(0.64f, 0.70f, 0.82f);

@@ -1,0 +1,303 @@
+using Corvanthe.Engine;
+using Corvanthe.Tests.Support;
+
+namespace Corvanthe.Tests.Shell;
+
+public sealed class MenuTests : IDisposable
+{
+    private readonly TempFolder _data = new("menu");
+    private MenuGame _game;
+
+    public MenuTests()
+    {
+        _game = new MenuGame(_data.Path, beforeBoot: RegisterOtherScenes);
+        _game.Open(Meny.Name);
+    }
+
+    private Meny Meny => _game.Meny;
+
+    private Game Game => _game.Game;
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _data.Dispose();
+    }
+
+    /// <summary>Stands in for the scenes other subsystems build, so the menu's transitions can be followed.</summary>
+    private static void RegisterOtherScenes(Game game)
+    {
+        foreach (var name in new[] { Meny.DeckScene, Meny.RandomMatchScene, Meny.RoomMatchScene })
+        {
+            game.Scenes.Register(name, g => _ = new GameObject(name + "Root", game: g));
+        }
+    }
+
+    private void Restart(Action<Game>? beforeBoot = null)
+    {
+        _game.Dispose();
+        _game = new MenuGame(_data.Path, beforeBoot: g =>
+        {
+            RegisterOtherScenes(g);
+            beforeBoot?.Invoke(g);
+        });
+        _game.Open(Meny.Name);
+    }
+
+    [Fact]
+    public void A39CardDeckIsRefusedForARandomMatchWhileAFullDeckEntersIt()
+    {
+        Save.deck[1].Deck.RemoveAt(0);
+        Meny.OnClickBattle("フリーバトル");
+        Meny.OnClickDeck(1);
+        _game.Host.Step(30);
+        Assert.True(Meny.DeckWindow[5].ActiveSelf);
+        Assert.Contains("39枚", Meny.DeckErrorText!.Text, StringComparison.Ordinal);
+        Assert.Equal(1, Meny.Cursor);
+        Assert.Equal(Meny.Name, Game.Scenes.ActiveSceneName);
+
+        Meny.OnClickDeckErrorClose();
+        Meny.OnClickDeck(0);
+        _game.WaitForScene(Meny.RandomMatchScene, 200);
+        Assert.Equal(0, Battle.DeckCursor);
+    }
+
+    [Fact]
+    public void CopyingDeck2OfThreeMakesDeckNumber3WithTheSameCardsAndOpensItInTheEditor()
+    {
+        Meny.OnClickDeck(-1);
+        Assert.True(Meny.DeckWindow[4].ActiveSelf);
+        Meny.OnClickDeckMeny("デッキコピー");
+        Assert.Equal("コピー", Meny.DeckSelect);
+        Assert.False(Meny.DeckMakeButton!.ActiveSelf);
+
+        Meny.OnClickDeck(2);
+        var copy = Save.deck[3];
+        Assert.Equal((3, Save.deck[2].DeckName), (copy.DeckNo, copy.DeckName));
+        Assert.Equal(Save.deck[2].Deck, copy.Deck);
+        Assert.NotSame(Save.deck[2].Deck, copy.Deck);
+        Assert.Equal(3, Meny.Cursor);
+        Assert.True(Game.Data.FileExists("SaveFile/Deck/Deck3.json"));
+        _game.WaitForScene(Meny.DeckScene, 200);
+    }
+
+    [Fact]
+    public void DeletingEveryDeckThenMakingOneNumbersItZeroAndDeletingTheLastOfFiveFreesItsButton()
+    {
+        while (Save.deck.Count > 0)
+        {
+            Meny.OnClickDeck(0);
+            Meny.OnClickDeckMeny("デッキ削除");
+            Assert.True(Meny.DeckWindow[2].ActiveSelf);
+            Meny.OnClickDeckDelet(1);
+        }
+
+        Assert.All(Meny.DeckButton, b => Assert.False(b.GameObject.ActiveSelf));
+        Meny.OnClickDeck(-1);
+        Meny.OnClickDeckMeny("新規製作");
+        Assert.Equal((0, "新しいデッキ", 0), (Save.deck[0].DeckNo, Save.deck[0].DeckName, Save.deck[0].Deck.Count));
+        Assert.Equal("0/40", Meny.DeckButton[0].No!.Text);
+        _game.WaitForScene(Meny.DeckScene, 200);
+
+        Restart();
+        for (var i = Save.deck.Count; i < Meny.DeckButtonCount; i++)
+        {
+            Save.deck.Add(new DeckData { DeckNo = i, DeckName = "デッキ" + i, Deck = [.. Save.deck[0].Deck] });
+        }
+
+        Meny.DeckButtonCheck();
+        Assert.False(Meny.DeckMakeButton!.ActiveSelf);
+        Meny.OnClickDeck(4);
+        Meny.OnClickDeckMeny("デッキ削除");
+        Meny.OnClickDeckDelet(1);
+        Assert.False(Meny.DeckButton[4].GameObject.ActiveSelf);
+        Assert.True(Meny.DeckMakeButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void RenamingADeckSavesTheTypedNameAndCancellingKeepsIt()
+    {
+        Meny.OnClickDeck(0);
+        Meny.OnClickDeckMeny("名前変更");
+        Assert.True(Meny.InputDeckNameField!.IsFocused);
+        Assert.Equal(Save.deck[0].DeckName.Length, Meny.InputDeckNameField.CaretIndex);
+        Meny.InputDeckNameField.Text = "速攻デッキ";
+        Meny.OnClickDeckName(1);
+        Meny.OnClickDeckMeny("名前変更");
+        Meny.InputDeckNameField.Text = "使わない名前";
+        Meny.OnClickDeckName(-1);
+
+        Restart();
+        Assert.Equal("速攻デッキ", Save.deck[0].DeckName);
+        Assert.Equal("速攻デッキ", Meny.DeckButton[0].Name!.Text);
+    }
+
+    [Fact]
+    public void ReplayButtonsShowTheOpponentTheTimeAndTheResultWithTheLossPicture()
+    {
+        Save.replay.Add(new ReplayData { ReplayNo = 0, EnemyName = "突撃兵ミオ", BattleTime = "2026:3:7\u30009:5", Win = true });
+        Save.replay.Add(new ReplayData { ReplayNo = 1, EnemyName = "ネット対戦者", BattleTime = "2026:3:8\u300010:15", Win = false });
+
+        Meny.OnClickReplay(-1);
+        Assert.True(Meny.OptionWindow[2]!.ActiveSelf);
+        var texts = Meny.ReplayButton.Take(2).Select(b => (b.Name!.Text, b.No!.Text, b.No2!.Text)).ToList();
+        Assert.Equal([("vs 突撃兵ミオ", "2026:3:7\u30009:5", "勝利"), ("vs ネット対戦者", "2026:3:8\u300010:15", "敗北")], texts);
+        Assert.Null(Meny.ReplayButton[0].DeckColor!.Picture);
+        Assert.Same(Meny.ReplayButton[1].Image, Meny.ReplayButton[1].DeckColor!.Picture);
+        Assert.All(Meny.ReplayButton.Skip(2), b => Assert.False(b.GameObject.ActiveSelf));
+
+        Meny.OnClickReplay(-2);
+        Assert.False(Meny.OptionWindow[2]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ThePasswordRoomOpensOnlyWithFiveCharacters()
+    {
+        Meny.OnClickBattle("ルームバトル");
+        Meny.OnClickDeck(0);
+        Assert.True(Meny.BattleWindow[1].ActiveSelf);
+        Assert.True(Meny.InputPasswordField!.IsFocused);
+        Meny.InputPasswordField.Text = "abcd";
+        Meny.OnClickRoomPassWord(0);
+        Assert.False(Meny.PasswordRoomButton!.Interactable);
+        Meny.OnClickRoomPassWord(1);
+        _game.Host.Step(30);
+        Assert.Equal(Meny.Name, Game.Scenes.ActiveSceneName);
+
+        Meny.InputPasswordField.Text = "abcde";
+        Meny.OnClickRoomPassWord(0);
+        Assert.True(Meny.PasswordRoomButton.Interactable);
+        Meny.OnClickRoomPassWord(1);
+        _game.WaitForScene(Meny.RoomMatchScene, 200);
+        Assert.Equal("abcde", Meny.OnlinePassWord);
+    }
+
+    [Fact]
+    public void ScenesThisBuildLacksAreToldNotEntered()
+    {
+        using var data = new TempFolder("menu-bare");
+        using var bare = new MenuGame(data.Path);
+        bare.Open(Meny.Name);
+        var meny = bare.Meny;
+
+        meny.OnClickBattle("フリーバトル");
+        Assert.Equal("オンライン対戦はまだ利用できません", meny.Notices!.Shown);
+        Assert.False(meny.DeckWindow[1].ActiveSelf);
+        meny.Notices.Close();
+
+        meny.OnClickDeck(0);
+        meny.OnClickDeckMeny("デッキ編集");
+        Assert.Equal("この機能は準備中です", meny.Notices.Shown);
+        meny.Notices.Close();
+        meny.OnClickMission();
+        Assert.Equal("この機能は準備中です", meny.Notices.Shown);
+        meny.Notices.Close();
+        meny.OnClickMeny(Meny.ShopTab);
+        Assert.True(meny.MenyWindow[Meny.ShopTab].ActiveSelf);
+        Assert.NotNull(meny.MenyWindow[Meny.ShopTab].FindChild("Placeholder"));
+        Assert.Null(meny.Notices.Shown);
+        bare.Host.Step(30);
+        Assert.Equal(Meny.Name, bare.Game.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void EscClosesTheTopmostWindowFirst()
+    {
+        Meny.OnClickHelp(0);
+        _game.Host.Step();
+        Meny.OnClickOfficial("開く");
+        _game.Host.Step();
+
+        Game.Keyboard.Press(EditKey.Escape);
+        _game.Host.Step();
+        Assert.False(Meny.OptionWindow[5]!.ActiveSelf);
+        Assert.True(Meny.OptionWindow[4]!.ActiveSelf);
+
+        Game.Keyboard.Press(EditKey.Escape);
+        _game.Host.Step();
+        Assert.False(Meny.OptionWindow[4]!.ActiveSelf);
+    }
+
+    [Fact]
+    public void OutsideLinksOpenTheAddressesOfTheSettings()
+    {
+        Game.Settings.Set(GameSettings.OfficialDiscord, "https://chat.example/invite");
+        Meny.OnClickOfficial("ホームページ");
+        Meny.OnClickOfficial("Discord");
+        Meny.OnClickPrivacyPolicy();
+        Meny.OnClickTutorial(2);
+        Assert.Equal(
+            [GameSettings.Get(Game, GameSettings.OfficialSite), "https://chat.example/invite", GameSettings.Get(Game, GameSettings.PrivacyPolicy), GameSettings.Get(Game, GameSettings.OfficialSite)],
+            _game.Host.Browser.Opened);
+    }
+
+    [Fact]
+    public void AConfirmedPlayerNameSurvivesARestart()
+    {
+        Meny.OnClickPlayerName(0);
+        Assert.True(Meny.InputPlayerNameField!.IsFocused);
+        Meny.InputPlayerNameField.Text = "カラス";
+        Meny.OnClickPlayerName(1);
+        Assert.Equal("カラス", Meny.PlayerName!.Text);
+
+        Restart();
+        Assert.Equal("カラス", Meny.PlayerName!.Text);
+        Assert.Equal("カラス", Save.save.Name);
+    }
+
+    [Fact]
+    public void ChoosingAnOpponentAndTheHighestLevelStartsTheBattleAtTheHighestLevelPlayed()
+    {
+        Battle.Replay = 3;
+        Battle.CPUNo = 5;
+        Restart();
+        Assert.Equal((-1, -1), (Battle.Replay, Battle.CPUNo));
+
+        Meny.OnClickBattle("ソロバトル");
+        Meny.OnClickDeck(0);
+        Assert.True(Meny.BattleWindow[0].ActiveSelf);
+        Assert.Equal(0, Battle.CPUNo);
+        Assert.StartsWith(GameData.EnemyDeck[0][0][1] + "\n", Meny.CPUName!.Text, StringComparison.Ordinal);
+
+        Meny.OnClickCharacterSelect(2);
+        Meny.OnClickCharacterLevelSelect(CpuLevels.All[^1].Level);
+        Assert.Equal(CpuLevels.HighestPlayed, Battle.CPULv);
+        _game.WaitForScene(BattleScene.Name, 600);
+        Assert.Equal(2, Battle.CPUNo);
+    }
+
+    [Fact]
+    public void TheTutorialWindowStartsTheTutorialBattle()
+    {
+        Meny.OnClickTutorial(0);
+        Assert.True(Meny.BattleWindow[3].ActiveSelf);
+        Meny.OnClickTutorial(-1);
+        Assert.False(Meny.BattleWindow[3].ActiveSelf);
+
+        Meny.OnClickTutorial(0);
+        Meny.OnClickTutorial(1);
+        _game.WaitForScene(BattleScene.Name, 600);
+        Assert.Equal(-2, Battle.CPUNo);
+        Assert.NotNull(Game.Find("Battle")!.GetComponent<Battle>());
+    }
+
+    [Fact]
+    public void ARegisteredShopIsBuiltIntoItsTabOnceInPlaceOfThePlaceholder()
+    {
+        using var data = new TempFolder("menu-shop");
+        var built = 0;
+        using var game = new MenuGame(data.Path, beforeBoot: g => PanelHooks.Register(g, PanelHooks.Shop, parent =>
+        {
+            built++;
+            return new GameObject("ShopFromHook", parent);
+        }));
+        game.Open(Meny.Name);
+        game.Meny.OnClickMeny(Meny.ShopTab);
+        game.Meny.OnClickMeny(Meny.BattleTab);
+        game.Meny.OnClickMeny(Meny.ShopTab);
+        game.Host.Step();
+        Assert.Equal(1, built);
+        Assert.NotNull(game.Game.Find("ShopFromHook"));
+        Assert.Null(game.Meny.MenyWindow[Meny.ShopTab].FindChild("Placeholder"));
+    }
+}
