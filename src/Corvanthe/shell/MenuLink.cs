@@ -10,11 +10,11 @@ namespace Corvanthe;
 /// </summary>
 public static class MenuLink
 {
-    /// <summary>Index in the saved deck list of the deck chosen for editing or viewing.</summary>
+    /// <summary>Index in the saved deck list of the deck chosen for editing or viewing: the menu's chosen deck.</summary>
     public static int Cursor
     {
-        get => State.Cursor;
-        set => State.Cursor = value;
+        get => Meny.Cursor;
+        set => Meny.Cursor = value;
     }
 
     /// <summary>Raised with the new coin total after coins were paid or spent.</summary>
@@ -33,6 +33,13 @@ public static class MenuLink
 
     private static LinkState State => Game.Current.State<LinkState>();
 
+    /// <summary>Stops <paramref name="listener"/> hearing bonus texts of <paramref name="game"/> (from a teardown that may run on behalf of another game).</summary>
+    public static void StopListening(Game game, Action<string> listener)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.State<LinkState>().BonusShown -= listener;
+    }
+
     /// <summary>Tells the menu the coin total changed.</summary>
     public static void ShowCoins(int coins) => State.CoinsChanged?.Invoke(coins);
 
@@ -46,7 +53,6 @@ public static class MenuLink
 
     private sealed class LinkState
     {
-        public int Cursor;
         public Action<int>? CoinsChanged;
         public Action<string>? BonusShown;
     }

@@ -108,7 +108,8 @@ public sealed partial class Meny
     public void ShowBonus(string text)
     {
         Bonus!.Text = text;
-        BonusObj!.SetActive(true);
+        BonusObj!.SetAsLastSibling();
+        BonusObj.SetActive(true);
     }
 
     /// <summary>Closes the bonus message box.</summary>

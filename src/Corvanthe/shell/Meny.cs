@@ -28,7 +28,7 @@ public sealed partial class Meny : Component
     public static int Cursor { get => Battle.DeckCursor; set => Battle.DeckCursor = value; }
 
     /// <summary>The password of the room the next room battle enters.</summary>
-    public static string OnlinePassWord { get => Game.Current.State<MenyShared>().OnlinePassWord; set => Game.Current.State<MenyShared>().OnlinePassWord = value; }
+    public static string OnlinePassWord { get => RoomMatch.OnlinePassWord; set => RoomMatch.OnlinePassWord = value; }
 
 #pragma warning disable CA1002 // windows and buttons by number, as the menu's handlers take them
     /// <summary>The tab panels; panel 1 is the deck list.</summary>
@@ -314,6 +314,7 @@ public sealed partial class Meny : Component
             CPUBoxAvatar[i].Picture = CardPicture(ContentNumber.TryParse(GameData.EnemyDeck[i][0][0], out var card) ? card : -1);
         }
 
+        MenuLink.BonusShown += ShowBonus;
         Notices?.ShowSaveNotices();
         if (Cache.Failure is { } failure)
         {
@@ -321,6 +322,9 @@ public sealed partial class Meny : Component
             Notices?.Show(failure);
         }
     }
+
+    /// <inheritdoc />
+    protected override void OnDestroy() => MenuLink.StopListening(Game, ShowBonus);
 
     /// <inheritdoc />
     protected override void Update()

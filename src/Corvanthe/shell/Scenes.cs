@@ -36,14 +36,20 @@ internal static class Scenes
     /// <summary>Registers every scene builder with <paramref name="game"/>.</summary>
     public static void Register(Game game)
     {
-        ArgumentNullException.ThrowIfNull(game);
-        game.Scenes.Register(Title.Name, TitleScene.Build);
-        game.Scenes.Register(MenuName, MenyScene.Build);
+        RegisterShell(game);
         BattleScene.Register(game);
         MatchingScreen.Register(game);
         CPU.Install(game);
         BattleViews.Install(game);
         AccountLink.Install(game);
         CollectionScreens.Install(game);
+    }
+
+    /// <summary>Registers only the title and the menu: a build without the other screens, whose menu says what it lacks.</summary>
+    internal static void RegisterShell(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        game.Scenes.Register(Title.Name, TitleScene.Build);
+        game.Scenes.Register(MenuName, MenyScene.Build);
     }
 }

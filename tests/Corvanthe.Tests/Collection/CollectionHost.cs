@@ -13,6 +13,9 @@ public sealed class CollectionHost : IDisposable
         GameData.Share(Host.Game, ShippedContentTables.Tables);
         Scenes.Register(Host.Game);
         Scenes.Boot(Host.Game);
+
+        // The fade's first brightening holds every press until it ends, as it does at start-up.
+        Host.RunUntil(() => !Fade.FadeNow, 100);
     }
 
     public HeadlessHost Host { get; }
@@ -32,6 +35,7 @@ public sealed class CollectionHost : IDisposable
     {
         Save.deck[index].Deck = [.. cards];
         MenuLink.Cursor = index;
+        Host.RunUntil(() => !Fade.FadeNow, 200);
         Game.Scenes.LoadNow(DeckScene.Name);
         Host.Step();
         return Game.Find("DeckEditor")!.GetComponent<Deck>()!;

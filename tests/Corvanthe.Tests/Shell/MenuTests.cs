@@ -170,13 +170,14 @@ public sealed class MenuTests : IDisposable
         Meny.OnClickRoomPassWord(1);
         _game.WaitForScene(Meny.RoomMatchScene, 200);
         Assert.Equal("abcde", Meny.OnlinePassWord);
+        Assert.Equal("abcde", RoomMatch.OnlinePassWord);
     }
 
     [Fact]
     public void ScenesThisBuildLacksAreToldNotEntered()
     {
         using var data = new TempFolder("menu-bare");
-        using var bare = new MenuGame(data.Path);
+        using var bare = new MenuGame(data.Path, shellOnly: true);
         bare.Open(Meny.Name);
         var meny = bare.Meny;
 
@@ -299,5 +300,24 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(1, built);
         Assert.NotNull(game.Game.Find("ShopFromHook"));
         Assert.Null(game.Meny.MenyWindow[Meny.ShopTab].FindChild("Placeholder"));
+    }
+
+    [Fact]
+    public void TheShopsBonusReachesTheMenusBoxAboveTheShopAndTheEditorOpensTheMenusDeck()
+    {
+        using var data = new TempFolder("menu-real-shop");
+        using var game = new MenuGame(data.Path);
+        game.Open(Meny.Name);
+        game.Meny.OnClickMeny(Meny.ShopTab);
+        game.Host.Step();
+
+        Assert.True(MenuLink.ShowBonus("広告ボーナス+100Ｇ"));
+        Assert.True(game.Meny.BonusObj!.ActiveSelf);
+        Assert.Equal("広告ボーナス+100Ｇ", game.Meny.Bonus!.Text);
+        var siblings = game.Meny.BonusObj.Parent!.Children;
+        Assert.Same(game.Meny.BonusObj, siblings[^1]);
+
+        Meny.Cursor = 2;
+        Assert.Equal(2, MenuLink.Cursor);
     }
 }

@@ -8,7 +8,7 @@ internal sealed class MenuGame : IDisposable
     /// <summary>Frames a wait on the network may take; the headless host steps far faster than real time.</summary>
     public const int NetworkFrames = 3_000_000;
 
-    public MenuGame(string dataDirectory, string? listing = null, Action<Game>? beforeBoot = null)
+    public MenuGame(string dataDirectory, string? listing = null, Action<Game>? beforeBoot = null, bool shellOnly = false)
     {
         Host = new HeadlessHost(dataDirectory, LintContentVerb.DefaultContentRoot, seed: 3);
         if (listing is not null)
@@ -16,8 +16,17 @@ internal sealed class MenuGame : IDisposable
             Game.Settings.Set(GameSettings.ContentListing, listing);
         }
 
+        if (shellOnly)
+        {
+            Scenes.RegisterShell(Game);
+        }
+        else
+        {
+            Scenes.Register(Game);
+        }
+
+        // After the registration, so that a test's own panel builders replace the shipped ones.
         beforeBoot?.Invoke(Game);
-        Scenes.Register(Game);
         Scenes.Boot(Game);
     }
 
