@@ -55,8 +55,12 @@ public sealed partial class Battle
                 {
                     TurnPlayer = Game.Range(0, 2);
                     var enemy = GameData.EnemyDeck[CPUNo];
-                    Deck[1] = FirstCells(enemy[CPULv / 2 + 1]);
+                    Deck[1] = FirstCells(enemy[ComputerLevels.DeckLine(CPULv)]);
                     ApplyComputerLevel(CPULv);
+                    if (CPUBoth && CPU0Lv >= 0)
+                    {
+                        ApplyLevelMana(0, CPU0Lv);
+                    }
                     Record.EnemyAvatar = ContentNumber.Parse(enemy[0][0]);
                     Record.EnemyName = enemy[0][1];
                     Shuffle(1);
@@ -121,22 +125,28 @@ public sealed partial class Battle
         yield return TurnCharge();
     }
 
-    /// <summary>
-    /// The computer's starting mana at strength level <paramref name="level"/>: a maximum of −1 at
-    /// level 0, 1/1 at level 3, nothing else at levels 1 and 2.
-    /// </summary>
+    /// <summary>The computer's strength level <paramref name="level"/> on side 1, which the model keeps.</summary>
     private void ApplyComputerLevel(int level)
     {
         Model.ComputerLevel = level;
-        if (level == 0)
+        ApplyLevelMana(1, level);
+    }
+
+    /// <summary>
+    /// The starting mana of <paramref name="side"/> at strength level <paramref name="level"/>: a
+    /// maximum of −1 at level 0, 1/1 at level 3 and up, nothing else at levels 1 and 2.
+    /// </summary>
+    private void ApplyLevelMana(int side, int level)
+    {
+        if (ComputerLevels.StartsBehind(level))
         {
-            MaxMana[1] = -1;
+            MaxMana[side] = -1;
         }
-        else if (level == 3)
+        else if (ComputerLevels.StartsAhead(level))
         {
-            MaxMana[1] = 1;
-            Mana[1] = 1;
-            ManaCheck(1);
+            MaxMana[side] = 1;
+            Mana[side] = 1;
+            ManaCheck(side);
         }
     }
 
