@@ -100,9 +100,13 @@ public sealed partial class Battle
                 Record.EnemyName = stored.EnemyName;
                 Record.EnemyAvatar = stored.EnemyAvatar;
                 Record.RecordData = [.. stored.Replay];
-                if (TryComputerLevel(stored.BattleType, out var level))
+                if (TryComputerLevel(stored.BattleType, out var level, out var playerLevel))
                 {
                     ApplyComputerLevel(level);
+                    if (playerLevel >= 0)
+                    {
+                        ApplyLevelMana(0, playerLevel);
+                    }
                 }
             }
 
@@ -152,17 +156,33 @@ public sealed partial class Battle
 
     /// <summary>
     /// The battle type a replay of a battle against the computer at <paramref name="level"/> keeps, so
-    /// that its playback starts the computer with the same mana (a replay keeps no other trace of the level).
+    /// that its playback starts the computer with the same mana (a replay keeps no other trace of the
+    /// level); a simulated battle whose side 0 is a computer at <paramref name="playerLevel"/> keeps
+    /// that level behind a slash.
     /// </summary>
-    public static string ComputerBattleType(int level) => ComputerBattleTypePrefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string ComputerBattleType(int level, int playerLevel = -1) =>
+        ComputerBattleTypePrefix + level.ToString(CultureInfo.InvariantCulture)
+        + (playerLevel >= 0 ? PlayerLevelSeparator + playerLevel.ToString(CultureInfo.InvariantCulture) : "");
 
     private const string ComputerBattleTypePrefix = "CPU";
 
-    private static bool TryComputerLevel(string battleType, out int level)
+    private const char PlayerLevelSeparator = '/';
+
+    private static bool TryComputerLevel(string battleType, out int level, out int playerLevel)
     {
         level = 0;
-        return battleType.StartsWith(ComputerBattleTypePrefix, StringComparison.Ordinal)
-            && int.TryParse(battleType.AsSpan(ComputerBattleTypePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out level);
+        playerLevel = -1;
+        if (!battleType.StartsWith(ComputerBattleTypePrefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var levels = battleType.AsSpan(ComputerBattleTypePrefix.Length);
+        var slash = levels.IndexOf(PlayerLevelSeparator);
+        return slash < 0
+            ? int.TryParse(levels, NumberStyles.None, CultureInfo.InvariantCulture, out level)
+            : int.TryParse(levels[..slash], NumberStyles.None, CultureInfo.InvariantCulture, out level)
+                && int.TryParse(levels[(slash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out playerLevel);
     }
 
     /// <summary>Shuffles player <paramref name="t"/>'s deck: 40 passes, each moving a not-yet-moved card to the top.</summary>

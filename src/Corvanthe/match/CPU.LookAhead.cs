@@ -37,7 +37,7 @@ public sealed partial class CPU
                 break;
             }
 
-            Record.Write(move);
+            Record.Write(Aimed(move));
             yield return Pass();
         }
 
@@ -72,9 +72,27 @@ public sealed partial class CPU
     }
 
     /// <summary>
+    /// The side and position of a listed play whose slot the rules choose only when it is made: aiming
+    /// a card lists its targets and may draw a random one, which must happen only for the card played.
+    /// </summary>
+    private const int Unaimed = -1;
+
+    /// <summary><paramref name="move"/> with the slot of an unaimed play chosen as the rules aim it.</summary>
+    private RecordMessage Aimed(RecordMessage move)
+    {
+        if (move.Kind != RecordMessageKind.Play || move.B != Unaimed)
+        {
+            return move;
+        }
+
+        AimPlay(Battle.Hand[Side][move.A]);
+        return RecordMessage.Play(move.A, Battle.playhit!.Controller, Battle.playhit.FieldNo);
+    }
+
+    /// <summary>
     /// The main-phase moves: ending the turn first, then every playable card once (a character into
-    /// the first free front and the first free back slot, a card with an effect aimed as the rules
-    /// aim it) and every attack of every unit that may attack.
+    /// the first free front and the first free back slot, a card with an effect unaimed, to be aimed
+    /// as the rules aim it when it is played) and every attack of every unit that may attack.
     /// </summary>
     internal List<RecordMessage> MainMoves()
     {
@@ -103,8 +121,7 @@ public sealed partial class CPU
             }
             else
             {
-                AimPlay(card);
-                moves.Add(RecordMessage.Play(h, battle.playhit!.Controller, battle.playhit.FieldNo));
+                moves.Add(RecordMessage.Play(h, Unaimed, Unaimed));
             }
         }
 

@@ -25,7 +25,7 @@ public sealed partial class CPU
 
     private IEnumerator MoveThenRestOfTurn(RecordMessage move)
     {
-        Record.Write(move);
+        Record.Write(Aimed(move));
         yield return Pass();
         if (move.Kind != RecordMessageKind.TurnEnd)
         {
