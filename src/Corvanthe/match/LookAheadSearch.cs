@@ -15,10 +15,13 @@ public sealed class LookAheadSearch : IDisposable
     public const int MovesPerDecision = 12;
 
     /// <summary>Playouts per move.</summary>
-    public const int PlayoutsPerMove = 2;
+    public const int PlayoutsPerMove = 1;
 
-    /// <summary>Frames one playout may run (at <see cref="FrameTime"/>) before it is scored where it stands.</summary>
+    /// <summary>Frames one playout may run at most (at <see cref="FrameTime"/>) before it is scored where it stands.</summary>
     public const int FramesPerPlayout = 400;
+
+    /// <summary>Frames all playouts of one decision may run together, shared out evenly among them.</summary>
+    public const int FramesPerDecision = 1200;
 
     /// <summary>Turns a playout looks ahead: the rest of this turn and the other side's next turn.</summary>
     public const int TurnsAhead = 2;
@@ -58,19 +61,23 @@ public sealed class LookAheadSearch : IDisposable
             return moves[0];
         }
 
+        // Only the entries read so far are decisions taken; a copy goes on from the cursor.
         var snapshot = battle.Snapshot();
+        snapshot = snapshot with { RecordData = snapshot.RecordData[..snapshot.Model.RecordNo] };
         var seed = battle.DeviceStateHash();
+        var tried = Math.Min(moves.Count, MovesPerDecision);
+        var frames = Math.Min(FramesPerPlayout, FramesPerDecision / (tried * PlayoutsPerMove));
         var best = 0;
         var bestScore = double.NegativeInfinity;
         var caller = Game.CurrentOrNull;
         try
         {
-            for (var m = 0; m < Math.Min(moves.Count, MovesPerDecision); m++)
+            for (var m = 0; m < tried; m++)
             {
                 var score = 0.0;
                 for (var p = 0; p < PlayoutsPerMove; p++)
                 {
-                    score += Playout(snapshot, side, moves[m], seed + (ulong)((m * PlayoutsPerMove) + p));
+                    score += Playout(snapshot, side, moves[m], seed + (ulong)((m * PlayoutsPerMove) + p), frames);
                 }
 
                 if (score > bestScore)
@@ -88,8 +95,8 @@ public sealed class LookAheadSearch : IDisposable
         return moves[best];
     }
 
-    /// <summary>Plays <paramref name="move"/> out once from <paramref name="snapshot"/> and scores the end for <paramref name="side"/>.</summary>
-    private double Playout(BattleSnapshot snapshot, int side, RecordMessage move, ulong seed)
+    /// <summary>Plays <paramref name="move"/> out once from <paramref name="snapshot"/> for at most <paramref name="frameLimit"/> frames and scores the end for <paramref name="side"/>.</summary>
+    private double Playout(BattleSnapshot snapshot, int side, RecordMessage move, ulong seed, int frameLimit)
     {
         var host = Host();
         var game = host.Game;
@@ -114,7 +121,7 @@ public sealed class LookAheadSearch : IDisposable
         var copy = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The look-ahead's battle scene has no battle controller.");
         var lastTurn = snapshot.Model.TurnNo + TurnsAhead;
         var frames = 0;
-        while (frames < FramesPerPlayout && !copy.Defeated(0) && !copy.Defeated(1) && copy.TurnNo < lastTurn)
+        while (frames < frameLimit && !copy.Defeated(0) && !copy.Defeated(1) && copy.TurnNo < lastTurn)
         {
             host.Step();
             frames++;
