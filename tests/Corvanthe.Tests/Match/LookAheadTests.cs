@@ -13,19 +13,8 @@ public sealed class LookAheadTests
     {
         const float frameTime = 0.25f;
         var tables = ShippedContentTables.Tables;
-        var setup = SimulationRunner.Setups(seed, 1, tables)[0];
-        ReplayData replay;
-        using (var live = SimulatedBattle.Fight(tables, setup, frameTime))
-        {
-            replay = live.Run(setup, 200_000).Replay ?? throw new InvalidOperationException("the live battle did not end");
-        }
-
-        using var host = new HeadlessHost(seed: 5, frameTime: frameTime);
-        GameData.Share(host.Game, tables);
-        Corvanthe.Save.replay = [replay];
-        Battle.Replay = 0;
-        Battle.CPUNo = 0;
-        var battle = BattleScene.Build(host.Game);
+        var replay = ReplayBattle.Recorded(tables, seed, frameTime);
+        using var host = ReplayBattle.Open(tables, replay, 5, frameTime, out var battle);
         host.RunUntil(() => battle.TurnNo >= turn && battle.Phase == 2, 100_000);
         battle.ReplayStop = true;
         var quiet = 0;
