@@ -1,3 +1,4 @@
+using Corvanthe.Engine;
 using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Match;
@@ -51,6 +52,27 @@ public sealed class VersusTests : IDisposable
             var expected = (waiting == match.SideOfA(setup) ? levelA : levelB) == 0 ? -1 : 1;
             Assert.Equal(expected, battle.MaxMana[waiting]);
         }
+    }
+
+    [Fact]
+    public void A_failed_match_up_battle_leaves_a_failure_file_that_replays_on_the_same_sides_and_levels()
+    {
+        var (code, output, errors) = Run("--versus", "starter:2@3", "enemy:1@0", "--battles", "2", "--seed", "8", "--frame-time", "0.25", "--time-limit", "60");
+        Assert.Equal(1, code);
+        Assert.Contains("errors 2", output, StringComparison.Ordinal);
+        var file = Path.Combine(_folder.Path, "Simulation", "failure-9.json");
+        Assert.Contains(file, errors, StringComparison.Ordinal);
+        var report = JsonRecords.FromJson<FailureReport>(File.ReadAllText(file));
+        Assert.Equal(["starter:2@3", "enemy:1@0"], report.Versus);
+
+        // Battle 1 seats A on side 1, so its level is the opponent's and B's is side 0's.
+        Assert.Equal((3, 0), (report.Level, report.PlayerLevel));
+
+        (code, output, _) = Run("--replay", file);
+        Assert.Equal(1, code);
+        var lines = output.TrimEnd().Split('\n');
+        Assert.Contains("live re-run wrote the same", lines[1], StringComparison.Ordinal);
+        Assert.EndsWith("the failure reproduces", lines[^1].TrimEnd());
     }
 
     [Theory]

@@ -166,8 +166,9 @@ internal sealed class SimulateVerb : IVerb
             throw new VerbException($"cannot read failure file {path}: {e.Message}", e);
         }
 
-        var matrix = new MatchupMatrix(tables);
-        var battleTables = report.Enemy < tables.EnemyDeck.Count ? tables : matrix.Tables;
+        var battleTables = report.Versus is [var a, var b]
+            ? new VersusMatch(tables, VersusSide.Parse(a, tables), VersusSide.Parse(b, tables)).Tables
+            : report.Enemy < tables.EnemyDeck.Count ? tables : new MatchupMatrix(tables).Tables;
         var setup = report.Setup;
         var enemyName = report.Enemy < battleTables.EnemyDeck.Count ? battleTables.EnemyDeck[report.Enemy][0][1] : "";
         var frameLimit = report.FrameLimit > 0 ? report.FrameLimit : SimulationOptions.FrameLimitFor(4 * 3600, report.FrameTime);
