@@ -11,15 +11,15 @@ public sealed class VersusTests : IDisposable
     public void Dispose() => _folder.Dispose();
 
     [Fact]
-    public void A_fixed_seed_gives_the_same_figures_twice_with_the_sides_taking_turns_at_the_seats()
+    public void A_fixed_seed_gives_the_same_figures_twice_with_level_4_on_one_side_and_the_sides_taking_turns_at_the_seats()
     {
-        string[] args = ["--versus", "starter:0@0", "enemy:2@3", "--battles", "6", "--seed", "5", "--parallel", "3", "--frame-time", "0.25", "--cards"];
+        string[] args = ["--versus", "starter:0@4", "enemy:2@0", "--battles", "6", "--seed", "5", "--parallel", "3", "--frame-time", "0.25", "--cards"];
         var first = Figures(args);
         var second = Figures(args);
         Assert.Equal(first, second);
 
         var tables = ShippedContentTables.Tables;
-        Assert.Equal($"versus: A = {tables.DefaultDeck[0][0][0]} (入門), B = {tables.EnemyDeck[2][0][1]} (上級)", first[0]);
+        Assert.Equal($"versus: A = {tables.DefaultDeck[0][0][0]} (達人), B = {tables.EnemyDeck[2][0][1]} (入門)", first[0]);
         Assert.Matches(@"^versus: A on side 0 [\d.]+ % ± [\d.]+ \([\d.]+–[\d.]+ %, \d/3\); on side 1 [\d.]+ % ± [\d.]+ \([\d.]+–[\d.]+ %, \d/3\); ", first[2]);
 
         // Every card of each deck has a line, and a deck's cards were drawn in every battle.
