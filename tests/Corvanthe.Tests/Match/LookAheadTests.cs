@@ -64,6 +64,22 @@ public sealed class LookAheadTests
     }
 
     [Fact]
+    public void A_look_ahead_battle_writes_the_same_record_in_fast_mode_as_at_sixty_frames()
+    {
+        var tables = ShippedContentTables.Tables;
+        var setup = new BattleSetup(23, 2, 4, ComputerLevels.LookAhead, ComputerLevels.Rules);
+        List<int> Record(float frameTime)
+        {
+            using var run = SimulatedBattle.Fight(tables, setup, frameTime);
+            var outcome = run.Run(setup, 2_000_000);
+            Assert.False(outcome.Failed, outcome.Error);
+            return outcome.Record;
+        }
+
+        Assert.Equal(Record(1f / 60f), Record(SimulationOptions.MaxFrameTime));
+    }
+
+    [Fact]
     public void The_levels_have_one_table_of_names_and_the_look_ahead_plays_the_deck_line_of_the_level_below()
     {
         Assert.Equal(["入門", "初級", "中級", "上級", "達人"], ComputerLevels.Names);
