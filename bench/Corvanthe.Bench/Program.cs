@@ -5,7 +5,8 @@ namespace Corvanthe.Bench;
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Corvanthe.Bench -- --filter '*'</c>;
 /// <c>-- relay-load [--silos 2]</c> runs the relay's load instead; <c>-- startup PROGRAM</c> and
-/// <c>-- download</c> are the shell's timed runs.
+/// <c>-- download</c> are the shell's timed runs; <c>-- lookahead-timing [BATTLES]</c> times the
+/// look-ahead player's decisions.
 /// </summary>
 internal static class Program
 {
@@ -15,8 +16,15 @@ internal static class Program
         "relay-load-silo" => RelayLoad.LoadSilo.Run(args),
         "relay-load-worker" => RelayLoad.LoadWorker.Run(args),
         "startup" or "download" => ShellTimings.Run(args),
+        "lookahead-timing" => LookAhead(args),
         _ => Run(args),
     };
+
+    private static int LookAhead(string[] args)
+    {
+        LookAheadTiming.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 20);
+        return 0;
+    }
 
     private static int Run(string[] args)
     {

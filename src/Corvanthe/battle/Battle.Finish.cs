@@ -94,7 +94,7 @@ public sealed partial class Battle
         list.Add(new ReplayData
         {
             ReplayNo = list.Count == 0 ? 0 : list[^1].ReplayNo + 1,
-            BattleType = Model.ComputerLevel >= 0 ? ComputerBattleType(Model.ComputerLevel) : "",
+            BattleType = Model.ComputerLevel >= 0 ? ComputerBattleType(Model.ComputerLevel, CPUBoth ? CPU0Lv : -1) : "",
             BattleTime = ReplayData.BattleTimeText(Game.LocalClock.Now),
             TurnPlayer = Record.TurnPlayer,
             PlayerDeck = [.. Record.PlayerDeck],

@@ -55,8 +55,12 @@ public sealed partial class Battle
                 {
                     TurnPlayer = Game.Range(0, 2);
                     var enemy = GameData.EnemyDeck[CPUNo];
-                    Deck[1] = FirstCells(enemy[CPULv / 2 + 1]);
+                    Deck[1] = FirstCells(enemy[ComputerLevels.DeckLine(CPULv)]);
                     ApplyComputerLevel(CPULv);
+                    if (CPUBoth && CPU0Lv >= 0)
+                    {
+                        ApplyLevelMana(0, CPU0Lv);
+                    }
                     Record.EnemyAvatar = ContentNumber.Parse(enemy[0][0]);
                     Record.EnemyName = enemy[0][1];
                     Shuffle(1);
@@ -96,9 +100,13 @@ public sealed partial class Battle
                 Record.EnemyName = stored.EnemyName;
                 Record.EnemyAvatar = stored.EnemyAvatar;
                 Record.RecordData = [.. stored.Replay];
-                if (TryComputerLevel(stored.BattleType, out var level))
+                if (TryComputerLevel(stored.BattleType, out var level, out var playerLevel))
                 {
                     ApplyComputerLevel(level);
+                    if (playerLevel >= 0)
+                    {
+                        ApplyLevelMana(0, playerLevel);
+                    }
                 }
             }
 
@@ -121,38 +129,60 @@ public sealed partial class Battle
         yield return TurnCharge();
     }
 
-    /// <summary>
-    /// The computer's starting mana at strength level <paramref name="level"/>: a maximum of −1 at
-    /// level 0, 1/1 at level 3, nothing else at levels 1 and 2.
-    /// </summary>
+    /// <summary>The computer's strength level <paramref name="level"/> on side 1, which the model keeps.</summary>
     private void ApplyComputerLevel(int level)
     {
         Model.ComputerLevel = level;
-        if (level == 0)
+        ApplyLevelMana(1, level);
+    }
+
+    /// <summary>
+    /// The starting mana of <paramref name="side"/> at strength level <paramref name="level"/>: a
+    /// maximum of −1 at level 0, 1/1 at level 3 and up, nothing else at levels 1 and 2.
+    /// </summary>
+    private void ApplyLevelMana(int side, int level)
+    {
+        if (ComputerLevels.StartsBehind(level))
         {
-            MaxMana[1] = -1;
+            MaxMana[side] = -1;
         }
-        else if (level == 3)
+        else if (ComputerLevels.StartsAhead(level))
         {
-            MaxMana[1] = 1;
-            Mana[1] = 1;
-            ManaCheck(1);
+            MaxMana[side] = 1;
+            Mana[side] = 1;
+            ManaCheck(side);
         }
     }
 
     /// <summary>
     /// The battle type a replay of a battle against the computer at <paramref name="level"/> keeps, so
-    /// that its playback starts the computer with the same mana (a replay keeps no other trace of the level).
+    /// that its playback starts the computer with the same mana (a replay keeps no other trace of the
+    /// level); a simulated battle whose side 0 is a computer at <paramref name="playerLevel"/> keeps
+    /// that level behind a slash.
     /// </summary>
-    public static string ComputerBattleType(int level) => ComputerBattleTypePrefix + level.ToString(CultureInfo.InvariantCulture);
+    public static string ComputerBattleType(int level, int playerLevel = -1) =>
+        ComputerBattleTypePrefix + level.ToString(CultureInfo.InvariantCulture)
+        + (playerLevel >= 0 ? PlayerLevelSeparator + playerLevel.ToString(CultureInfo.InvariantCulture) : "");
 
     private const string ComputerBattleTypePrefix = "CPU";
 
-    private static bool TryComputerLevel(string battleType, out int level)
+    private const char PlayerLevelSeparator = '/';
+
+    private static bool TryComputerLevel(string battleType, out int level, out int playerLevel)
     {
         level = 0;
-        return battleType.StartsWith(ComputerBattleTypePrefix, StringComparison.Ordinal)
-            && int.TryParse(battleType.AsSpan(ComputerBattleTypePrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out level);
+        playerLevel = -1;
+        if (!battleType.StartsWith(ComputerBattleTypePrefix, StringComparison.Ordinal))
+        {
+            return false;
+        }
+
+        var levels = battleType.AsSpan(ComputerBattleTypePrefix.Length);
+        var slash = levels.IndexOf(PlayerLevelSeparator);
+        return slash < 0
+            ? int.TryParse(levels, NumberStyles.None, CultureInfo.InvariantCulture, out level)
+            : int.TryParse(levels[..slash], NumberStyles.None, CultureInfo.InvariantCulture, out level)
+                && int.TryParse(levels[(slash + 1)..], NumberStyles.None, CultureInfo.InvariantCulture, out playerLevel);
     }
 
     /// <summary>Shuffles player <paramref name="t"/>'s deck: 40 passes, each moving a not-yet-moved card to the top.</summary>

@@ -22,8 +22,11 @@ public sealed partial class Battle : Component
     /// <summary>−1 no computer opponent (online), −2 the tutorial, n ≥ 0 computer opponent n.</summary>
     public static int CPUNo { get => Shared.CPUNo; set => Shared.CPUNo = value; }
 
-    /// <summary>Strength level of the computer opponent, 0 to 3.</summary>
+    /// <summary>Strength level of the computer opponent (see <see cref="ComputerLevels"/>).</summary>
     public static int CPULv { get => Shared.CPULv; set => Shared.CPULv = value; }
+
+    /// <summary>Strength level of the computer that plays side 0 when <see cref="CPUBoth"/> is set; −1 for none.</summary>
+    public static int CPU0Lv { get => Shared.CPU0Lv; set => Shared.CPU0Lv = value; }
 
     /// <summary>The player whose turn it is (0 or 1).</summary>
     public static int TurnPlayer { get => Shared.Model.TurnPlayer; set => Shared.Model.TurnPlayer = value; }

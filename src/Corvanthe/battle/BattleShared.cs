@@ -9,8 +9,11 @@ public sealed class BattleShared
     /// <summary>−1 no computer opponent (online), −2 the tutorial, n ≥ 0 computer opponent n.</summary>
     public int CPUNo = -1;
 
-    /// <summary>Strength level of the computer opponent, 0 to 3.</summary>
+    /// <summary>Strength level of the computer opponent (see <see cref="ComputerLevels"/>).</summary>
     public int CPULv;
+
+    /// <summary>Strength level of the computer that plays side 0 when <see cref="CPUBoth"/> is set; −1 for none.</summary>
+    public int CPU0Lv = -1;
 
     /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
     public int Replay = -1;

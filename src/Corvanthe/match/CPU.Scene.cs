@@ -14,16 +14,16 @@ public sealed partial class CPU
         ArgumentNullException.ThrowIfNull(game);
         BattleScene.Extend(game, battle =>
         {
-            battle.CPU = Create(battle, 1);
+            battle.CPU = Create(battle, 1, Battle.CPULv);
             if (Battle.CPUBoth)
             {
-                battle.CPU0 = Create(battle, 0);
+                battle.CPU0 = Create(battle, 0, Battle.CPU0Lv);
             }
         });
     }
 
-    /// <summary>A computer player for <paramref name="side"/> of <paramref name="battle"/>.</summary>
-    public static CPU Create(Battle battle, int side)
+    /// <summary>A computer player for <paramref name="side"/> of <paramref name="battle"/> at <paramref name="level"/> (the rules level when it is none).</summary>
+    public static CPU Create(Battle battle, int side, int level = ComputerLevels.Rules)
     {
         ArgumentNullException.ThrowIfNull(battle);
         var cpu = new GameObject(side == 1 ? "CPU" : "CPU0", battle.GameObject).AddComponent<CPU>();
@@ -31,6 +31,7 @@ public sealed partial class CPU
         cpu.PlayCard = battle.PlayCard;
         cpu.Record = battle.Record;
         cpu.Side = side;
+        cpu.Level = ComputerLevels.IsLevel(level) ? level : ComputerLevels.Rules;
         return cpu;
     }
 }

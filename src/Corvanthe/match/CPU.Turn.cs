@@ -6,21 +6,57 @@ namespace Corvanthe;
 public sealed partial class CPU
 {
     /// <summary>The computer's turn task: charge, play and attack, then end the turn.</summary>
-    public IEnumerator CPUStart()
+    public IEnumerator CPUStart() => Level == ComputerLevels.LookAhead ? LookAheadTurn() : RulesTurn();
+
+    /// <summary>
+    /// The computer's turn task taken up from a copy of the battle: from the charge on in the charge
+    /// phase, else from the main phase on. An <see cref="OpeningMove"/> is made first.
+    /// </summary>
+    public IEnumerator CPUResume()
     {
-        if (Battle.Hand[Side].Count == 0)
+        if (OpeningMove is not { } move)
         {
-            throw new InvalidOperationException("The computer has no hand card to charge.");
+            return Battle.Phase == 1 ? CPUStart() : RestOfTurn();
         }
 
-        ManaCharge();
-        Record.Write(RecordMessage.Charge(Select));
+        OpeningMove = null;
+        return MoveThenRestOfTurn(move);
+    }
+
+    private IEnumerator MoveThenRestOfTurn(RecordMessage move)
+    {
+        Record.Write(Aimed(move));
         yield return Pass();
+        if (move.Kind != RecordMessageKind.TurnEnd)
+        {
+            yield return RestOfTurn();
+        }
+    }
+
+    private IEnumerator RestOfTurn()
+    {
         yield return MainPhase();
         if (!BattleOver)
         {
             Record.Write(RecordMessage.TurnEnd());
             Pass();
+        }
+    }
+
+    private IEnumerator RulesTurn()
+    {
+        RequireHand();
+        ManaCharge();
+        Record.Write(RecordMessage.Charge(Select));
+        yield return Pass();
+        yield return RestOfTurn();
+    }
+
+    private void RequireHand()
+    {
+        if (Battle.Hand[Side].Count == 0)
+        {
+            throw new InvalidOperationException("The computer has no hand card to charge.");
         }
     }
 

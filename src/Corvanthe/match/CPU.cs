@@ -37,6 +37,12 @@ public sealed partial class CPU : Component, IComputerOpponent
     /// <summary>The side this computer plays (1 normally; 0 when it plays the local side).</summary>
     public int Side { get; set; } = 1;
 
+    /// <summary>The strength level it plays at (see <see cref="ComputerLevels"/>); only the look-ahead level decides differently.</summary>
+    public int Level { get; set; } = ComputerLevels.Rules;
+
+    /// <summary>A move made first when the turn is taken up from a copy (a look-ahead's playout), or null.</summary>
+    public RecordMessage? OpeningMove { get; set; }
+
     /// <summary>The best plan found so far (shared by every computer player of the game).</summary>
     public static AttackRoot Root
     {

@@ -211,7 +211,7 @@ public sealed partial class Meny : Component
             return;
         }
 
-        Battle.CPULv = CpuLevels.Played(a);
+        Battle.CPULv = Math.Clamp(a, 0, ComputerLevels.Count - 1);
         FadeTo(BattleScene.Name);
         BGM.SEPlay(1);
     }

@@ -34,9 +34,9 @@ internal static partial class MenyScene
         meny.CPUName = UiKit.Text(chosen, "CPUName", "", 26, new Vector2(95, 120), new Vector2(170, 200), TextAlignment.MiddleLeft);
         meny.CPUName.Wrap = true;
         UiKit.Text(chosen, "LevelHeading", "強さを選んでバトル開始", 20, new Vector2(0, -10), new Vector2(340, 30), TextAlignment.Center, UiKit.Muted);
-        for (var i = 0; i < CpuLevels.All.Count; i++)
+        for (var i = 0; i < ComputerLevels.Count; i++)
         {
-            var (level, name) = CpuLevels.All[i];
+            var (level, name) = (i, ComputerLevels.Name(i));
             var x = i < 3 ? -120 + i * 120 : -60 + (i - 3) * 120;
             var y = i < 3 ? -70 : -150;
             var tint = level >= 4 ? UiKit.Danger : level == 3 ? new Color(0.62f, 0.36f, 0.20f) : UiKit.Primary;

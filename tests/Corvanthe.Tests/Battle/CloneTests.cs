@@ -14,14 +14,8 @@ public sealed class CloneTests
     {
         const float frameTime = 0.05f;
         var tables = ShippedContentTables.Tables;
-        var setup = SimulationRunner.Setups(seed, 1, tables)[0];
-        ReplayData replay;
-        using (var live = SimulatedBattle.Fight(tables, setup, frameTime))
-        {
-            replay = live.Run(setup, 200_000).Replay ?? throw new InvalidOperationException("the live battle did not end");
-        }
-
-        using var original = Playback(tables, replay, 99, frameTime, out var first);
+        var replay = ReplayBattle.Recorded(tables, seed, frameTime);
+        using var original = ReplayBattle.Open(tables, replay, 99, frameTime, out var first);
         var frames = 0;
         while (first.TurnNo < turn || first.Phase < 1)
         {
@@ -36,7 +30,7 @@ public sealed class CloneTests
             quiet = !first.Playing && !first.PlayCard.EffectPending && first.Phase >= 1 ? quiet + 1 : 0;
         }
 
-        using var copy = Playback(tables, replay, 12345, frameTime, out var second, first.Snapshot());
+        using var copy = ReplayBattle.Open(tables, replay, 12345, frameTime, out var second, first.Snapshot());
 
         first.ReplayStop = false;
         var compared = 0;
@@ -53,23 +47,6 @@ public sealed class CloneTests
 
         Assert.Equal(first.FinalStateHash, second.FinalStateHash);
         Assert.Equal(replay.Win, second.Result == 1);
-    }
-
-    /// <summary>A stored replay's battle in a game of its own; the battle takes up a copy when one was handed over.</summary>
-    private static HeadlessHost Playback(ContentTables tables, ReplayData replay, ulong seed, float frameTime, out Battle battle, BattleSnapshot? resume = null)
-    {
-        var host = new HeadlessHost(seed: seed, frameTime: frameTime);
-        GameData.Share(host.Game, tables);
-        if (resume is not null)
-        {
-            Battle.ResumeWith(resume);
-        }
-
-        Save.replay = [replay];
-        Battle.Replay = 0;
-        Battle.CPUNo = 0;
-        battle = BattleScene.Build(host.Game);
-        return host;
     }
 
     private static void Step(HeadlessHost host, ref int frames)

@@ -261,8 +261,8 @@ public sealed class MenuTests : IDisposable
         Assert.StartsWith(GameData.EnemyDeck[0][0][1] + "\n", Meny.CPUName!.Text, StringComparison.Ordinal);
 
         Meny.OnClickCharacterSelect(2);
-        Meny.OnClickCharacterLevelSelect(CpuLevels.All[^1].Level);
-        Assert.Equal(CpuLevels.HighestPlayed, Battle.CPULv);
+        Meny.OnClickCharacterLevelSelect(ComputerLevels.LookAhead);
+        Assert.Equal(ComputerLevels.LookAhead, Battle.CPULv);
         _game.WaitForScene(BattleScene.Name, 600);
         Assert.Equal(2, Battle.CPUNo);
     }

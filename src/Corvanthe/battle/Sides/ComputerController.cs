@@ -15,15 +15,13 @@ public sealed class ComputerController(Battle battle, int side, Func<IComputerOp
         }
     }
 
-    /// <summary>The computer plans a turn from its charge on, so a copy is taken up only there.</summary>
+    /// <summary>The computer takes its turn up where the copy was made: at the charge or in the main phase.</summary>
     public override void Resumed()
     {
-        if (Battle.Phase != 1)
+        if (computer() is { } cpu)
         {
-            throw new InvalidOperationException("A battle copied during the computer's main phase cannot be taken up again: the computer plans its turn from the charge.");
+            Battle.StartTask(cpu.CPUResume());
         }
-
-        TurnStarted();
     }
 
     /// <inheritdoc />

@@ -7,5 +7,6 @@ namespace Corvanthe;
 /// <param name="Seed">Seed of the battle's random source.</param>
 /// <param name="StarterDeck">Index of side 0's starter deck (the saved deck chosen in the menu).</param>
 /// <param name="Enemy">Computer opponent number of side 1.</param>
-/// <param name="Level">Strength level 0–3 of side 1.</param>
-public readonly record struct BattleSetup(ulong Seed, int StarterDeck, int Enemy, int Level);
+/// <param name="Level">Strength level of side 1 (see <see cref="ComputerLevels"/>).</param>
+/// <param name="PlayerLevel">Strength level of side 0's computer, or −1 for none (it plays by the rules, with no level's mana).</param>
+public readonly record struct BattleSetup(ulong Seed, int StarterDeck, int Enemy, int Level, int PlayerLevel = -1);

@@ -1,8 +1,8 @@
 namespace Corvanthe;
 
 /// <summary>
-/// What a failed simulated battle leaves behind so it can be played back: its seed and decks,
-/// the frame time, the error and the whole record stream.
+/// What a failed simulated battle leaves behind so it can be played back: its seed, decks and
+/// levels (and the sides of a <c>--versus</c> run), the frame time, the error and the whole record stream.
 /// </summary>
 public sealed class FailureReport
 {
@@ -10,6 +10,8 @@ public sealed class FailureReport
     public int StarterDeck;
     public int Enemy;
     public int Level;
+    public int PlayerLevel = -1;
+    public List<string> Versus = [];
     public float FrameTime;
     public int FrameLimit;
     public string Error = "";
@@ -21,10 +23,10 @@ public sealed class FailureReport
     public List<int> Record = [];
 
     /// <summary>The battle setup the report was made from.</summary>
-    public BattleSetup Setup => new(Seed, StarterDeck, Enemy, Level);
+    public BattleSetup Setup => new(Seed, StarterDeck, Enemy, Level, PlayerLevel);
 
-    /// <summary>The report of a failed battle.</summary>
-    public static FailureReport Of(BattleOutcome outcome, float frameTime, int frameLimit)
+    /// <summary>The report of a failed battle; <paramref name="versus"/> are the sides of a <c>--versus</c> run, if it was one.</summary>
+    public static FailureReport Of(BattleOutcome outcome, float frameTime, int frameLimit, IReadOnlyList<string>? versus = null)
     {
         ArgumentNullException.ThrowIfNull(outcome);
         return new FailureReport
@@ -33,6 +35,8 @@ public sealed class FailureReport
             StarterDeck = outcome.Setup.StarterDeck,
             Enemy = outcome.Setup.Enemy,
             Level = outcome.Setup.Level,
+            PlayerLevel = outcome.Setup.PlayerLevel,
+            Versus = versus is null ? [] : [.. versus],
             FrameTime = frameTime,
             FrameLimit = frameLimit,
             Error = outcome.Error ?? "",
@@ -49,6 +53,7 @@ public sealed class FailureReport
     public ReplayData ToReplay(string enemyName) => new()
     {
         TurnPlayer = TurnPlayer,
+        BattleType = Battle.ComputerBattleType(Level, PlayerLevel),
         PlayerDeck = [.. PlayerDeck],
         EnemyName = enemyName,
         EnemyDeck = [.. EnemyDeck],

@@ -16,7 +16,7 @@ public sealed class MatchupMatrix
     public MatchupMatrix(ContentTables content)
     {
         ArgumentNullException.ThrowIfNull(content);
-        _tables = WithStarterOpponents(content);
+        _tables = SimulationTables.With(content, [], content.DefaultDeck.Select(s => (s[0][0], s[1])));
         Starters = content.DefaultDeck.Count;
         Opponents = content.EnemyDeck.Count;
     }
@@ -89,43 +89,5 @@ public sealed class MatchupMatrix
         var rate = played == 0 ? 0 : 100.0 * wins / played;
         var errors = outcomes.Count - played;
         return string.Create(CultureInfo.InvariantCulture, $"matrix: {StarterName(cell.Starter)} vs {cell.Column}: {rate:0.0}% ({wins}/{played}){(errors > 0 ? $", {errors} errors" : "")}");
-    }
-
-    /// <summary>The content tables with one more opponent file per starter deck: its name and the deck on both lines.</summary>
-    private static ContentTables WithStarterOpponents(ContentTables content)
-    {
-        var tables = new ContentTables
-        {
-            CardFrame = content.CardFrame,
-            BGM = content.BGM,
-            SE = content.SE,
-        };
-        tables.CardImage.AddRange(content.CardImage);
-        tables.Pack.AddRange(content.Pack);
-        tables.DefaultDeck.AddRange(content.DefaultDeck);
-        tables.EnemyDeck.AddRange(content.EnemyDeck);
-        tables.TutorialDeck.AddRange(content.TutorialDeck);
-        tables.Status.AddRange(content.Status);
-        foreach (var (key, value) in content.Effect)
-        {
-            tables.Effect[key] = value;
-        }
-
-        foreach (var (key, value) in content.CardText)
-        {
-            tables.CardText[key] = value;
-        }
-
-        foreach (var (key, value) in content.RevivalText)
-        {
-            tables.RevivalText[key] = value;
-        }
-
-        foreach (var starter in content.DefaultDeck)
-        {
-            tables.EnemyDeck.Add([["0", starter[0][0], ""], starter[1], starter[1]]);
-        }
-
-        return tables;
     }
 }

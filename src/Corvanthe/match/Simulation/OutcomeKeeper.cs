@@ -65,7 +65,7 @@ internal sealed class OutcomeKeeper : IDisposable
             var file = SimulateVerb.FailureFolder + "/failure-" + outcome.Setup.Seed.ToString(CultureInfo.InvariantCulture) + ".json";
             try
             {
-                _data.WriteTextAtomic(file, JsonRecords.ToJson(FailureReport.Of(outcome, _options.FrameTime, _options.FrameLimit)));
+                _data.WriteTextAtomic(file, JsonRecords.ToJson(FailureReport.Of(outcome, _options.FrameTime, _options.FrameLimit, _options.Versus)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

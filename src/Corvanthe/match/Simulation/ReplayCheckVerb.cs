@@ -129,7 +129,7 @@ internal sealed class ReplayCheckVerb : IVerb
     /// </summary>
     private static string? AvatarProblem(ContentTables tables, ReplayData replay)
     {
-        if (!Enumerable.Range(0, 4).Any(level => replay.BattleType == Battle.ComputerBattleType(level)))
+        if (!Enumerable.Range(0, ComputerLevels.Count).Any(level => replay.BattleType == Battle.ComputerBattleType(level)))
         {
             return null;
         }

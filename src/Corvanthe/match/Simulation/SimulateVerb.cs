@@ -10,7 +10,8 @@ namespace Corvanthe;
 /// battle against the computer, so its replay is stored in the data folder (the newest six
 /// remain). A battle that throws or does not end within the time limit is an error: its seed,
 /// decks and record stream go to a failure file that <c>simulate --replay FILE</c> plays back.
-/// <c>--matrix</c> prints win rates of the decks instead.
+/// <c>--matrix</c> prints win rates of the decks instead; <c>--versus A B</c> sets two sides of any
+/// deck and level against each other in both seat orders (<c>--cards</c> adds per-card figures).
 /// </summary>
 internal sealed class SimulateVerb : IVerb
 {
@@ -19,7 +20,7 @@ internal sealed class SimulateVerb : IVerb
 
     public string Name => "simulate";
 
-    public string Usage => "simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS] [--matrix] [--replay FILE] [--records FILE]";
+    public string Usage => "simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS] [--matrix | --versus A B [--cards]] [--replay FILE] [--records FILE]";
 
     public string Description => "battles between two computer players under the headless host; prints battles, wins per side, average turns, errors and battles per second";
 
@@ -40,7 +41,48 @@ internal sealed class SimulateVerb : IVerb
             return PlayFailure(context, tables, options.ReplayFile);
         }
 
+        if (options.Versus is { } versus)
+        {
+            return RunVersus(context, tables, options, versus);
+        }
+
         return options.Matrix ? RunMatrix(context, tables, options) : RunBattles(context, tables, options);
+    }
+
+    private static int RunVersus(VerbContext context, ContentTables tables, SimulationOptions options, IReadOnlyList<string> sides)
+    {
+        var start = WallClock.Now();
+        var match = new VersusMatch(tables, VersusSide.Parse(sides[0], tables), VersusSide.Parse(sides[1], tables));
+        var figures = new VersusFigures(match, options.Cards);
+        var watches = new System.Collections.Concurrent.ConcurrentDictionary<ulong, CardWatch>();
+        var runner = new SimulationRunner(match.Tables, options.FrameTime, options.FrameLimit)
+        {
+            Prepare = (run, setup) => watches[setup.Seed] = CardWatch.On(run),
+        };
+        var setups = match.Setups(options.Battles, options.Seed);
+        int errors;
+        using (var keeper = new OutcomeKeeper(context, match.Tables, options))
+        {
+            runner.Run(setups, options.Parallel, (i, o) =>
+            {
+                keeper.Keep(i, o);
+                watches.TryRemove(o.Setup.Seed, out var watch);
+                figures.Add(o, watch);
+            });
+            keeper.Close();
+            errors = keeper.Errors;
+        }
+
+        foreach (var line in figures.Lines())
+        {
+            context.Out.WriteLine(line);
+        }
+
+        var seconds = WallClock.SecondsSince(start);
+        context.Out.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"simulate: versus over {setups.Count} battles, A wins {100 * figures.A.Rate:0.0} % ± {100 * figures.A.HalfWidth:0.0}, errors {errors}, {setups.Count / seconds:0.0} battles/s"));
+        return errors == 0 ? 0 : 1;
     }
 
     private static int RunBattles(VerbContext context, ContentTables tables, SimulationOptions options)
@@ -124,8 +166,9 @@ internal sealed class SimulateVerb : IVerb
             throw new VerbException($"cannot read failure file {path}: {e.Message}", e);
         }
 
-        var matrix = new MatchupMatrix(tables);
-        var battleTables = report.Enemy < tables.EnemyDeck.Count ? tables : matrix.Tables;
+        var battleTables = report.Versus is [var a, var b]
+            ? new VersusMatch(tables, VersusSide.Parse(a, tables), VersusSide.Parse(b, tables)).Tables
+            : report.Enemy < tables.EnemyDeck.Count ? tables : new MatchupMatrix(tables).Tables;
         var setup = report.Setup;
         var enemyName = report.Enemy < battleTables.EnemyDeck.Count ? battleTables.EnemyDeck[report.Enemy][0][1] : "";
         var frameLimit = report.FrameLimit > 0 ? report.FrameLimit : SimulationOptions.FrameLimitFor(4 * 3600, report.FrameTime);

@@ -44,6 +44,7 @@ public sealed class SimulatedBattle : IDisposable
         var run = new SimulatedBattle(tables, setup.Seed, frameTime, dataDirectory);
         Corvanthe.Battle.CPUNo = setup.Enemy;
         Corvanthe.Battle.CPULv = setup.Level;
+        Corvanthe.Battle.CPU0Lv = setup.PlayerLevel;
         Corvanthe.Battle.DeckCursor = setup.StarterDeck;
         Corvanthe.Battle.Replay = -1;
         Corvanthe.Battle.CPUBoth = true;

@@ -9,7 +9,7 @@ public sealed class SimulationOptions
     public const float MaxFrameTime = 0.25f;
 
     /// <summary>The option names the verb accepts.</summary>
-    public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay", "records"];
+    public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay", "records", "versus", "cards"];
 
     /// <summary>Number of battles (per matrix cell with <see cref="Matrix"/>).</summary>
     public int Battles { get; init; } = 100;
@@ -31,6 +31,12 @@ public sealed class SimulationOptions
 
     /// <summary>A failure file to play back instead of simulating.</summary>
     public string? ReplayFile { get; init; }
+
+    /// <summary>The two sides of a match-up (<c>--versus A B</c>, see <see cref="VersusSide"/>), or null.</summary>
+    public IReadOnlyList<string>? Versus { get; init; }
+
+    /// <summary>A match-up also prints per-card figures of both decks.</summary>
+    public bool Cards { get; init; }
 
     /// <summary>A file that receives every battle's result and record stream, one line per battle, or null.</summary>
     public string? RecordsFile { get; init; }
@@ -58,6 +64,18 @@ public sealed class SimulationOptions
             throw new VerbException($"--seed must be a non-negative whole number, not '{seedText}'.");
         }
 
+        var versus = context.Option("versus")?.Split(CommandLine.PairSeparator);
+        if (versus is { Length: not 2 })
+        {
+            throw new VerbException("--versus needs two sides: --versus A B.");
+        }
+
+        var cards = context.Flag("cards");
+        if (cards && versus is null)
+        {
+            throw new VerbException("--cards needs --versus.");
+        }
+
         var replay = context.Option("replay");
         var records = context.Option("records");
         return new SimulationOptions
@@ -68,6 +86,8 @@ public sealed class SimulationOptions
             FrameTime = (float)frameTime,
             TimeLimit = Positive(context, "time-limit", 4 * 3600),
             Matrix = context.Flag("matrix"),
+            Versus = versus,
+            Cards = cards,
             ReplayFile = replay,
             RecordsFile = records,
         };

@@ -41,6 +41,9 @@ public sealed class SimulationRunner
         return setups;
     }
 
+    /// <summary>Called for each battle after it is prepared and before it runs (for observers such as per-card figures), or null.</summary>
+    public Action<SimulatedBattle, BattleSetup>? Prepare { get; init; }
+
     /// <summary>Runs every setup on up to <paramref name="parallel"/> threads; the outcomes are in setup order.</summary>
     public BattleOutcome[] Run(IReadOnlyList<BattleSetup> setups, int parallel)
     {
@@ -159,6 +162,7 @@ public sealed class SimulationRunner
         try
         {
             using var battle = SimulatedBattle.Fight(_tables, setup, _frameTime, scratch?.NextBattleFolder());
+            Prepare?.Invoke(battle, setup);
             return battle.Run(setup, _frameLimit);
         }
         catch (Exception e) when (e is not OutOfMemoryException)

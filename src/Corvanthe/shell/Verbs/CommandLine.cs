@@ -6,6 +6,12 @@ internal static class CommandLine
     /// <summary>Options every verb and the game itself accept.</summary>
     public static readonly IReadOnlyCollection<string> GlobalOptions = ["data-dir", "content"];
 
+    /// <summary>Options that take two values (<c>--versus A B</c>); the value holds both, split by <see cref="PairSeparator"/>.</summary>
+    public static readonly IReadOnlyCollection<string> PairOptions = ["versus"];
+
+    /// <summary>What separates the two values of a pair option.</summary>
+    public const char PairSeparator = '\n';
+
     /// <summary>Parses <paramref name="args"/>; an option followed by another option or by nothing has no value, and <c>-h</c> is <c>--help</c>.</summary>
     /// <exception cref="VerbException">An option is given twice or a stray word follows the verb.</exception>
     public static (string? Verb, Dictionary<string, string?> Options) Parse(IReadOnlyList<string> args)
@@ -33,6 +39,10 @@ internal static class CommandLine
                 else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                 {
                     value = args[++i];
+                    if (PairOptions.Contains(name) && i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    {
+                        value += PairSeparator + args[++i];
+                    }
                 }
 
                 if (!options.TryAdd(name, value))
