@@ -20,6 +20,7 @@ public sealed partial class Fade : Component, ISceneFader
     private bool _choiceRetry;
     private bool _downloading;
     private bool _choiceMade;
+    private string? _queued;
 
     /// <summary>A transition is running; input that would start one is ignored meanwhile.</summary>
     public static bool FadeNow { get => Game.Current.State<FadeShared>().FadeNow; set => Game.Current.State<FadeShared>().FadeNow = value; }
@@ -53,12 +54,27 @@ public sealed partial class Fade : Component, ISceneFader
     /// <summary>True from the start of darkening to the end of brightening of a transition this object runs.</summary>
     public bool IsRunning { get; private set; }
 
-    /// <summary>Starts the transition to <paramref name="sceneName"/>; ignored while one runs or when no such scene is registered.</summary>
+    /// <summary>
+    /// Starts the transition to <paramref name="sceneName"/>; ignored when no such scene is
+    /// registered or when the running transition already leads there. A request for another scene
+    /// while one runs (a match found during the brightening, say) follows once it has ended: a
+    /// scene change asked for by the game itself must never be lost.
+    /// </summary>
     public void FadeOut(string sceneName)
     {
         ArgumentNullException.ThrowIfNull(sceneName);
-        if (IsRunning || !Game.Scenes.IsRegistered(sceneName))
+        if (!Game.Scenes.IsRegistered(sceneName))
         {
+            return;
+        }
+
+        if (IsRunning)
+        {
+            if (sceneName != ChangeSceneName)
+            {
+                _queued = sceneName;
+            }
+
             return;
         }
 
@@ -86,6 +102,11 @@ public sealed partial class Fade : Component, ISceneFader
         FadeUI?.SetActive(false);
         FadeNow = false;
         IsRunning = false;
+        if (_queued is { } next)
+        {
+            _queued = null;
+            FadeOut(next);
+        }
     }
 
     /// <summary>Task: loads <see cref="ChangeSceneName"/>, holding its activation while a content download runs.</summary>

@@ -51,6 +51,21 @@ public sealed class ShellFlowTests
     }
 
     [Fact]
+    public void ASceneChangeAskedForDuringABrighteningFollowsWhenItEnds()
+    {
+        using var data = new TempFolder("flow-queued");
+        using var game = new MenuGame(data.Path);
+        game.Game.Scenes.LoadNow(Meny.Name);
+        game.Host.Step();
+        Assert.True(Fade.FadeNow);
+
+        // As a matching scene does when the peer is found while its own scene still brightens.
+        SceneFade.To(game.Game, Meny.Name);
+        SceneFade.To(game.Game, Title.Name);
+        game.WaitForScene(Title.Name, 400);
+    }
+
+    [Fact]
     public void TappingStartDuringTheFirstFadeInDoesNothing()
     {
         using var data = new TempFolder("flow-fadein");
