@@ -21,10 +21,26 @@ public abstract class Component
     /// <summary>The game instance the owner lives in.</summary>
     public Game Game => GameObject.Game;
 
+    private bool _enabled = true;
+
     /// <summary>Disabled components receive no per-frame calls.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled != value)
+            {
+                _enabled = value;
+                _gameObject?.Game.Objects.NoteActivationChanged();
+            }
+        }
+    }
 
     internal bool Started { get; set; }
+
+    /// <summary>Registration number: the order of per-frame calls.</summary>
+    internal long Sequence { get; set; }
 
     internal bool WantsUpdate { get; private set; }
 
