@@ -92,8 +92,10 @@ public sealed partial class Record
                         Relay(RecordMessage.TurnEnd());
                     }
 
-                    Battle.StartTask(Battle.TurnCharge());
+                    // The cursor moves first: when nobody watches, the turn change may run its
+                    // effects and the next turn's first decision before this call returns.
                     RecordNo += 1;
+                    Battle.StartTask(Battle.TurnCharge());
                     yield return null;
                     yield break;
                 }

@@ -22,6 +22,26 @@ public sealed class SimulatedBattle : IDisposable
         CPU.Install(_host.Game);
         Save.deck = StarterDecks(tables);
         Save.replay = [];
+        Corvanthe.Battle.Unwatched = true;
+    }
+
+    /// <summary>
+    /// Keeps the pauses a person needs to follow the battle, as on a screen; by default a headless
+    /// battle between computers takes none (see <see cref="Battle.SkipsPacing"/>).
+    /// </summary>
+    public bool KeepsPacing
+    {
+        get
+        {
+            _host.Game.MakeCurrent();
+            return !Corvanthe.Battle.Unwatched;
+        }
+
+        set
+        {
+            _host.Game.MakeCurrent();
+            Corvanthe.Battle.Unwatched = !value;
+        }
     }
 
     /// <summary>The headless host the battle runs in.</summary>
