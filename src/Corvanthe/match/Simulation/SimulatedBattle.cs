@@ -11,11 +11,9 @@ namespace Corvanthe;
 public sealed class SimulatedBattle : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly string? _dataDirectory;
 
     private SimulatedBattle(ContentTables tables, ulong seed, float frameTime, string? dataDirectory)
     {
-        _dataDirectory = dataDirectory;
         _host = new HeadlessHost(dataDirectory: dataDirectory, seed: seed, frameTime: frameTime);
         GameData.Share(_host.Game, tables);
         BattleScene.Register(_host.Game);
@@ -55,8 +53,8 @@ public sealed class SimulatedBattle : IDisposable
 
     /// <summary>
     /// Prepares a battle between two computer players. Its game's data folder is
-    /// <paramref name="dataDirectory"/> (deleted with the battle), or when null a temporary folder
-    /// of the headless host's own.
+    /// <paramref name="dataDirectory"/>, which the caller owns (the battle writes nothing to it, so
+    /// battles may share one), or when null a temporary folder of the headless host's own.
     /// </summary>
     public static SimulatedBattle Fight(ContentTables tables, BattleSetup setup, float frameTime, string? dataDirectory = null)
     {
@@ -135,14 +133,7 @@ public sealed class SimulatedBattle : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose()
-    {
-        _host.Dispose();
-        if (_dataDirectory is not null)
-        {
-            ScratchFolder.TryDeleteFolder(_dataDirectory);
-        }
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>The starter decks as the first run saves them, so the deck cursor picks a starter deck.</summary>
     private static List<DeckData> StarterDecks(ContentTables tables)

@@ -161,7 +161,7 @@ public sealed class SimulationRunner
     {
         try
         {
-            using var battle = SimulatedBattle.Fight(_tables, setup, _frameTime, scratch?.NextBattleFolder());
+            using var battle = SimulatedBattle.Fight(_tables, setup, _frameTime, scratch?.BattleFolder);
             battle.KeepsPacing = KeepsPacing;
             return battle.Run(setup, _frameLimit);
         }
