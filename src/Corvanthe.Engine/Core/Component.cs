@@ -32,7 +32,7 @@ public abstract class Component
             if (_enabled != value)
             {
                 _enabled = value;
-                _gameObject?.Game.Objects.NoteActivationChanged();
+                _gameObject?.Game.Objects.NoteActivationChanged(mayStart: value);
             }
         }
     }

@@ -80,7 +80,7 @@ public sealed class GameObject
         if (_activeSelf != active)
         {
             _activeSelf = active;
-            Game.Objects.NoteActivationChanged();
+            Game.Objects.NoteActivationChanged(mayStart: active);
         }
     }
 
@@ -113,7 +113,7 @@ public sealed class GameObject
         }
 
         _parent = parent;
-        Game.Objects.NoteActivationChanged();
+        Game.Objects.NoteActivationChanged(mayStart: true);
         if (parent is null)
         {
             Game.Objects.AddRoot(this);
@@ -230,7 +230,7 @@ public sealed class GameObject
         }
 
         IsDestroyed = true;
-        Game.Objects.NoteActivationChanged();
+        Game.Objects.NoteActivationChanged(mayStart: false);
         for (var i = _children.Count - 1; i >= 0; i--)
         {
             _children[i].Destroy();
@@ -238,11 +238,11 @@ public sealed class GameObject
 
         foreach (var c in _components)
         {
+            Game.Objects.NoteDestroyed(c);
             c.OnDestroy();
         }
 
         Game.Tasks.StopOwnedBy(this);
-        Game.Objects.MarkDestroyed();
         if (_parent is not null)
         {
             _parent._children.Remove(this);

@@ -6,9 +6,9 @@ namespace Corvanthe.Engine;
 /// started it leaves, and only components with a per-frame callback stay, in the callback list.
 /// Both lists keep registration order, and the pass walks them merged by registration number, so
 /// starts and per-frame calls interleave exactly as one walk over every component would. Every
-/// change that can make a component start (shown, re-parented, enabled, destroyed, added) raises
-/// <see cref="ActivationVersion"/>; while it has not moved since a walk found nothing to start, the
-/// pending list is not looked at.
+/// change of an active or enabled state raises <see cref="ActivationVersion"/>; the changes that can
+/// make a component start (shown, re-parented, enabled, added) also raise a second counter, and
+/// while that has not moved since a walk found nothing to start, the pending list is not looked at.
 /// </summary>
 internal sealed class ObjectRegistry(Game game)
 {
@@ -18,8 +18,10 @@ internal sealed class ObjectRegistry(Game game)
     private readonly List<Component> _joined = [];
     private long _nextSequence;
     private int _version;
+    private int _startVersion;
     private int _quietVersion = -1;
     private bool _pendingLeft;
+    private bool _pendingDestroyed;
     private bool _hasDestroyed;
     private bool _inUpdatePass;
 
@@ -56,16 +58,27 @@ internal sealed class ObjectRegistry(Game game)
     {
         c.Sequence = _nextSequence++;
         _pending.Add(c);
-        NoteActivationChanged();
+        NoteActivationChanged(mayStart: true);
     }
 
-    /// <summary>An object was shown, hidden, re-parented or destroyed, or a component enabled or disabled.</summary>
-    public void NoteActivationChanged() => _version = unchecked(_version + 1);
+    /// <summary>
+    /// An object was shown, hidden, re-parented or destroyed, or a component enabled or disabled;
+    /// <paramref name="mayStart"/> when the change can let a waiting component start.
+    /// </summary>
+    public void NoteActivationChanged(bool mayStart)
+    {
+        _version = unchecked(_version + 1);
+        if (mayStart)
+        {
+            _startVersion = unchecked(_startVersion + 1);
+        }
+    }
 
-    public void MarkDestroyed()
+    /// <summary>A component's object is being destroyed.</summary>
+    public void NoteDestroyed(Component c)
     {
         _hasDestroyed = true;
-        NoteActivationChanged();
+        _pendingDestroyed |= !c.Started;
     }
 
     /// <summary>Calls Start (first time) and Update on every live component; components added during the pass wait for the next frame.</summary>
@@ -98,9 +111,9 @@ internal sealed class ObjectRegistry(Game game)
         var updaters = _updaters.Count;
         var u = 0;
         var p = 0;
-        var scanning = _version != _quietVersion;
+        var scanning = _startVersion != _quietVersion;
         var fullScan = scanning;
-        var scanVersion = _version;
+        var scanVersion = _startVersion;
         while (true)
         {
             var nextUpdater = u < updaters ? _updaters[u].Sequence : long.MaxValue;
@@ -127,16 +140,16 @@ internal sealed class ObjectRegistry(Game game)
                 }
             }
 
-            if (!scanning && _version != scanVersion)
+            if (!scanning && _startVersion != scanVersion)
             {
                 scanning = true;
                 p = FirstPendingAfter(reached);
             }
         }
 
-        if (fullScan && _version == scanVersion)
+        if (fullScan && _startVersion == scanVersion)
         {
-            _quietVersion = _version;
+            _quietVersion = _startVersion;
         }
     }
 
@@ -232,9 +245,12 @@ internal sealed class ObjectRegistry(Game game)
         }
 
         _hasDestroyed = false;
-        // Only the callback list is pruned here: a destruction raises the activation version, so
-        // the next walk looks at every pending component and drops the destroyed ones.
         _updaters.RemoveAll(static c => c.GameObject.IsDestroyed);
+        if (_pendingDestroyed)
+        {
+            _pendingDestroyed = false;
+            _pending.RemoveAll(static c => c.GameObject.IsDestroyed);
+        }
     }
 
 
