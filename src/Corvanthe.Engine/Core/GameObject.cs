@@ -236,6 +236,9 @@ public sealed class GameObject
             _children[i].Destroy();
         }
 
+        // The children leave all at once rather than each searching the list for itself.
+        _children.Clear();
+
         foreach (var c in _components)
         {
             Game.Objects.NoteDestroyed(c);
@@ -243,13 +246,13 @@ public sealed class GameObject
         }
 
         Game.Tasks.StopOwnedBy(this);
-        if (_parent is not null)
-        {
-            _parent._children.Remove(this);
-        }
-        else
+        if (_parent is null)
         {
             Game.Objects.RemoveRoot(this);
+        }
+        else if (!_parent.IsDestroyed)
+        {
+            _parent._children.Remove(this);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class Physics2D
     private readonly List<Rect> _liveRects = [];
     private int _liveVersion;
     private bool _liveKnown;
+    private bool _removed;
 
     internal Physics2D(ObjectRegistry objects) => _objects = objects;
 
@@ -27,14 +28,15 @@ public sealed class Physics2D
         _liveKnown = false;
     }
 
-    internal void Remove(BoxCollider c)
+    /// <summary>A collider's object is destroyed; it leaves the list the next time the list is read, with every other one that went meanwhile.</summary>
+    internal void NoteRemoved()
     {
-        _colliders.Remove(c);
+        _removed = true;
         _liveKnown = false;
     }
 
     /// <summary>All registered colliders.</summary>
-    public IReadOnlyList<BoxCollider> Colliders => _colliders;
+    public IReadOnlyList<BoxCollider> Colliders => All();
 
     /// <summary>
     /// The topmost live collider containing the canvas point whose layer is in <paramref name="layerMask"/>:
@@ -131,7 +133,7 @@ public sealed class Physics2D
         if (!_liveKnown || _liveVersion != version)
         {
             _live.Clear();
-            foreach (var c in _colliders)
+            foreach (var c in All())
             {
                 if (c.IsLive)
                 {
@@ -146,6 +148,17 @@ public sealed class Physics2D
         return _live;
     }
 
+    private List<BoxCollider> All()
+    {
+        if (_removed)
+        {
+            _removed = false;
+            _colliders.RemoveAll(static c => c.GameObject.IsDestroyed);
+        }
+
+        return _colliders;
+    }
+
     private void Dispatch(long key, bool enter)
     {
         if (_byId.TryGetValue((int)(key >> 32), out var a) && _byId.TryGetValue((int)(key & 0xFFFFFFFF), out var b))
@@ -157,7 +170,7 @@ public sealed class Physics2D
 
     private void PruneDestroyed()
     {
-        if (_byId.Count == _colliders.Count)
+        if (_byId.Count == All().Count)
         {
             return;
         }
