@@ -143,5 +143,13 @@ public sealed class UpdatePassTests : StepTest
         Assert.Same(other, Game.Physics.OverlapCanvasPoint(Vector2.Zero));
         other.GameObject.Destroy();
         Assert.Same(box, Game.Physics.OverlapCanvasPoint(Vector2.Zero));
+        Assert.Equal([box], Game.Physics.Colliders);
+
+        // A destroyed subtree leaves no collider and no child behind.
+        box.GameObject.SetParent(parent);
+        parent.Destroy();
+        Assert.Empty(parent.Children);
+        Assert.Empty(Game.Physics.Colliders);
+        Assert.Null(Game.Physics.OverlapCanvasPoint(Vector2.Zero));
     }
 }
