@@ -152,6 +152,26 @@ public sealed partial class CpuSimulationTests : IDisposable
     }
 
     [Fact]
+    public void ABattleNobodyWatchesMakesNoCueObjectsAndPlaysNoSound()
+    {
+        var setup = SimulationRunner.Setups(7, 1, Shipped.Value)[0];
+        (BattleOutcome Outcome, int Logs, int Sounds) Fight(bool keepPacing)
+        {
+            using var run = SimulatedBattle.Fight(Shipped.Value, setup, SimulationOptions.MaxFrameTime);
+            run.KeepsPacing = keepPacing;
+            var outcome = run.Run(setup, 100_000);
+            return (outcome, run.Battle!.LogCanvas.GameObject.Children.Count, run.Host.Sounds.Played.Count(p => p.OneShot));
+        }
+
+        var watched = Fight(keepPacing: true);
+        var unwatched = Fight(keepPacing: false);
+        Assert.True(watched.Logs > 0 && watched.Sounds > 0);
+        Assert.Equal((0, 0), (unwatched.Logs, unwatched.Sounds));
+        Assert.Equal(watched.Outcome.Record, unwatched.Outcome.Record);
+        Assert.Equal(watched.Outcome.FinalStateHash, unwatched.Outcome.FinalStateHash);
+    }
+
+    [Fact]
     public void OutcomesDoNotDependOnTheNumberOfThreads()
     {
         var setups = SimulationRunner.Setups(40, 12, Shipped.Value);

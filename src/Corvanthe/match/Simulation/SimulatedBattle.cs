@@ -94,6 +94,10 @@ public sealed class SimulatedBattle : IDisposable
         {
             game.Scenes.LoadNow(BattleScene.Name);
             Battle = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The battle scene has no battle controller.");
+            if (Corvanthe.Battle.Unwatched)
+            {
+                Battle.Cues = new UnwatchedCues();
+            }
             while (!Battle.Finished)
             {
                 if (frames >= frameLimit)
