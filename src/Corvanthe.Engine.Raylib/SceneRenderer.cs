@@ -22,6 +22,8 @@ internal sealed class SceneRenderer : IDisposable
     private Viewport _viewport = null!;
     private ITextMeasurer _measurer = null!;
     private AtlasPage? _current;
+    private Game? _game;
+    private bool _gathered;
 
     public SceneRenderer(FontSet fonts)
     {
@@ -45,6 +47,8 @@ internal sealed class SceneRenderer : IDisposable
     {
         _viewport = game.Viewport;
         _measurer = game.TextMeasurer;
+        _game = game;
+        _gathered = false;
         _current = null;
         RL.ClearBackground(Letterbox);
         var area = _viewport.Area;
@@ -192,7 +196,12 @@ internal sealed class SceneRenderer : IDisposable
         var radius = MathF.Min(sprite.CornerRadius * scale, MathF.Min(dest.Width, dest.Height) / 2);
         if (sprite.Picture is { } picture)
         {
-            var radiusFraction = radius >= 1 ? radius / dest.Width : 0;
+            var radiusFraction = RadiusFraction(radius, dest.Width);
+            if (!_gathered && !_pictures.Has(picture, dest.Width, radiusFraction))
+            {
+                AddFramePictures();
+            }
+
             if (_pictures.Get(picture, dest.Width, radiusFraction) is { } entry)
             {
                 RL.DrawTexturePro(entry.Page.Texture, Visible(entry.Source, fill, sprite.FlipX), dest, origin, degrees, color);
@@ -240,6 +249,57 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         _current = page;
+    }
+
+    /// <summary>Rounded corners as a fraction of the drawn width, as the picture atlas keys them (none below one pixel).</summary>
+    private static float RadiusFraction(float radius, float drawnWidth) => radius >= 1 ? radius / drawnWidth : 0;
+
+    /// <summary>
+    /// On the first picture of a frame that is not in the atlas, every shown picture of the frame is
+    /// added at once, decoded and scaled on worker threads (a screen that opens shows many new ones).
+    /// </summary>
+    private void AddFramePictures()
+    {
+        _gathered = true;
+        var draws = new List<(Picture, float, float)>();
+        foreach (var root in _game!.Roots)
+        {
+            GatherPictures(root, draws);
+        }
+
+        _pictures.AddAll(draws);
+    }
+
+    /// <summary>The pictures of the shown sprites under <paramref name="o"/>, with the width and corners they are drawn at.</summary>
+    private void GatherPictures(GameObject o, List<(Picture, float, float)> draws)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed)
+        {
+            return;
+        }
+
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is Sprite { Enabled: true, Picture: { } picture } sprite)
+            {
+                var rect = sprite.Transform.CanvasRect;
+                var scale = _viewport.Scale;
+                var width = rect.Width * scale;
+                var height = rect.Height * sprite.FillAmount * scale;
+                if (width > 0 && height > 0)
+                {
+                    var radius = MathF.Min(sprite.CornerRadius * scale, MathF.Min(width, height) / 2);
+                    draws.Add((picture, width, RadiusFraction(radius, width)));
+                }
+            }
+        }
+
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            GatherPictures(children[i], draws);
+        }
     }
 
     /// <summary>The part of <paramref name="source"/> a vertical fill shows (its bottom), mirrored for a horizontal flip.</summary>

@@ -76,7 +76,7 @@ internal sealed class TextureCache : IDisposable
         _pictures.Clear();
     }
 
-    /// <summary>The picture decoded (from its file or its pixels), or null when it cannot be (reported once).</summary>
+    /// <summary>The picture decoded (from its file or its pixels), or null when it cannot be (reported once). Safe on any thread.</summary>
     public SKImage? Decode(Picture picture)
     {
         if (picture.Pixels is { } pixels)
@@ -98,7 +98,13 @@ internal sealed class TextureCache : IDisposable
         }
 
         var name = picture.Path ?? picture.Name;
-        if (_reported.Add(name))
+        bool first;
+        lock (_reported)
+        {
+            first = _reported.Add(name);
+        }
+
+        if (first)
         {
             Console.Error.WriteLine($"Corvanthe: the picture '{name}' cannot be decoded; it is drawn as a plain rectangle.");
         }

@@ -10,6 +10,9 @@ namespace Corvanthe.Engine;
 /// </summary>
 public abstract class Component
 {
+    /// <summary>Whether a component type has a per-frame callback, looked up once per type (games on other threads share it).</summary>
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> OverridesUpdate = new();
+
     private GameObject? _gameObject;
 
     /// <summary>The object this component is attached to.</summary>
@@ -21,18 +24,35 @@ public abstract class Component
     /// <summary>The game instance the owner lives in.</summary>
     public Game Game => GameObject.Game;
 
+    private bool _enabled = true;
+
     /// <summary>Disabled components receive no per-frame calls.</summary>
-    public bool Enabled { get; set; } = true;
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled != value)
+            {
+                _enabled = value;
+                _gameObject?.Game.Objects.NoteActivationChanged(mayStart: value);
+            }
+        }
+    }
 
     internal bool Started { get; set; }
+
+    /// <summary>Registration number: the order of per-frame calls.</summary>
+    internal long Sequence { get; set; }
 
     internal bool WantsUpdate { get; private set; }
 
     internal void Attach(GameObject owner)
     {
         _gameObject = owner;
-        // Look up the parameterless override only: a game class may also declare other methods named Update.
-        WantsUpdate = GetType().GetMethod(nameof(Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component);
+        WantsUpdate = OverridesUpdate.GetOrAdd(GetType(), static type =>
+            // Look up the parameterless override only: a game class may also declare other methods named Update.
+            type.GetMethod(nameof(Update), System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Public, Type.EmptyTypes)?.DeclaringType != typeof(Component));
     }
 
     /// <summary>Called once, when the component is added to its object.</summary>

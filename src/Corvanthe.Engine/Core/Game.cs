@@ -27,7 +27,7 @@ public sealed class Game : IDisposable
         Objects = new ObjectRegistry(this);
         Tasks = new TaskScheduler(this);
         Scenes = new SceneManager(this);
-        Physics = new Physics2D();
+        Physics = new Physics2D(Objects);
         Ui = new UiSystem(this);
         Random = platform.Random;
         Data = new DataFolder(platform.DataDirectory);

@@ -10,6 +10,8 @@ public sealed class GameObject
     private readonly List<Component> _components = [];
     private GameObject? _parent;
     private bool _activeSelf = true;
+    private bool _activeInHierarchy;
+    private int _activeVersion = -1;
 
     /// <summary>Creates an object in the active scene of <paramref name="game"/> (the ambient game when null).</summary>
     public GameObject(string name, GameObject? parent = null, Game? game = null)
@@ -53,15 +55,16 @@ public sealed class GameObject
     {
         get
         {
-            for (var o = this; o is not null; o = o._parent)
+            // Cached until anything in the game is shown, hidden, re-parented or destroyed: most
+            // objects are asked every frame and their parents' flags rarely change.
+            var version = Game.Objects.ActivationVersion;
+            if (_activeVersion != version)
             {
-                if (!o._activeSelf || o.IsDestroyed)
-                {
-                    return false;
-                }
+                _activeInHierarchy = _activeSelf && !IsDestroyed && (_parent is null || _parent.ActiveInHierarchy);
+                _activeVersion = version;
             }
 
-            return true;
+            return _activeInHierarchy;
         }
     }
 
@@ -72,7 +75,14 @@ public sealed class GameObject
     public string? SceneName { get; internal set; }
 
     /// <summary>Shows or hides the object (hidden objects get no per-frame calls, are not drawn and do not collide).</summary>
-    public void SetActive(bool active) => _activeSelf = active;
+    public void SetActive(bool active)
+    {
+        if (_activeSelf != active)
+        {
+            _activeSelf = active;
+            Game.Objects.NoteActivationChanged(mayStart: active);
+        }
+    }
 
     /// <summary>Position among the parent's children (or among the roots).</summary>
     public int SiblingIndex => _parent is null ? Game.Objects.RootIndex(this) : _parent._children.IndexOf(this);
@@ -103,6 +113,7 @@ public sealed class GameObject
         }
 
         _parent = parent;
+        Game.Objects.NoteActivationChanged(mayStart: true);
         if (parent is null)
         {
             Game.Objects.AddRoot(this);
@@ -219,25 +230,29 @@ public sealed class GameObject
         }
 
         IsDestroyed = true;
+        Game.Objects.NoteActivationChanged(mayStart: false);
         for (var i = _children.Count - 1; i >= 0; i--)
         {
             _children[i].Destroy();
         }
 
+        // The children leave all at once rather than each searching the list for itself.
+        _children.Clear();
+
         foreach (var c in _components)
         {
+            Game.Objects.NoteDestroyed(c);
             c.OnDestroy();
         }
 
         Game.Tasks.StopOwnedBy(this);
-        Game.Objects.MarkDestroyed();
-        if (_parent is not null)
-        {
-            _parent._children.Remove(this);
-        }
-        else
+        if (_parent is null)
         {
             Game.Objects.RemoveRoot(this);
+        }
+        else if (!_parent.IsDestroyed)
+        {
+            _parent._children.Remove(this);
         }
     }
 

@@ -47,5 +47,5 @@ public sealed class BoxCollider : Component
     protected internal override void Awake() => Game.Physics.Add(this);
 
     /// <inheritdoc />
-    protected internal override void OnDestroy() => Game.Physics.Remove(this);
+    protected internal override void OnDestroy() => Game.Physics.NoteRemoved();
 }

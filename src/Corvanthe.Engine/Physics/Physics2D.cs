@@ -5,6 +5,7 @@ namespace Corvanthe.Engine;
 /// <summary>Overlap tracking between box colliders and point tests by layer.</summary>
 public sealed class Physics2D
 {
+    private readonly ObjectRegistry _objects;
     private readonly List<BoxCollider> _colliders = [];
     private HashSet<long> _previous = [];
     private HashSet<long> _current = [];
@@ -14,20 +15,28 @@ public sealed class Physics2D
     private readonly List<int> _stale = [];
     private readonly List<BoxCollider> _live = [];
     private readonly List<Rect> _liveRects = [];
+    private int _liveVersion;
+    private bool _liveKnown;
+    private bool _removed;
+
+    internal Physics2D(ObjectRegistry objects) => _objects = objects;
 
     internal void Add(BoxCollider c)
     {
         _colliders.Add(c);
         _byId[c.Id] = c;
+        _liveKnown = false;
     }
 
-    internal void Remove(BoxCollider c)
+    /// <summary>A collider's object is destroyed; it leaves the list the next time the list is read, with every other one that went meanwhile.</summary>
+    internal void NoteRemoved()
     {
-        _colliders.Remove(c);
+        _removed = true;
+        _liveKnown = false;
     }
 
     /// <summary>All registered colliders.</summary>
-    public IReadOnlyList<BoxCollider> Colliders => _colliders;
+    public IReadOnlyList<BoxCollider> Colliders => All();
 
     /// <summary>
     /// The topmost live collider containing the canvas point whose layer is in <paramref name="layerMask"/>:
@@ -37,9 +46,9 @@ public sealed class Physics2D
     public BoxCollider? OverlapCanvasPoint(Vector2 canvasPoint, int layerMask = ~0)
     {
         BoxCollider? best = null;
-        foreach (var c in _colliders)
+        foreach (var c in LiveColliders())
         {
-            if (!c.IsLive || (layerMask & (1 << c.Layer)) == 0 || !c.CanvasRect.Contains(canvasPoint) || !RectMask.IsVisibleAt(c.GameObject, canvasPoint))
+            if ((layerMask & (1 << c.Layer)) == 0 || !c.CanvasRect.Contains(canvasPoint) || !RectMask.IsVisibleAt(c.GameObject, canvasPoint))
             {
                 continue;
             }
@@ -62,26 +71,22 @@ public sealed class Physics2D
         (_previous, _current) = (_current, _previous);
         _current.Clear();
         _enters.Clear();
-        // Liveness and rectangles are read once per step: most colliders are hidden at any time.
-        _live.Clear();
+        // Rectangles are read once per step, of the live colliders only: most are hidden at any time.
+        var live = LiveColliders();
         _liveRects.Clear();
-        foreach (var c in _colliders)
+        foreach (var c in live)
         {
-            if (c.IsLive)
-            {
-                _live.Add(c);
-                _liveRects.Add(c.CanvasRect);
-            }
+            _liveRects.Add(c.CanvasRect);
         }
 
-        var n = _live.Count;
+        var n = live.Count;
         for (var i = 0; i < n; i++)
         {
-            var a = _live[i];
+            var a = live[i];
             var ra = _liveRects[i];
             for (var j = i + 1; j < n; j++)
             {
-                var b = _live[j];
+                var b = live[j];
                 if (b.GameObject == a.GameObject || !ra.Overlaps(_liveRects[j]))
                 {
                     continue;
@@ -118,6 +123,42 @@ public sealed class Physics2D
         PruneDestroyed();
     }
 
+    /// <summary>
+    /// The live colliders in registration order, gathered again only when a collider was added or
+    /// removed or something was shown, hidden, re-parented, enabled or destroyed since the last time.
+    /// </summary>
+    private List<BoxCollider> LiveColliders()
+    {
+        var version = _objects.ActivationVersion;
+        if (!_liveKnown || _liveVersion != version)
+        {
+            _live.Clear();
+            foreach (var c in All())
+            {
+                if (c.IsLive)
+                {
+                    _live.Add(c);
+                }
+            }
+
+            _liveVersion = version;
+            _liveKnown = true;
+        }
+
+        return _live;
+    }
+
+    private List<BoxCollider> All()
+    {
+        if (_removed)
+        {
+            _removed = false;
+            _colliders.RemoveAll(static c => c.GameObject.IsDestroyed);
+        }
+
+        return _colliders;
+    }
+
     private void Dispatch(long key, bool enter)
     {
         if (_byId.TryGetValue((int)(key >> 32), out var a) && _byId.TryGetValue((int)(key & 0xFFFFFFFF), out var b))
@@ -129,7 +170,7 @@ public sealed class Physics2D
 
     private void PruneDestroyed()
     {
-        if (_byId.Count == _colliders.Count)
+        if (_byId.Count == All().Count)
         {
             return;
         }

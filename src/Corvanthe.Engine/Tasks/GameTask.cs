@@ -107,6 +107,8 @@ public sealed class GameTask
 
             switch (top.Current)
             {
+                case Wait.NoWait:
+                    continue;
                 case null:
                     _kind = WaitKind.Frames;
                     _framesLeft = 1;

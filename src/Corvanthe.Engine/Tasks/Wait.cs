@@ -11,6 +11,9 @@ public abstract class Wait
     /// <summary>Waits exactly one frame.</summary>
     public static readonly Wait Frame = new WaitFrames(1);
 
+    /// <summary>Does not wait: the task goes on at once, in the same frame.</summary>
+    public static readonly Wait None = new NoWait();
+
     private const int CachedFrameWaits = 128;
     private const int MaxCachedSecondsWaits = 512;
     private static readonly Wait[] FrameWaits = MakeFrameWaits();
@@ -57,6 +60,10 @@ public abstract class Wait
         }
 
         return waits;
+    }
+
+    internal sealed class NoWait : Wait
+    {
     }
 
     internal sealed class WaitFrames(int frames) : Wait

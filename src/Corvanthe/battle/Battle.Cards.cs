@@ -105,7 +105,7 @@ public sealed partial class Battle
         ManaCheck(t);
         Log(BattleCards.Name(no) + "　チャージ", no, t);
         SE(SoundCue.Charge);
-        yield return Wait.Seconds(0.4);
+        yield return PacingSeconds(0.4);
         Phase = 2;
         PlayCard.MainPlay();
         PlayingCheck(true);
@@ -132,7 +132,7 @@ public sealed partial class Battle
         for (var i = 0; i < 5; i++)
         {
             PlayGroup[0].Alpha -= 0.2f;
-            yield return null;
+            yield return PacingFrame;
         }
 
         if (BattleCards.IsSpell(no))
@@ -152,7 +152,7 @@ public sealed partial class Battle
         {
             playhit!.Summon(no);
             Log(BattleCards.Name(no) + "　召喚", no, t);
-            yield return Wait.Seconds(0.6);
+            yield return PacingSeconds(0.6);
         }
 
         ParkDisplay(0);
@@ -170,7 +170,7 @@ public sealed partial class Battle
         yield return BaseMove(from, 0, true);
         Cues.AnimationInMiddle(AnimationCue.Destroy, 4f);
         ParkDisplay(0);
-        yield return Wait.Seconds(0.2);
+        yield return PacingSeconds(0.2);
     }
 
     /// <summary>Moves display <paramref name="a"/> mod 2 from <paramref name="position"/> to the middle, face up if <paramref name="b"/>.</summary>
@@ -187,10 +187,10 @@ public sealed partial class Battle
             display.LocalPosition = position + ((BattleLayout.Middle - position) * s);
             var scale = 1.1f + (0.4f * s);
             display.LocalScale = new Vector3(scale, scale, 1f);
-            yield return null;
+            yield return PacingFrame;
         }
 
-        yield return Wait.Seconds(0.25);
+        yield return PacingSeconds(0.25);
     }
 
     /// <summary>Parks card display <paramref name="k"/> off screen.</summary>

@@ -33,7 +33,7 @@ public sealed partial class Battle
             for (var t = 0f; t < 0.17f; t += Game.Clock.DeltaTime)
             {
                 body.LocalPosition = Lunge(rest, offset, t);
-                yield return null;
+                yield return PacingFrame;
             }
 
             BattleDamage(target, playobj, 0, target.Power());
@@ -41,7 +41,7 @@ public sealed partial class Battle
             SE(SoundCue.Hit);
             PlayCard.BattleBreak = target.BreakCheck;
             PlayCard.EffectCheck("撃破時", playobj.SummonNo, playobj.Controller);
-            yield return Wait.Seconds(0.4);
+            yield return PacingSeconds(0.4);
 
             PlayCard.CardBreak();
             if (playobj.Active())
@@ -49,7 +49,7 @@ public sealed partial class Battle
                 for (var t = 0f; t < 0.17f; t += Game.Clock.DeltaTime)
                 {
                     body.LocalPosition = Lunge(rest, offset, 0.17f - t);
-                    yield return null;
+                    yield return PacingFrame;
                 }
             }
         }

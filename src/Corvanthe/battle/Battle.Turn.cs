@@ -81,22 +81,27 @@ public sealed partial class Battle
         group.Alpha = 0f;
         banner.SetActive(true);
         var t = -0.3f;
+        var first = true;
         while (t < 0f)
         {
             group.Alpha += 6f * Game.Clock.DeltaTime;
             banner.Transform.LocalPosition = new Vector3(MathF.Sin(2f * MathF.PI * t) * t * 800f, 0, 0);
-            yield return null;
+
+            // The banner's first frame is kept unwatched too: the record pass that ended the turn
+            // finishes in it, before the new turn player's first decision is read.
+            yield return first ? Wait.Frame : PacingFrame;
+            first = false;
             t += Game.Clock.DeltaTime;
         }
 
         banner.Transform.LocalPosition = Vector3.Zero;
-        yield return Wait.Seconds(0.55);
+        yield return PacingSeconds(0.55);
         t = 0f;
         while (t < 0.3f)
         {
             group.Alpha -= 6f * Game.Clock.DeltaTime;
             banner.Transform.LocalPosition = new Vector3(-800f * t * MathF.Sin(2f * MathF.PI * t), 0, 0);
-            yield return null;
+            yield return PacingFrame;
             t += Game.Clock.DeltaTime;
         }
 
@@ -112,10 +117,10 @@ public sealed partial class Battle
         {
             StartTask(DrawMove(t, false, landed));
             PlayCard.SelectCount -= 1;
-            yield return Wait.Seconds(0.45);
+            yield return PacingSeconds(0.45);
         }
 
-        yield return Wait.Seconds(0.25);
+        yield return PacingSeconds(0.25);
 
         // The last card reaches the hand within this wait at any ordinary frame rate; with very
         // long frames it could land later, so the draw also waits for it.
@@ -162,7 +167,7 @@ public sealed partial class Battle
         {
             moved += speed * Game.Clock.DeltaTime;
             PlayObj[display].Transform.LocalPosition = BattleLayout.Middle + new Vector3(0, moved, 0);
-            yield return null;
+            yield return PacingFrame;
         }
 
         HandAdd(t, card);
@@ -172,7 +177,7 @@ public sealed partial class Battle
         {
             moved += speed * Game.Clock.DeltaTime;
             PlayObj[display].Transform.LocalPosition = BattleLayout.Middle + new Vector3(0, moved, 0);
-            yield return null;
+            yield return PacingFrame;
         }
 
         ParkDisplay(display);

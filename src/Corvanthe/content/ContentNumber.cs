@@ -23,12 +23,23 @@ public static class ContentNumber
             return false;
         }
 
+        var digits = 0;
         for (var i = start; i < text.Length; i++)
         {
             if (!char.IsAsciiDigit(text[i]))
             {
                 return false;
             }
+
+            digits = unchecked((digits * 10) + (text[i] - '0'));
+        }
+
+        // Cells are read many times a frame by the rules; nine digits cannot overflow, longer
+        // cells go through the checked parse.
+        if (text.Length - start <= 9)
+        {
+            value = start == 1 ? -digits : digits;
+            return true;
         }
 
         return int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out value);

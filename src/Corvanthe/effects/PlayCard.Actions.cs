@@ -66,7 +66,7 @@ public sealed partial class PlayCard
 
         if (run.Wate > 0)
         {
-            yield return Wait.Seconds(run.Wate);
+            yield return Battle.PacingSeconds(run.Wate);
         }
 
         // Units the action started to remove, and cards it started to draw, finish moving before the
@@ -161,7 +161,7 @@ public sealed partial class PlayCard
             var hand = Battle.Hand[side];
             var arrived = run.HandSizeAfterDraw(side, hand.Count);
             run.Started(Battle.StartTask(Battle.DrawMove(side, a.ContainsKey(EffectWords.No))), () => hand.Count >= arrived);
-            yield return Wait.Seconds(0.45);
+            yield return Battle.PacingSeconds(0.45);
             run.Wate = 0.25f;
         }
         else if (a.TryGetValue(EffectWords.ダメージ, out var damage))
@@ -524,7 +524,7 @@ public sealed partial class PlayCard
     {
         Battle.Cues.Animation(AnimationCue.Control, target);
         Battle.Log(Facts.Name(target.CardNo) + Gap + "コントロール変更", target.CardNo, run.FirstSide);
-        yield return Wait.Seconds(0.4);
+        yield return Battle.PacingSeconds(0.4);
 
         // The move is awaited so that nothing reads the board while the unit is between slots;
         // the added effect of the entry then goes to the unit in its new slot.

@@ -158,7 +158,7 @@ public sealed partial class PlayCard : Component
                             Battle.Cues.Animation(group.Condition.OnOwnDestroy ? AnimationCue.ActivateOnDestroy : AnimationCue.Activate, Battle.Field[q]);
                             Battle.SE(SoundCue.Activate);
                             Battle.Log(BattleCards.Name(cardNo) + "　発動", cardNo, q / 5);
-                            yield return Wait.Seconds(0.3);
+                            yield return Battle.PacingSeconds(0.3);
                         }
                     }
 

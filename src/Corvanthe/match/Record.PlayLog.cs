@@ -92,9 +92,11 @@ public sealed partial class Record
                         Relay(RecordMessage.TurnEnd());
                     }
 
+                    // The cursor moves first: when nobody watches, the turn change may run its
+                    // effects and the next turn's first decision before this call returns.
                     Battle.ExchangeTurnHash();
-                    Battle.StartTask(Battle.TurnCharge());
                     RecordNo += 1;
+                    Battle.StartTask(Battle.TurnCharge());
                     yield return null;
                     yield break;
                 }

@@ -2,7 +2,7 @@ namespace Corvanthe;
 
 public sealed partial class Save
 {
-    private const int ReplayLimit = 6;
+    internal const int ReplayLimit = 6;
 
     /// <summary>Writes the profile and settings to "SaveData.json".</summary>
     public void SaveToGame() => Write(SaveDataFile, State.save);
@@ -71,6 +71,22 @@ public sealed partial class Save
 
         state.ReplayFileNumbers[r] = no;
         TrimReplays();
+    }
+
+    /// <summary>
+    /// Stores replay <paramref name="number"/> of the list as <see cref="SaveToReplay"/> does, but
+    /// <paramref name="skipped"/> file numbers further on: the newest replays of a run whose older
+    /// ones the trim would delete at once are numbered as if those had been written.
+    /// </summary>
+    internal void SaveToReplaySkipping(int number, int skipped)
+    {
+        var r = State.replay[number];
+        if (skipped > 0 && !State.ReplayFileNumbers.ContainsKey(r) && TryNextReplayNumber(out var next) && next <= int.MaxValue - skipped)
+        {
+            State.ReplayFileNumbers[r] = next + skipped;
+        }
+
+        SaveToReplay(number);
     }
 
     private bool TryNextReplayNumber(out int next)

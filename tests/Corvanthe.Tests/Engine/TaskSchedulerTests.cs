@@ -41,6 +41,25 @@ public sealed class TaskSchedulerTests : StepTest
         Assert.Equal(["a0", "b0", "update", "a1", "b1", "update", "a-end", "b-end"], _log);
     }
 
+    [Fact]
+    public void YieldingNoWaitGoesOnInTheSameFrame()
+    {
+        IEnumerator Routine()
+        {
+            _log.Add("before");
+            yield return Wait.None;
+            _log.Add("after none");
+            yield return null;
+            yield return Wait.None;
+            _log.Add("next frame");
+        }
+
+        Game.Tasks.Start(Routine());
+        Assert.Equal(["before", "after none"], _log);
+        Step();
+        Assert.Equal(["before", "after none", "next frame"], _log);
+    }
+
     [Theory]
     [InlineData(1f / 60f, 0.5, 30)]
     [InlineData(0.1f, 0.25, 3)]

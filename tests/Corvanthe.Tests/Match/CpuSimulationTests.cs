@@ -77,7 +77,7 @@ public sealed partial class CpuSimulationTests : IDisposable
     [Fact]
     public void ABattleThatDoesNotEndIsAnErrorWithAFailureFileThatPlaysBack()
     {
-        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "1", "--seed", "5", "--frame-time", "0.25", "--time-limit", "60");
+        var (code, output, errors) = Verb(new SimulateVerb(), "--battles", "1", "--seed", "5", "--frame-time", "0.25", "--time-limit", "10");
         Assert.Equal(1, code);
         Assert.Contains("errors 1", output, StringComparison.Ordinal);
         var file = Path.Combine(_data, "Simulation", "failure-5.json");
@@ -134,14 +134,41 @@ public sealed partial class CpuSimulationTests : IDisposable
     }
 
     [Fact]
-    public void FastModeWritesTheSameRecordsAsSixtyFrames()
+    public void FastModeWithoutPausesWritesTheSameRecordsAsSixtyFramesOnAScreen()
     {
         var setups = SimulationRunner.Setups(100, 48, Shipped.Value);
-        var normal = new SimulationRunner(Shipped.Value, 1f / 60f, 2_000_000).Run(setups, 8);
+        var normal = new SimulationRunner(Shipped.Value, 1f / 60f, 2_000_000) { KeepsPacing = true }.Run(setups, 8);
         var fast = new SimulationRunner(Shipped.Value, SimulationOptions.MaxFrameTime, 100_000).Run(setups, 8);
+        var unpacedAtSixty = new SimulationRunner(Shipped.Value, 1f / 60f, 2_000_000).Run(setups, 8);
         Assert.All(normal, o => Assert.False(o.Failed, o.Error));
-        Assert.Equal(normal.Select(o => o.Record), fast.Select(o => o.Record));
-        Assert.Equal(normal.Select(o => o.Turns), fast.Select(o => o.Turns));
+        foreach (var other in new[] { fast, unpacedAtSixty })
+        {
+            Assert.Equal(normal.Select(o => o.Record), other.Select(o => o.Record));
+            Assert.Equal(normal.Select(o => (o.Winner, o.Turns)), other.Select(o => (o.Winner, o.Turns)));
+        }
+
+        // The pauses are skipped: far fewer frames than the same frame length with them.
+        Assert.True(unpacedAtSixty.Sum(o => o.Frames) * 4 < normal.Sum(o => o.Frames));
+    }
+
+    [Fact]
+    public void ABattleNobodyWatchesMakesNoCueObjectsAndPlaysNoSound()
+    {
+        var setup = SimulationRunner.Setups(7, 1, Shipped.Value)[0];
+        (BattleOutcome Outcome, int Logs, int Sounds) Fight(bool keepPacing)
+        {
+            using var run = SimulatedBattle.Fight(Shipped.Value, setup, SimulationOptions.MaxFrameTime);
+            run.KeepsPacing = keepPacing;
+            var outcome = run.Run(setup, 100_000);
+            return (outcome, run.Battle!.LogCanvas.GameObject.Children.Count, run.Host.Sounds.Played.Count(p => p.OneShot));
+        }
+
+        var watched = Fight(keepPacing: true);
+        var unwatched = Fight(keepPacing: false);
+        Assert.True(watched.Logs > 0 && watched.Sounds > 0);
+        Assert.Equal((0, 0), (unwatched.Logs, unwatched.Sounds));
+        Assert.Equal(watched.Outcome.Record, unwatched.Outcome.Record);
+        Assert.Equal(watched.Outcome.FinalStateHash, unwatched.Outcome.FinalStateHash);
     }
 
     [Fact]
@@ -158,12 +185,14 @@ public sealed partial class CpuSimulationTests : IDisposable
 
     /// <summary>
     /// The state hash at the end of every frame in which the record grew, once per new entry, so
-    /// two runs agree only if every entry is written at the same state.
+    /// two runs agree only if every entry is written at the same state. The battle keeps its pauses,
+    /// as on a screen, so that each entry is written in a frame of its own.
     /// </summary>
     private static List<string> HashesPerEntry(BattleSetup setup, float frameTime)
     {
         var hashes = new List<string>();
         using var run = SimulatedBattle.Fight(Shipped.Value, setup, frameTime);
+        run.KeepsPacing = true;
         var seen = 0;
         run.AfterFrame = battle =>
         {

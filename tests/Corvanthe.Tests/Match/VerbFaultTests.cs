@@ -65,7 +65,7 @@ public sealed class VerbFaultTests : IDisposable
         var lockless = Path.Combine(parent, "dead-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(lockless);
         using var live = ScratchFolder.Open();
-        Directory.CreateDirectory(live.NextBattleFolder());
+        Assert.True(Directory.Exists(live.BattleFolder));
 
         using (var next = ScratchFolder.Open())
         {

@@ -5,10 +5,11 @@ using Corvanthe.Engine;
 namespace Corvanthe;
 
 /// <summary>
-/// Keeps what each finished simulated battle leaves, as it finishes and in battle order: its
-/// replay in the data folder's save records, a failure file when it counts as an error, and its
-/// line of the <c>--records</c> file, flushed at once so a run stopped midway keeps every line
-/// it finished. A write that fails stops the run with a <see cref="VerbException"/> naming the file.
+/// Keeps what each finished simulated battle leaves, in battle order: a failure file when it counts
+/// as an error and its line of the <c>--records</c> file, both as it finishes (the line flushed at
+/// once, so a run stopped midway keeps every line it finished), and, when the run closes, the
+/// replays the save records keep of it: only the newest ones are ever written, as the save trims
+/// the others away. A write that fails stops the run with a <see cref="VerbException"/> naming the file.
 /// </summary>
 internal sealed class OutcomeKeeper : IDisposable
 {
@@ -18,6 +19,8 @@ internal sealed class OutcomeKeeper : IDisposable
     private readonly ReplayStore _store;
     private readonly StreamWriter? _records;
     private readonly StringBuilder _line = new();
+    private readonly Queue<(int Index, ReplayData Replay)> _replays = new(Save.ReplayLimit + 1);
+    private int _replaysSkipped;
 
     /// <summary>Opens the data folder's save records and creates the records file, when one is asked for.</summary>
     public OutcomeKeeper(VerbContext context, ContentTables tables, SimulationOptions options)
@@ -49,13 +52,11 @@ internal sealed class OutcomeKeeper : IDisposable
         ArgumentNullException.ThrowIfNull(outcome);
         if (outcome.Replay is not null)
         {
-            try
+            _replays.Enqueue((index, outcome.Replay));
+            if (_replays.Count > Save.ReplayLimit)
             {
-                _store.Add(outcome.Replay);
-            }
-            catch (IOException e)
-            {
-                throw new VerbException($"battle {index}: {e.Message}", e);
+                _replays.Dequeue();
+                _replaysSkipped++;
             }
         }
 
@@ -92,9 +93,23 @@ internal sealed class OutcomeKeeper : IDisposable
         }
     }
 
-    /// <summary>Closes the records file; a failure to finish it fails the run.</summary>
+    /// <summary>Stores the replays that remain and closes the records file; a failure to finish either fails the run.</summary>
     public void Close()
     {
+        while (_replays.TryDequeue(out var kept))
+        {
+            try
+            {
+                // Numbered as if every replay of the run had been stored, so the files are the same.
+                _store.Add(kept.Replay, _replaysSkipped);
+                _replaysSkipped = 0;
+            }
+            catch (IOException e)
+            {
+                throw new VerbException($"battle {kept.Index}: {e.Message}", e);
+            }
+        }
+
         if (_records is not null)
         {
             WriteRecords(_records.Close);

@@ -74,7 +74,7 @@ internal sealed class ReplayCheckVerb : IVerb
         ArgumentNullException.ThrowIfNull(replay);
         var setup = new BattleSetup(1, 0, -1, 0);
         BattleOutcome outcome;
-        using (var run = SimulatedBattle.Playback(tables, replay, setup.Seed, frameTime, scratch?.NextBattleFolder()))
+        using (var run = SimulatedBattle.Playback(tables, replay, setup.Seed, frameTime, scratch?.BattleFolder))
         {
             outcome = run.Run(setup, SimulationOptions.FrameLimitFor(4 * 3600, frameTime));
         }

@@ -37,16 +37,19 @@ public sealed class ReplayStore : IDisposable
         }
     }
 
-    /// <summary>Keeps <paramref name="replay"/> as the newest stored replay; the save numbers it after the highest stored file.</summary>
+    /// <summary>
+    /// Keeps <paramref name="replay"/> as the newest stored replay; the save numbers it after the
+    /// highest stored file, and <paramref name="skipped"/> numbers further for replays not written.
+    /// </summary>
     /// <exception cref="IOException">The replay's file (or the removal of the oldest one) could not be written; the message names the file.</exception>
-    public void Add(ReplayData replay)
+    public void Add(ReplayData replay, int skipped = 0)
     {
         ArgumentNullException.ThrowIfNull(replay);
         _host.Game.MakeCurrent();
         var list = Save.replay;
         list.Add(replay);
         _problems.Clear();
-        _save.SaveToReplay(list.Count - 1);
+        _save.SaveToReplaySkipping(list.Count - 1, skipped);
         if (_problems.Count > 0)
         {
             var problem = _problems[0];

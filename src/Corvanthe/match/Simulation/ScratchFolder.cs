@@ -1,12 +1,11 @@
-using System.Globalization;
-
 namespace Corvanthe;
 
 /// <summary>
 /// The temporary folder of one run of headless battles, under the system's temporary folder, with
-/// a subfolder per battle for the data folder of its game. A lock file held open beside it marks
-/// the run as alive; when a run is killed the lock goes with the process, and the next run that
-/// opens a scratch folder deletes what the dead one left.
+/// one subfolder that every battle's game opens as its data folder: battles between computers and
+/// playbacks of replays write nothing to it, so they share it instead of making one each. A lock
+/// file held open beside it marks the run as alive; when a run is killed the lock goes with the
+/// process, and the next run that opens a scratch folder deletes what the dead one left.
 /// </summary>
 public sealed class ScratchFolder : IDisposable
 {
@@ -14,11 +13,12 @@ public sealed class ScratchFolder : IDisposable
 
     private readonly FileStream _lock;
     private readonly string _lockPath;
-    private int _battles;
 
     private ScratchFolder(string path, string lockPath, FileStream lockFile)
     {
         Path = path;
+        BattleFolder = System.IO.Path.Combine(path, "battles");
+        Directory.CreateDirectory(BattleFolder);
         _lockPath = lockPath;
         _lock = lockFile;
     }
@@ -62,9 +62,8 @@ public sealed class ScratchFolder : IDisposable
         }
     }
 
-    /// <summary>A path for the data folder of the next battle's game (not yet created).</summary>
-    public string NextBattleFolder() =>
-        System.IO.Path.Combine(Path, "b" + Interlocked.Increment(ref _battles).ToString(CultureInfo.InvariantCulture));
+    /// <summary>The data folder the run's battles share.</summary>
+    public string BattleFolder { get; }
 
     /// <summary>Deletes the run's folder, then its lock.</summary>
     public void Dispose()

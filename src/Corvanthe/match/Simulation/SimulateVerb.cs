@@ -173,12 +173,12 @@ internal sealed class SimulateVerb : IVerb
         var enemyName = report.Enemy < battleTables.EnemyDeck.Count ? battleTables.EnemyDeck[report.Enemy][0][1] : "";
         var frameLimit = report.FrameLimit > 0 ? report.FrameLimit : SimulationOptions.FrameLimitFor(4 * 3600, report.FrameTime);
 
-        // A stream cut short by the failure stops the playback where it ends, so it needs no more
-        // frames than the failed battle ran.
+        // A stream cut short by the failure stops the playback where it ends. The playback keeps
+        // the pauses the live run between computers skipped, so it may need more frames than it ran.
         BattleOutcome playback;
         using (var run = SimulatedBattle.Playback(battleTables, report.ToReplay(enemyName), report.Seed, report.FrameTime))
         {
-            playback = run.Run(setup, (int)Math.Min(frameLimit, (2L * report.Frames) + 1000));
+            playback = run.Run(setup, (int)Math.Max(frameLimit, (2L * report.Frames) + 1000));
         }
 
         context.Out.WriteLine($"simulate: playback of {report.Record.Count} entries ({Describe(setup)}): read {playback.RecordRead}, {Ending(playback)}");

@@ -11,17 +11,35 @@ namespace Corvanthe;
 public sealed class SimulatedBattle : IDisposable
 {
     private readonly HeadlessHost _host;
-    private readonly string? _dataDirectory;
 
     private SimulatedBattle(ContentTables tables, ulong seed, float frameTime, string? dataDirectory)
     {
-        _dataDirectory = dataDirectory;
         _host = new HeadlessHost(dataDirectory: dataDirectory, seed: seed, frameTime: frameTime);
         GameData.Share(_host.Game, tables);
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
         Save.deck = StarterDecks(tables);
         Save.replay = [];
+        Corvanthe.Battle.Unwatched = true;
+    }
+
+    /// <summary>
+    /// Keeps the pauses a person needs to follow the battle, as on a screen; by default a headless
+    /// battle between computers takes none (see <see cref="Battle.SkipsPacing"/>).
+    /// </summary>
+    public bool KeepsPacing
+    {
+        get
+        {
+            _host.Game.MakeCurrent();
+            return !Corvanthe.Battle.Unwatched;
+        }
+
+        set
+        {
+            _host.Game.MakeCurrent();
+            Corvanthe.Battle.Unwatched = !value;
+        }
     }
 
     /// <summary>The headless host the battle runs in.</summary>
@@ -35,8 +53,8 @@ public sealed class SimulatedBattle : IDisposable
 
     /// <summary>
     /// Prepares a battle between two computer players. Its game's data folder is
-    /// <paramref name="dataDirectory"/> (deleted with the battle), or when null a temporary folder
-    /// of the headless host's own.
+    /// <paramref name="dataDirectory"/>, which the caller owns (the battle writes nothing to it, so
+    /// battles may share one), or when null a temporary folder of the headless host's own.
     /// </summary>
     public static SimulatedBattle Fight(ContentTables tables, BattleSetup setup, float frameTime, string? dataDirectory = null)
     {
@@ -77,6 +95,10 @@ public sealed class SimulatedBattle : IDisposable
         {
             game.Scenes.LoadNow(BattleScene.Name);
             Battle = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The battle scene has no battle controller.");
+            if (Corvanthe.Battle.Unwatched)
+            {
+                Battle.Cues = new UnwatchedCues();
+            }
             while (!Battle.Finished)
             {
                 if (frames >= frameLimit)
@@ -116,14 +138,7 @@ public sealed class SimulatedBattle : IDisposable
     }
 
     /// <inheritdoc />
-    public void Dispose()
-    {
-        _host.Dispose();
-        if (_dataDirectory is not null)
-        {
-            ScratchFolder.TryDeleteFolder(_dataDirectory);
-        }
-    }
+    public void Dispose() => _host.Dispose();
 
     /// <summary>The starter decks as the first run saves them, so the deck cursor picks a starter deck.</summary>
     private static List<DeckData> StarterDecks(ContentTables tables)

@@ -22,6 +22,9 @@ public sealed class SimulationRunner
         _frameLimit = frameLimit;
     }
 
+    /// <summary>Keeps the pauses a person needs to follow each battle (see <see cref="SimulatedBattle.KeepsPacing"/>).</summary>
+    public bool KeepsPacing { get; init; }
+
     /// <summary>
     /// The setups of <paramref name="battles"/> battles from <paramref name="seed"/>: battle i has
     /// seed + i and walks through every starter deck, opponent and level in turn.
@@ -161,7 +164,8 @@ public sealed class SimulationRunner
     {
         try
         {
-            using var battle = SimulatedBattle.Fight(_tables, setup, _frameTime, scratch?.NextBattleFolder());
+            using var battle = SimulatedBattle.Fight(_tables, setup, _frameTime, scratch?.BattleFolder);
+            battle.KeepsPacing = KeepsPacing;
             Prepare?.Invoke(battle, setup);
             return battle.Run(setup, _frameLimit);
         }
