@@ -100,6 +100,9 @@ public sealed class EffectAnimationTests : IDisposable
     {
         var setup = SimulationRunner.Setups(11, 1, ShippedContentTables.Tables)[0];
         using var run = SimulatedBattle.Fight(ShippedContentTables.Tables, setup, 1f / 60f);
+
+        // Watched as on a screen: an unwatched battle plays no animations at all.
+        run.KeepsPacing = true;
         var outcome = run.Run(setup, 400_000);
         Assert.False(outcome.Failed, outcome.Error);
         var battle = run.Battle!;

@@ -30,7 +30,7 @@ public sealed class VerbFaultTests : IDisposable
     {
         Directory.CreateDirectory(_data);
         File.WriteAllText(Path.Combine(_data, SimulateVerb.FailureFolder), "in the way");
-        var e = Assert.Throws<VerbException>(() => Verb(new SimulateVerb(), "--battles", "1", "--seed", "5", "--frame-time", "0.25", "--time-limit", "60"));
+        var e = Assert.Throws<VerbException>(() => Verb(new SimulateVerb(), "--battles", "1", "--seed", "5", "--frame-time", "0.25", "--time-limit", "1"));
         Assert.Contains("failure-5.json", e.Message, StringComparison.Ordinal);
     }
 

@@ -99,6 +99,7 @@ public sealed class SimulatedBattle : IDisposable
             {
                 Battle.Cues = new UnwatchedCues();
             }
+
             while (!Battle.Finished)
             {
                 if (frames >= frameLimit)
