@@ -40,6 +40,9 @@ public sealed class Card : Component
     public GameObject GetNew = null!;
 
     public Label Rarity = null!;
+
+    /// <summary>The shape mark of the card's colour, shown while the colour-mark option is on.</summary>
+    public Label ColourMark = null!;
 #pragma warning restore IDE1006
 
     /// <summary>Rare cards' rarity colour.</summary>
@@ -67,6 +70,7 @@ public sealed class Card : Component
         LifeObj.SetActive(life.Length > 0);
         Rarity.Text = Cards.Rarity(a);
         Rarity.Color = RarityColor();
+        ColourMark.Text = ColourMarks.Enabled(Game) ? ColourMarks.Symbol(Cards.Colour(a)) : "";
         var group = CardObj.GetComponent<CanvasGroup>();
         if (group is not null)
         {

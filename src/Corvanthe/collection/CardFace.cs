@@ -46,6 +46,8 @@ internal static class CardFace
         card.Life = Number(card.LifeObj, "Text", Vector2.Zero, 28 * s);
         card.Rarity = CollectionUi.Text(root, "Rarity", "", MathF.Max(16 * s, 8), At(0, -195, s), new Vector2(104, 20) * s);
         card.Rarity.Outline = true;
+        card.ColourMark = CollectionUi.Text(root, "ColourMark", "", MathF.Max(26 * s, 10), At(112, 138, s), new Vector2(40, 40) * s);
+        card.ColourMark.Outline = true;
         card.Get = CollectionUi.Text(root, "Get", "", 18, new Vector2(0, -height / 2 - 15), new Vector2(width + 20, 26));
         card.Get.Outline = true;
         var mark = CollectionUi.Box(root, "GetNew", new Vector2(width / 2 - 14, height / 2 + 8), new Vector2(40, 20), CollectionUi.Gold, 6);

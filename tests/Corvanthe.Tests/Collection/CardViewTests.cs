@@ -64,6 +64,20 @@ public sealed class CardViewTests : IDisposable
         }
     }
 
+    [Fact]
+    public void A_face_carries_its_colours_shape_only_while_the_colour_marks_option_is_on()
+    {
+        var face = CardFace.Create(new Corvanthe.Engine.GameObject("Root", game: _host.Game), "Face", DeckScene.FaceWidth);
+        face.CardStart(CardOf("青"));
+        Assert.Equal("", face.ColourMark.Text);
+
+        GameSettings.SetOn(_host.Game, GameSettings.ColourMarks, true);
+        face.CardStart(CardOf("青"));
+        Assert.Equal("●", face.ColourMark.Text);
+        face.CardStart(CardOf("黒"));
+        Assert.Equal("■", face.ColourMark.Text);
+    }
+
     [Theory]
     [InlineData("召喚時：1ダメージ\n召喚時：回復\n", "召喚時：1ダメージ\n召喚時：回復\n<size=22>\n召喚時：手札からキャラクターを出した時に発動する</size>")]
     [InlineData("", "<size=22></size>")]
