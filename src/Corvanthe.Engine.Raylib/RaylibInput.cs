@@ -56,7 +56,7 @@ internal sealed class RaylibInput : IDisposable
         }
 
         _wasDown = down;
-        return new PointerState(RL.GetMousePosition(), down, pressed, released, RL.GetMouseWheelMove());
+        return new PointerState(RL.GetMousePosition(), down, pressed, released, RL.GetMouseWheelMove(), RL.IsMouseButtonPressed(MouseButton.Right));
     }
 
     /// <summary>True when the last <see cref="ReadKeyboard"/> saw F11 or Alt+Enter.</summary>

@@ -488,7 +488,8 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <inheritdoc />
     public void OnOverlapEnter(BoxCollider own, BoxCollider other)
     {
-        if (own != hit || Battle.PlayCheck < -1 || !Check)
+        // Only the object the pointer holds is dropped: a unit's own touch areas overlap its slot too.
+        if (own != hit || Battle.PlayCheck < -1 || !Check || other != Battle.obj)
         {
             return;
         }
@@ -507,7 +508,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <inheritdoc />
     public void OnOverlapExit(BoxCollider own, BoxCollider other)
     {
-        if (own != hit || !Check)
+        if (own != hit || !Check || other != Battle.obj)
         {
             return;
         }
