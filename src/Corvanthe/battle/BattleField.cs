@@ -450,12 +450,15 @@ public sealed partial class BattleField : Component, IOverlapHandler
         }
     }
 
+    private static readonly Color WholeFieldColour = new(1f, 1f, 0f, 0.12f);
+
     /// <summary>Enables the touch area exactly when the slot is a legal target now and colours it.</summary>
     public void FieldCheck()
     {
         hit.Enabled = Check;
         if (Controller == 2)
         {
+            FieldBass.Tint = Check && Battle.PlayCheck >= -1 ? WholeFieldColour : Color.Clear;
             return;
         }
 
@@ -513,7 +516,12 @@ public sealed partial class BattleField : Component, IOverlapHandler
             return;
         }
 
-        Battle.hit = null;
+        // Leaving one slot while already over the next must not forget the next one.
+        if (Battle.hit == this)
+        {
+            Battle.hit = null;
+        }
+
         FieldCheck();
     }
 }

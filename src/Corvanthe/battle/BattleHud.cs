@@ -59,7 +59,7 @@ public sealed class BattleHud : Component
     {
         var b = Battle;
         var over = b.Result != -1;
-        b.BattleButtonObj.SetActive(!over && b.TurnPlayerIsLocal && b.TurnController.IsPerson && b.Phase != 0);
+        b.BattleButtonObj.SetActive(!over && b.TurnPlayerIsLocal && b.TurnController.IsPerson);
         Units(over);
         Gems();
         OpponentHand();

@@ -142,7 +142,7 @@ public sealed class BattleInput : Component, IBattleInput
             b.HandCheck();
         }
 
-        b.RecolourSlots();
+        Recolour();
     }
 
     private void PickUp(BoxCollider touched)
@@ -191,6 +191,13 @@ public sealed class BattleInput : Component, IBattleInput
                 b.PlayCard.AttacktTarget(marker.field.Attack());
             }
         }
+    }
+
+    /// <summary>Recolours the ten slots and opens or closes the whole field's drop area with its highlight.</summary>
+    private void Recolour()
+    {
+        Battle.RecolourSlots();
+        Battle.AllFieldObj.FieldCheck();
     }
 
     private void ChooseTarget(BoxCollider touched)
@@ -243,7 +250,7 @@ public sealed class BattleInput : Component, IBattleInput
             b.Playing = true;
             b.Record.StartPlayLog();
             b.PlayCard.FieldReset();
-            b.RecolourSlots();
+            Recolour();
         }
         else if (b.TapCount <= TapSeconds)
         {
@@ -283,7 +290,7 @@ public sealed class BattleInput : Component, IBattleInput
                 b.AllFieldObj.Check = false;
             }
 
-            b.RecolourSlots();
+            Recolour();
         }
 
         PutBack();
