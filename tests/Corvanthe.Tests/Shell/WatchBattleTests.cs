@@ -21,7 +21,7 @@ public sealed class WatchBattleTests
         host.RunUntil(() => battle.ResultShown, 200000);
         Assert.Equal("CPU1", Assert.Single(Save.replay).BattleType);
 
-        battle.WinnerObj[2].GetComponent<Button>()!.Click();
+        battle.WinnerObj[2].FindChild("MenuBack")!.GetComponent<Button>()!.Click();
         host.RunUntil(() => host.Game.Scenes.ActiveSceneName == Scenes.MenuName, 20);
         Assert.NotNull(host.Game.Find("WatchButton"));
     }
