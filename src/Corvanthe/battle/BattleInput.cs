@@ -81,7 +81,8 @@ public sealed class BattleInput : Component, IBattleInput
     private void Press()
     {
         var b = Battle;
-        if (b.Defeated(0) || b.Defeated(1) || Game.Ui.Captured is not null)
+        // A press that a button took is the button's; the log list's own scroll area leaves its entries to us.
+        if (b.Defeated(0) || b.Defeated(1) || (Game.Ui.Captured is { } control && control.GameObject != b.LogScroll))
         {
             return;
         }
@@ -203,11 +204,12 @@ public sealed class BattleInput : Component, IBattleInput
     private void ChooseTarget(BoxCollider touched)
     {
         var b = Battle;
-        if (touched.Layer > ColliderLayer.HandCard && UnitOf(touched) is { } unit)
+        // Only what the search listed is taken: a tap elsewhere leaves the prompt open.
+        if (touched.Layer > ColliderLayer.HandCard && UnitOf(touched) is { } unit && b.PlayCard.IsTargetCandidate(unit.Controller, 0, unit.FieldNo))
         {
             Record.Write(RecordMessage.TargetPair(unit.Controller, unit.FieldNo));
         }
-        else if (touched.Layer == ColliderLayer.HandCard && touched.GetComponent<Hand>() is { } card)
+        else if (touched.Layer == ColliderLayer.HandCard && touched.GetComponent<Hand>() is { } card && b.PlayCard.IsTargetCandidate(card.Controller, 1, card.HandNo))
         {
             Record.Write(RecordMessage.TargetPair(card.Controller, card.HandNo));
         }
@@ -272,6 +274,7 @@ public sealed class BattleInput : Component, IBattleInput
         b.hit = null;
         b.PlayCheck = -2;
         b.TapCount = 0f;
+        b.AllFieldObj.FieldCheck();
         if (!b.Playing && b.Phase == 2)
         {
             b.PlayCard.MainPlay();

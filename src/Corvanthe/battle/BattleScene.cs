@@ -24,6 +24,8 @@ public static partial class BattleScene
     private static readonly Color OpponentText = new(1f, 0.82f, 0.78f);
     private static readonly Color BadgePower = new(0.86f, 0.36f, 0.18f);
     private static readonly Color BadgeLife = new(0.2f, 0.62f, 0.3f);
+    private static readonly Color HoverColour = new(0.1f, 0.16f, 0.3f, 0.96f);
+    private static readonly Color OpponentPanelColour = new(0.3f, 0.08f, 0.1f, 0.95f);
     private static readonly Color MarkerColour = new(0.14f, 0.12f, 0.2f, 0.92f);
 
     /// <summary>Registers the battle scene with <paramref name="game"/>.</summary>
@@ -264,7 +266,7 @@ public static partial class BattleScene
         battle.PlayTextBase = new Template("PlayText", parent =>
         {
             var panel = Node("PlayText", parent, new Vector3(190, 150, 0), new Vector2(420, 220));
-            var text = TextPanel(battle, panel, blocksPointer: false);
+            var text = TextPanel(battle, panel, blocksPointer: false, OpponentPanelColour);
             text.CardText.FontSize = 20;
             panel.SetActive(false);
             return panel;
@@ -272,10 +274,10 @@ public static partial class BattleScene
     }
 
     /// <summary>A card text panel on <paramref name="panel"/>: a background whose fill follows the text, and the rich text above it.</summary>
-    private static BattleText TextPanel(Battle battle, GameObject panel, bool blocksPointer)
+    private static BattleText TextPanel(Battle battle, GameObject panel, bool blocksPointer, Color? background = null)
     {
         var size = panel.Transform.Size;
-        var back = SpriteNode("Background", panel, Vector3.Zero, size, PanelColour, 14);
+        var back = SpriteNode("Background", panel, Vector3.Zero, size, background ?? PanelColour, 14);
         back.BlocksPointer = blocksPointer;
         back.FillAmount = 0f;
         var text = panel.AddComponent<BattleText>();
@@ -291,7 +293,7 @@ public static partial class BattleScene
     private static BattleText BuildHoverText(Battle battle, GameObject root)
     {
         var panel = Node("HoverText", root, BattleLayout.HoverTextPlace, new Vector2(440, 520));
-        var text = TextPanel(battle, panel, blocksPointer: false);
+        var text = TextPanel(battle, panel, blocksPointer: false, HoverColour);
         text.CardText.FontSize = 20;
         panel.SetActive(false);
         return text;

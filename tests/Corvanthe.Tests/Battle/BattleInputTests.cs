@@ -8,7 +8,12 @@ namespace Corvanthe.Tests.Battles;
 /// <summary>The battle screen's gestures, driven through the scripted pointer frame by frame.</summary>
 public sealed class BattleInputTests : IDisposable
 {
-    private readonly FixtureContent _content = StandardWith(Deck(Soldier, Knight, Bolt, Sparker), Deck(Soldier, Knight));
+    /// <summary>A character whose summon asks its player for a target.</summary>
+    private const int Caster = 14;
+
+    private readonly FixtureContent _content = Standard()
+        .Character("術士", "赤", 1, 1, 1, "条件,召喚時/自身", "対象,相手/場,キャラクター,選択", "効果,ダメージ/3", "テキスト,召喚時：相手キャラクター1体に3ダメージ")
+        .DefaultDeck("テストデッキ", Deck(Soldier, Knight, Caster, Sparker)).Enemy(4, "テスト相手", Deck(Soldier, Knight), Deck(Soldier, Knight)).WithSounds().Write();
     private readonly BattleDriver _driver;
 
     public BattleInputTests()
@@ -176,7 +181,7 @@ public sealed class BattleInputTests : IDisposable
     }
 
     [Fact]
-    public void A_unit_drags_its_attack_onto_an_opposing_unit_and_a_target_tap_answers_a_choice()
+    public void A_unit_drags_its_attack_onto_an_opposing_unit()
     {
         _driver.MainPhaseOf(0);
         var attacker = _driver.Place(1, Soldier);
@@ -187,21 +192,33 @@ public sealed class BattleInputTests : IDisposable
         Assert.Equal(1, defender.Damage);
         Assert.Equal(2, attacker.Damage);
 
-        var bolt = Battle.Hand[0].FindIndex(c => c.CardNo == Bolt);
-        if (bolt < 0)
-        {
-            return;
-        }
+        Assert.False(defender.Active() && defender.Damage == 0);
+    }
 
+    [Fact]
+    public void The_target_prompt_takes_a_tap_on_a_candidate_only()
+    {
+        Save.save.AutoTarget = false;
+        _driver.MainPhaseOf(0);
+        _driver.Place(6, Knight);
+        _driver.Place(7, Dragon);
+        var caster = Battle.Hand[0].FindIndex(c => c.CardNo == Caster);
+        Assert.True(caster >= 0, "the fixture deck deals the caster by the first main phase");
         Battle.Mana[0] = 5;
         Battle.PlayCard.MainPlay();
-        Drag(HandCard(bolt), SlotAt(6));
-        if (Battle.TargetPromptShown)
-        {
-            Tap(SlotAt(6));
-            _driver.RunUntilIdle();
-        }
 
-        Assert.False(Battle.Field[6].Active());
+        Drag(HandCard(caster), SlotAt(1));
+        Assert.True(Battle.TargetPromptShown);
+        var entries = Record.RecordData.Count;
+
+        Tap(SlotAt(0));
+        Assert.True(Battle.TargetPromptShown);
+        Assert.Equal(entries, Record.RecordData.Count);
+
+        Tap(SlotAt(7));
+        _driver.RunUntilIdle();
+        Assert.False(Battle.TargetPromptShown);
+        Assert.Equal(3, Battle.Field[7].Damage);
+        Assert.Equal(0, Battle.Field[6].Damage);
     }
 }
