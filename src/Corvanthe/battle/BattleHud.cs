@@ -60,6 +60,7 @@ public sealed class BattleHud : Component
         var b = Battle;
         var over = b.Result != -1;
         b.BattleButtonObj.SetActive(!over && b.TurnPlayerIsLocal && b.TurnController.IsPerson);
+        Status();
         Units(over);
         Gems();
         OpponentHand();
@@ -79,6 +80,20 @@ public sealed class BattleHud : Component
         }
 
         return Record.EnemyName is { Length: > 0 } enemy ? enemy : "相手";
+    }
+
+    /// <summary>Both players' counts, read from the battle every frame.</summary>
+    private void Status()
+    {
+        var b = Battle;
+        for (var side = 0; side < 2; side++)
+        {
+            b.PlayerStatus[side * 3].Text = BattleStatusText.Mana(b.Mana[side], b.MaxMana[side]);
+            b.PlayerStatus[side * 3 + 1].Text = BattleStatusText.Hand(b.Hand[side].Count);
+            b.PlayerStatus[side * 3 + 2].Text = BattleStatusText.Deck(Corvanthe.Battle.Deck[side].Count);
+        }
+
+        b.PlayerStatus[6].Text = BattleStatusText.GemRow(b.Mana[b.LocalSide], b.MaxMana[b.LocalSide]);
     }
 
     private void Units(bool over)

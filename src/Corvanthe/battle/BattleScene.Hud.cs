@@ -26,9 +26,7 @@ public static partial class BattleScene
             battle.PlayerStatus[side * 3 + 2] = StatusText($"Deck{side}", status, new Vector3(480, y, 0), colour);
         }
 
-        battle.PlayerStatus[0].Text = battle.PlayerStatus[3].Text = "マナ\n0/0";
         battle.PlayerStatus[6] = LabelNode("Mana", status, new Vector3(BattleLayout.GemRowLeft - 70, BattleLayout.GemRowY, 0), new Vector2(120, 26), 18);
-        battle.PlayerStatus[6].Text = "マナ 0/0";
         battle.PlayerStatus[6].Color = OwnText;
         battle.PlayerStatus[6].Alignment = TextAlignment.MiddleRight;
         battle.ManaObj = new Sprite[GemCount];

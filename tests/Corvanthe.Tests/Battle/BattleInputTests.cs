@@ -221,4 +221,29 @@ public sealed class BattleInputTests : IDisposable
         Assert.Equal(3, Battle.Field[7].Damage);
         Assert.Equal(0, Battle.Field[6].Damage);
     }
+
+    [Fact]
+    public void The_wheel_over_a_hand_of_more_than_ten_brings_the_unseen_cards_into_reach()
+    {
+        _driver.MainPhaseOf(0);
+        while (Battle.Hand[0].Count < 12)
+        {
+            Battle.HandAdd(0, Soldier);
+        }
+
+        Battle.HandSort(0);
+        _driver.Host.RunSeconds(0.5);
+        Assert.False(Battle.Hand[0][11].ActiveSelf());
+
+        Pointer.MoveTo(HandCard(5));
+        Pointer.Scroll(-1);
+        _driver.Step(1);
+        Pointer.Scroll(-1);
+        _driver.Step(2);
+
+        Assert.False(Battle.Hand[0][0].ActiveSelf());
+        Assert.False(Battle.Hand[0][1].ActiveSelf());
+        Assert.True(Battle.Hand[0][11].ActiveSelf());
+        Assert.Equal(BattleLayout.HandPlace(9, 10), Battle.Hand[0][11].Transform.LocalPosition);
+    }
 }

@@ -60,4 +60,22 @@ public sealed class CardTextTests : IDisposable
     [InlineData(1, 0.12f)]
     [InlineData(4, 0.27f)]
     public void The_background_fill_follows_the_line_count(int lines, float fill) => Assert.Equal(fill, CardTextComposer.Fill(lines), 4);
+
+    [Fact]
+    public void The_opponent_play_panel_slides_down_shows_the_base_text_and_removes_itself()
+    {
+        _driver.Battle.PlayCardText(Knight);
+        var panel = _driver.Battle.PlayTextBaseTransform.GameObject.Children[^1];
+        var text = panel.GetComponent<BattleText>()!;
+        Assert.Equal(CardTextComposer.Base(_driver.Tables, Knight), text.CardText.Text);
+        Assert.Equal(150f, panel.Transform.LocalPosition.Y, 1);
+
+        _driver.Host.RunSeconds(0.2);
+        Assert.Equal(190f, panel.Transform.LocalPosition.X, 1);
+        Assert.InRange(panel.Transform.LocalPosition.Y, -5f, 5f);
+        Assert.True(text.DataWindowSize.FillAmount > 0f);
+
+        _driver.Host.RunSeconds(1.4);
+        Assert.True(panel.IsDestroyed);
+    }
 }
