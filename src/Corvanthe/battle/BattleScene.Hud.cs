@@ -170,19 +170,19 @@ public static partial class BattleScene
         Color[] colours = [new(0.7f, 0.75f, 1f), new(1f, 0.85f, 0.35f)];
         for (var i = 0; i < 2; i++)
         {
-            var banner = LabelNode(i == 0 ? "Lose" : "Win", root, new Vector3(0, 170, 90), new Vector2(600, 110), 80, titles[i], colours[i]);
+            var banner = LabelNode(i == 0 ? "Lose" : "Win", root, new Vector3(0, 200, 90), new Vector2(600, 110), 80, titles[i], colours[i]);
             banner.Outline = true;
             battle.WinnerObj[i] = banner.GameObject;
             banner.GameObject.SetActive(false);
         }
 
-        var panel = Window("Result", root, new Vector3(0, -70, 88), new Vector2(560, 300));
+        var panel = Window("Result", root, new Vector3(0, -90, 88), new Vector2(560, 300));
         LabelNode("Winner", panel, new Vector3(0, 90, 1), new Vector2(520, 50), 30);
         LabelNode("Detail", panel, new Vector3(0, 30, 1), new Vector2(520, 60), 20);
         ButtonNode("MenuBack", panel, new Vector3(0, -90, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
         battle.WinnerObj[2] = panel;
 
-        var deckOut = Node("DeckOut", root, new Vector3(0, 80, 89), new Vector2(360, 52));
+        var deckOut = Node("DeckOut", root, new Vector3(0, 110, 89), new Vector2(360, 52));
         SpriteNode("Back", deckOut, Vector3.Zero, new Vector2(360, 52), new Color(0.45f, 0.1f, 0.1f, 0.9f), 14);
         LabelNode("Text", deckOut, new Vector3(0, 0, 1), new Vector2(340, 48), 26, "デッキ切れ");
         battle.WinnerObj[3] = deckOut;
