@@ -32,6 +32,7 @@ public sealed class BattleHud : Component
     private int _shownFirst = -1;
     private int _shownCount = -1;
     private bool _resultDressed;
+    private readonly (int Mana, int Max, int Hand, int Deck)[] _shownStatus = [(-9, -9, -9, -9), (-9, -9, -9, -9)];
 
     /// <inheritdoc />
     protected override void Start()
@@ -82,18 +83,27 @@ public sealed class BattleHud : Component
         return Record.EnemyName is { Length: > 0 } enemy ? enemy : "相手";
     }
 
-    /// <summary>Both players' counts, read from the battle every frame.</summary>
+    /// <summary>Both players' counts, read from the battle every frame and written when they change.</summary>
     private void Status()
     {
         var b = Battle;
         for (var side = 0; side < 2; side++)
         {
-            b.PlayerStatus[side * 3].Text = BattleStatusText.Mana(b.Mana[side], b.MaxMana[side]);
-            b.PlayerStatus[side * 3 + 1].Text = BattleStatusText.Hand(b.Hand[side].Count);
-            b.PlayerStatus[side * 3 + 2].Text = BattleStatusText.Deck(Corvanthe.Battle.Deck[side].Count);
-        }
+            var (mana, max, hand, deck) = (b.Mana[side], b.MaxMana[side], b.Hand[side].Count, Corvanthe.Battle.Deck[side].Count);
+            if (_shownStatus[side] == (mana, max, hand, deck))
+            {
+                continue;
+            }
 
-        b.PlayerStatus[6].Text = BattleStatusText.GemRow(b.Mana[b.LocalSide], b.MaxMana[b.LocalSide]);
+            _shownStatus[side] = (mana, max, hand, deck);
+            b.PlayerStatus[side * 3].Text = BattleStatusText.Mana(mana, max);
+            b.PlayerStatus[side * 3 + 1].Text = BattleStatusText.Hand(hand);
+            b.PlayerStatus[side * 3 + 2].Text = BattleStatusText.Deck(deck);
+            if (side == b.LocalSide)
+            {
+                b.PlayerStatus[6].Text = BattleStatusText.GemRow(mana, max);
+            }
+        }
     }
 
     private void Units(bool over)
