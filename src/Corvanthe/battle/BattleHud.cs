@@ -32,6 +32,8 @@ public sealed class BattleHud : Component
     private int _shownFirst = -1;
     private int _shownCount = -1;
     private bool _resultDressed;
+    private GameObject? _handTop;
+    private int _handOrdered = -1;
     private readonly (int Mana, int Max, int Hand, int Deck)[] _shownStatus = [(-9, -9, -9, -9), (-9, -9, -9, -9)];
 
     /// <inheritdoc />
@@ -125,7 +127,7 @@ public sealed class BattleHud : Component
             var held = b.obj is not null && b.obj == unit.AttackMarker.hit;
             _swords[i]?.SetActive(held);
             var raised = !over && unit.Check && b.TargetPromptShown;
-            var hovered = Input.Hovered is { } h && h.GetComponent<Attack>()?.field == unit;
+            var hovered = Input.Hovered is { } h && (h == unit.hit || h == unit.AttackMarker.hit);
             var scale = raised ? Raised : hovered ? HoverScale : 1f;
             unit.trans.LocalScale = new Vector3(scale, scale, 1f);
             if (over)
@@ -200,16 +202,22 @@ public sealed class BattleHud : Component
             }
         }
 
-        if (Input.Hovered is { } top && top.GetComponent<Hand>() is not null && b.obj is null)
+        // The overlap is drawn in hand order with the card under the pointer on top; reordered only when that changes.
+        var top = b.obj is null && Input.Hovered is { } h && h.GetComponent<Hand>() is not null ? h.GameObject : null;
+        if (b.obj is null && (top != _handTop || hand.Count != _handOrdered))
         {
-            top.GameObject.SetAsLastSibling();
-        }
-        else if (b.obj is null)
-        {
+            _handTop = top;
+            _handOrdered = hand.Count;
             for (var i = 0; i < hand.Count; i++)
             {
                 hand[i].GameObject.SetSiblingIndex(i);
             }
+
+            top?.SetAsLastSibling();
+        }
+        else if (b.obj is not null)
+        {
+            _handOrdered = -1;
         }
     }
 

@@ -101,7 +101,7 @@ public sealed class BattleInput : Component, IBattleInput
             return;
         }
 
-        var touched = Game.Physics.OverlapCanvasPoint(new Vector2(b.mousePos.X, b.mousePos.Y), TouchMask);
+        var touched = TouchedAt(new Vector2(b.mousePos.X, b.mousePos.Y), TouchMask);
         if (b.LogWindow.ActiveSelf)
         {
             if (touched?.Layer != ColliderLayer.LogEntry)
@@ -380,17 +380,46 @@ public sealed class BattleInput : Component, IBattleInput
         }
     }
 
-    private static BattleField? UnitOf(BoxCollider c) => c.GetComponent<Attack>()?.field ?? c.GetComponent<BattleField>() ?? c.GameObject.Parent?.GetComponent<Attack>()?.field;
+    private static BattleField? UnitOf(BoxCollider c) => c.GetComponent<Attack>()?.field ?? c.GetComponent<BattleField>();
+
+    /// <summary>
+    /// The touchable object at <paramref name="point"/>: a collider of the given layers, or else the
+    /// slot of a unit standing there, which stands for the unit's touch area. Units are found by
+    /// their rectangles rather than by colliders of their own, which would take part in every
+    /// frame's overlap pass.
+    /// </summary>
+    private BoxCollider? TouchedAt(Vector2 point, int mask)
+    {
+        if (Game.Physics.OverlapCanvasPoint(point, mask) is { } c)
+        {
+            return c;
+        }
+
+        if ((mask & (1 << ColliderLayer.Slot)) == 0)
+        {
+            return null;
+        }
+
+        foreach (var unit in Battle.Field)
+        {
+            if (unit.Active() && unit.SummonObj.ActiveInHierarchy && unit.SummonObj.Transform.CanvasRect.Contains(point))
+            {
+                return unit.hit;
+            }
+        }
+
+        return null;
+    }
 
     private void Hover()
     {
         var b = Battle;
         BoxCollider? over = null;
-        if (!b.DataWindow.ActiveSelf && !b.OptionWindow.ActiveSelf && !b.RetireWindow.ActiveSelf && !b.LogWindow.ActiveSelf && b.obj is null && !Game.Ui.IsPointerOverControl)
+        if (!b.DataWindow.ActiveSelf && !b.OptionWindow.ActiveSelf && !b.RetireWindow.ActiveSelf && !b.LogWindow.ActiveSelf && b.obj is null)
         {
             var p = Game.Pointer.CanvasPosition;
-            over = Game.Physics.OverlapCanvasPoint(p, TouchMask & ~(1 << ColliderLayer.LogEntry));
-            if (over is not null && UnitOf(over) is { } unit && !unit.Active() && over.GetComponent<Hand>() is null)
+            over = TouchedAt(p, TouchMask & ~(1 << ColliderLayer.LogEntry));
+            if (over is not null && ((UnitOf(over) is { } unit && !unit.Active() && over.GetComponent<Hand>() is null) || Game.Ui.IsPointerOverControl))
             {
                 over = null;
             }

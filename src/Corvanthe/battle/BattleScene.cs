@@ -127,14 +127,6 @@ public static partial class BattleScene
         var name = LabelNode("Name", nameBar.GameObject, new Vector3(0, 0, 1), new Vector2(118, 22), 14);
         name.Wrap = false;
 
-        var touch = Node("Touch", body, new Vector3(0, 0, 1), new Vector2(130, 130));
-        var touchArea = touch.AddComponent<BoxCollider>();
-        touchArea.Layer = ColliderLayer.Slot;
-        var reader = touch.AddComponent<Attack>();
-        reader.fieldObj = touch;
-        reader.field = field;
-        reader.hit = touchArea;
-
         field.PowerObj = Badge("Power", body, new Vector3(-50, -58, 2), BadgePower);
         field.PowerText = field.PowerObj.GetComponentInChildren<Label>()!;
         field.LifeText = Badge("Life", body, new Vector3(50, -58, 2), BadgeLife).GetComponentInChildren<Label>()!;

@@ -27,7 +27,9 @@ public sealed class ButtonLook : Component
             return Scale(Normal, 0.7f);
         }
 
-        return Game.Ui.TopmostAt(Game.Pointer.CanvasPosition) == _button ? Scale(Normal, 1.25f) : Normal;
+        // The cheap rectangle test first: the full search for the topmost control walks the whole scene.
+        var pointer = Game.Pointer.CanvasPosition;
+        return _button.HitTest(pointer) && Game.Ui.TopmostAt(pointer) == _button ? Scale(Normal, 1.25f) : Normal;
     }
 
     /// <inheritdoc />
