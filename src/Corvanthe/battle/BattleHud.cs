@@ -226,6 +226,7 @@ public sealed class BattleHud : Component
         var b = Battle;
         b.SelectWindow.SetActive(false);
         b.ManaCharge.SetActive(false);
+        Input.HoverText?.DataWindow.SetActive(false);
         if (_resultDressed)
         {
             return;

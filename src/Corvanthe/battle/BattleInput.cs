@@ -415,7 +415,7 @@ public sealed class BattleInput : Component, IBattleInput
     {
         var b = Battle;
         BoxCollider? over = null;
-        if (!b.DataWindow.ActiveSelf && !b.OptionWindow.ActiveSelf && !b.RetireWindow.ActiveSelf && !b.LogWindow.ActiveSelf && b.obj is null)
+        if (b.Result == -1 && !b.DataWindow.ActiveSelf && !b.OptionWindow.ActiveSelf && !b.RetireWindow.ActiveSelf && !b.LogWindow.ActiveSelf && b.obj is null)
         {
             var p = Game.Pointer.CanvasPosition;
             over = TouchedAt(p, TouchMask & ~(1 << ColliderLayer.LogEntry));

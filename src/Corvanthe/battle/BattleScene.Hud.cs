@@ -10,6 +10,7 @@ public static partial class BattleScene
     private static readonly Color ButtonBlue = new(0.2f, 0.44f, 0.9f);
     private static readonly Color ButtonGrey = new(0.3f, 0.33f, 0.42f);
     private static readonly Color ButtonRed = new(0.78f, 0.24f, 0.22f);
+    private static readonly Color OpaquePanel = new(0.07f, 0.09f, 0.15f, 1f);
 
     /// <summary>Most mana gems the row can show; it widens up to this as the maximum grows.</summary>
     public const int GemCount = 20;
@@ -88,7 +89,9 @@ public static partial class BattleScene
         ButtonNode("Retire", battle.OptionWindow, new Vector3(0, -20, 1), new Vector2(260, 56), "リタイア", ButtonRed, () => battle.OnClickRetire(0));
         ButtonNode("Close", battle.OptionWindow, new Vector3(0, -110, 1), new Vector2(200, 50), "閉じる", ButtonGrey, () => battle.OnClickOption(-1));
 
-        battle.RetireWindow = Window("RetireWindow", root, new Vector3(0, 0, 75), new Vector2(460, 240));
+        // The confirmation covers the option window it is opened from.
+        battle.RetireWindow = Window("RetireWindow", root, new Vector3(0, 0, 75), new Vector2(460, 360));
+        battle.RetireWindow.GetComponent<Sprite>()!.Tint = OpaquePanel;
         LabelNode("Question", battle.RetireWindow, new Vector3(0, 50, 1), new Vector2(420, 80), 24, "リタイアしますか？\n（このバトルは負けになります）");
         ButtonNode("Yes", battle.RetireWindow, new Vector3(-100, -60, 1), new Vector2(160, 56), "はい", ButtonRed, () => battle.OnClickRetire(1));
         ButtonNode("No", battle.RetireWindow, new Vector3(100, -60, 1), new Vector2(160, 56), "いいえ", ButtonGrey, () => battle.OnClickRetire(-1));
@@ -177,6 +180,7 @@ public static partial class BattleScene
         }
 
         var panel = Window("Result", root, new Vector3(0, -90, 88), new Vector2(560, 300));
+        panel.GetComponent<Sprite>()!.Tint = OpaquePanel;
         LabelNode("Winner", panel, new Vector3(0, 90, 1), new Vector2(520, 50), 30);
         LabelNode("Detail", panel, new Vector3(0, 30, 1), new Vector2(520, 60), 20);
         ButtonNode("MenuBack", panel, new Vector3(0, -90, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
