@@ -187,6 +187,8 @@ public sealed class BattleInput : Component, IBattleInput
             && marker.Check() && marker.field.Controller == b.LocalSide && ownTurn)
         {
             b.PlayCheck = 0;
+            // The held marker is drawn above the opposing units it is carried over.
+            marker.field.GameObject.SetAsLastSibling();
             if (!b.Playing)
             {
                 b.PlayCard.AttacktTarget(marker.field.Attack());

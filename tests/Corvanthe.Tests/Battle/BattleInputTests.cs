@@ -215,11 +215,16 @@ public sealed class BattleInputTests : IDisposable
         Assert.True(Battle.TargetPromptShown);
         Assert.Equal(entries, Record.RecordData.Count);
 
-        Tap(SlotAt(7));
+        Tap(SlotAt(6));
         _driver.RunUntilIdle();
         Assert.False(Battle.TargetPromptShown);
-        Assert.Equal(3, Battle.Field[7].Damage);
-        Assert.Equal(0, Battle.Field[6].Damage);
+        Assert.False(Battle.Field[6].Active());
+        Assert.Equal(0, Battle.Field[7].Damage);
+
+        var next = Battle.Hand[0].FindIndex(c => c.PlayCheck == -1);
+        Assert.True(next >= 0, $"a character is playable after the choice (process {Battle.PlayCard.Process}, playing {Battle.Playing})");
+        Drag(HandCard(next), SlotAt(2));
+        Assert.True(Battle.Field[2].Active(), $"process {Battle.PlayCard.Process}, playing {Battle.Playing}, playcheck {Battle.PlayCheck}");
     }
 
     [Fact]
