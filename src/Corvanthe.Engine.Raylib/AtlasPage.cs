@@ -74,9 +74,17 @@ internal sealed class AtlasPage : IDisposable
         return at;
     }
 
+    private static int _uploads;
+
+    /// <summary>Copies of pixels into any atlas page of this process so far (glyphs, pictures, corners).</summary>
+    public static int Uploads => Volatile.Read(ref _uploads);
+
     /// <summary>Copies RGBA pixels into the page.</summary>
-    public void Upload(int x, int y, int width, int height, byte[] rgba) =>
+    public void Upload(int x, int y, int width, int height, byte[] rgba)
+    {
+        Interlocked.Increment(ref _uploads);
         RL.UpdateTextureRec(Texture, new RlRectangle(x, y, width, height), rgba);
+    }
 
     /// <summary>A white square of side 2r + 2 with corners of radius r on this page, for nine-patch drawing; null when the page is full.</summary>
     public RlRectangle? Corners(int radius)

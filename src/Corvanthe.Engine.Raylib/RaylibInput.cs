@@ -27,6 +27,7 @@ internal sealed class RaylibInput : IDisposable
     private readonly StringBuilder _typed = new();
     private readonly X11RawButtons? _raw = X11RawButtons.TryOpen();
     private bool _wasDown;
+    private bool _wasRightDown;
     private int _unreportedReleases;
 
     /// <summary>The pointer for this frame.</summary>
@@ -56,7 +57,10 @@ internal sealed class RaylibInput : IDisposable
         }
 
         _wasDown = down;
-        return new PointerState(RL.GetMousePosition(), down, pressed, released, RL.GetMouseWheelMove());
+        var rightDown = (bool)RL.IsMouseButtonDown(MouseButton.Right);
+        var rightPressed = RL.IsMouseButtonPressed(MouseButton.Right) || (!_wasRightDown && rightDown);
+        _wasRightDown = rightDown;
+        return new PointerState(RL.GetMousePosition(), down, pressed, released, RL.GetMouseWheelMove(), rightPressed);
     }
 
     /// <summary>True when the last <see cref="ReadKeyboard"/> saw F11 or Alt+Enter.</summary>

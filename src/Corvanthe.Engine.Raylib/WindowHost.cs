@@ -72,6 +72,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>Glyphs rasterised into the atlas so far.</summary>
     public int CachedGlyphs => _renderer.Glyphs.Count;
 
+    /// <summary>Copies of glyphs and pictures into atlas pages so far; it stays put while nothing new is drawn.</summary>
+    public static int AtlasUploads => AtlasPage.Uploads;
+
     /// <summary>True once the player closed the window.</summary>
     public static bool CloseRequested => RL.WindowShouldClose();
 

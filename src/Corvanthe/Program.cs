@@ -31,7 +31,7 @@ internal static class Program
 
             if (verbName is null)
             {
-                CheckOptions(options, CommandLine.GlobalOptions, "the game");
+                CheckOptions(options, BattleLaunch.Options, "the game");
                 return Play(new VerbContext(options, Console.Out, Console.Error));
             }
 
@@ -66,7 +66,18 @@ internal static class Program
         using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
         Scenes.Register(host.Game);
         Scenes.Boot(host.Game);
-        host.Game.Scenes.LoadNow(Scenes.First);
+        if (BattleLaunch.Parse(context) is { } launch)
+        {
+            // A battle opened directly shows the pictures already downloaded; the title fetches them.
+            launch.Apply();
+            Cache.LoadCachedPictures(host.Game);
+            host.Game.Scenes.LoadNow(BattleScene.Name);
+        }
+        else
+        {
+            host.Game.Scenes.LoadNow(Scenes.First);
+        }
+
         host.Run();
         context.Out.WriteLine($"corvanthe: closed (data folder {host.Game.Data.Root})");
         return 0;
@@ -86,7 +97,8 @@ internal static class Program
     private static void PrintHelp(TextWriter output)
     {
         output.WriteLine("Corvanthe, a two-player card game.");
-        output.WriteLine("  dotnet run --project src/Corvanthe [-- --data-dir DIR]   open the game window");
+        output.WriteLine("  dotnet run --project src/Corvanthe [-- --data-dir DIR]   open the game window on a battle");
+        output.WriteLine("    [--opponent N] [--level L] [--deck D] | --tutorial | --replay N | --watch   which battle");
         foreach (var v in Verbs)
         {
             output.WriteLine($"  {v.Usage,-56} {v.Description}");

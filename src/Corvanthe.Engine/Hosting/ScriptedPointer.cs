@@ -13,6 +13,7 @@ public sealed class ScriptedPointer(Viewport viewport)
     private bool _pressed;
     private bool _released;
     private float _wheel;
+    private bool _secondary;
 
     /// <summary>True while the scripted button is held.</summary>
     public bool IsDown => _down;
@@ -52,9 +53,13 @@ public sealed class ScriptedPointer(Viewport viewport)
     public void Scroll(float notches) => _wheel += notches;
 
     /// <summary>The state for the next frame; one-frame events are consumed.</summary>
+    /// <summary>Presses and lets go of the secondary (right) button within the next frame.</summary>
+    public void PressSecondary() => _secondary = true;
+
     internal PointerState TakeFrame()
     {
-        var s = new PointerState(_screen, _down, _pressed, _released, _wheel);
+        var s = new PointerState(_screen, _down, _pressed, _released, _wheel, _secondary);
+        _secondary = false;
         _pressed = false;
         _released = false;
         _wheel = 0;

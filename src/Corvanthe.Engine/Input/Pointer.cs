@@ -27,6 +27,9 @@ public sealed class Pointer
     /// <summary>Position on the 1280×720 reference canvas (origin at the centre, y up).</summary>
     public Vector2 CanvasPosition => _viewport.ScreenToCanvas(ScreenPosition);
 
+    /// <summary>The secondary (right) button went down this frame.</summary>
+    public bool SecondaryPressed { get; private set; }
+
     /// <summary>Position in world units (canvas / 100).</summary>
     public Vector2 WorldPosition => CanvasPosition / Canvas.UnitsPerWorldUnit;
 
@@ -37,5 +40,6 @@ public sealed class Pointer
         Released = state.ReleasedThisFrame;
         Held = state.IsDown || (state.PressedThisFrame && state.ReleasedThisFrame);
         Wheel = state.Wheel;
+        SecondaryPressed = state.SecondaryPressedThisFrame;
     }
 }

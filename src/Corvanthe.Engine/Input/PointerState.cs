@@ -11,4 +11,5 @@ namespace Corvanthe.Engine;
 /// <param name="PressedThisFrame">A press happened since the previous frame.</param>
 /// <param name="ReleasedThisFrame">A release happened since the previous frame.</param>
 /// <param name="Wheel">Wheel movement since the previous frame (positive = away from the user).</param>
-public readonly record struct PointerState(Vector2 ScreenPosition, bool IsDown, bool PressedThisFrame, bool ReleasedThisFrame, float Wheel = 0f);
+/// <param name="SecondaryPressedThisFrame">The secondary (right) button went down during this frame.</param>
+public readonly record struct PointerState(Vector2 ScreenPosition, bool IsDown, bool PressedThisFrame, bool ReleasedThisFrame, float Wheel = 0f, bool SecondaryPressedThisFrame = false);

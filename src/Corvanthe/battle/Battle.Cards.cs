@@ -57,7 +57,7 @@ public sealed partial class Battle
             }
         }
 
-        PlayerStatus[t * 3 + 1].Text = "Hand\n" + hand.Count;
+        PlayerStatus[t * 3 + 1].Text = BattleStatusText.Hand(hand.Count);
     }
 
     /// <summary>Refreshes the playable highlight of every card of the turn player's hand.</summary>
@@ -82,8 +82,8 @@ public sealed partial class Battle
             }
         }
 
-        PlayerStatus[t * 3].Text = "MP\n" + Mana[t] + "/" + MaxMana[t];
-        PlayerStatus[6].Text = "MP" + Mana[local] + "/" + MaxMana[local];
+        PlayerStatus[t * 3].Text = BattleStatusText.Mana(Mana[t], MaxMana[t]);
+        PlayerStatus[6].Text = BattleStatusText.GemRow(Mana[local], MaxMana[local]);
     }
 
     /// <summary>Placeholder tints that tell the gem states apart until gem pictures are drawn.</summary>

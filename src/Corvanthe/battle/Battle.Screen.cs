@@ -24,6 +24,18 @@ public sealed partial class Battle
     /// <summary>Shows the sliding text panel of card <paramref name="a"/>, which the opponent plays.</summary>
     public void PlayCardText(int a) => Cues.OpponentPlays(a);
 
+    /// <summary>The first hand card the screen shows when the hand holds more than it can show (screen state only).</summary>
+    public int HandScroll;
+
+    /// <summary>Opens the battle log at its newest entries.</summary>
+    public void OnClickLog()
+    {
+        SE(SoundCue.Select);
+        LogScroll.GetComponent<ScrollView>()?.ScrollToBottom();
+        LogWindow.SetActive(true);
+        LogWindow.SetAsLastSibling();
+    }
+
     /// <summary>The turn-end button: appends a turn end and starts an interpreter pass.</summary>
     public void OnClickTurnCharge()
     {

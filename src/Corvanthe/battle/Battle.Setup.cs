@@ -225,7 +225,7 @@ public sealed partial class Battle
         return card;
     }
 
-    private void ShowDeckCount(int t) => PlayerStatus[t * 3 + 2].Text = "Deck\n" + Deck[t].Count;
+    private void ShowDeckCount(int t) => PlayerStatus[t * 3 + 2].Text = BattleStatusText.Deck(Deck[t].Count);
 
     private static List<int> FirstCells(string[] line)
     {

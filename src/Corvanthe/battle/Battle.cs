@@ -122,6 +122,9 @@ public sealed partial class Battle : Component
     /// <summary>The versus intro, when the scene has one.</summary>
     public IBattleIntro? BattleStart;
 
+    /// <summary>The card data window's text.</summary>
+    public BattleText BattleText = null!;
+
     /// <summary>The screen's pointer handling, when the scene has one.</summary>
     public IBattleInput? Input;
 

@@ -450,12 +450,15 @@ public sealed partial class BattleField : Component, IOverlapHandler
         }
     }
 
+    private static readonly Color WholeFieldColour = new(1f, 1f, 0f, 0.12f);
+
     /// <summary>Enables the touch area exactly when the slot is a legal target now and colours it.</summary>
     public void FieldCheck()
     {
         hit.Enabled = Check;
         if (Controller == 2)
         {
+            FieldBass.Tint = Check && Battle.PlayCheck >= -1 ? WholeFieldColour : Color.Clear;
             return;
         }
 
@@ -488,7 +491,8 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <inheritdoc />
     public void OnOverlapEnter(BoxCollider own, BoxCollider other)
     {
-        if (own != hit || Battle.PlayCheck < -1 || !Check)
+        // Only the object the pointer holds is dropped: a unit's own touch areas overlap its slot too.
+        if (own != hit || Battle.PlayCheck < -1 || !Check || other != Battle.obj)
         {
             return;
         }
@@ -507,12 +511,17 @@ public sealed partial class BattleField : Component, IOverlapHandler
     /// <inheritdoc />
     public void OnOverlapExit(BoxCollider own, BoxCollider other)
     {
-        if (own != hit || !Check)
+        if (own != hit || !Check || other != Battle.obj)
         {
             return;
         }
 
-        Battle.hit = null;
+        // Leaving one slot while already over the next must not forget the next one.
+        if (Battle.hit == this)
+        {
+            Battle.hit = null;
+        }
+
         FieldCheck();
     }
 }

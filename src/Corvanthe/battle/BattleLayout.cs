@@ -20,6 +20,51 @@ internal static class BattleLayout
     /// <summary>Start of a charge or play of the opponent.</summary>
     public static readonly Vector3 OpponentPlayStart = new(-250f, 300f, 0f);
 
+    /// <summary>Size of the whole-field unit, the drop area of a charge: both front rows, clear of the hand.</summary>
+    public static readonly Vector2 WholeFieldSize = new(740f, 380f);
+
+    /// <summary>Left end of the local hand row (the first card's centre is half a card to the right).</summary>
+    public static readonly Vector3 HandOrigin = new(190f, -277f, 0f);
+
+    /// <summary>Width the local hand row may take.</summary>
+    public const float HandWidth = 440f;
+
+    /// <summary>Width of a hand card.</summary>
+    public const float HandCardWidth = 106f;
+
+    /// <summary>Room between neighbouring hand cards while they do not overlap.</summary>
+    public const float HandStep = 114f;
+
+    /// <summary>Rows of status text.</summary>
+    public const float LocalStatusY = -150f, OpponentStatusY = 232f;
+
+    /// <summary>The local mana gem row.</summary>
+    public const float GemRowLeft = 250f, GemRowY = -190f, GemRowWidth = 370f;
+
+    /// <summary>The opponent's card backs (first back's centre).</summary>
+    public static readonly Vector3 OpponentHandPlace = new(270f, 300f, 0f);
+
+    /// <summary>The turn-end button.</summary>
+    public static readonly Vector3 TurnEndPlace = new(420f, 0f, 0f);
+
+    /// <summary>The turn timer bar.</summary>
+    public static readonly Vector3 TimerPlace = new(610f, 0f, 0f);
+
+    /// <summary>The menu button (the log button stands to its right).</summary>
+    public static readonly Vector3 MenuButtonPlace = new(240f, 110f, 0f);
+
+    /// <summary>The target prompt.</summary>
+    public static readonly Vector3 SelectWindowPlace = new(390f, 150f, 65f);
+
+    /// <summary>The card data window.</summary>
+    public static readonly Vector3 DataWindowPlace = new(390f, 0f, 85f);
+
+    /// <summary>The panel of the text of what the pointer rests on.</summary>
+    public static readonly Vector3 HoverTextPlace = new(400f, 60f, 84f);
+
+    /// <summary>Parent of the opponent-play panels, which slide down from 150 above it.</summary>
+    public static readonly Vector3 PlayTextParent = new(200f, 40f, 30f);
+
     /// <summary>Side of a field slot.</summary>
     public const float SlotSize = 150f;
 
@@ -28,6 +73,17 @@ internal static class BattleLayout
 
     /// <summary>Speed of a bounced unit's body towards its owner's side, units per second.</summary>
     public const float BounceSpeed = 800f;
+
+    /// <summary>
+    /// Where the hand card <paramref name="shownIndex"/> of <paramref name="shown"/> shown cards rests:
+    /// one row from <see cref="HandOrigin"/>, spaced apart while five or fewer fit, overlapping evenly
+    /// beyond that so every shown card stays in reach.
+    /// </summary>
+    public static Vector3 HandPlace(int shownIndex, int shown)
+    {
+        var step = shown <= 1 ? 0f : MathF.Min(HandStep, (HandWidth - HandCardWidth) / (shown - 1));
+        return new Vector3(HandCardWidth / 2f + shownIndex * step, 0f, 0f);
+    }
 
     /// <summary>Where the slot of side <paramref name="side"/>, position <paramref name="position"/> stands.</summary>
     public static Vector3 Slot(int side, int position)

@@ -1,26 +1,32 @@
 using System.Numerics;
 using Corvanthe.Engine;
+using static Corvanthe.BattleWidgets;
 
 namespace Corvanthe;
 
 /// <summary>
 /// Builds the battle scene: the battle controller, the match record and the effect engine on one
 /// object, the ten slots and the whole-field unit, and every screen element the battle shows,
-/// hides, moves and fades, in plain placeholder form until the screen is drawn for real.
+/// hides, moves and fades.
 /// </summary>
-public static class BattleScene
+public static partial class BattleScene
 {
     /// <summary>The scene's name.</summary>
     public const string Name = "Battle";
 
     /// <summary>A corner radius larger than any of these objects, which the renderer clamps to a circle or a pill at every scale.</summary>
-    private const float Round = 10000f;
+    private const float Round = BattleWidgets.Round;
 
     /// <summary>Outline of a playable card, 4 units outside the card face on every side.</summary>
     private static readonly Picture PlayableRing = CardGlow.Ring(114, 148, 5, 12);
 
     private static readonly Color OwnText = new(0.78f, 0.88f, 1f);
     private static readonly Color OpponentText = new(1f, 0.82f, 0.78f);
+    private static readonly Color BadgePower = new(0.86f, 0.36f, 0.18f);
+    private static readonly Color BadgeLife = new(0.2f, 0.62f, 0.3f);
+    private static readonly Color HoverColour = new(0.1f, 0.16f, 0.3f, 0.96f);
+    private static readonly Color OpponentPanelColour = new(0.3f, 0.08f, 0.1f, 0.95f);
+    private static readonly Color MarkerColour = new(0.14f, 0.12f, 0.2f, 0.92f);
 
     /// <summary>Registers the battle scene with <paramref name="game"/>.</summary>
     public static void Register(Game game)
@@ -52,13 +58,12 @@ public static class BattleScene
         playCard.Record = record;
 
         var board = Node("Board", root, Vector3.Zero);
+        battle.AllFieldObj = BuildWholeField(battle, board);
+        playCard.allfield = battle.AllFieldObj;
         for (var i = 0; i < 10; i++)
         {
             battle.Field[i] = BuildSlot(battle, board, i / 5, i % 5);
         }
-
-        battle.AllFieldObj = BuildWholeField(battle, board);
-        playCard.allfield = battle.AllFieldObj;
 
         BuildHandArea(battle, root);
         BuildStatus(battle, root);
@@ -67,12 +72,21 @@ public static class BattleScene
         BuildWindows(battle, root);
         BuildLog(battle, root);
         BuildBanners(battle, root);
+        BuildResult(battle, root);
 
         for (var side = 0; side < 2; side++)
         {
             var own = battle.Field[side * 5];
             own.Reset(0);
         }
+
+        var input = root.AddComponent<BattleInput>();
+        input.Battle = battle;
+        input.HoverText = BuildHoverText(battle, root);
+        battle.Input = input;
+        var hud = root.AddComponent<BattleHud>();
+        hud.Battle = battle;
+        hud.Input = input;
 
         foreach (var configure in game.State<BattleSceneHooks>().Configure)
         {
@@ -107,35 +121,54 @@ public static class BattleScene
         field.FieldImage = body.AddComponent<Sprite>();
         field.FieldImage.Tint = Color.Clear;
         field.FieldImage.CornerRadius = 12;
-        field.Illust = SpriteNode("Illust", body, Vector3.Zero, new Vector2(120, 120), Color.White);
-        field.PowerObj = Node("Power", body, new Vector3(-50, -55, 1), new Vector2(40, 30));
-        field.PowerText = field.PowerObj.AddComponent<Label>();
-        field.LifeText = LabelNode("Life", body, new Vector3(50, -55, 1), new Vector2(40, 30), 22);
+        SpriteNode("Frame", body, Vector3.Zero, new Vector2(128, 128), new Color(0.1f, 0.1f, 0.14f), 10);
+        field.Illust = SpriteNode("Illust", body, new Vector3(0, 6, 0), new Vector2(120, 112), Color.White, 8);
+        var nameBar = SpriteNode("NameBar", body, new Vector3(0, -38, 0), new Vector2(124, 24), new Color(0f, 0f, 0f, 0.62f), 6);
+        var name = LabelNode("Name", nameBar.GameObject, new Vector3(0, 0, 1), new Vector2(118, 22), 14);
+        name.Wrap = false;
+
+        field.PowerObj = Badge("Power", body, new Vector3(-50, -58, 2), BadgePower);
+        field.PowerText = field.PowerObj.GetComponentInChildren<Label>()!;
+        field.LifeText = Badge("Life", body, new Vector3(50, -58, 2), BadgeLife).GetComponentInChildren<Label>()!;
+        string[] icons = ["破", "永", "効", "守"];
         for (var k = 0; k < 4; k++)
         {
-            field.SkillIcon[k] = Marker($"SkillIcon{k}", body, new Vector3(-50 + k * 33, 55, 1));
+            field.SkillIcon[k] = Marker($"SkillIcon{k}", body, new Vector3(-51 + k * 34, 56, 2), icons[k], new Color(0.95f, 0.8f, 0.35f));
         }
 
-        field.ParalysisMark = Marker("Paralysis", body, new Vector3(0, 0, 2));
-        field.SealMark = Marker("Seal", body, new Vector3(0, 10, 2));
-        field.DeathCountMark = Marker("DeathCount", body, new Vector3(0, 20, 2));
+        field.ParalysisMark = Marker("Paralysis", body, new Vector3(-40, 14, 3), "麻痺", new Color(1f, 0.95f, 0.4f), wide: true);
+        field.SealMark = Marker("Seal", body, new Vector3(40, 14, 3), "封印", new Color(0.75f, 0.6f, 1f), wide: true);
+        field.DeathCountMark = Marker("DeathCount", body, new Vector3(0, -10, 3), "死", new Color(1f, 0.5f, 0.5f), wide: true);
 
-        var marker = Node("AttackMarker", body, new Vector3(0, 0, 3), new Vector2(60, 60));
+        var marker = Node("AttackMarker", body, new Vector3(0, 0, 4), new Vector2(130, 130));
         var attack = marker.AddComponent<Attack>();
         attack.fieldObj = marker;
         attack.field = field;
         attack.hit = marker.AddComponent<BoxCollider>();
         attack.hit.Layer = ColliderLayer.AttackMarker;
         attack.hit.Enabled = false;
+        var sword = SpriteNode("Badge", marker, Vector3.Zero, new Vector2(64, 64), new Color(0.9f, 0.22f, 0.2f, 0.92f), Round);
+        sword.BlocksPointer = false;
+        LabelNode("Text", sword.GameObject, new Vector3(0, 0, 1), new Vector2(64, 64), 22, "攻撃");
+        sword.GameObject.SetActive(false);
         field.AttackMarker = attack;
 
         body.SetActive(false);
         return field;
     }
 
+    private static GameObject Badge(string name, GameObject body, Vector3 position, Color colour)
+    {
+        var badge = SpriteNode(name, body, position, new Vector2(36, 36), colour, Round);
+        var text = LabelNode("Text", badge.GameObject, new Vector3(0, 1, 1), new Vector2(36, 36), 20);
+        text.Outline = true;
+        text.Wrap = false;
+        return badge.GameObject;
+    }
+
     private static BattleField BuildWholeField(Battle battle, GameObject board)
     {
-        var whole = Node("AllField", board, new Vector3(-250, 0, -1), new Vector2(700, 700));
+        var whole = Node("AllField", board, BattleLayout.Middle + new Vector3(0, 0, -1), BattleLayout.WholeFieldSize);
         var field = whole.AddComponent<BattleField>();
         field.Battle = battle;
         field.Attach(battle.Model.AllField);
@@ -173,7 +206,7 @@ public static class BattleScene
 
     private static void BuildHandArea(Battle battle, GameObject root)
     {
-        var hand = Node("FieldHand", root, new Vector3(60, -210, 0));
+        var hand = Node("FieldHand", root, BattleLayout.HandOrigin);
         battle.FieldHandTransform = hand.Transform;
         battle.HandData = new Template("HandCard", parent =>
         {
@@ -186,70 +219,21 @@ public static class BattleScene
 
     private static void FillCardFace(Hand face, GameObject card)
     {
-        face.Frame = card.AddComponent<Sprite>();
-        face.Illust = SpriteNode("Illust", card, new Vector3(0, 10, 1), new Vector2(90, 80), Color.White);
-        face.NameText = LabelNode("Name", card, new Vector3(0, -45, 1), new Vector2(100, 20), 12);
-        face.CostText = LabelNode("Cost", card, new Vector3(-40, 55, 1), new Vector2(24, 24), 18);
-        face.PowerObj = Node("Power", card, new Vector3(-40, -62, 1), new Vector2(24, 20));
-        face.PowerText = face.PowerObj.AddComponent<Label>();
-        face.LifeObj = Node("Life", card, new Vector3(40, -62, 1), new Vector2(24, 20));
-        face.LifeText = face.LifeObj.AddComponent<Label>();
         face.PlayCheckImage = SpriteNode("PlayCheck", card, new Vector3(0, 0, -1), new Vector2(114, 148), Color.Clear);
         face.PlayCheckImage.Picture = PlayableRing;
-    }
-
-    private static void BuildStatus(Battle battle, GameObject root)
-    {
-        var status = Node("PlayerStatus", root, Vector3.Zero);
-        for (var side = 0; side < 2; side++)
-        {
-            // The opponent's counts stand at the top right, the local player's just above the hand.
-            var y = side == 0 ? -160f : 300f;
-            var colour = side == 0 ? OwnText : OpponentText;
-            battle.PlayerStatus[side * 3] = StatusText($"Mana{side}", status, new Vector3(300, y, 0), colour);
-            battle.PlayerStatus[side * 3 + 1] = StatusText($"Hand{side}", status, new Vector3(420, y, 0), colour);
-            battle.PlayerStatus[side * 3 + 2] = StatusText($"Deck{side}", status, new Vector3(540, y, 0), colour);
-        }
-
-        battle.PlayerStatus[6] = LabelNode("Mana", status, new Vector3(245, -112, 0), new Vector2(110, 26), 18);
-        battle.PlayerStatus[6].Color = OwnText;
-        battle.PlayerStatus[6].Alignment = TextAlignment.MiddleRight;
-        var gems = Node("ManaGems", root, new Vector3(420, -112, 0));
-        for (var i = 0; i < 10; i++)
-        {
-            var gem = SpriteNode($"Gem{i}", gems, new Vector3(i * 22 - 99, 0, 0), new Vector2(18, 18), Color.White);
-            gem.CornerRadius = 9;
-            battle.ManaObj[i] = gem;
-        }
-
-        var charge = LabelNode("ManaCharge", root, new Vector3(-250, 0, 5), new Vector2(400, 60), 32);
-        charge.Outline = true;
-        charge.Color = new Color(1f, 0.92f, 0.6f);
-        battle.ManaCharge = charge.GameObject;
-        battle.ManaCharge.GetComponent<Label>()!.Text = "マナチャージ";
-        battle.ManaCharge.SetActive(false);
-
-        var time = Node("TurnTime", root, new Vector3(620, 0, 0), new Vector2(14, 260));
-        battle.TurnTime = time.AddComponent<Sprite>();
-        battle.TurnTime.Tint = new Color(0.3f, 0.9f, 0.4f);
-        battle.TurnTime.CornerRadius = 8;
-        var timeOver = LabelNode("TimeOver", root, new Vector3(585, 150, 0), new Vector2(100, 30), 18);
-        timeOver.Color = new Color(1f, 0.45f, 0.4f);
-        battle.TimeOver = timeOver.GameObject;
-        battle.TimeOver.GetComponent<Label>()!.Text = "TIME OVER";
-        battle.TimeOver.SetActive(false);
-
-        battle.BattleButtonObj = Node("TurnEnd", root, new Vector3(500, 0, 0), new Vector2(140, 60));
-        var face = battle.BattleButtonObj.AddComponent<Sprite>();
-        face.Tint = new Color(0.23f, 0.48f, 0.92f);
-        face.CornerRadius = 14;
-        battle.BattleButton = battle.BattleButtonObj.AddComponent<Button>();
-        battle.BattleButton.Clicked += battle.OnClickTurnCharge;
-        battle.BattleButton.Interactable = false;
-        var caption = LabelNode("Text", battle.BattleButtonObj, new Vector3(0, 0, 1), new Vector2(140, 60), 22);
-        caption.Text = "ターン終了";
-        caption.Color = Color.White;
-        battle.BattleButtonObj.SetActive(false);
+        face.Frame = card.AddComponent<Sprite>();
+        face.Frame.CornerRadius = 8;
+        face.Illust = SpriteNode("Illust", card, new Vector3(0, 8, 1), new Vector2(92, 84), Color.White, 4);
+        var nameBar = SpriteNode("NameBar", card, new Vector3(0, -44, 1), new Vector2(100, 22), new Color(0f, 0f, 0f, 0.6f), 5);
+        face.NameText = LabelNode("Name", nameBar.GameObject, new Vector3(0, 0, 1), new Vector2(98, 20), 12);
+        face.NameText.Wrap = false;
+        var cost = SpriteNode("CostBadge", card, new Vector3(-40, 55, 2), new Vector2(30, 30), new Color(0.16f, 0.36f, 0.86f), Round);
+        face.CostText = LabelNode("Cost", cost.GameObject, new Vector3(0, 1, 1), new Vector2(30, 30), 18);
+        face.CostText.Outline = true;
+        face.PowerObj = SpriteNode("Power", card, new Vector3(-38, -62, 2), new Vector2(28, 24), BadgePower, 8).GameObject;
+        face.PowerText = LabelNode("Text", face.PowerObj, new Vector3(0, 0, 1), new Vector2(28, 24), 16);
+        face.LifeObj = SpriteNode("Life", card, new Vector3(38, -62, 2), new Vector2(28, 24), BadgeLife, 8).GameObject;
+        face.LifeText = LabelNode("Text", face.LifeObj, new Vector3(0, 0, 1), new Vector2(28, 24), 16);
     }
 
     private static void BuildDisplays(Battle battle, GameObject root)
@@ -264,162 +248,67 @@ public static class BattleScene
             FillCardFace(play, face);
             play.Battle = battle;
             play.CardObj[0] = face;
-            play.CardObj[1] = CardBack(display);
+            play.CardObj[1] = CardBack(display, "Back", Vector3.Zero, new Vector2(106, 140));
             play.CardObj[1].SetActive(false);
             battle.Play[k] = play;
         }
 
-        var popUps = Node("PlayTextBase", root, new Vector3(450, 150, 30));
+        var popUps = Node("PlayTextBase", root, BattleLayout.PlayTextParent);
         battle.PlayTextBaseTransform = popUps.Transform;
         battle.PlayTextBase = new Template("PlayText", parent =>
         {
-            var panel = Node("PlayText", parent, Vector3.Zero, new Vector2(300, 80));
-            var back = panel.AddComponent<Sprite>();
-            back.Tint = new Color(0.06f, 0.08f, 0.14f, 0.88f);
-            back.CornerRadius = 12;
-            var popUp = panel.AddComponent<CardTextPopUp>();
-            popUp.Text = LabelNode("Text", panel, new Vector3(0, 0, 1), new Vector2(280, 60), 22);
+            var panel = Node("PlayText", parent, new Vector3(190, 150, 0), new Vector2(420, 220));
+            var text = TextPanel(battle, panel, blocksPointer: false, OpponentPanelColour);
+            text.CardText.FontSize = 20;
             panel.SetActive(false);
             return panel;
         });
     }
 
+    /// <summary>A card text panel on <paramref name="panel"/>: a background whose fill follows the text, and the rich text above it.</summary>
+    private static BattleText TextPanel(Battle battle, GameObject panel, bool blocksPointer, Color? background = null)
+    {
+        var size = panel.Transform.Size;
+        var back = SpriteNode("Background", panel, Vector3.Zero, size, background ?? PanelColour, 14);
+        back.BlocksPointer = blocksPointer;
+        back.FillAmount = 0f;
+        var text = panel.AddComponent<BattleText>();
+        text.PlayCard = battle.PlayCard;
+        text.DataWindow = panel;
+        text.DataWindowSize = back;
+        text.CardText = LabelNode("CardText", panel, new Vector3(0, 0, 1), size - new Vector2(36, 24), 22);
+        text.CardText.Alignment = TextAlignment.TopLeft;
+        panel.AddComponent<TextPanelFit>().Text = text;
+        return text;
+    }
+
+    private static BattleText BuildHoverText(Battle battle, GameObject root)
+    {
+        var panel = Node("HoverText", root, BattleLayout.HoverTextPlace, new Vector2(440, 520));
+        var text = TextPanel(battle, panel, blocksPointer: false, HoverColour);
+        text.CardText.FontSize = 20;
+        panel.SetActive(false);
+        return text;
+    }
+
     private static void BuildEffects(Battle battle, GameObject root) => BattleEffects.Build(battle, root);
 
-    private static void BuildWindows(Battle battle, GameObject root)
+    private static GameObject CardBack(GameObject parent, string name, Vector3 position, Vector2 size)
     {
-        battle.SelectWindow = Window("SelectWindow", root);
-        battle.EffectText = LabelNode("EffectText", battle.SelectWindow, new Vector3(0, 0, 1), new Vector2(600, 80), 22);
-        battle.DataWindow = Window("DataWindow", root);
-        battle.OptionWindow = Window("OptionWindow", root);
-        battle.RetireWindow = Window("RetireWindow", root);
-        battle.LogWindow = Window("LogWindow", root);
-        battle.NoticeWindow = Window("NoticeWindow", root);
-        battle.NoticeText = LabelNode("NoticeText", battle.NoticeWindow, new Vector3(0, 0, 1), new Vector2(700, 200), 28);
-
-        string[] results = ["Lose", "Win", "Result", "DeckOut", "MissionBonus"];
-        string[] texts = ["LOSE", "WIN", "メニューへ", "デッキ切れ", ""];
-        for (var i = 0; i < results.Length; i++)
-        {
-            var result = LabelNode(results[i], root, new Vector3(0, i == 3 ? -80 : 0, 60), new Vector2(400, 100), 48);
-            result.Text = texts[i];
-            battle.WinnerObj[i] = result.GameObject;
-            result.GameObject.SetActive(false);
-        }
-
-        battle.Bonus = LabelNode("Bonus", battle.WinnerObj[4], new Vector3(0, 0, 1), new Vector2(400, 200), 22);
-        battle.BonusButton = Node("BonusClose", battle.WinnerObj[4], new Vector3(0, -120, 1), new Vector2(120, 40));
-        battle.BonusButton.AddComponent<Button>().Clicked += battle.OnClickBonusClose;
-        battle.WinnerObj[2].AddComponent<Button>().Clicked += battle.OnClickMenuBack;
-
-        for (var i = 0; i < 2; i++)
-        {
-            battle.ReplayButton[i] = Node($"ReplayButton{i}", root, new Vector3(560, 200 - i * 60, 50), new Vector2(100, 40));
-            var replayFace = battle.ReplayButton[i].AddComponent<Sprite>();
-            replayFace.Tint = new Color(0.3f, 0.33f, 0.42f);
-            replayFace.CornerRadius = 10;
-            battle.ReplayButton[i].SetActive(false);
-        }
-
-        battle.ReplayButton[0].AddComponent<Button>().Clicked += battle.OnClickPause;
-        battle.ReplayText = LabelNode("Text", battle.ReplayButton[0], new Vector3(0, 0, 1), new Vector2(100, 40), 20);
-        battle.ReplayText.Text = "停止";
-        battle.ReplayButton[1].AddComponent<Button>().Clicked += battle.OnClickMenuBack;
-    }
-
-    private static void BuildLog(Battle battle, GameObject root)
-    {
-        battle.LogScroll = Node("LogScroll", battle.LogWindow, Vector3.Zero, new Vector2(500, 600));
-        battle.LogCanvas = Node("LogContent", battle.LogScroll, Vector3.Zero).Transform;
-        for (var kind = 0; kind < battle.LogObj.Length; kind++)
-        {
-            var k = kind;
-            battle.LogObj[kind] = new Template($"Log{k}", parent =>
-            {
-                var entry = Node($"Log{k}", parent, Vector3.Zero, new Vector2(480, 40));
-                entry.AddComponent<BoxCollider>().Layer = ColliderLayer.LogEntry;
-                var log = entry.AddComponent<Log>();
-                log.txt = entry.AddComponent<Label>();
-                if (k >= 4)
-                {
-                    log.txt.Text = k == 4 ? Battle.OwnTurnText : Battle.OpponentTurnText;
-                }
-
-                return entry;
-            });
-        }
-    }
-
-    private static void BuildBanners(Battle battle, GameObject root)
-    {
-        for (var p = 0; p < 2; p++)
-        {
-            var banner = Node($"TurnChange{p}", root, Vector3.Zero, new Vector2(600, 100));
-            battle.TurnChangeCanvas[p] = banner.AddComponent<CanvasGroup>();
-            var title = banner.AddComponent<Label>();
-            title.Text = p == 0 ? "あなたのターン" : "相手のターン";
-            title.FontSize = 44;
-            title.Outline = true;
-            title.Color = p == 0 ? OwnText : OpponentText;
-            battle.TurnChange[p] = banner;
-            banner.SetActive(false);
-        }
-    }
-
-    private static GameObject Window(string name, GameObject root)
-    {
-        var window = Node(name, root, new Vector3(0, 0, 70), new Vector2(800, 500));
-        var sprite = window.AddComponent<Sprite>();
-        sprite.Tint = new Color(0.05f, 0.07f, 0.12f, 0.92f);
-        sprite.CornerRadius = 18;
-        window.SetActive(false);
-        return window;
-    }
-
-    private static Label StatusText(string name, GameObject parent, Vector3 position, Color colour)
-    {
-        var label = LabelNode(name, parent, position, new Vector2(120, 50), 20);
-        label.Color = colour;
-        return label;
-    }
-
-    private static GameObject CardBack(GameObject display)
-    {
-        var back = SpriteNode("Back", display, Vector3.Zero, new Vector2(106, 140), new Color(0.16f, 0.14f, 0.32f));
-        back.CornerRadius = 8;
-        SpriteNode("Inset", back.GameObject, new Vector3(0, 0, 1), new Vector2(90, 124), new Color(0.28f, 0.24f, 0.52f)).CornerRadius = 6;
-        SpriteNode("Emblem", back.GameObject, new Vector3(0, 0, 2), new Vector2(40, 40), new Color(0.9f, 0.76f, 0.36f, 0.85f)).CornerRadius = Round;
+        var back = SpriteNode(name, parent, position, size, new Color(0.16f, 0.14f, 0.32f), 8);
+        SpriteNode("Inset", back.GameObject, new Vector3(0, 0, 1), size * 0.85f, new Color(0.28f, 0.24f, 0.52f), 6);
+        SpriteNode("Emblem", back.GameObject, new Vector3(0, 0, 2), size * 0.36f, new Color(0.9f, 0.76f, 0.36f, 0.85f), Round);
         return back.GameObject;
     }
 
-    private static GameObject Marker(string name, GameObject parent, Vector3 position)
+    private static GameObject Marker(string name, GameObject parent, Vector3 position, string text, Color colour, bool wide = false)
     {
-        var sprite = SpriteNode(name, parent, position, new Vector2(24, 24), new Color(0.96f, 0.86f, 0.52f, 0.9f));
-        sprite.CornerRadius = 12;
+        var size = wide ? new Vector2(50, 26) : new Vector2(28, 28);
+        var sprite = SpriteNode(name, parent, position, size, MarkerColour, Round);
+        var label = LabelNode("Text", sprite.GameObject, new Vector3(0, 0, 1), size, wide ? 15 : 16, text, colour);
+        label.Wrap = false;
         var marker = sprite.GameObject;
         marker.SetActive(false);
         return marker;
-    }
-
-    private static GameObject Node(string name, GameObject? parent, Vector3 position, Vector2 size = default)
-    {
-        var node = new GameObject(name, parent);
-        node.Transform.LocalPosition = position;
-        node.Transform.Size = size;
-        return node;
-    }
-
-    private static Sprite SpriteNode(string name, GameObject parent, Vector3 position, Vector2 size, Color tint)
-    {
-        var sprite = Node(name, parent, position, size).AddComponent<Sprite>();
-        sprite.Tint = tint;
-        return sprite;
-    }
-
-    private static Label LabelNode(string name, GameObject parent, Vector3 position, Vector2 size, float fontSize)
-    {
-        var label = Node(name, parent, position, size).AddComponent<Label>();
-        label.FontSize = fontSize;
-        return label;
     }
 }

@@ -100,8 +100,13 @@ public class Hand : Component
         PlayCheckImage.Tint = hidden ? Color.Clear : new Color(0.4f, 1f, 1f, 1f);
     }
 
-    /// <summary>The card's resting place in the hand area (rows of five).</summary>
-    public Vector3 RestingPlace() => new((HandNo % 5) * 114f, -(HandNo / 5) * 146f - 67f, 0f);
+    /// <summary>The card's resting place in the hand area: one row that overlaps as it fills, from the first card the screen shows.</summary>
+    public Vector3 RestingPlace()
+    {
+        var count = Battle.Hand[Controller].Count;
+        var first = Math.Clamp(Battle.HandScroll, 0, Math.Max(0, count - Battle.ShownHandCards));
+        return BattleLayout.HandPlace(HandNo - first, Math.Min(count, Battle.ShownHandCards));
+    }
 
     /// <summary>Places the card at its resting place.</summary>
     public void PositionChange() => Transform.LocalPosition = RestingPlace();

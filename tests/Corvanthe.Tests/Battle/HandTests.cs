@@ -66,9 +66,9 @@ public sealed class HandTests : IDisposable
         Assert.All(Battle.Hand[0].Take(10), h => Assert.True(h.ActiveSelf()));
         Assert.All(Battle.Hand[0].Skip(10), h => Assert.False(h.ActiveSelf()));
         Assert.Equal(Enumerable.Range(0, 12), Battle.Hand[0].Select(h => h.HandNo));
-        Assert.Equal("Hand\n12", Battle.PlayerStatus[1].Text);
+        Assert.Equal("手札\n12", Battle.PlayerStatus[1].Text);
         Assert.All(Battle.Hand[1], h => Assert.False(h.ActiveSelf()));
-        Assert.Equal(new System.Numerics.Vector3(114, -146 - 67, 0), Battle.Hand[0][6].RestingPlace());
+        Assert.Equal(BattleLayout.HandPlace(6, 10), Battle.Hand[0][6].RestingPlace());
     }
 
     [Fact]
@@ -88,9 +88,10 @@ public sealed class HandTests : IDisposable
         _driver.Charge(1);
 
         Assert.Equal((11, 11), (Battle.MaxMana[0], Battle.Mana[0]));
-        Assert.Equal("MP\n11/11", Battle.PlayerStatus[0].Text);
-        Assert.Equal("MP11/11", Battle.PlayerStatus[6].Text);
-        Assert.All(Battle.ManaObj, gem => Assert.Equal(Battle.ManaImage[1], gem.Picture));
+        Assert.Equal("マナ\n11/11", Battle.PlayerStatus[0].Text);
+        Assert.Equal("マナ 11/11", Battle.PlayerStatus[6].Text);
+        Assert.All(Battle.ManaObj.Take(11), gem => Assert.Equal(Battle.ManaImage[1], gem.Picture));
+        Assert.All(Battle.ManaObj.Skip(11), gem => Assert.Equal(Battle.ManaImage[0], gem.Picture));
         Assert.Equal(2, Battle.Phase);
         Assert.False(Battle.ManaCharge.ActiveSelf);
         Assert.Equal(handSize - 1, Battle.Hand[0].Count);

@@ -30,8 +30,8 @@ public sealed class SetupTests
         Assert.Equal(6, battle.Hand[first].Count);
         Assert.Equal(40 - 5, Corvanthe.Battle.Deck[second].Count);
         Assert.Equal(40 - 6, Corvanthe.Battle.Deck[first].Count);
-        Assert.Equal("Deck\n" + Corvanthe.Battle.Deck[0].Count, battle.PlayerStatus[2].Text);
-        Assert.Equal("Hand\n6", battle.PlayerStatus[1].Text);
+        Assert.Equal("デッキ\n" + Corvanthe.Battle.Deck[0].Count, battle.PlayerStatus[2].Text);
+        Assert.Equal("手札\n6", battle.PlayerStatus[1].Text);
 
         // The record keeps both decks as they were at the first draw: the opening hands came off their tops.
         var firstHand = driver.HandCards(first);
@@ -62,7 +62,7 @@ public sealed class SetupTests
     [InlineData(0, -1, 0, null)]
     [InlineData(1, 0, 0, null)]
     [InlineData(2, 0, 0, null)]
-    [InlineData(3, 1, 1, "MP\n1/1")]
+    [InlineData(3, 1, 1, "マナ\n1/1")]
     public void The_level_sets_the_computers_starting_mana(int level, int maxMana, int mana, string? text)
     {
         using var content = StandardWith(PlayerDeck, EnemyDeck);
