@@ -25,6 +25,8 @@ internal sealed class SceneRenderer : IDisposable
     private Game? _game;
     private bool _gathered;
 
+    private HashCode _print;
+
     public SceneRenderer(FontSet fonts)
     {
         _fonts = fonts;
@@ -42,9 +44,16 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public bool ClipToOnePixel { get; set; }
 
+    /// <summary>
+    /// A digest of every draw call of the last frame (texture, source, place, angle, tint): equal
+    /// digests on consecutive frames mean the picture did not change.
+    /// </summary>
+    public int Fingerprint { get; private set; }
+
     /// <summary>Draws one frame of <paramref name="game"/> into the current render target (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game)
     {
+        _print = default;
         _viewport = game.Viewport;
         _measurer = game.TextMeasurer;
         _game = game;
@@ -62,6 +71,17 @@ internal sealed class SceneRenderer : IDisposable
         }
 
         RL.EndScissorMode();
+        _print.Add(_viewport.Area.Width);
+        _print.Add(_viewport.Area.Height);
+        Fingerprint = _print.ToHashCode();
+    }
+
+    private void Fold(uint texture, RlRectangle source, RlRectangle dest, float degrees, RlColor color)
+    {
+        _print.Add(texture);
+        _print.Add(HashCode.Combine(source.X, source.Y, source.Width, source.Height));
+        _print.Add(HashCode.Combine(dest.X, dest.Y, dest.Width, dest.Height, degrees));
+        _print.Add(HashCode.Combine(color.R, color.G, color.B, color.A));
     }
 
     public void Dispose()
@@ -204,6 +224,7 @@ internal sealed class SceneRenderer : IDisposable
 
             if (_pictures.Get(picture, dest.Width, radiusFraction) is { } entry)
             {
+                Fold(entry.Page.Texture.Id, Visible(entry.Source, fill, sprite.FlipX), dest, degrees, color);
                 RL.DrawTexturePro(entry.Page.Texture, Visible(entry.Source, fill, sprite.FlipX), dest, origin, degrees, color);
                 _current = entry.Page;
                 return;
@@ -214,6 +235,7 @@ internal sealed class SceneRenderer : IDisposable
                 : _textures.Picture(picture);
             if (texture is { } t)
             {
+                Fold(t.Id, Visible(new RlRectangle(0, 0, t.Width, t.Height), fill, sprite.FlipX), dest, degrees, color);
                 RL.DrawTexturePro(t, Visible(new RlRectangle(0, 0, t.Width, t.Height), fill, sprite.FlipX), dest, origin, degrees, color);
                 _current = null;
                 return;
@@ -241,10 +263,12 @@ internal sealed class SceneRenderer : IDisposable
                 Bottom = r,
                 Layout = Raylib_cs.NPatchLayout.NinePatch,
             };
+            Fold(page.Texture.Id, corners.Value, dest, degrees, color);
             RL.DrawTextureNPatch(page.Texture, patch, dest, origin, degrees, color);
         }
         else
         {
+            Fold(page.Texture.Id, page.White, dest, degrees, color);
             RL.DrawTexturePro(page.Texture, page.White, dest, origin, degrees, color);
         }
 
@@ -397,7 +421,8 @@ internal sealed class SceneRenderer : IDisposable
         var x = MathF.Round(penX + glyph.Left * glyphScale);
         var y = MathF.Round(baseline + glyph.Top * glyphScale);
         var dest = new RlRectangle(x, y, glyph.Source.Width * glyphScale, glyph.Source.Height * glyphScale);
-        RL.DrawTexturePro(glyph.Page!.Texture, glyph.Source, dest, Vector2.Zero, 0, tint);
+        Fold(glyph.Page!.Texture.Id, glyph.Source, dest, 0, tint);
+        RL.DrawTexturePro(glyph.Page.Texture, glyph.Source, dest, Vector2.Zero, 0, tint);
         _current = glyph.Page;
     }
 

@@ -16,6 +16,17 @@ public sealed class WindowHost : IDisposable
 {
     private const int DefaultFrameRate = 60;
     private const float LongestFrame = 0.1f;
+
+    /// <summary>Frames with the same picture and no pointer activity after which the window slows down.</summary>
+    private const int StillFramesBeforeIdle = 45;
+
+    /// <summary>Frame rate while nothing moves on screen: the loop keeps reading input, at a fraction of the cost.</summary>
+    private const int IdleFrameRate = 15;
+
+    private readonly int _frameRate;
+    private int _lastFingerprint;
+    private int _stillFrames;
+    private PointerState _lastPointer;
     private readonly SceneRenderer _renderer;
     private readonly RaylibInput _input;
     private readonly RaylibAudioOutput? _audio;
@@ -35,7 +46,7 @@ public sealed class WindowHost : IDisposable
         }
 
         var fonts = FontSet.Resolve(fontFile);
-        OpenWindow(options);
+        _frameRate = OpenWindow(options);
         _input = new RaylibInput();
         if (!options.Silent)
         {
@@ -113,6 +124,7 @@ public sealed class WindowHost : IDisposable
         RL.BeginDrawing();
         _renderer.Draw(Game);
         RL.EndDrawing();
+        PaceIdleFrames(pointer);
     }
 
     /// <summary>Draws the current state into the back buffer without presenting it (benchmarks).</summary>
@@ -179,7 +191,8 @@ public sealed class WindowHost : IDisposable
         RL.CloseWindow();
     }
 
-    private static void OpenWindow(WindowHostOptions options)
+    /// <returns>The frame rate the window is paced to, or 0 when it runs unpaced.</returns>
+    private static int OpenWindow(WindowHostOptions options)
     {
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
         {
@@ -201,10 +214,39 @@ public sealed class WindowHost : IDisposable
 
         RL.SetWindowMinSize(320, 180);
         RL.SetExitKey(KeyboardKey.Null);
-        if (options.PaceToDisplay)
+        if (!options.PaceToDisplay)
         {
-            var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
-            RL.SetTargetFPS(rate > 0 ? rate : DefaultFrameRate);
+            return 0;
+        }
+
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
+        rate = rate > 0 ? rate : DefaultFrameRate;
+        RL.SetTargetFPS(rate);
+        return rate;
+    }
+
+    /// <summary>
+    /// Slows a paced window down while its picture stands still and the pointer rests, and brings it
+    /// back to full rate at the first change, so an idle screen does not keep a processor busy (a
+    /// software renderer fills every pixel of every frame).
+    /// </summary>
+    private void PaceIdleFrames(PointerState pointer)
+    {
+        if (_frameRate <= 0)
+        {
+            return;
+        }
+
+        var still = _renderer.Fingerprint == _lastFingerprint && pointer.ScreenPosition == _lastPointer.ScreenPosition
+            && !pointer.IsDown && !pointer.PressedThisFrame && !pointer.ReleasedThisFrame && pointer.Wheel == 0 && !pointer.SecondaryPressedThisFrame;
+        _lastFingerprint = _renderer.Fingerprint;
+        _lastPointer = pointer;
+        var wasIdle = _stillFrames >= StillFramesBeforeIdle;
+        _stillFrames = still ? Math.Min(_stillFrames + 1, StillFramesBeforeIdle) : 0;
+        var idle = _stillFrames >= StillFramesBeforeIdle;
+        if (idle != wasIdle)
+        {
+            RL.SetTargetFPS(idle ? IdleFrameRate : _frameRate);
         }
     }
 
