@@ -62,6 +62,14 @@ public sealed class BattleDriver : IDisposable
         return new BattleDriver(content.Root, seed, null);
     }
 
+    /// <summary>A game on the shipped content with the computer player installed, but no battle begun (see <see cref="Begin"/>).</summary>
+    public static BattleDriver ShippedWithComputer(ulong seed = 1)
+    {
+        var driver = new BattleDriver(LintContentVerb.DefaultContentRoot, seed, null);
+        CPU.Install(driver.Game);
+        return driver;
+    }
+
     /// <summary>Starts a battle against computer opponent 0 at <paramref name="level"/>, with starter deck 0 as the player's deck; side 1 is scripted by the test.</summary>
     public static BattleDriver VersusComputer(FixtureContent content, ulong seed = 1, int level = 1, Action<Battle>? configure = null, Action<BattleDriver>? beforeStart = null)
     {
