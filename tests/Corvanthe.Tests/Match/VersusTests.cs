@@ -27,6 +27,10 @@ public sealed class VersusTests : IDisposable
         var deckA = tables.DefaultDeck[0][1].Distinct().Count();
         Assert.True(cardsA.Count >= deckA, string.Join('\n', first));
         Assert.Contains(first, l => l.StartsWith("cards: B: 6 battles, won ", StringComparison.Ordinal));
+
+        // Six battles play and charge cards: the per-card lines must see them.
+        Assert.Contains(cardsA, l => !l.Contains("played 0 %", StringComparison.Ordinal));
+        Assert.Contains(cardsA, l => !l.Contains("charged 0 %", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -21,6 +21,16 @@ public sealed class SimulatedBattle : IDisposable
         Save.deck = StarterDecks(tables);
         Save.replay = [];
         Corvanthe.Battle.Unwatched = true;
+
+        // The silent sink goes in first, while the scene is built, so that whatever a caller's own
+        // scene step wraps around the cues (per-card figures, say) wraps this sink and stays in place.
+        BattleScene.Extend(_host.Game, battle =>
+        {
+            if (Corvanthe.Battle.Unwatched)
+            {
+                battle.Cues = new UnwatchedCues();
+            }
+        });
     }
 
     /// <summary>
@@ -95,11 +105,6 @@ public sealed class SimulatedBattle : IDisposable
         {
             game.Scenes.LoadNow(BattleScene.Name);
             Battle = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The battle scene has no battle controller.");
-            if (Corvanthe.Battle.Unwatched)
-            {
-                Battle.Cues = new UnwatchedCues();
-            }
-
             while (!Battle.Finished)
             {
                 if (frames >= frameLimit)
