@@ -19,6 +19,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly RaylibInput _input;
     private readonly RaylibAudioOutput? _audio;
+    private static Task _closingAudio = Task.CompletedTask;
     private bool _disposed;
 
     /// <summary>Finds the font, opens the window and the audio device, and creates the game.</summary>
@@ -27,6 +28,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var alongside = options.WhileOpening.Select(Task.Run).ToArray();
         var data = new DataFolder(options.DataDirectory);
         var fontFile = Environment.GetEnvironmentVariable(FontSet.FontSettingKey);
         if (string.IsNullOrWhiteSpace(fontFile))
@@ -43,6 +45,7 @@ public sealed class WindowHost : IDisposable
         }
 
         HasAudio = _audio is not null;
+        Task.WhenAll(alongside).GetAwaiter().GetResult();
         Game = new Game(new GamePlatform
         {
             DataDirectory = data.Root,
@@ -71,6 +74,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Glyphs rasterised into the atlas so far.</summary>
     public int CachedGlyphs => _renderer.Glyphs.Count;
+
+    /// <summary>Time from the start of the process to the end of the first drawn frame; null before it.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>True once the player closed the window.</summary>
     public static bool CloseRequested => RL.WindowShouldClose();
@@ -110,6 +116,13 @@ public sealed class WindowHost : IDisposable
         RL.BeginDrawing();
         _renderer.Draw(Game);
         RL.EndDrawing();
+        FirstFrameAfterStart ??= SinceProcessStart();
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     /// <summary>Draws the current state into the back buffer without presenting it (benchmarks).</summary>
@@ -131,6 +144,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         RL.EndDrawing();
+        FirstFrameAfterStart ??= SinceProcessStart();
         try
         {
             var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -170,7 +184,12 @@ public sealed class WindowHost : IDisposable
         if (_audio is not null)
         {
             _audio.Dispose();
-            RL.CloseAudioDevice();
+
+            // Stopping the device lets the sound server play out what it has buffered (about a
+            // second with PulseAudio), though nothing audible is left: the streams are stopped.
+            // So the device closes on a worker while the window closes and the process goes on;
+            // a later host waits for it before it opens the device again.
+            _closingAudio = Task.Run(RL.CloseAudioDevice);
         }
 
         RL.CloseWindow();
@@ -207,6 +226,7 @@ public sealed class WindowHost : IDisposable
 
     private static RaylibAudioOutput? OpenAudio()
     {
+        _closingAudio.GetAwaiter().GetResult();
         AlsaQuiet.Install();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();
