@@ -63,7 +63,7 @@ internal static class ShellTimings
             var drawn = summary is null ? null : FirstFrameSeconds(summary);
             if (process.ExitCode != 0 || summary is null)
             {
-                Console.Error.WriteLine($"startup: the program failed: {process.StandardError.ReadToEnd()}");
+                Console.Error.WriteLine($"startup: run {run} of the program failed (exit code {process.ExitCode}): {process.StandardError.ReadToEnd()}");
                 return 1;
             }
 

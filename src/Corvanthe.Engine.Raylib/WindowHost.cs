@@ -36,8 +36,30 @@ public sealed class WindowHost : IDisposable
             fontFile = new Settings(data).Get(FontSet.FontSettingKey);
         }
 
-        var fonts = FontSet.Resolve(fontFile);
-        OpenWindow(options);
+        // The font is found and opened while the window opens; a missing font is still what a
+        // start without font and display reports, and no window stays open without a font.
+        var finding = Task.Run(() => FontSet.Resolve(fontFile));
+        FontSet fonts;
+        try
+        {
+            OpenWindow(options);
+        }
+        catch (HostStartException)
+        {
+            finding.GetAwaiter().GetResult();
+            throw;
+        }
+
+        try
+        {
+            fonts = finding.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+
         _input = new RaylibInput();
         if (!options.Silent)
         {
