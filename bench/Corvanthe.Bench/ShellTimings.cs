@@ -7,7 +7,8 @@ namespace Corvanthe.Bench;
 /// Timed command-line runs of the shell, printing their figures:
 /// <c>startup PROGRAM</c> starts a built game (for example the published Release build) on the
 /// title with the screenshot verb, holding it until the first fade-in has ended (the title takes
-/// input from then on), and times process start to exit, five runs;
+/// input from then on), and prints the time from process start to the first drawn frame (as the
+/// program reports it), to exit, and from the screenshot to exit (closing), five runs;
 /// <c>download</c> times the first-run download of every bundle from the embedded content server
 /// through the title and the fade, under the headless host.
 /// </summary>
@@ -31,7 +32,9 @@ internal static class ShellTimings
 
     private static int Startup(string program)
     {
-        var times = new List<double>();
+        var total = new List<double>();
+        var firstFrame = new List<double>();
+        var closing = new List<double>();
         for (var run = 0; run < 6; run++)
         {
             var data = Path.Combine(Path.GetTempPath(), "corvanthe-startup-" + Guid.NewGuid().ToString("N"));
@@ -43,26 +46,64 @@ internal static class ShellTimings
 
             var clock = Stopwatch.StartNew();
             using var process = Process.Start(start)!;
+            string? summary = null;
+            var summaryAt = 0.0;
+            while (process.StandardOutput.ReadLine() is { } line)
+            {
+                if (line.StartsWith("screenshot: saved", StringComparison.Ordinal))
+                {
+                    summary = line;
+                    summaryAt = clock.Elapsed.TotalSeconds;
+                }
+            }
+
             process.WaitForExit();
             clock.Stop();
             Directory.Delete(data, recursive: true);
-            if (process.ExitCode != 0)
+            var drawn = summary is null ? null : FirstFrameSeconds(summary);
+            if (process.ExitCode != 0 || summary is null)
             {
-                Console.Error.WriteLine($"startup: the program failed: {process.StandardError.ReadToEnd()}");
+                Console.Error.WriteLine($"startup: run {run} of the program failed (exit code {process.ExitCode}): {process.StandardError.ReadToEnd()}");
                 return 1;
             }
 
+            var closed = clock.Elapsed.TotalSeconds - summaryAt;
+
             // The first run warms the file cache; it is shown but not counted.
-            Console.WriteLine($"startup run {run}: {clock.Elapsed.TotalSeconds:0.000} s{(run == 0 ? " (warm-up, not counted)" : "")}");
+            Console.WriteLine($"startup run {run}: first frame {(drawn is null ? "not reported" : $"{drawn:0.000} s")}, exit {clock.Elapsed.TotalSeconds:0.000} s, closing {closed:0.000} s{(run == 0 ? " (warm-up, not counted)" : "")}");
             if (run > 0)
             {
-                times.Add(clock.Elapsed.TotalSeconds);
+                total.Add(clock.Elapsed.TotalSeconds);
+                if (drawn is not null)
+                {
+                    firstFrame.Add(drawn.Value);
+                }
+                closing.Add(closed);
             }
         }
 
-        times.Sort();
-        Console.WriteLine($"startup: process start to the interactive title and exit: median {times[times.Count / 2]:0.000} s, best {times[0]:0.000} s, worst {times[^1]:0.000} s over {times.Count} runs");
+        var drawnSpread = firstFrame.Count > 0 ? Spread(firstFrame) : "not reported by this build";
+        Console.WriteLine($"startup: process start to the first drawn frame {drawnSpread}; to exit {Spread(total)}; closing after the screenshot {Spread(closing)}; over {total.Count} runs");
         return 0;
+    }
+
+    private static double? FirstFrameSeconds(string summary)
+    {
+        const string marker = "first frame drawn ";
+        var at = summary.IndexOf(marker, StringComparison.Ordinal);
+        if (at < 0)
+        {
+            return null;
+        }
+
+        var number = summary[(at + marker.Length)..].Split(' ')[0];
+        return double.TryParse(number, System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out var seconds) ? seconds : null;
+    }
+
+    private static string Spread(List<double> seconds)
+    {
+        seconds.Sort();
+        return $"median {seconds[seconds.Count / 2]:0.000} s (best {seconds[0]:0.000}, worst {seconds[^1]:0.000})";
     }
 
     private static int Download()

@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
     private readonly SceneRenderer _renderer;
     private readonly RaylibInput _input;
     private readonly RaylibAudioOutput? _audio;
+    private static Task _closingAudio = Task.CompletedTask;
     private bool _disposed;
 
     /// <summary>Finds the font, opens the window and the audio device, and creates the game.</summary>
@@ -38,6 +39,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowHostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
+        var alongside = options.WhileOpening.Select(Task.Run).ToArray();
         var data = new DataFolder(options.DataDirectory);
         var fontFile = Environment.GetEnvironmentVariable(FontSet.FontSettingKey);
         if (string.IsNullOrWhiteSpace(fontFile))
@@ -45,8 +47,30 @@ public sealed class WindowHost : IDisposable
             fontFile = new Settings(data).Get(FontSet.FontSettingKey);
         }
 
-        var fonts = FontSet.Resolve(fontFile);
-        _frameRate = OpenWindow(options);
+        // The font is found and opened while the window opens; a missing font is still what a
+        // start without font and display reports, and no window stays open without a font.
+        var finding = Task.Run(() => FontSet.Resolve(fontFile));
+        FontSet fonts;
+        try
+        {
+            _frameRate = OpenWindow(options);
+        }
+        catch (HostStartException)
+        {
+            finding.GetAwaiter().GetResult();
+            throw;
+        }
+
+        try
+        {
+            fonts = finding.GetAwaiter().GetResult();
+        }
+        catch
+        {
+            RL.CloseWindow();
+            throw;
+        }
+
         _input = new RaylibInput();
         if (!options.Silent)
         {
@@ -54,6 +78,7 @@ public sealed class WindowHost : IDisposable
         }
 
         HasAudio = _audio is not null;
+        Task.WhenAll(alongside).GetAwaiter().GetResult();
         Game = new Game(new GamePlatform
         {
             DataDirectory = data.Root,
@@ -85,6 +110,9 @@ public sealed class WindowHost : IDisposable
 
     /// <summary>Copies of glyphs and pictures into atlas pages so far; it stays put while nothing new is drawn.</summary>
     public static int AtlasUploads => AtlasPage.Uploads;
+
+    /// <summary>Time from the start of the process to the end of the first drawn frame; null before it.</summary>
+    public TimeSpan? FirstFrameAfterStart { get; private set; }
 
     /// <summary>True once the player closed the window.</summary>
     public static bool CloseRequested => RL.WindowShouldClose();
@@ -125,6 +153,13 @@ public sealed class WindowHost : IDisposable
         _renderer.Draw(Game);
         RL.EndDrawing();
         PaceIdleFrames(pointer);
+        FirstFrameAfterStart ??= SinceProcessStart();
+    }
+
+    private static TimeSpan SinceProcessStart()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return DateTime.Now - process.StartTime;
     }
 
     /// <summary>Draws the current state into the back buffer without presenting it (benchmarks).</summary>
@@ -146,6 +181,7 @@ public sealed class WindowHost : IDisposable
         Rlgl.DrawRenderBatchActive();
         var image = RL.LoadImageFromScreen();
         RL.EndDrawing();
+        FirstFrameAfterStart ??= SinceProcessStart();
         try
         {
             var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -185,7 +221,12 @@ public sealed class WindowHost : IDisposable
         if (_audio is not null)
         {
             _audio.Dispose();
-            RL.CloseAudioDevice();
+
+            // Stopping the device lets the sound server play out what it has buffered (about a
+            // second with PulseAudio), though nothing audible is left: the streams are stopped.
+            // So the device closes on a worker while the window closes and the process goes on;
+            // a later host waits for it before it opens the device again.
+            _closingAudio = Task.Run(RL.CloseAudioDevice);
         }
 
         RL.CloseWindow();
@@ -252,6 +293,7 @@ public sealed class WindowHost : IDisposable
 
     private static RaylibAudioOutput? OpenAudio()
     {
+        _closingAudio.GetAwaiter().GetResult();
         AlsaQuiet.Install();
         RL.SetTraceLogLevel(TraceLogLevel.Error);
         RL.InitAudioDevice();

@@ -26,4 +26,11 @@ public sealed class WindowHostOptions
 
     /// <summary>Opens no audio device (benchmarks); sound is recorded instead.</summary>
     public bool Silent { get; init; }
+
+    /// <summary>
+    /// Work run on worker threads while the window and the audio device open (the content check,
+    /// warming serializers …); the host waits for all of it before it creates the game, and an
+    /// exception thrown by any of it is thrown from the host's constructor.
+    /// </summary>
+    public IReadOnlyList<Action> WhileOpening { get; init; } = [];
 }

@@ -63,9 +63,7 @@ internal static class Program
 
     private static int Play(VerbContext context)
     {
-        using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
-        Scenes.Register(host.Game);
-        Scenes.Boot(host.Game);
+        using var host = WindowGame.Open(context);
         if (BattleLaunch.Parse(context) is { } launch)
         {
             // A battle opened directly shows the pictures already downloaded; the title fetches them.
@@ -77,7 +75,6 @@ internal static class Program
         {
             host.Game.Scenes.LoadNow(Scenes.First);
         }
-
         host.Run();
         context.Out.WriteLine($"corvanthe: closed (data folder {host.Game.Data.Root})");
         return 0;

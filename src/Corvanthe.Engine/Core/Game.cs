@@ -14,7 +14,10 @@ public sealed class Game : IDisposable
     private static Game? _current;
 
     private readonly ConcurrentQueue<Action> _posted = new();
-    private readonly Dictionary<Type, object> _state = [];
+    private static int _stateTypes;
+
+    // One slot per state type, numbered once per process: the rules read state many times a frame.
+    private object?[] _state = new object?[16];
 
     /// <summary>Creates a game on a platform and makes it the current game of this thread.</summary>
     public Game(GamePlatform platform)
@@ -150,17 +153,35 @@ public sealed class Game : IDisposable
     /// </summary>
     public T State<T>() where T : class, new()
     {
-        if (!_state.TryGetValue(typeof(T), out var s))
+        var slot = StateSlot<T>.Index;
+        var state = _state;
+        if ((uint)slot < (uint)state.Length && state[slot] is T s)
         {
-            s = new T();
-            _state[typeof(T)] = s;
+            return s;
         }
 
-        return (T)s;
+        var created = new T();
+        SetState(created);
+        return created;
     }
 
     /// <summary>Replaces the state object of a type.</summary>
-    public void SetState<T>(T value) where T : class => _state[typeof(T)] = value;
+    public void SetState<T>(T value) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        var slot = StateSlot<T>.Index;
+        if (slot >= _state.Length)
+        {
+            Array.Resize(ref _state, Math.Max(slot + 1, _state.Length * 2));
+        }
+
+        _state[slot] = value;
+    }
+
+    private static class StateSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref _stateTypes) - 1;
+    }
 
     /// <summary>The first active object with this name, searched depth first over all roots.</summary>
     public GameObject? Find(string name) => Objects.Find(name, includeInactive: false);

@@ -258,9 +258,14 @@ public sealed partial class BattleField : Component, IOverlapHandler
         return Skill.ContainsKey("突進") ? 0 : -1;
     }
 
-    /// <summary>Refreshes the power text, its badge and its colour.</summary>
+    /// <summary>Refreshes the power text, its badge and its colour (nothing when no screen shows the battle).</summary>
     public void StatusPower()
     {
+        if (Battle.Unwatched)
+        {
+            return;
+        }
+
         var power = Power();
         var basePower = BattleCards.BasePower(CardNo);
         PowerText.Text = power.ToString();

@@ -84,9 +84,14 @@ public class Hand : Component
         LifeObj.SetActive(life.Length > 0);
     }
 
-    /// <summary>Refreshes the cost text: white at the base cost, green below it, red above it.</summary>
+    /// <summary>Refreshes the cost text: white at the base cost, green below it, red above it (nothing when no screen shows the battle).</summary>
     public void StatusCost()
     {
+        if (Battle.Unwatched)
+        {
+            return;
+        }
+
         var cost = Cost();
         var baseCost = BattleCards.BaseCost(CardNo);
         CostText.Text = cost.ToString();

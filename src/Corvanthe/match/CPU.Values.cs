@@ -10,19 +10,30 @@ public sealed partial class CPU
         var battle = Battle;
         var hand = battle.Hand[Side];
         PlayValuePoint.Clear();
+        var lastCrystal = false;
+        var runsAtThisMana = 0;
         for (var i = 0; i < hand.Count; i++)
         {
             // A crystal of cost 0 in hand is one more mana this turn.
             var crystal = CheckCrystal() >= 0;
-            if (crystal)
-            {
-                battle.Mana[Side] += 1;
-            }
 
-            PlayCard.MainPlay();
-            if (crystal)
+            // The play check is settled by its second run at the same mana: the first may read
+            // costs from before the recompute it runs itself, the second reads the costs the first
+            // set, and a further run would leave everything as it is.
+            if (runsAtThisMana < 2 || crystal != lastCrystal)
             {
-                battle.Mana[Side] -= 1;
+                runsAtThisMana = crystal == lastCrystal ? runsAtThisMana + 1 : 1;
+                lastCrystal = crystal;
+                if (crystal)
+                {
+                    battle.Mana[Side] += 1;
+                }
+
+                PlayCard.MainPlay();
+                if (crystal)
+                {
+                    battle.Mana[Side] -= 1;
+                }
             }
 
             var card = hand[i];

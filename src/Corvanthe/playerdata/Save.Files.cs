@@ -23,6 +23,22 @@ public sealed partial class Save
 
     private static string ReplayFile(int no) => ReplayPrefix + "/" + ReplayPrefix + no.ToString(CultureInfo.InvariantCulture) + ".json";
 
+    /// <summary>
+    /// Builds the serializer metadata of every save record by writing and reading a first-run
+    /// value of each, so the first save load and write of a start need not. Safe on any thread.
+    /// </summary>
+    public static void WarmRecordSerializers()
+    {
+        Warm(new SaveData());
+        Warm(new CardData());
+        Warm(new MoneyData());
+        Warm(new MissionData());
+        Warm(new DeckData());
+        Warm(new Dictionary<string, string>());
+    }
+
+    private static void Warm<T>(T record) => JsonRecords.FromJson<T>(JsonRecords.ToJson(record));
+
     /// <summary>Path of a save file inside the data folder.</summary>
     private string InSaveFolder(string name) => FileName + "/" + name;
 

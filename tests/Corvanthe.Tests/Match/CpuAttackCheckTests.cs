@@ -203,6 +203,81 @@ public sealed class CpuAttackCheckTests : StepTest
         Assert.Equal(2, CPU.Root.AttackChara[0]);
     }
 
+    [Fact]
+    public void SearchFindsThePlanOfTheWalkOverEveryOrderOfAllFiveSlots()
+    {
+        // The search walks only the orders of the slots that can attack; on random boards it must
+        // keep the very plan (target, attackers in order, score) that scoring every order of all
+        // five slots one attacker at a time keeps, ties going to the first order met.
+        var random = new Random(7);
+        for (var n = 0; n < 300; n++)
+        {
+            var board = RandomBoard(random);
+            _cpu.AttackCheck(board);
+            var (target, chara, value) = WalkEveryOrder(board);
+            Assert.Equal(target, CPU.Root.AttackTarget);
+            Assert.Equal(chara, CPU.Root.AttackChara);
+            Assert.Equal(value, CPU.Root.ValuePoint);
+        }
+    }
+
+    private static CPUBoard RandomBoard(Random random)
+    {
+        var board = new Board();
+        for (var slot = 0; slot < CPUBoard.Slots; slot++)
+        {
+            var attack = slot >= 5 ? random.Next(-1, 2) : -1;
+            board.Unit(slot, power: random.Next(0, 5), life: random.Next(1, 7), attack: slot == 5 && attack == 0 ? 1 : attack,
+                block: random.Next(4) > 0, deadly: random.Next(5) == 0, breakIcon: random.Next(4) == 0, triggerIcon: random.Next(4) == 0);
+        }
+
+        var built = board.Build();
+        for (var s = 0; s < CPUBoard.Slots; s++)
+        {
+            for (var t = 0; t < CPUBoard.Slots; t++)
+            {
+                built.SetHit(s, t, random.Next(0, 7));
+            }
+        }
+
+        return built;
+    }
+
+    /// <summary>Every target the rules allow, every order of the attacking side's five slots, each scored slot by slot.</summary>
+    private (int Target, int[] Chara, float Value) WalkEveryOrder(CPUBoard board)
+    {
+        var best = (Target: -1, Chara: Array.Empty<int>(), Value: 0f);
+        foreach (var target in new[] { 4, 3, 2, 1, 0 })
+        {
+            var frontOpen = !board.Block[1] || !board.Block[2];
+            var open = target switch { 0 => frontOpen, 3 or 4 => !board.Block[target - 2], _ => true };
+            if (!board.Block[target] || !open)
+            {
+                continue;
+            }
+
+            foreach (var order in Orders([5, 6, 7, 8, 9]))
+            {
+                CPU.Root2 = new CPU.AttackRoot { AttackTarget = target };
+                _cpu.Damage = 0;
+                foreach (var slot in order)
+                {
+                    _cpu.AttackCheck2(slot);
+                }
+
+                if (best.Value < CPU.Root2.ValuePoint && CPU.Root2.AttackChara.Count > 0)
+                {
+                    best = (target, CPU.Root2.AttackChara.ToArray(), CPU.Root2.ValuePoint);
+                }
+            }
+        }
+
+        return best;
+    }
+
+    private static IEnumerable<int[]> Orders(int[] slots) =>
+        slots.Length == 0 ? [[]] : slots.SelectMany((slot, i) => Orders([.. slots[..i], .. slots[(i + 1)..]]).Select(rest => (int[])[slot, .. rest]));
+
     /// <summary>Builds a search board; damage between units is their power unless set otherwise.</summary>
     private sealed class Board
     {

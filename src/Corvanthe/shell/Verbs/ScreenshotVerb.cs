@@ -32,9 +32,7 @@ internal sealed class ScreenshotVerb : IVerb
             throw new VerbException("--seconds cannot be negative.");
         }
 
-        using var host = new WindowHost(new WindowHostOptions { DataDirectory = context.DataDirectory, ContentDirectory = context.ContentDirectory });
-        Scenes.Register(host.Game);
-        Scenes.Boot(host.Game);
+        using var host = WindowGame.Open(context);
         if (scene != Title.Name)
         {
             Cache.LoadCachedPictures(host.Game);
@@ -53,7 +51,7 @@ internal sealed class ScreenshotVerb : IVerb
             throw new VerbException($"{output} is one flat colour ({width}×{height}); nothing was drawn.");
         }
 
-        context.Out.WriteLine($"screenshot: saved {output} ({width}×{height}, {colors} colours) of scene '{scene}' after {seconds:0.##} s");
+        context.Out.WriteLine($"screenshot: saved {output} ({width}×{height}, {colors} colours) of scene '{scene}' after {seconds:0.##} s; first frame drawn {host.FirstFrameAfterStart?.TotalSeconds:0.000} s after the process started");
         return 0;
     }
 }
