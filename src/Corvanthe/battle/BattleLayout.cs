@@ -78,7 +78,7 @@ internal static class BattleLayout
     public static readonly Vector3 HoverTextPlace = new(ColumnX, 220f, 84f);
 
     /// <summary>Parent of the opponent-play panels, which slide down from 150 above it.</summary>
-    public static readonly Vector3 PlayTextParent = new(200f, 40f, 30f);
+    public static readonly Vector3 PlayTextParent = new(ColumnX - 190f, 220f, 30f);
 
     /// <summary>Side of a field slot.</summary>
     public const float SlotSize = 150f;

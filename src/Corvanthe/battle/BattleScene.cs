@@ -257,7 +257,7 @@ public static partial class BattleScene
         battle.PlayTextBaseTransform = popUps.Transform;
         battle.PlayTextBase = new Template("PlayText", parent =>
         {
-            var panel = Node("PlayText", parent, new Vector3(190, 150, 0), new Vector2(420, 220));
+            var panel = Node("PlayText", parent, new Vector3(190, 150, 0), new Vector2(BattleLayout.ColumnWidth, 520));
             var text = TextPanel(battle, panel, blocksPointer: false, OpponentPanelColour);
             text.CardText.FontSize = 20;
             panel.SetActive(false);
