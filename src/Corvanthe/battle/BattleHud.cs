@@ -77,8 +77,10 @@ public sealed class BattleHud : Component
     {
         var b = Battle;
         var over = b.Result != -1;
-        // The turn-end button is there only while the person at this screen is the one acting.
-        b.BattleButtonObj.SetActive(!over && b.TurnPlayerIsLocal && b.TurnController.IsPerson);
+        // The turn-end button and its timer are there only while the person at this screen is the one acting.
+        var acting = !over && b.TurnPlayerIsLocal && b.TurnController.IsPerson;
+        b.BattleButtonObj.SetActive(acting);
+        b.TurnTime.GameObject.SetActive(acting);
         StatusBlocks();
         Status();
         Units(over);
