@@ -91,7 +91,7 @@ internal static class BattleLayout
 
     /// <summary>
     /// Where the hand card <paramref name="shownIndex"/> of <paramref name="shown"/> shown cards rests:
-    /// one row from <see cref="HandOrigin"/>, spaced apart while five or fewer fit, overlapping evenly
+    /// one row from <see cref="HandOrigin"/>, spaced apart while seven or fewer fit, overlapping evenly
     /// beyond that so every shown card stays in reach.
     /// </summary>
     public static Vector3 HandPlace(int shownIndex, int shown)
