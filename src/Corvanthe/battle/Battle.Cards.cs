@@ -78,7 +78,7 @@ public sealed partial class Battle
             for (var i = 0; i < ManaObj.Length; i++)
             {
                 ManaObj[i].Picture = ManaImage[i < Mana[local] ? 1 : i < MaxMana[local] ? 2 : 0];
-                ManaObj[i].Tint = i < Mana[local] ? GemFull : i < MaxMana[local] ? GemSpent : GemLocked;
+                ManaObj[i].Tint = GemTint(i, Mana[local], MaxMana[local]);
             }
         }
 
@@ -90,6 +90,9 @@ public sealed partial class Battle
     private static readonly Color GemFull = new(0.3f, 0.8f, 1f);
     private static readonly Color GemSpent = new(0.3f, 0.3f, 0.4f);
     private static readonly Color GemLocked = new(0.1f, 0.1f, 0.1f, 0.6f);
+
+    /// <summary>The tint of gem <paramref name="i"/> of a row that shows <paramref name="mana"/> of <paramref name="max"/>.</summary>
+    internal static Color GemTint(int i, int mana, int max) => i < mana ? GemFull : i < max ? GemSpent : GemLocked;
 
     /// <summary>The mana charge of the turn player's hand card <paramref name="handNo"/>.</summary>
     public IEnumerator ChargeMove(Vector3 position, int handNo)

@@ -27,8 +27,6 @@ internal static class BattleBackdrop
         // clear of the hand.
         Rect("BoardPanel", root, new Vector3(-250, 0, 1), new Vector2(730, 370), new Color(0f, 0f, 0f, 0.22f), 24);
         Rect("CentreLine", root, new Vector3(-250, 0, 2), new Vector2(720, 2), new Color(1f, 1f, 1f, 0.12f), 0);
-        Rect("SidePanelTop", root, new Vector3(410, 300, 1), new Vector2(410, 80), new Color(1f, 0.42f, 0.38f, 0.08f), 16);
-        Rect("SidePanelBottom", root, new Vector3(390, -141, 1), new Vector2(390, 110), new Color(0.35f, 0.62f, 1f, 0.1f), 16);
 
         for (var i = 0; i < 10; i++)
         {

@@ -17,6 +17,11 @@ public sealed class BattleHud : Component
     private const float Raised = 1.1f;
     private const float HoverScale = 1.08f;
 
+    /// <summary>Scale of the hand card under the pointer; it grows upwards from its bottom edge, so the pointer stays on it.</summary>
+    private const float HandHoverScale = 1.3f;
+
+    private const float HandCardHeight = 140f;
+
     /// <summary>The battle controller.</summary>
     public Battle Battle = null!;
 
@@ -26,7 +31,6 @@ public sealed class BattleHud : Component
     private readonly Label?[] _names = new Label?[10];
     private readonly GameObject?[] _swords = new GameObject?[10];
     private GameObject[] _backs = [];
-    private Label? _backCount;
     private Label? _winner;
     private Label? _detail;
     private int _shownFirst = -1;
@@ -35,6 +39,11 @@ public sealed class BattleHud : Component
     private GameObject? _handTop;
     private int _handOrdered = -1;
     private readonly (int Mana, int Max, int Hand, int Deck)[] _shownStatus = [(-9, -9, -9, -9), (-9, -9, -9, -9)];
+    private readonly Label?[] _deathCounts = new Label?[10];
+    private readonly int[] _shownDeathCounts = new int[10];
+    private Sprite[] _opponentGems = [];
+    private readonly Transform?[] _statusBlocks = new Transform?[2];
+    private int _blocksFor = -1;
 
     /// <inheritdoc />
     protected override void Start()
@@ -44,13 +53,19 @@ public sealed class BattleHud : Component
             var body = Battle.Field[i].SummonObj;
             _names[i] = body.FindChild("NameBar/Name")?.GetComponent<Label>();
             _swords[i] = body.FindChild("AttackMarker/Badge");
+            _deathCounts[i] = body.FindChild("DeathCount/Text")?.GetComponent<Label>();
+        }
+
+        _opponentGems = Game.FindIncludingInactive("OpponentManaGems")?.Children.Select(c => c.GetComponent<Sprite>()).OfType<Sprite>().ToArray() ?? [];
+        for (var side = 0; side < 2; side++)
+        {
+            _statusBlocks[side] = Game.FindIncludingInactive("Status" + side)?.Transform;
         }
 
         var backs = Game.FindIncludingInactive("OpponentHand");
         if (backs is not null)
         {
             _backs = [.. backs.Children.Where(c => c.Name.StartsWith("Back", StringComparison.Ordinal))];
-            _backCount = backs.FindChild("Count")?.GetComponent<Label>();
         }
 
         _winner = Battle.WinnerObj[2].FindChild("Winner")?.GetComponent<Label>();
@@ -62,7 +77,11 @@ public sealed class BattleHud : Component
     {
         var b = Battle;
         var over = b.Result != -1;
-        b.BattleButtonObj.SetActive(!over && b.TurnPlayerIsLocal && b.TurnController.IsPerson);
+        // The turn-end button and its timer are there only while the person at this screen is the one acting.
+        var acting = !over && b.TurnPlayerIsLocal && b.TurnController.IsPerson;
+        b.BattleButtonObj.SetActive(acting);
+        b.TurnTime.GameObject.SetActive(acting);
+        StatusBlocks();
         Status();
         Units(over);
         Gems();
@@ -108,6 +127,36 @@ public sealed class BattleHud : Component
         }
     }
 
+    /// <summary>The local side's block stands above the hand, the opponent's at the top; placed again only when the local side changes.</summary>
+    private void StatusBlocks()
+    {
+        var local = Battle.LocalSide;
+        if (local == _blocksFor)
+        {
+            return;
+        }
+
+        _blocksFor = local;
+        for (var side = 0; side < 2; side++)
+        {
+            if (_statusBlocks[side] is { } block)
+            {
+                var y = side == local ? BattleLayout.LocalStatusY : BattleLayout.OpponentStatusY;
+                block.LocalPosition = new Vector3(block.LocalPosition.X, y, block.LocalPosition.Z);
+            }
+        }
+
+        // The opponent's row shows the other side's counts from now on.
+        _shownStatus[0] = (-9, -9, -9, -9);
+        _shownStatus[1] = (-9, -9, -9, -9);
+    }
+
+    /// <summary>
+    /// Turn ends left before a declared unit is destroyed: its controller's turn end destroys it, so
+    /// one while that controller is the turn player and two otherwise.
+    /// </summary>
+    public static int DeathCountLeft(int controller, int turnPlayer) => controller == turnPlayer ? 1 : 2;
+
     private void Units(bool over)
     {
         var b = Battle;
@@ -122,6 +171,16 @@ public sealed class BattleHud : Component
             if (unit.CardNo == 0 && unit.FieldNo == 0)
             {
                 unit.Illust.Picture = BattleCards.Image(unit.Controller == 0 ? Save.save.Avatar : Record.EnemyAvatar) ?? BattleCards.Image(0);
+            }
+
+            if (_deathCounts[i] is { } death && unit.DeathCount)
+            {
+                var left = DeathCountLeft(unit.Controller, Corvanthe.Battle.TurnPlayer);
+                if (left != _shownDeathCounts[i])
+                {
+                    _shownDeathCounts[i] = left;
+                    death.Text = "死 " + left;
+                }
             }
 
             var held = b.obj is not null && b.obj == unit.AttackMarker.hit;
@@ -141,12 +200,25 @@ public sealed class BattleHud : Component
     private void Gems()
     {
         var b = Battle;
-        var shown = Math.Clamp(Math.Max(10, b.MaxMana[b.LocalSide]), 10, b.ManaObj.Length);
-        var step = BattleLayout.GemRowWidth / shown;
-        var size = MathF.Min(18f, step - 3f);
-        for (var i = 0; i < b.ManaObj.Length; i++)
+        LayOutGems(b.ManaObj, b.MaxMana[b.LocalSide]);
+        var other = BattleModel.Other(b.LocalSide);
+        LayOutGems(_opponentGems, b.MaxMana[other]);
+        for (var i = 0; i < _opponentGems.Length; i++)
         {
-            var gem = b.ManaObj[i];
+            _opponentGems[i].Picture = b.ManaImage[i < b.Mana[other] ? 1 : i < b.MaxMana[other] ? 2 : 0];
+            _opponentGems[i].Tint = Corvanthe.Battle.GemTint(i, b.Mana[other], b.MaxMana[other]);
+        }
+    }
+
+    /// <summary>Ten gems at least, more as the maximum grows, always within the row's width.</summary>
+    private static void LayOutGems(Sprite[] row, int max)
+    {
+        var shown = Math.Clamp(Math.Max(10, max), 10, row.Length);
+        var step = BattleLayout.GemRowWidth / shown;
+        var size = MathF.Min(16f, step - 3f);
+        for (var i = 0; i < row.Length; i++)
+        {
+            var gem = row[i];
             gem.GameObject.SetActive(i < shown);
             gem.Transform.LocalPosition = new Vector3(i * step, 0f, 0f);
             gem.Transform.Size = new Vector2(size, size);
@@ -161,10 +233,6 @@ public sealed class BattleHud : Component
             _backs[i].SetActive(i < count);
         }
 
-        if (_backCount is not null)
-        {
-            _backCount.Text = count + "枚";
-        }
     }
 
     private void LocalHand(bool over)
@@ -193,9 +261,13 @@ public sealed class BattleHud : Component
                 card.PositionChange();
             }
 
-            var hovered = Input.Hovered?.GameObject == card.GameObject;
-            var scale = hovered && !over ? 1.12f : 1f;
+            var hovered = Input.Hovered?.GameObject == card.GameObject && !over && b.obj is null;
+            var scale = hovered ? HandHoverScale : 1f;
             card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+            if (b.obj?.GameObject != card.GameObject)
+            {
+                Lift(card, hovered);
+            }
             if (over)
             {
                 card.PlayCheckImage.Tint = Color.Clear;
@@ -220,6 +292,27 @@ public sealed class BattleHud : Component
             _handOrdered = -1;
         }
     }
+
+    /// <summary>
+    /// Raises the hovered card by what its scale adds below its centre, so it grows upwards over its
+    /// neighbours; a card that is moving (drawn, held) is left where it is.
+    /// </summary>
+    private void Lift(Hand card, bool hovered)
+    {
+        var rest = card.RestingPlace();
+        var lifted = rest + new Vector3(0f, (HandHoverScale - 1f) * HandCardHeight / 2f, 0f);
+        var at = card.Transform.LocalPosition;
+        if (hovered && Near(at, rest))
+        {
+            card.Transform.LocalPosition = new Vector3(lifted.X, lifted.Y, at.Z);
+        }
+        else if (!hovered && Near(at, lifted))
+        {
+            card.Transform.LocalPosition = new Vector3(rest.X, rest.Y, at.Z);
+        }
+    }
+
+    private static bool Near(Vector3 a, Vector3 b) => MathF.Abs(a.X - b.X) < 0.01f && MathF.Abs(a.Y - b.Y) < 0.01f;
 
     private void Result()
     {

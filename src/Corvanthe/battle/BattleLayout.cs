@@ -23,11 +23,14 @@ internal static class BattleLayout
     /// <summary>Size of the whole-field unit, the drop area of a charge: both front rows, clear of the hand.</summary>
     public static readonly Vector2 WholeFieldSize = new(740f, 380f);
 
-    /// <summary>Left end of the local hand row (the first card's centre is half a card to the right).</summary>
-    public static readonly Vector3 HandOrigin = new(190f, -277f, 0f);
+    /// <summary>
+    /// Left end of the local hand row (the first card's centre is half a card to the right): just right
+    /// of the local leader, so the row runs below the local back row to the screen's right edge.
+    /// </summary>
+    public static readonly Vector3 HandOrigin = new(-160f, -277f, 0f);
 
     /// <summary>Width the local hand row may take.</summary>
-    public const float HandWidth = 440f;
+    public const float HandWidth = 790f;
 
     /// <summary>Width of a hand card.</summary>
     public const float HandCardWidth = 106f;
@@ -35,35 +38,47 @@ internal static class BattleLayout
     /// <summary>Room between neighbouring hand cards while they do not overlap.</summary>
     public const float HandStep = 114f;
 
-    /// <summary>Rows of status text.</summary>
-    public const float LocalStatusY = -150f, OpponentStatusY = 232f;
+    /// <summary>Centre of the right column, where the status blocks, the prompt and the text panels stand.</summary>
+    public const float ColumnX = 380f;
 
-    /// <summary>The local mana gem row.</summary>
-    public const float GemRowLeft = 250f, GemRowY = -190f, GemRowWidth = 370f;
+    /// <summary>Width of the status blocks and panels of the right column.</summary>
+    public const float ColumnWidth = 500f;
 
-    /// <summary>The opponent's card backs (first back's centre).</summary>
-    public static readonly Vector3 OpponentHandPlace = new(270f, 300f, 0f);
+    /// <summary>Centres of the status blocks: the local one above the hand, the opponent's at the top.</summary>
+    public const float LocalStatusY = -95f, OpponentStatusY = 318f;
 
-    /// <summary>The turn-end button.</summary>
-    public static readonly Vector3 TurnEndPlace = new(420f, 0f, 0f);
+    /// <summary>Height of a status block.</summary>
+    public const float StatusHeight = 64f;
 
-    /// <summary>The turn timer bar.</summary>
-    public static readonly Vector3 TimerPlace = new(610f, 0f, 0f);
+    /// <summary>A gem row within its status block: left end (relative to the block's centre) and width.</summary>
+    public const float GemRowLeft = -170f, GemRowY = 0f, GemRowWidth = 210f;
 
-    /// <summary>The menu button (the log button stands to its right).</summary>
-    public static readonly Vector3 MenuButtonPlace = new(240f, 110f, 0f);
+    /// <summary>The opponent's card backs (first back's centre), beside the opponent's leader.</summary>
+    public static readonly Vector3 OpponentHandPlace = new(-590f, 250f, 0f);
 
-    /// <summary>The target prompt.</summary>
-    public static readonly Vector3 SelectWindowPlace = new(390f, 150f, 65f);
+    /// <summary>The turn-end button, in the middle of the right column.</summary>
+    public static readonly Vector3 TurnEndPlace = new(350f, 40f, 0f);
 
-    /// <summary>The card data window.</summary>
-    public static readonly Vector3 DataWindowPlace = new(390f, 0f, 85f);
+    /// <summary>The turn timer bar, beside the turn-end button.</summary>
+    public static readonly Vector3 TimerPlace = new(510f, 40f, 0f);
 
-    /// <summary>The panel of the text of what the pointer rests on.</summary>
-    public static readonly Vector3 HoverTextPlace = new(400f, 60f, 84f);
+    /// <summary>Height of the turn timer bar.</summary>
+    public const float TimerHeight = 120f;
+
+    /// <summary>The menu button (the log button stands to its right), in the top-left corner clear of every panel.</summary>
+    public static readonly Vector3 MenuButtonPlace = new(-575f, 330f, 0f);
+
+    /// <summary>The target prompt, between the opponent's status block and the text panels.</summary>
+    public static readonly Vector3 SelectWindowPlace = new(ColumnX, 226f, 65f);
+
+    /// <summary>The card data window: its text grows upwards from just above the local status block.</summary>
+    public static readonly Vector3 DataWindowPlace = new(ColumnX, 260f, 85f);
+
+    /// <summary>The panel of the text of what the pointer rests on: it grows upwards from just above the local status block.</summary>
+    public static readonly Vector3 HoverTextPlace = new(ColumnX, 220f, 84f);
 
     /// <summary>Parent of the opponent-play panels, which slide down from 150 above it.</summary>
-    public static readonly Vector3 PlayTextParent = new(200f, 40f, 30f);
+    public static readonly Vector3 PlayTextParent = new(ColumnX - 190f, 220f, 30f);
 
     /// <summary>Side of a field slot.</summary>
     public const float SlotSize = 150f;
@@ -76,7 +91,7 @@ internal static class BattleLayout
 
     /// <summary>
     /// Where the hand card <paramref name="shownIndex"/> of <paramref name="shown"/> shown cards rests:
-    /// one row from <see cref="HandOrigin"/>, spaced apart while five or fewer fit, overlapping evenly
+    /// one row from <see cref="HandOrigin"/>, spaced apart while seven or fewer fit, overlapping evenly
     /// beyond that so every shown card stays in reach.
     /// </summary>
     public static Vector3 HandPlace(int shownIndex, int shown)

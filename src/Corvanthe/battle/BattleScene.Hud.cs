@@ -11,39 +11,39 @@ public static partial class BattleScene
     private static readonly Color ButtonGrey = new(0.3f, 0.33f, 0.42f);
     private static readonly Color ButtonRed = new(0.78f, 0.24f, 0.22f);
     private static readonly Color OpaquePanel = new(0.07f, 0.09f, 0.15f, 1f);
+    private static readonly Color StatusBack = new(0.08f, 0.1f, 0.18f, 0.85f);
 
     /// <summary>Most mana gems the row can show; it widens up to this as the maximum grows.</summary>
     public const int GemCount = 20;
 
     private static void BuildStatus(Battle battle, GameObject root)
     {
+        // One block per side in the right column: mana (text and gems), hand and deck. Side 0's block
+        // starts at the bottom; the screen moves the local side's block there once it knows that side.
         var status = Node("PlayerStatus", root, Vector3.Zero);
         for (var side = 0; side < 2; side++)
         {
             var y = side == 0 ? BattleLayout.LocalStatusY : BattleLayout.OpponentStatusY;
             var colour = side == 0 ? OwnText : OpponentText;
-            battle.PlayerStatus[side * 3] = StatusText($"Mana{side}", status, new Vector3(260, y, 0), colour);
-            battle.PlayerStatus[side * 3 + 1] = StatusText($"Hand{side}", status, new Vector3(370, y, 0), colour);
-            battle.PlayerStatus[side * 3 + 2] = StatusText($"Deck{side}", status, new Vector3(480, y, 0), colour);
+            var block = Node($"Status{side}", status, new Vector3(BattleLayout.ColumnX, y, 0), new Vector2(BattleLayout.ColumnWidth, BattleLayout.StatusHeight));
+            SpriteNode("Back", block, new Vector3(0, 0, -1), block.Transform.Size, StatusBack, 14).BlocksPointer = false;
+            battle.PlayerStatus[side * 3] = StatusText($"Mana{side}", block, new Vector3(-212, 0, 0), new Vector2(64, 50), colour);
+            battle.PlayerStatus[side * 3 + 1] = StatusText($"Hand{side}", block, new Vector3(110, 0, 0), new Vector2(90, 50), colour);
+            battle.PlayerStatus[side * 3 + 2] = StatusText($"Deck{side}", block, new Vector3(200, 0, 0), new Vector2(90, 50), colour);
         }
 
-        battle.PlayerStatus[6] = LabelNode("Mana", status, new Vector3(BattleLayout.GemRowLeft - 70, BattleLayout.GemRowY, 0), new Vector2(120, 26), 18);
-        battle.PlayerStatus[6].Color = OwnText;
-        battle.PlayerStatus[6].Alignment = TextAlignment.MiddleRight;
-        battle.ManaObj = new Sprite[GemCount];
-        var gems = Node("ManaGems", root, new Vector3(BattleLayout.GemRowLeft, BattleLayout.GemRowY, 0));
-        for (var i = 0; i < GemCount; i++)
-        {
-            battle.ManaObj[i] = SpriteNode($"Gem{i}", gems, new Vector3(i * 22, 0, 0), new Vector2(18, 18), Color.White, Round);
-        }
+        // The one-line form of the local mana is kept up to date for readers of the label, but the
+        // block's own mana text already shows it, so it is not drawn.
+        battle.PlayerStatus[6] = LabelNode("Mana", status, Vector3.Zero, new Vector2(120, 26), 18);
+        battle.PlayerStatus[6].GameObject.SetActive(false);
+        battle.ManaObj = GemRow("ManaGems", root, BattleLayout.LocalStatusY);
+        GemRow("OpponentManaGems", root, BattleLayout.OpponentStatusY);
 
         var backs = Node("OpponentHand", root, BattleLayout.OpponentHandPlace);
         for (var i = 0; i < BattleHud.OpponentBacks; i++)
         {
             CardBack(backs, $"Back{i}", new Vector3(i * 20, 0, 0), new Vector2(40, 54)).SetActive(false);
         }
-
-        LabelNode("Count", backs, new Vector3(-72, 0, 1), new Vector2(80, 40), 18, "", OpponentText).Alignment = TextAlignment.MiddleRight;
 
         var charge = Node("ManaCharge", root, BattleLayout.Middle + new Vector3(0, 0, 5), new Vector2(520, 90));
         SpriteNode("Back", charge, Vector3.Zero, new Vector2(520, 90), new Color(0.04f, 0.05f, 0.1f, 0.72f), 18).BlocksPointer = false;
@@ -53,32 +53,32 @@ public static partial class BattleScene
         battle.ManaCharge = charge;
         battle.ManaCharge.SetActive(false);
 
-        var time = Node("TurnTime", root, BattleLayout.TimerPlace, new Vector2(14, 260));
-        SpriteNode("Track", time, new Vector3(0, 0, -1), new Vector2(14, 260), new Color(1f, 1f, 1f, 0.12f), 7);
+        var time = Node("TurnTime", root, BattleLayout.TimerPlace, new Vector2(14, BattleLayout.TimerHeight));
+        SpriteNode("Track", time, new Vector3(0, 0, -1), new Vector2(14, BattleLayout.TimerHeight), new Color(1f, 1f, 1f, 0.12f), 7);
         battle.TurnTime = time.AddComponent<Sprite>();
         battle.TurnTime.Tint = new Color(0.3f, 0.9f, 0.4f);
         battle.TurnTime.CornerRadius = 7;
-        var timeOver = LabelNode("TimeOver", root, BattleLayout.TimerPlace + new Vector3(-50, 150, 0), new Vector2(110, 30), 18, "時間切れ", new Color(1f, 0.45f, 0.4f));
+        var timeOver = LabelNode("TimeOver", root, BattleLayout.TimerPlace + new Vector3(0, BattleLayout.TimerHeight / 2 + 20, 0), new Vector2(110, 30), 18, "時間切れ", new Color(1f, 0.45f, 0.4f));
         timeOver.Outline = true;
         battle.TimeOver = timeOver.GameObject;
         battle.TimeOver.SetActive(false);
 
-        battle.BattleButton = ButtonNode("TurnEnd", root, BattleLayout.TurnEndPlace, new Vector2(180, 64), "ターン終了", ButtonBlue, battle.OnClickTurnCharge, 24);
+        battle.BattleButton = ButtonNode("TurnEnd", root, BattleLayout.TurnEndPlace, new Vector2(240, 76), "ターン終了", ButtonBlue, battle.OnClickTurnCharge, 26);
         battle.BattleButtonObj = battle.BattleButton.GameObject;
         battle.BattleButton.Interactable = false;
         battle.BattleButtonObj.SetActive(false);
 
         ButtonNode("MenuButton", root, BattleLayout.MenuButtonPlace, new Vector2(110, 44), "メニュー", ButtonGrey, () => battle.OnClickOption(0), 18);
-        ButtonNode("LogButton", root, BattleLayout.MenuButtonPlace + new Vector3(120, 0, 0), new Vector2(90, 44), "ログ", ButtonGrey, battle.OnClickLog, 18);
+        ButtonNode("LogButton", root, BattleLayout.MenuButtonPlace + new Vector3(110, 0, 0), new Vector2(90, 44), "ログ", ButtonGrey, battle.OnClickLog, 18);
     }
 
     private static void BuildWindows(Battle battle, GameObject root)
     {
-        battle.SelectWindow = Window("SelectWindow", root, BattleLayout.SelectWindowPlace, new Vector2(500, 130));
-        LabelNode("Title", battle.SelectWindow, new Vector3(0, 38, 1), new Vector2(480, 34), 24, "対象を選んでください", new Color(1f, 0.92f, 0.6f));
-        battle.EffectText = LabelNode("EffectText", battle.SelectWindow, new Vector3(0, -16, 1), new Vector2(470, 70), 18);
+        battle.SelectWindow = Window("SelectWindow", root, BattleLayout.SelectWindowPlace, new Vector2(BattleLayout.ColumnWidth, 110));
+        LabelNode("Title", battle.SelectWindow, new Vector3(0, 32, 1), new Vector2(480, 34), 24, "対象を選んでください", new Color(1f, 0.92f, 0.6f));
+        battle.EffectText = LabelNode("EffectText", battle.SelectWindow, new Vector3(0, -16, 1), new Vector2(470, 60), 18);
 
-        var data = Node("DataWindow", root, BattleLayout.DataWindowPlace, new Vector2(480, 600));
+        var data = Node("DataWindow", root, BattleLayout.DataWindowPlace, new Vector2(BattleLayout.ColumnWidth, 600));
         battle.BattleText = TextPanel(battle, data, blocksPointer: true);
         battle.DataWindow = data;
         data.SetActive(false);
@@ -104,7 +104,7 @@ public static partial class BattleScene
 
         for (var i = 0; i < 2; i++)
         {
-            battle.ReplayButton[i] = Node($"ReplayButton{i}", root, new Vector3(560, 200 - i * 60, 50), new Vector2(100, 40));
+            battle.ReplayButton[i] = Node($"ReplayButton{i}", root, BattleLayout.TurnEndPlace + new Vector3(-60 + i * 120, 0, 50), new Vector2(100, 40));
             var replayFace = battle.ReplayButton[i].AddComponent<Sprite>();
             replayFace.Tint = ButtonGrey;
             replayFace.CornerRadius = 10;
@@ -198,10 +198,23 @@ public static partial class BattleScene
         battle.BonusButton = ButtonNode("BonusClose", bonus, new Vector3(0, -110, 1), new Vector2(160, 50), "閉じる", ButtonGrey, battle.OnClickBonusClose).GameObject;
     }
 
-    private static Label StatusText(string name, GameObject parent, Vector3 position, Color colour)
+    private static Label StatusText(string name, GameObject parent, Vector3 position, Vector2 size, Color colour)
     {
-        var label = LabelNode(name, parent, position, new Vector2(110, 50), 18);
+        var label = LabelNode(name, parent, position, size, 18);
         label.Color = colour;
         return label;
+    }
+
+    /// <summary>A row of mana gems in the status block at height <paramref name="y"/>; the screen lays them out as the maximum grows.</summary>
+    private static Sprite[] GemRow(string name, GameObject root, float y)
+    {
+        var gems = Node(name, root, new Vector3(BattleLayout.ColumnX + BattleLayout.GemRowLeft, y + BattleLayout.GemRowY, 1));
+        var row = new Sprite[GemCount];
+        for (var i = 0; i < GemCount; i++)
+        {
+            row[i] = SpriteNode($"Gem{i}", gems, new Vector3(i * 21, 0, 0), new Vector2(16, 16), Color.White, Round);
+        }
+
+        return row;
     }
 }

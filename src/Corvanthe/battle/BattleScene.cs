@@ -24,7 +24,7 @@ public static partial class BattleScene
     private static readonly Color OpponentText = new(1f, 0.82f, 0.78f);
     private static readonly Color BadgePower = new(0.86f, 0.36f, 0.18f);
     private static readonly Color BadgeLife = new(0.2f, 0.62f, 0.3f);
-    private static readonly Color HoverColour = new(0.1f, 0.16f, 0.3f, 0.96f);
+    private static readonly Color HoverColour = new(0.1f, 0.16f, 0.3f, 1f);
     private static readonly Color OpponentPanelColour = new(0.3f, 0.08f, 0.1f, 0.95f);
     private static readonly Color MarkerColour = new(0.14f, 0.12f, 0.2f, 0.92f);
 
@@ -257,7 +257,7 @@ public static partial class BattleScene
         battle.PlayTextBaseTransform = popUps.Transform;
         battle.PlayTextBase = new Template("PlayText", parent =>
         {
-            var panel = Node("PlayText", parent, new Vector3(190, 150, 0), new Vector2(420, 220));
+            var panel = Node("PlayText", parent, new Vector3(190, 150, 0), new Vector2(BattleLayout.ColumnWidth, 520));
             var text = TextPanel(battle, panel, blocksPointer: false, OpponentPanelColour);
             text.CardText.FontSize = 20;
             panel.SetActive(false);
@@ -284,7 +284,7 @@ public static partial class BattleScene
 
     private static BattleText BuildHoverText(Battle battle, GameObject root)
     {
-        var panel = Node("HoverText", root, BattleLayout.HoverTextPlace, new Vector2(440, 520));
+        var panel = Node("HoverText", root, BattleLayout.HoverTextPlace, new Vector2(BattleLayout.ColumnWidth, 520));
         var text = TextPanel(battle, panel, blocksPointer: false, HoverColour);
         text.CardText.FontSize = 20;
         panel.SetActive(false);

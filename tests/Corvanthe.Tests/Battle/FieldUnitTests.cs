@@ -1,3 +1,4 @@
+using Corvanthe.Engine;
 using Corvanthe.Tests.Support;
 using static Corvanthe.Tests.Support.BattleFixtures;
 
@@ -77,6 +78,25 @@ public sealed class FieldUnitTests : IDisposable
         Assert.Equal([Soldier], Battle.Trash[1]);
         Assert.Equal(1, Battle.Break);
     }
+
+    [Fact]
+    public void A_declaration_marker_counts_the_turn_ends_left_before_its_unit_is_destroyed()
+    {
+        var own = _driver.Place(1, Knight);
+        var theirs = _driver.Place(6, Knight);
+        own.DeathCount = true;
+        theirs.DeathCount = true;
+        _driver.Step(1);
+        Assert.Equal(("死 1", "死 2"), (MarkerText(own), MarkerText(theirs)));
+
+        _driver.EndTurn();
+        _driver.Step(1);
+        Assert.False(own.Active());
+        Assert.True(theirs.DeathCountMark.ActiveSelf);
+        Assert.Equal("死 1", MarkerText(theirs));
+    }
+
+    private static string MarkerText(BattleField unit) => unit.DeathCountMark.FindChild("Text")!.GetComponent<Label>()!.Text;
 
     [Fact]
     public void Turn_layers_shift_at_every_turn_end_and_paralysis_lasts_until_the_controllers_turn_ends()
