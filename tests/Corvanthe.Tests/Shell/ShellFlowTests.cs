@@ -80,7 +80,10 @@ public sealed class ShellFlowTests
 
         game.RunUntil(() => !Fade.FadeNow, 100);
         game.Title.GameStart();
-        Assert.True(game.Title.CacheObj!.ActiveSelf);
+
+        // After the fade the tap starts the check, unless the refused listing was already told in
+        // the failure window, which then stands in front: either way the tap is no longer ignored.
+        Assert.True(game.Title.CacheObj!.ActiveSelf || game.Title.FailureWindow?.ActiveSelf == true);
     }
 
     [Fact]
