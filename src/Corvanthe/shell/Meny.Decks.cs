@@ -337,7 +337,17 @@ public sealed partial class Meny
         input.CaretIndex = input.Text.Length;
     }
 
-    private void OpenUrl(string key) => Game.Browser.Open(GameSettings.Get(Game, key));
+    private void OpenUrl(string key)
+    {
+        var address = GameSettings.Get(Game, key);
+        if (!Game.Browser.TryOpen(address))
+        {
+            Notices?.Show(NoBrowserText(address));
+        }
+    }
+
+    /// <summary>What the player is told when no browser could be started for <paramref name="address"/>.</summary>
+    internal static string NoBrowserText(string address) => "ブラウザを開けませんでした。\n" + address;
 
     private static Picture? CardPicture(int card) =>
         card >= 0 && card < GameData.CardImage.Count ? GameData.CardImage[card] : null;

@@ -133,7 +133,12 @@ public sealed partial class Title : Component
                 BGM.SEPlay(0);
                 break;
             case "公式Twitter":
-                Game.Browser.Open(GameSettings.Get(Game, GameSettings.OfficialTwitter));
+                var address = GameSettings.Get(Game, GameSettings.OfficialTwitter);
+                if (!Game.Browser.TryOpen(address))
+                {
+                    Notices?.Show(Meny.NoBrowserText(address));
+                }
+
                 BGM.SEPlay(0);
                 break;
         }

@@ -230,6 +230,11 @@ public sealed class MenuTests : IDisposable
         Assert.Equal(
             [GameSettings.Get(Game, GameSettings.OfficialSite), "https://chat.example/invite", GameSettings.Get(Game, GameSettings.PrivacyPolicy), GameSettings.Get(Game, GameSettings.OfficialSite)],
             _game.Host.Browser.Opened);
+
+        // A desktop without a browser is told, with the address to open by hand.
+        _game.Host.Browser.Unavailable = true;
+        Meny.OnClickOfficial("Discord");
+        Assert.Equal("ブラウザを開けませんでした。\nhttps://chat.example/invite", Meny.Notices!.Shown);
     }
 
     [Fact]
