@@ -42,25 +42,12 @@ public sealed class Tutorial : Component, ITutorialGuide
         _ => throw new ArgumentOutOfRangeException(nameof(k), k, "There are four page sequences."),
     };
 
-    /// <summary>The page shown now, or null.</summary>
-    public GameObject? ShownPage
-    {
-        get
-        {
-            for (var k = 0; k < Moments.Length; k++)
-            {
-                foreach (var page in Window(k))
-                {
-                    if (page.ActiveSelf)
-                    {
-                        return page;
-                    }
-                }
-            }
+    /// <summary>The sequence open now, or −1 when no page is shown.</summary>
+    public int OpenSequence { get; private set; } = -1;
 
-            return null;
-        }
-    }
+    /// <summary>The page shown now, or null: read from the open sequence and its page count, which the pages only show.</summary>
+    public GameObject? ShownPage =>
+        OpenSequence >= 0 && TutorialCount < Window(OpenSequence).Count ? Window(OpenSequence)[TutorialCount] : null;
 
     /// <inheritdoc />
     public void TutorialMassage()
@@ -71,15 +58,8 @@ public sealed class Tutorial : Component, ITutorialGuide
         }
 
         TutorialCount = 0;
-        for (var k = 0; k < Moments.Length; k++)
-        {
-            var now = Battle.TurnNo == Moments[k].TurnNo && Battle.Phase == Moments[k].Phase;
-            var pages = Window(k);
-            for (var i = 0; i < pages.Count; i++)
-            {
-                pages[i].SetActive(now && i == 0);
-            }
-        }
+        OpenSequence = Array.FindIndex(Moments, m => Battle.TurnNo == m.TurnNo && Battle.Phase == m.Phase);
+        ShowPages();
     }
 
     /// <summary>The "next" button of sequence 0.</summary>
@@ -98,10 +78,20 @@ public sealed class Tutorial : Component, ITutorialGuide
     {
         Battle.SE(SoundCue.Select);
         TutorialCount += 1;
-        var pages = Window(k);
-        for (var i = 0; i < pages.Count; i++)
+        OpenSequence = TutorialCount < Window(k).Count ? k : -1;
+        ShowPages();
+    }
+
+    /// <summary>Shows exactly the page <see cref="ShownPage"/> names.</summary>
+    private void ShowPages()
+    {
+        var shown = ShownPage;
+        for (var k = 0; k < Moments.Length; k++)
         {
-            pages[i].SetActive(i == TutorialCount);
+            foreach (var page in Window(k))
+            {
+                page.SetActive(page == shown);
+            }
         }
     }
 
