@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Engines;
+using BenchmarkDotNet.Jobs;
 using Corvanthe.Engine;
 
 namespace Corvanthe.Bench;
@@ -7,10 +9,9 @@ namespace Corvanthe.Bench;
 /// <summary>
 /// Whole battles between two computer players in fast mode (0.25 s frames), one headless game per
 /// thread, over the shipped decks: the time for <see cref="Battles"/> battles; battles per second is
-/// <see cref="Battles"/> / mean (goal: at least 500 on 8 cores).
+/// <see cref="Battles"/> / mean (goal: at least 2,500 on 8 cores).
 /// </summary>
-[SimpleJob(RunStrategy.Monitoring, launchCount: 1, warmupCount: 1, iterationCount: 5)]
-[GcServer(true)]
+[Config(typeof(ShippedRuntimeConfig))]
 [MemoryDiagnoser]
 public class SimulateThroughputBenchmark
 {
@@ -35,5 +36,25 @@ public class SimulateThroughputBenchmark
     {
         var outcomes = new SimulationRunner(_tables, SimulationOptions.MaxFrameTime, 100_000).Run(_setups, Threads);
         return outcomes.Count(o => o.Failed);
+    }
+}
+
+/// <summary>
+/// Runs the battles under the runtime settings the game ships with (server collector, no
+/// call-counting delay), which the benchmark's own generated project would not inherit, and warms up
+/// long enough that tiered compilation has finished before anything is measured: one warm-up run
+/// of 320 battles leaves the first measured runs several times slower than the steady state.
+/// </summary>
+public sealed class ShippedRuntimeConfig : ManualConfig
+{
+    public ShippedRuntimeConfig()
+    {
+        AddJob(Job.Default
+            .WithStrategy(RunStrategy.Monitoring)
+            .WithLaunchCount(1)
+            .WithWarmupCount(8)
+            .WithIterationCount(10)
+            .WithGcServer(true)
+            .WithEnvironmentVariables(new EnvironmentVariable("DOTNET_TC_CallCountingDelayMs", "0")));
     }
 }
