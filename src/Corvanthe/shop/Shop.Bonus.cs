@@ -27,8 +27,13 @@ public sealed partial class Shop
             default:
                 try
                 {
-                    Game.Browser.Open(TweetIntent.Address(Game, TweetIntent.Text(Timer.Week())));
-                    TwitterTiming = true;
+                    // The bonus waits for the player to come back from the composer, so it is only due when one opened.
+                    var address = TweetIntent.Address(Game, TweetIntent.Text(Timer.Week()));
+                    TwitterTiming = Game.Browser.TryOpen(address);
+                    if (!TwitterTiming)
+                    {
+                        ShowMessage(Meny.NoBrowserText(address));
+                    }
                 }
                 catch (ArgumentException)
                 {

@@ -123,6 +123,31 @@ public sealed class BonusTests : IDisposable
         Assert.Equal(coins, Save.money.Money);
     }
 
+    [Fact]
+    public void A_desktop_without_a_browser_is_told_the_composer_address_and_the_return_pays_nothing()
+    {
+        var shop = _host.OpenShop();
+        var coins = Save.money.Money;
+        _host.Host.Browser.Unavailable = true;
+        _host.Click("TweetBonus");
+        _host.Click("Action");
+        _host.Game.SetFocus(false);
+        _host.Game.SetFocus(true);
+
+        Assert.Empty(_host.Host.Browser.Opened);
+        Assert.True(shop.MessageWindow.ActiveSelf);
+        Assert.Equal(Meny.NoBrowserText(TweetIntent.Address(_host.Game, TweetIntent.Text(Timer.Week()))), shop.Message.Text);
+        Assert.Equal(coins, Save.money.Money);
+        Assert.False(shop.BonusObj.ActiveSelf);
+
+        // With a browser the next try pays as usual.
+        _host.Host.Browser.Unavailable = false;
+        shop.OnClickTwitter(1);
+        _host.Game.SetFocus(false);
+        _host.Game.SetFocus(true);
+        Assert.Equal(coins + Shop.TweetReward, Save.money.Money);
+    }
+
     [Theory]
     [InlineData(4, 7)]
     [InlineData(5, 1)]
