@@ -33,7 +33,18 @@ public abstract class MatchingScene : Component
     /// <summary>The failure the scene shows, or null while all goes well.</summary>
     public string? Failure { get; private set; }
 
+    /// <summary>Seconds of engine time since the current attempt began; it stops at a failure.</summary>
+    public float Waited { get; private set; }
+
     protected override void Start() => Begin();
+
+    protected override void Update()
+    {
+        if (Failure is null && !_handedOver)
+        {
+            Waited += Game.Clock.UnscaledDeltaTime;
+        }
+    }
 
     /// <summary>Connects again after a failure.</summary>
     public void OnClickRetry() => Begin();
@@ -83,6 +94,7 @@ public abstract class MatchingScene : Component
         _attempt++;
         CloseRoom();
         Failure = null;
+        Waited = 0;
         RetryButton?.SetActive(false);
         if (CannotBegin() is { } problem)
         {

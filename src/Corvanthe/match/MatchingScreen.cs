@@ -3,14 +3,13 @@ using Corvanthe.Engine;
 
 namespace Corvanthe;
 
-/// <summary>The screen of both matching scenes: a title, the status (what happens now, or what failed), a retry and a cancel button.</summary>
+/// <summary>
+/// The screen of both matching scenes: a title, the status (what happens now, or what failed), a
+/// sign that the wait goes on with the time waited, and a row of the retry and cancel buttons that
+/// are shown, centred.
+/// </summary>
 public static class MatchingScreen
 {
-    private static readonly Color Ink = new(0.93f, 0.95f, 0.99f);
-    private static readonly Color Muted = new(0.62f, 0.68f, 0.80f);
-    private static readonly Color Accent = new(0.23f, 0.48f, 0.92f);
-    private static readonly Color Quiet = new(0.32f, 0.36f, 0.46f);
-
     /// <summary>Registers "RandomMatch" and "RoomMatch" with <paramref name="game"/>.</summary>
     public static void Register(Game game)
     {
@@ -23,36 +22,25 @@ public static class MatchingScreen
         where T : MatchingScene, new()
     {
         var root = new GameObject(name, game: game);
-        var background = Sprite.Create(root, "Background", new Vector2(Canvas.Width, Canvas.Height), Color.White);
-        background.Picture = Gradients.Vertical("MatchingBackground", new Color(0.09f, 0.12f, 0.22f), new Color(0.03f, 0.04f, 0.08f));
-        background.BlocksPointer = false;
-        background.Transform.LocalPosition = new Vector3(0, 0, -10);
-        var panel = Sprite.Create(root, "Panel", new Vector2(760, 420), new Color(0.12f, 0.16f, 0.25f, 0.94f), 18).GameObject;
+        UiKit.Backdrop(root, "Background", new Color(0.09f, 0.13f, 0.24f), new Color(0.03f, 0.04f, 0.09f));
+        var panel = UiKit.Box(root, "Panel", Vector2.Zero, new Vector2(760, 420), UiKit.PanelTint, 20);
 
-        Text(panel, "Title", title, 44, new Vector2(0, 150), new Vector2(700, 60), Ink).Outline = true;
-        Text(panel, "Caption", caption, 22, new Vector2(0, 100), new Vector2(700, 34), Muted);
-        var status = Text(panel, "Status", "", 24, new Vector2(0, -18), new Vector2(700, 150), Ink);
+        UiKit.Text(panel, "Title", title, 44, new Vector2(0, 150), new Vector2(700, 60)).Outline = true;
+        UiKit.Text(panel, "Caption", caption, 22, new Vector2(0, 100), new Vector2(700, 34), TextAlignment.Center, UiKit.Muted);
+        var status = UiKit.Text(panel, "Status", "", 24, new Vector2(0, 0), new Vector2(700, 130));
         status.Wrap = true;
 
         var controller = root.AddComponent<T>();
         controller.Status = status;
-        var retry = MakeButton(panel, "RetryButton", "もう一度", new Vector2(-130, -140), Accent);
-        retry.Clicked += controller.OnClickRetry;
+        WaitIndicator.Create(panel, new Vector2(0, -62), controller);
+
+        var buttons = new GameObject("Buttons", panel);
+        buttons.Transform.LocalPosition = new Vector3(0, -140, 0);
+        buttons.AddComponent<ButtonRow>();
+        var size = new Vector2(220, 64);
+        var retry = UiKit.Button(buttons, "RetryButton", "もう一度", Vector2.Zero, size, UiKit.Primary, controller.OnClickRetry, 26);
         retry.GameObject.SetActive(false);
         controller.RetryButton = retry.GameObject;
-        MakeButton(panel, "CancelButton", "キャンセル", new Vector2(130, -140), Quiet).Clicked += controller.OnClickCancel;
-    }
-
-    private static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, Color color) =>
-        SceneText.Add(parent, name, text, size, position, box, TextAlignment.Center, color, depth: 1);
-
-    private static Button MakeButton(GameObject parent, string name, string text, Vector2 position, Color tint)
-    {
-        var size = new Vector2(220, 64);
-        var o = Sprite.Create(parent, name, size, tint, 14).GameObject;
-        o.Transform.LocalPosition = new Vector3(position, 1);
-        var button = o.AddComponent<Button>();
-        Text(o, "Label", text, 26, Vector2.Zero, size, Color.White);
-        return button;
+        UiKit.Button(buttons, "CancelButton", "キャンセル", Vector2.Zero, size, UiKit.Secondary, controller.OnClickCancel, 26);
     }
 }

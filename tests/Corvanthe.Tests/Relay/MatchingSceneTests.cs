@@ -57,12 +57,37 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         var host = Open(RandomMatch.Name, server: "http://127.0.0.1:1/");
         StepUntil(() => Status(host).StartsWith(MatchingScene.ConnectFailedText, StringComparison.Ordinal));
         var retry = host.Game.FindIncludingInactive("RetryButton")!;
+        var cancel = host.Game.Find("CancelButton")!;
+        var scene = host.Game.Find(RandomMatch.Name)!.GetComponent<MatchingScene>()!;
+        host.Step();
         Assert.True(retry.ActiveSelf);
+        Assert.Equal(0, retry.Transform.LocalPosition.X + cancel.Transform.LocalPosition.X, 3);
+        Assert.True(retry.Transform.LocalPosition.X < 0);
+
+        // A failure stops the clock and hides the sign of waiting.
+        var failedAt = scene.Waited;
+        host.Step();
+        Assert.Equal(failedAt, scene.Waited);
+        Assert.False(host.Game.FindIncludingInactive("WaitIndicator")!.FindChild("Time")!.ActiveInHierarchy);
 
         host.Game.Settings.Set(RelayHost.ServerSetting, _server.Address.ToString());
         retry.GetComponent<Button>()!.Click();
         StepUntil(() => Status(host) == MatchingScene.WaitingText);
+        host.Step();
         Assert.False(retry.ActiveSelf);
+        Assert.Equal(0, cancel.Transform.LocalPosition.X, 3);
+
+        // While it waits, the time waited counts up by the engine clock from the retry on.
+        var time = host.Game.Find("WaitIndicator")!.FindChild("Time")!.GetComponent<Label>()!;
+        var before = scene.Waited;
+        Assert.True(before < failedAt + 30);
+        for (var i = 0; i < 120; i++)
+        {
+            host.Step();
+        }
+
+        Assert.Equal(before + 2, scene.Waited, 2);
+        Assert.Equal(WaitIndicator.Format(scene.Waited), time.Text);
 
         host.Game.Find("CancelButton")!.GetComponent<Button>()!.Click();
         StepUntil(() => host.Game.Scenes.ActiveSceneName == Scenes.MenuName);
@@ -74,6 +99,13 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         var host = Open(RoomMatch.Name, "");
         StepUntil(() => Status(host).StartsWith(RoomMatch.NoPasswordText, StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData(0, "0:00")]
+    [InlineData(12.9, "0:12")]
+    [InlineData(75, "1:15")]
+    [InlineData(3601, "60:01")]
+    public void The_time_waited_reads_as_minutes_and_seconds(double seconds, string shown) => Assert.Equal(shown, WaitIndicator.Format(seconds));
 
     private HeadlessHost Open(string scene, string? password = null, string? server = null)
     {
