@@ -23,7 +23,7 @@ internal static class CardFace
     {
         var s = width / FrameWidth;
         var height = width * Aspect;
-        var root = CollectionUi.Node(parent, name, Vector2.Zero, new Vector2(width, height));
+        var root = UiKit.Node(parent, name, Vector2.Zero, new Vector2(width, height));
         root.AddComponent<CanvasGroup>();
         var card = root.AddComponent<Card>();
         card.CardObj = root;
@@ -33,26 +33,26 @@ internal static class CardFace
             root.AddComponent<BoxCollider>();
         }
 
-        var back = CollectionUi.Box(root, "Back", Vector2.Zero, new Vector2(width - 6 * s, height - 6 * s), new Color(0.05f, 0.05f, 0.08f), 10 * s);
+        var back = UiKit.Box(root, "Back", Vector2.Zero, new Vector2(width - 6 * s, height - 6 * s), new Color(0.05f, 0.05f, 0.08f), 10 * s);
         back.BlocksPointer = true;
-        card.Illust = CollectionUi.Box(root, "Illust", At(0, -12, s), new Vector2(266, 330) * s, Color.White, 0);
-        card.Frame = CollectionUi.Box(root, "Frame", Vector2.Zero, new Vector2(width, height), Color.White, 0);
+        card.Illust = UiKit.Box(root, "Illust", At(0, -12, s), new Vector2(266, 330) * s, Color.White, 0);
+        card.Frame = UiKit.Box(root, "Frame", Vector2.Zero, new Vector2(width, height), Color.White, 0);
         card.Cost = Number(root, "Cost", At(-114, 178, s), 30 * s);
-        card.Name = CollectionUi.Text(root, "Name", "", 22 * s, At(27, 178, s), new Vector2(NameWidth, 30) * s);
+        card.Name = UiKit.Text(root, "Name", "", 22 * s, At(27, 178, s), new Vector2(NameWidth, 30) * s);
         card.Name.Outline = true;
-        card.PowerObj = CollectionUi.Node(root, "Power", At(-112, -174, s), new Vector2(50, 50) * s);
+        card.PowerObj = UiKit.Node(root, "Power", At(-112, -174, s), new Vector2(50, 50) * s);
         card.Power = Number(card.PowerObj, "Text", Vector2.Zero, 28 * s);
-        card.LifeObj = CollectionUi.Node(root, "Life", At(112, -174, s), new Vector2(50, 50) * s);
+        card.LifeObj = UiKit.Node(root, "Life", At(112, -174, s), new Vector2(50, 50) * s);
         card.Life = Number(card.LifeObj, "Text", Vector2.Zero, 28 * s);
-        card.Rarity = CollectionUi.Text(root, "Rarity", "", MathF.Max(16 * s, 8), At(0, -195, s), new Vector2(104, 20) * s);
+        card.Rarity = UiKit.Text(root, "Rarity", "", MathF.Max(16 * s, 8), At(0, -195, s), new Vector2(104, 20) * s);
         card.Rarity.Outline = true;
-        card.ColourMark = CollectionUi.Text(root, "ColourMark", "", MathF.Max(26 * s, 10), At(112, 138, s), new Vector2(40, 40) * s);
+        card.ColourMark = UiKit.Text(root, "ColourMark", "", MathF.Max(26 * s, 10), At(112, 138, s), new Vector2(40, 40) * s);
         card.ColourMark.Outline = true;
-        card.Get = CollectionUi.Text(root, "Get", "", 18, new Vector2(0, -height / 2 - 15), new Vector2(width + 20, 26));
+        card.Get = UiKit.Text(root, "Get", "", 18, new Vector2(0, -height / 2 - 15), new Vector2(width + 20, 26));
         card.Get.Outline = true;
-        var mark = CollectionUi.Box(root, "GetNew", new Vector2(width / 2 - 14, height / 2 + 8), new Vector2(40, 20), CollectionUi.Gold, 6);
+        var mark = UiKit.Box(root, "GetNew", new Vector2(width / 2 - 14, height / 2 + 8), new Vector2(40, 20), UiKit.Gold, 6);
         mark.BlocksPointer = false;
-        CollectionUi.Text(mark.GameObject, "Text", "NEW", 13, Vector2.Zero, new Vector2(40, 20), TextAlignment.Center, new Color(0.25f, 0.12f, 0f));
+        UiKit.Text(mark.GameObject, "Text", "NEW", 13, Vector2.Zero, new Vector2(40, 20), TextAlignment.Center, new Color(0.25f, 0.12f, 0f));
         card.GetNew = mark.GameObject;
         card.GetNew.SetActive(false);
         return card;
@@ -70,7 +70,7 @@ internal static class CardFace
 
     private static Label Number(GameObject parent, string name, Vector2 position, float size)
     {
-        var label = CollectionUi.Text(parent, name, "", size, position, new Vector2(size * 1.8f, size * 1.4f));
+        var label = UiKit.Text(parent, name, "", size, position, new Vector2(size * 1.8f, size * 1.4f));
         label.Outline = true;
         label.Wrap = false;
         return label;

@@ -37,26 +37,26 @@ internal sealed class DeckChart : Component
     public void Build()
     {
         var root = GameObject;
-        CollectionUi.Text(root, "CurveTitle", "コスト分布", 20, new Vector2(0, 150), new Vector2(250, 28), TextAlignment.MiddleLeft, CollectionUi.Muted);
+        UiKit.Text(root, "CurveTitle", "コスト分布", 20, new Vector2(0, 150), new Vector2(250, 28), TextAlignment.MiddleLeft, UiKit.Muted);
         for (var i = 0; i < Bars; i++)
         {
             var x = -112 + i * 28f;
-            CollectionUi.Box(root, $"Track{i}", new Vector2(x, 70), new Vector2(18, BarHeight), new Color(1, 1, 1, 0.06f), 4).BlocksPointer = false;
-            _bars[i] = CollectionUi.Box(root, $"Bar{i}", new Vector2(x, 70), new Vector2(18, BarHeight), CollectionUi.Gold, 4);
+            UiKit.Box(root, $"Track{i}", new Vector2(x, 70), new Vector2(18, BarHeight), new Color(1, 1, 1, 0.06f), 4).BlocksPointer = false;
+            _bars[i] = UiKit.Box(root, $"Bar{i}", new Vector2(x, 70), new Vector2(18, BarHeight), UiKit.Gold, 4);
             _bars[i].BlocksPointer = false;
-            _counts[i] = CollectionUi.Text(root, $"Count{i}", "", 15, new Vector2(x, 130), new Vector2(28, 20));
-            CollectionUi.Text(root, $"Cost{i}", i == Bars - 1 ? "8+" : i.ToString(CultureInfo.InvariantCulture), 15, new Vector2(x, 10), new Vector2(28, 20), TextAlignment.Center, CollectionUi.Muted);
+            _counts[i] = UiKit.Text(root, $"Count{i}", "", 15, new Vector2(x, 130), new Vector2(28, 20));
+            UiKit.Text(root, $"Cost{i}", i == Bars - 1 ? "8+" : i.ToString(CultureInfo.InvariantCulture), 15, new Vector2(x, 10), new Vector2(28, 20), TextAlignment.Center, UiKit.Muted);
         }
 
-        CollectionUi.Text(root, "SplitTitle", "色の割合", 20, new Vector2(0, -26), new Vector2(250, 28), TextAlignment.MiddleLeft, CollectionUi.Muted);
-        CollectionUi.Box(root, "SplitTrack", new Vector2(0, -58), new Vector2(SplitWidth, 16), new Color(1, 1, 1, 0.06f), 6).BlocksPointer = false;
+        UiKit.Text(root, "SplitTitle", "色の割合", 20, new Vector2(0, -26), new Vector2(250, 28), TextAlignment.MiddleLeft, UiKit.Muted);
+        UiKit.Box(root, "SplitTrack", new Vector2(0, -58), new Vector2(SplitWidth, 16), new Color(1, 1, 1, 0.06f), 6).BlocksPointer = false;
         for (var c = 0; c < _segments.Length; c++)
         {
-            _segments[c] = CollectionUi.Box(root, $"Split{c}", new Vector2(0, -58), new Vector2(0, 16), ColourTints[c], 4);
+            _segments[c] = UiKit.Box(root, $"Split{c}", new Vector2(0, -58), new Vector2(0, 16), ColourTints[c], 4);
             _segments[c].BlocksPointer = false;
         }
 
-        _split = CollectionUi.Text(root, "SplitText", "", 18, new Vector2(0, -92), new Vector2(250, 50), TextAlignment.TopLeft);
+        _split = UiKit.Text(root, "SplitText", "", 18, new Vector2(0, -92), new Vector2(250, 50), TextAlignment.TopLeft);
     }
 
     /// <summary>Counts the deck of <paramref name="deck"/> again and redraws.</summary>

@@ -8,12 +8,12 @@ public sealed partial class OpenList
     /// <summary>Builds a hidden viewer under <paramref name="parent"/>; <see cref="ListStart"/> opens it.</summary>
     internal static OpenList Create(GameObject parent, float z = 45)
     {
-        var window = CollectionUi.Window(parent, "CardList", new Vector2(1180, 680), z);
-        var panel = CollectionUi.PanelOf(window);
+        var window = UiKit.Window(parent, "CardList", "", new Vector2(1180, 680), z);
+        var panel = UiKit.PanelOf(window);
         var list = window.AddComponent<OpenList>();
-        list.ListName = CollectionUi.Text(panel, "Title", "", 30, new Vector2(-200, 300), new Vector2(700, 48), TextAlignment.MiddleLeft);
+        list.ListName = UiKit.Text(panel, "Title", "", 30, new Vector2(-200, 300), new Vector2(700, 48), TextAlignment.MiddleLeft);
         list.ListName.Outline = true;
-        CollectionUi.MakeButton(panel, "Close", "閉じる", new Vector2(490, 300), new Vector2(150, 50), list.OnClickBack, CollectionUi.Secondary);
+        UiKit.Button(panel, "Close", "閉じる", new Vector2(490, 300), new Vector2(150, 50), UiKit.Secondary, list.OnClickBack);
         list.ScrollRect = ScrollView.Create(panel, "Scroll", new Vector2(1140, 590));
         list.ScrollRect.Transform.LocalPosition = new Vector3(0, -35, 0);
         list.ScrollObj = list.ScrollRect.GameObject;

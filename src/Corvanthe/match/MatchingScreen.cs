@@ -22,8 +22,8 @@ public static class MatchingScreen
         where T : MatchingScene, new()
     {
         var root = new GameObject(name, game: game);
-        UiKit.Backdrop(root, "Background", new Color(0.09f, 0.13f, 0.24f), new Color(0.03f, 0.04f, 0.09f));
-        var panel = UiKit.Box(root, "Panel", Vector2.Zero, new Vector2(760, 420), UiKit.PanelTint, 20);
+        UiKit.Backdrop(root, "MatchingBackground");
+        var panel = UiKit.Box(root, "Panel", Vector2.Zero, new Vector2(760, 420), UiKit.PanelTint, 20).GameObject;
 
         UiKit.Text(panel, "Title", title, 44, new Vector2(0, 150), new Vector2(700, 60)).Outline = true;
         UiKit.Text(panel, "Caption", caption, 22, new Vector2(0, 100), new Vector2(700, 34), TextAlignment.Center, UiKit.Muted);

@@ -33,7 +33,7 @@ internal sealed class WaitIndicator : Component
         for (var i = 0; i < DotCount; i++)
         {
             var angle = MathF.PI / 2 - i * 2 * MathF.PI / DotCount;
-            var dot = UiKit.Box(ring, "Dot" + i, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 13, new Vector2(7, 7), UiKit.Gold, 3.5f).GetComponent<Sprite>()!;
+            var dot = UiKit.Box(ring, "Dot" + i, new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * 13, new Vector2(7, 7), UiKit.Gold, 3.5f);
             dot.BlocksPointer = false;
             indicator._dots.Add(dot);
         }

@@ -262,7 +262,7 @@ public sealed partial class Fade : Component, ISceneFader
         bar.Transform.LocalPosition = new Vector3(0, -20, 0);
         window.SetActive(false);
 
-        var failure = UiKit.Box(layer, "FailureWindow", new Vector2(0, -10), new Vector2(760, 300), UiKit.PanelTint, 20);
+        var failure = UiKit.Box(layer, "FailureWindow", new Vector2(0, -10), new Vector2(760, 300), UiKit.PanelTint, 20).GameObject;
         var failureText = UiKit.Text(failure, "Text", "", 24, new Vector2(0, 50), new Vector2(700, 150));
         failureText.Wrap = true;
 

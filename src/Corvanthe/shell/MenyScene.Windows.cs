@@ -23,14 +23,14 @@ internal static partial class MenyScene
             var n = i;
             var position = new Vector2(-420 + (i % 4) * 140, 120 - (i / 4) * 190);
             var tile = UiKit.Button(cp, "CPU" + i, "", position, new Vector2(128, 172), UiKit.CardTint, () => meny.OnClickCharacterSelect(n));
-            var picture = UiKit.Box(tile.GameObject, "Avatar", new Vector2(0, 12), new Vector2(112, 120), Color.White, 8).GetComponent<Sprite>()!;
+            var picture = UiKit.Box(tile.GameObject, "Avatar", new Vector2(0, 12), new Vector2(112, 120), Color.White, 8);
             picture.BlocksPointer = false;
             meny.CPUBoxAvatar.Add(picture);
             UiKit.Text(tile.GameObject, "Name", GameData.EnemyDeck[i][0][1], 13, new Vector2(0, -68), new Vector2(126, 26));
         }
 
-        var chosen = UiKit.Box(cp, "Chosen", new Vector2(360, 20), new Vector2(380, 470), new Color(0.08f, 0.10f, 0.17f), 16);
-        meny.CPUAvatar = UiKit.Box(chosen, "CPUAvatar", new Vector2(-90, 120), new Vector2(170, 200), Color.White, 10).GetComponent<Sprite>();
+        var chosen = UiKit.Box(cp, "Chosen", new Vector2(360, 20), new Vector2(380, 470), new Color(0.08f, 0.10f, 0.17f), 16).GameObject;
+        meny.CPUAvatar = UiKit.Box(chosen, "CPUAvatar", new Vector2(-90, 120), new Vector2(170, 200), Color.White, 10);
         meny.CPUName = UiKit.Text(chosen, "CPUName", "", 26, new Vector2(95, 120), new Vector2(170, 200), TextAlignment.MiddleLeft);
         meny.CPUName.Wrap = true;
         UiKit.Text(chosen, "LevelHeading", "強さを選んでバトル開始", 20, new Vector2(0, -10), new Vector2(340, 30), TextAlignment.Center, UiKit.Muted);

@@ -14,7 +14,7 @@ internal static partial class MenyScene
         var root = new GameObject("Meny", game: game);
         var stack = root.AddComponent<WindowStack>();
         var meny = root.AddComponent<Meny>();
-        UiKit.Backdrop(root, "MenuBackground", new Color(0.09f, 0.13f, 0.24f), new Color(0.03f, 0.04f, 0.09f));
+        UiKit.Backdrop(root, "MenuBackground");
         TopBar(root, meny);
         BattleTab(root, meny);
         DeckTab(root, meny);
@@ -57,13 +57,13 @@ internal static partial class MenyScene
 
     private static void TopBar(GameObject root, Meny meny)
     {
-        var bar = UiKit.Box(root, "TopBar", new Vector2(0, 318), new Vector2(1280, 84), new Color(0.05f, 0.07f, 0.13f, 0.92f), 0);
-        var frame = UiKit.Box(bar, "AvatarFrame", new Vector2(-590, 0), new Vector2(64, 64), UiKit.Gold, 12);
-        var avatar = UiKit.Box(frame, "PlayerAvatar", Vector2.Zero, new Vector2(58, 58), Color.White, 10);
+        var bar = UiKit.Box(root, "TopBar", new Vector2(0, 318), new Vector2(1280, 84), new Color(0.05f, 0.07f, 0.13f, 0.92f), 0).GameObject;
+        var frame = UiKit.Box(bar, "AvatarFrame", new Vector2(-590, 0), new Vector2(64, 64), UiKit.Gold, 12).GameObject;
+        var avatar = UiKit.Box(frame, "PlayerAvatar", Vector2.Zero, new Vector2(58, 58), Color.White, 10).GameObject;
         meny.PlayerAvatar = avatar.GetComponent<Sprite>();
         meny.PlayerName = UiKit.Text(bar, "PlayerName", "", 28, new Vector2(-400, 6), new Vector2(300, 40), TextAlignment.MiddleLeft);
         UiKit.Text(bar, "PlayerCaption", "プレイヤー", 16, new Vector2(-400, -22), new Vector2(300, 24), TextAlignment.MiddleLeft, UiKit.Muted);
-        var coin = UiKit.Box(bar, "CoinBox", new Vector2(-90, 0), new Vector2(220, 50), new Color(0.14f, 0.17f, 0.28f), 25);
+        var coin = UiKit.Box(bar, "CoinBox", new Vector2(-90, 0), new Vector2(220, 50), new Color(0.14f, 0.17f, 0.28f), 25).GameObject;
         UiKit.Box(coin, "CoinIcon", new Vector2(-84, 0), new Vector2(34, 34), UiKit.Gold, 17);
         UiKit.Text(coin, "CoinMark", "G", 20, new Vector2(-84, 0), new Vector2(34, 34), TextAlignment.Center, new Color(0.35f, 0.22f, 0.05f));
         meny.Coin = UiKit.Text(coin, "Coin", "", 26, new Vector2(20, 0), new Vector2(150, 40), TextAlignment.MiddleRight);
@@ -76,7 +76,7 @@ internal static partial class MenyScene
 
     private static void TabBar(GameObject root, Meny meny)
     {
-        var bar = UiKit.Box(root, "TabBar", new Vector2(0, -322), new Vector2(1280, 76), new Color(0.05f, 0.07f, 0.13f, 0.92f), 0);
+        var bar = UiKit.Box(root, "TabBar", new Vector2(0, -322), new Vector2(1280, 76), new Color(0.05f, 0.07f, 0.13f, 0.92f), 0).GameObject;
         for (var i = 0; i < TabNames.Length; i++)
         {
             var tab = i;
@@ -102,7 +102,7 @@ internal static partial class MenyScene
     {
         var button = UiKit.Button(parent, name, "", position, new Vector2(360, 210), tint, clicked);
         var o = button.GameObject;
-        UiKit.Box(o, "Edge", new Vector2(0, 96), new Vector2(300, 6), new Color(1, 1, 1, 0.35f), 3).GetComponent<Sprite>()!.BlocksPointer = false;
+        UiKit.Box(o, "Edge", new Vector2(0, 96), new Vector2(300, 6), new Color(1, 1, 1, 0.35f), 3).BlocksPointer = false;
         var t = UiKit.Text(o, "Title", title, 36, new Vector2(0, 18), new Vector2(340, 56));
         t.Outline = true;
         UiKit.Text(o, "Caption", caption, 20, new Vector2(0, -42), new Vector2(340, 30), TextAlignment.Center, new Color(0.92f, 0.93f, 0.97f, 0.85f));

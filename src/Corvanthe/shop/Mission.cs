@@ -55,25 +55,24 @@ public sealed class Mission : Component
     /// <summary>Builds the mission window (shown) under <paramref name="parent"/>.</summary>
     internal static Mission Create(GameObject parent)
     {
-        var window = CollectionUi.Window(parent, "MissionWindow", new Vector2(860, 620), 45);
-        var panel = CollectionUi.PanelOf(window);
+        var window = UiKit.Window(parent, "MissionWindow", "ミッション", new Vector2(860, 620), 45);
+        var panel = UiKit.PanelOf(window);
         var mission = window.AddComponent<Mission>();
         mission.MissionWindow = window;
-        CollectionUi.Text(panel, "Title", "ミッション", 32, new Vector2(0, 262), new Vector2(400, 48)).Outline = true;
         for (var i = 0; i < MissionTable.ActiveSlots; i++)
         {
-            var row = CollectionUi.Box(panel, $"Row{i}", new Vector2(0, 150 - i * 140), new Vector2(780, 124), i == 0 ? new Color(0.18f, 0.16f, 0.32f) : new Color(0.14f, 0.18f, 0.28f), 14).GameObject;
-            mission.MissionText[i] = CollectionUi.Text(row, "Text", "", 24, new Vector2(-110, 18), new Vector2(520, 70), TextAlignment.MiddleLeft);
-            var coin = CollectionUi.Box(row, "Coin", new Vector2(290, 16), new Vector2(150, 52), new Color(0.30f, 0.24f, 0.10f), 26).GameObject;
-            mission.MissionGold[i] = CollectionUi.Text(coin, "Gold", "", 26, Vector2.Zero, new Vector2(150, 52), TextAlignment.Center, CollectionUi.Gold);
-            mission.MissionCount[i] = CollectionUi.Text(row, "Count", "", 20, new Vector2(290, -36), new Vector2(150, 28), TextAlignment.Center, CollectionUi.Muted);
-            CollectionUi.Box(row, "Track", new Vector2(-160, -34), new Vector2(420, 10), new Color(1, 1, 1, 0.1f), 5).BlocksPointer = false;
-            mission._bars[i] = CollectionUi.Box(row, "Bar", new Vector2(-370, -34), new Vector2(0, 10), CollectionUi.Gold, 5);
+            var row = UiKit.Box(panel, $"Row{i}", new Vector2(0, 150 - i * 140), new Vector2(780, 124), i == 0 ? new Color(0.18f, 0.16f, 0.32f) : new Color(0.14f, 0.18f, 0.28f), 14).GameObject;
+            mission.MissionText[i] = UiKit.Text(row, "Text", "", 24, new Vector2(-110, 18), new Vector2(520, 70), TextAlignment.MiddleLeft);
+            var coin = UiKit.Box(row, "Coin", new Vector2(290, 16), new Vector2(150, 52), new Color(0.30f, 0.24f, 0.10f), 26).GameObject;
+            mission.MissionGold[i] = UiKit.Text(coin, "Gold", "", 26, Vector2.Zero, new Vector2(150, 52), TextAlignment.Center, UiKit.Gold);
+            mission.MissionCount[i] = UiKit.Text(row, "Count", "", 20, new Vector2(290, -36), new Vector2(150, 28), TextAlignment.Center, UiKit.Muted);
+            UiKit.Box(row, "Track", new Vector2(-160, -34), new Vector2(420, 10), new Color(1, 1, 1, 0.1f), 5).BlocksPointer = false;
+            mission._bars[i] = UiKit.Box(row, "Bar", new Vector2(-370, -34), new Vector2(0, 10), UiKit.Gold, 5);
             mission._bars[i].BlocksPointer = false;
         }
 
-        CollectionUi.Text(panel, "Note", "ミッションはバトル終了時に達成されます", 18, new Vector2(-110, -262), new Vector2(500, 30), TextAlignment.MiddleLeft, CollectionUi.Muted);
-        CollectionUi.MakeButton(panel, "Close", "閉じる", new Vector2(300, -262), new Vector2(160, 52), () => mission.OnClickMission(-1), CollectionUi.Secondary);
+        UiKit.Text(panel, "Note", "ミッションはバトル終了時に達成されます", 18, new Vector2(-110, -262), new Vector2(500, 30), TextAlignment.MiddleLeft, UiKit.Muted);
+        UiKit.Button(panel, "Close", "閉じる", new Vector2(300, -262), new Vector2(160, 52), UiKit.Secondary, () => mission.OnClickMission(-1));
         window.SetActive(true);
         mission.MissonCheck();
         return mission;

@@ -41,7 +41,7 @@ internal sealed class RewardedVideoScreen : Component
     {
         var root = new GameObject("AdScreen", game: game);
         root.Transform.LocalPosition = new Vector3(0, 0, 95);
-        CollectionUi.Box(root, "Layer", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), new Color(0, 0, 0, 0.9f), 0);
+        UiKit.Box(root, "Layer", Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), new Color(0, 0, 0, 0.9f), 0);
         var screen = root.AddComponent<RewardedVideoScreen>();
         screen.Duration = seconds;
         screen.Build(root, rewarded);
@@ -114,35 +114,35 @@ internal sealed class RewardedVideoScreen : Component
 
     private void Build(GameObject root, bool rewarded)
     {
-        var panel = CollectionUi.Box(root, "AdPanel", new Vector2(0, 10), new Vector2(900, 520), Color.White, 20);
+        var panel = UiKit.Box(root, "AdPanel", new Vector2(0, 10), new Vector2(900, 520), Color.White, 20);
         panel.Picture = Gradients.Vertical("AdGradient", new Color(0.35f, 0.12f, 0.42f), new Color(0.08f, 0.05f, 0.20f));
         var clickable = panel.GameObject.AddComponent<Button>();
         clickable.Clicked += () => Clicked?.Invoke();
-        var tag = CollectionUi.Box(panel.GameObject, "Tag", new Vector2(-400, 232), new Vector2(70, 28), new Color(1, 1, 1, 0.85f), 6);
-        CollectionUi.Text(tag.GameObject, "Text", "広告", 16, Vector2.Zero, new Vector2(70, 28), TextAlignment.Center, new Color(0.2f, 0.1f, 0.3f));
-        var mask = CollectionUi.Node(panel.GameObject, "Strip", new Vector2(0, -40), new Vector2(880, 260));
+        var tag = UiKit.Box(panel.GameObject, "Tag", new Vector2(-400, 232), new Vector2(70, 28), new Color(1, 1, 1, 0.85f), 6);
+        UiKit.Text(tag.GameObject, "Text", "広告", 16, Vector2.Zero, new Vector2(70, 28), TextAlignment.Center, new Color(0.2f, 0.1f, 0.3f));
+        var mask = UiKit.Node(panel.GameObject, "Strip", new Vector2(0, -40), new Vector2(880, 260));
         mask.AddComponent<RectMask>();
         var images = GameData.Tables.CardImage;
         var featured = GameData.Pack.SelectMany(p => p.Count > 0 ? p[0] : []).Select(ContentNumber.Parse).Take(8).ToList();
         foreach (var card in featured)
         {
-            var sprite = CollectionUi.Box(mask, $"Card{card}", Vector2.Zero, new Vector2(150, 188), Color.White, 10);
+            var sprite = UiKit.Box(mask, $"Card{card}", Vector2.Zero, new Vector2(150, 188), Color.White, 10);
             sprite.Picture = card < images.Count ? images[card] : null;
             sprite.BlocksPointer = false;
             _cards.Add(sprite);
         }
 
-        _headline = CollectionUi.Text(panel.GameObject, "Headline", "新パック続々登場！", 44, new Vector2(0, 170), new Vector2(800, 64));
+        _headline = UiKit.Text(panel.GameObject, "Headline", "新パック続々登場！", 44, new Vector2(0, 170), new Vector2(800, 64));
         _headline.Outline = true;
-        CollectionUi.Text(panel.GameObject, "Sub", "コルヴァンテ　カードショップで今すぐチェック", 22, new Vector2(0, 122), new Vector2(800, 34), TextAlignment.Center, new Color(1f, 0.85f, 0.55f));
-        CollectionUi.Box(panel.GameObject, "Track", new Vector2(0, -244), new Vector2(860, 8), new Color(1, 1, 1, 0.2f), 4).BlocksPointer = false;
-        _progress = CollectionUi.Box(panel.GameObject, "Progress", new Vector2(-430, -244), new Vector2(0, 8), CollectionUi.Gold, 4);
+        UiKit.Text(panel.GameObject, "Sub", "コルヴァンテ　カードショップで今すぐチェック", 22, new Vector2(0, 122), new Vector2(800, 34), TextAlignment.Center, new Color(1f, 0.85f, 0.55f));
+        UiKit.Box(panel.GameObject, "Track", new Vector2(0, -244), new Vector2(860, 8), new Color(1, 1, 1, 0.2f), 4).BlocksPointer = false;
+        _progress = UiKit.Box(panel.GameObject, "Progress", new Vector2(-430, -244), new Vector2(0, 8), UiKit.Gold, 4);
         _progress.BlocksPointer = false;
-        _countdown = CollectionUi.Text(root, "Countdown", "", 24, new Vector2(470, 305), new Vector2(200, 40), TextAlignment.MiddleRight);
-        _skip = CollectionUi.MakeButton(root, "SkipAd", rewarded ? "スキップ（報酬なし）" : "スキップ", new Vector2(0, -300), new Vector2(300, 56), Skip, CollectionUi.Secondary, 22);
-        _close = CollectionUi.MakeButton(root, "CloseAd", "閉じる", new Vector2(0, -300), new Vector2(240, 56), Close);
+        _countdown = UiKit.Text(root, "Countdown", "", 24, new Vector2(470, 305), new Vector2(200, 40), TextAlignment.MiddleRight);
+        _skip = UiKit.Button(root, "SkipAd", rewarded ? "スキップ（報酬なし）" : "スキップ", new Vector2(0, -300), new Vector2(300, 56), UiKit.Secondary, Skip, 22);
+        _close = UiKit.Button(root, "CloseAd", "閉じる", new Vector2(0, -300), new Vector2(240, 56), UiKit.Primary, Close);
         _close.GameObject.SetActive(false);
-        _done = CollectionUi.Text(root, "Done", rewarded ? "視聴ありがとうございました" : "", 22, new Vector2(0, 300), new Vector2(600, 36), TextAlignment.Center, CollectionUi.Gold);
+        _done = UiKit.Text(root, "Done", rewarded ? "視聴ありがとうございました" : "", 22, new Vector2(0, 300), new Vector2(600, 36), TextAlignment.Center, UiKit.Gold);
         _done.GameObject.SetActive(false);
     }
 }

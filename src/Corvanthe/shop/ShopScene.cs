@@ -19,7 +19,7 @@ internal static class ShopScene
     public static void BuildMissions(Game game)
     {
         var root = new GameObject("MissionScene", game: game);
-        CollectionUi.Backdrop(root, "Background");
+        UiKit.Backdrop(root, "Background", blocksPointer: true);
         Mission.Create(root);
     }
 }

@@ -13,15 +13,15 @@ internal sealed class SpRareGlow : Component
     {
         for (var i = 0; i < 6; i++)
         {
-            var beam = CollectionUi.Box(GameObject, $"Ray{i}", Vector2.Zero, new Vector2(44, 1000), new Color(1f, 0.86f, 0.35f, 0.16f), 22);
+            var beam = UiKit.Box(GameObject, $"Ray{i}", Vector2.Zero, new Vector2(44, 1000), new Color(1f, 0.86f, 0.35f, 0.16f), 22);
             beam.BlocksPointer = false;
             beam.Transform.Rotation = i * 30f;
             _rays.Add(beam);
         }
 
-        var halo = CollectionUi.Box(GameObject, "Halo", Vector2.Zero, new Vector2(380, 500), new Color(1f, 0.9f, 0.4f, 0.13f), 120);
+        var halo = UiKit.Box(GameObject, "Halo", Vector2.Zero, new Vector2(380, 500), new Color(1f, 0.9f, 0.4f, 0.13f), 120);
         halo.BlocksPointer = false;
-        _caption = CollectionUi.Text(GameObject, "Caption", "SP RARE!", 46, new Vector2(0, 270), new Vector2(500, 64), TextAlignment.Center, new Color(1f, 0.92f, 0.3f));
+        _caption = UiKit.Text(GameObject, "Caption", "SP RARE!", 46, new Vector2(0, 270), new Vector2(500, 64), TextAlignment.Center, new Color(1f, 0.92f, 0.3f));
         _caption.Outline = true;
     }
 

@@ -39,7 +39,8 @@ internal static class TextFit
         label.Text = cut + "…";
     }
 
-    private static float Width(string text, float size, ITextMeasurer measurer)
+    /// <summary>The width of <paramref name="text"/> (without tags) on one line at <paramref name="size"/>.</summary>
+    public static float Width(string text, float size, ITextMeasurer measurer)
     {
         var width = 0f;
         foreach (var rune in text.EnumerateRunes())
