@@ -4,7 +4,8 @@ namespace Corvanthe;
 
 /// <summary>
 /// Registers the collection and shop screens: the deck editor scene, and the builders of the
-/// shop, mission and card list panels the main menu opens.
+/// shop, mission, card list and collection panels the main menu opens, with how each is shown
+/// again.
 /// </summary>
 internal static class CollectionScreens
 {
@@ -15,8 +16,9 @@ internal static class CollectionScreens
         game.Scenes.Register(ShopScene.Name, ShopScene.Build);
         game.Scenes.Register(ShopScene.MissionsName, ShopScene.BuildMissions);
         PanelHooks.Register(game, PanelHooks.Shop, parent => Shop.Create(parent).GameObject);
-        PanelHooks.Register(game, PanelHooks.Missions, parent => Reuse<Mission>(parent, "MissionWindow", m => m.OnClickMission(0)) ?? Mission.Create(parent).GameObject);
-        PanelHooks.Register(game, PanelHooks.CardList, parent => Reuse<OpenList>(parent, "CardList", l => l.ListStart(OpenList.DeckListType)) ?? DeckList(parent));
+        PanelHooks.Register(game, PanelHooks.Missions, parent => Mission.Create(parent).GameObject, panel => panel.GetComponent<Mission>()!.OnClickMission(0));
+        PanelHooks.Register(game, PanelHooks.CardList, DeckList, panel => panel.GetComponent<OpenList>()!.ListStart(OpenList.DeckListType));
+        PanelHooks.Register(game, PanelHooks.Collection, parent => OpenList.CreatePage(parent).GameObject, panel => panel.GetComponent<OpenList>()!.ListStart(OpenList.CollectionListType));
     }
 
     /// <summary>The card list viewer opened on the deck the menu chose (<see cref="MenuLink.Cursor"/>).</summary>
@@ -25,19 +27,5 @@ internal static class CollectionScreens
         var list = OpenList.Create(parent);
         list.ListStart(OpenList.DeckListType);
         return list.GameObject;
-    }
-
-    /// <summary>Opens again the panel a previous call built under <paramref name="parent"/>, or null when there is none.</summary>
-    private static GameObject? Reuse<T>(GameObject parent, string name, Action<T> open) where T : Component
-    {
-        var existing = parent.FindChild(name);
-        var component = existing?.GetComponent<T>();
-        if (component is null)
-        {
-            return null;
-        }
-
-        open(component);
-        return existing;
     }
 }

@@ -4,33 +4,38 @@ namespace Corvanthe;
 
 public sealed partial class Deck
 {
-#pragma warning disable IDE1006 // names kept as the game design names them
+#pragma warning disable IDE1006, CA1819 // names kept as the game design names them; the flags are set whole
     /// <summary>[0] every cost, [1]–[8] one cost each.</summary>
-    public Toggle[] FilterButtonCost = new Toggle[9];
+    public Toggle[] FilterButtonCost => Filter.CostToggles;
 
     /// <summary>[0] every colour, [1] 赤, [2] 青, [3] 黄, [4] 緑, [5] 黒 and any other colour.</summary>
-    public Toggle[] FilterButtonColor = new Toggle[6];
+    public Toggle[] FilterButtonColor => Filter.ColorToggles;
 
     /// <summary>Lists only the cards the player owns.</summary>
-    public Toggle FilterButtonGetCard = null!;
+    public Toggle FilterButtonGetCard => Filter.OwnedToggle;
 
     /// <summary>[0] every kind, [1] characters, [2] spells.</summary>
-    public Toggle[] FilterButtonKind = new Toggle[3];
+    public Toggle[] FilterButtonKind => Filter.KindToggles;
 
     /// <summary>[0] every rarity, [1] Normal, [2] Rare, [3] SPRare.</summary>
-    public Toggle[] FilterButtonRarity = new Toggle[4];
+    public Toggle[] FilterButtonRarity => Filter.RarityToggles;
 
-    public bool[] FilterCost = [true, false, false, false, false, false, false, false, false];
-    public bool[] FilterColor = [true, false, false, false, false, false];
-    public bool FilterGetCard;
-    public bool[] FilterKind = [true, false, false];
-    public bool[] FilterRarity = [true, false, false, false];
+    public bool[] FilterCost { get => Filter.Cost; set => Filter.Cost = value; }
+
+    public bool[] FilterColor { get => Filter.Color; set => Filter.Color = value; }
+
+    public bool FilterGetCard { get => Filter.Owned; set => Filter.Owned = value; }
+
+    public bool[] FilterKind { get => Filter.Kind; set => Filter.Kind = value; }
+
+    public bool[] FilterRarity { get => Filter.Rarity; set => Filter.Rarity = value; }
 
     /// <summary>The catalogue's name search (applied as it is typed).</summary>
     public TextInput SearchField = null!;
-#pragma warning restore IDE1006
+#pragma warning restore IDE1006, CA1819
 
-    private static readonly string[] RarityFilters = [CardRarities.Normal, CardRarities.Rare, CardRarities.SPRare];
+    /// <summary>The catalogue's filter and its window.</summary>
+    internal CardFilter Filter { get; set; } = null!;
 
     /// <summary>The deck's cost curve and colour split.</summary>
     internal DeckChart? Chart { get; set; }
@@ -54,117 +59,16 @@ public sealed partial class Deck
         ok.Clicked += () => OnClickBack(-1);
     }
 
-    private bool PassesFilter(int card)
-    {
-        if (card == DeckRules.PlayerCard || GameData.Tables.IsToken(card))
-        {
-            return false;
-        }
-
-        var cost = Cards.Cost(card);
-        var rarity = Array.IndexOf(RarityFilters, Cards.Rarity(card)) + 1;
-        var search = SearchField?.Text.Trim() ?? "";
-        return (FilterColor[0] || FilterColor[CollectionOrder.CardColor(card) + 1])
-            && (FilterCost[0] || (cost is >= 1 and <= 8 && FilterCost[cost]))
-            && (FilterKind[0] || FilterKind[CollectionOrder.CardType(card) + 1])
-            && (FilterRarity[0] || (rarity > 0 && FilterRarity[rarity]))
-            && (!FilterGetCard || CollectionOrder.Owned(card) > 0)
-            && (search.Length == 0 || Cards.Name(card).Contains(search, StringComparison.OrdinalIgnoreCase));
-    }
+    private bool PassesFilter(int card) => Filter.Passes(card, SearchField?.Text ?? "");
 
     /// <summary>0 opens the filter window; 1 applies the toggles and closes it; −1 puts the toggles back and closes it.</summary>
-    public void OnClickFilter(int number)
-    {
-        switch (number)
-        {
-            case 0:
-                OtherWindow[1].SetActive(true);
-                BGM.SEPlay(SoundCue.Select);
-                break;
-            case 1:
-                Read(FilterButtonCost, FilterCost);
-                Read(FilterButtonColor, FilterColor);
-                Read(FilterButtonKind, FilterKind);
-                Read(FilterButtonRarity, FilterRarity);
-                FilterGetCard = FilterButtonGetCard.IsOn;
-                CardListMake();
-                OtherWindow[1].SetActive(false);
-                BGM.SEPlay(SoundCue.Select);
-                break;
-            default:
-                ShowFilters();
-                OtherWindow[1].SetActive(false);
-                BGM.SEPlay(SoundCue.Cancel);
-                break;
-        }
-    }
-
-    /// <summary>Sets the filter window's toggles to the applied filter.</summary>
-    internal void ShowFilters()
-    {
-        Write(FilterButtonCost, FilterCost);
-        Write(FilterButtonColor, FilterColor);
-        Write(FilterButtonKind, FilterKind);
-        Write(FilterButtonRarity, FilterRarity);
-        FilterButtonGetCard.SetIsOnWithoutNotify(FilterGetCard);
-    }
+    public void OnClickFilter(int number) => Filter.OnClick(number, CardListMake);
 
     /// <summary>Keeps the cost toggles consistent after toggle <paramref name="number"/> was touched.</summary>
-    public void OnClickCostFilter(int number) => KeepConsistent(FilterButtonCost, number);
+    public void OnClickCostFilter(int number) => CardFilter.KeepConsistent(FilterButtonCost, number);
 
     /// <summary>Keeps the colour toggles consistent after toggle <paramref name="number"/> was touched.</summary>
-    public void OnClickColorFilter(int number) => KeepConsistent(FilterButtonColor, number);
-
-    /// <summary>Keeps the kind toggles consistent.</summary>
-    public void OnClickKindFilter(int number) => KeepConsistent(FilterButtonKind, number);
-
-    /// <summary>Keeps the rarity toggles consistent.</summary>
-    public void OnClickRarityFilter(int number) => KeepConsistent(FilterButtonRarity, number);
-
-    /// <summary>
-    /// Toggle 0 is "all": turning it on turns the others off; touching another turns "all" off;
-    /// with none on, "all" comes back on.
-    /// </summary>
-    internal static void KeepConsistent(Toggle[] toggles, int number)
-    {
-        if (number == 0)
-        {
-            if (toggles[0].IsOn)
-            {
-                for (var i = 1; i < toggles.Length; i++)
-                {
-                    toggles[i].SetIsOnWithoutNotify(false);
-                }
-            }
-        }
-        else
-        {
-            toggles[0].SetIsOnWithoutNotify(false);
-        }
-
-        if (toggles.All(t => !t.IsOn))
-        {
-            toggles[0].SetIsOnWithoutNotify(true);
-        }
-
-        BGM.SEPlay(SoundCue.Select);
-    }
-
-    private static void Read(Toggle[] toggles, bool[] applied)
-    {
-        for (var i = 0; i < toggles.Length; i++)
-        {
-            applied[i] = toggles[i].IsOn;
-        }
-    }
-
-    private static void Write(Toggle[] toggles, bool[] applied)
-    {
-        for (var i = 0; i < toggles.Length; i++)
-        {
-            toggles[i].SetIsOnWithoutNotify(applied[i]);
-        }
-    }
+    public void OnClickColorFilter(int number) => CardFilter.KeepConsistent(FilterButtonColor, number);
 
     /// <summary>1 opens the name window; 0 takes the typed name; any other value cancels. The input returns to the saved name.</summary>
     public void OnClickDeckName(int number)

@@ -115,37 +115,8 @@ internal static class DeckScene
 
     private static void FilterWindow(GameObject root, Deck deck)
     {
-        var window = UiKit.Window(root, "FilterWindow", "", new Vector2(1000, 600), 55);
-        var panel = UiKit.PanelOf(window);
-        deck.OtherWindow[1] = window;
-        UiKit.Text(panel, "Title", "絞り込み", 30, new Vector2(0, 250), new Vector2(400, 44));
-        string[] costs = ["全て", "1", "2", "3", "4", "5", "6", "7", "8"];
-        ToggleRow(panel, "コスト", 170, costs, 84, deck.FilterButtonCost, deck.OnClickCostFilter);
-        ToggleRow(panel, "色", 90, ["全て", "赤", "青", "黄", "緑", "黒"], 120, deck.FilterButtonColor, deck.OnClickColorFilter);
-        ToggleRow(panel, "種類", 10, ["全て", "キャラクター", "スペル"], 200, deck.FilterButtonKind, deck.OnClickKindFilter);
-        ToggleRow(panel, "レアリティ", -70, ["全て", "Normal", "Rare", "SPRare"], 160, deck.FilterButtonRarity, deck.OnClickRarityFilter);
-        deck.FilterButtonGetCard = Toggle.Create(panel, "Owned", new Vector2(300, 40), "所持カードのみ", 22);
-        deck.FilterButtonGetCard.Transform.LocalPosition = new Vector3(-190, -150, 0);
-        UiKit.Button(panel, "Apply", "決定", new Vector2(-130, -240), new Vector2(220, 56), UiKit.Primary, () => deck.OnClickFilter(1));
-        UiKit.Button(panel, "Cancel", "キャンセル", new Vector2(130, -240), new Vector2(220, 56), UiKit.Secondary, () => deck.OnClickFilter(-1));
-        deck.ShowFilters();
-    }
-
-    private static void ToggleRow(GameObject panel, string title, float y, string[] captions, float width, Toggle[] toggles, Action<int> onTouch)
-    {
-        UiKit.Text(panel, title + "Title", title, 22, new Vector2(-400, y), new Vector2(150, 40), TextAlignment.MiddleLeft, UiKit.Muted);
-        var x = -310f;
-        for (var i = 0; i < captions.Length; i++)
-        {
-            // The "all" toggle comes first and is never narrower than its caption needs.
-            var number = i;
-            var w = i == 0 ? MathF.Max(width, 120) : width;
-            var toggle = Toggle.Create(panel, $"{title}{i}", new Vector2(w - 8, 40), captions[i], 20);
-            toggle.Transform.LocalPosition = new Vector3(x + (w - 8) / 2, y, 0);
-            toggle.ValueChanged += _ => onTouch(number);
-            toggles[i] = toggle;
-            x += w;
-        }
+        deck.Filter = CardFilter.Create(root, 55, deck.OnClickFilter);
+        deck.OtherWindow[1] = deck.Filter.Window;
     }
 
     private static void Windows(GameObject root, Deck deck)

@@ -6,8 +6,9 @@ namespace Corvanthe;
 
 /// <summary>
 /// The card list viewer: a grid of up to <see cref="MaxFaces"/> card faces showing a saved deck,
-/// the contents of the selected pack, or the cards just obtained from packs. A tap opens the card
-/// detail with previous and next buttons that pass over copies of one card together.
+/// the contents of the selected pack, or the cards just obtained from packs; and, as the menu's
+/// collection page, every collectible card with the copies owned. A tap opens the card detail with
+/// previous and next buttons that pass over copies of one card together.
 /// </summary>
 public sealed partial class OpenList : Component
 {
@@ -22,6 +23,12 @@ public sealed partial class OpenList : Component
 
     /// <summary>The opened cards mode.</summary>
     public const string BuyListType = "開封リスト";
+
+    /// <summary>The collection mode: every collectible card in card order, those not owned dimmed.</summary>
+    public const string CollectionListType = "所持リスト";
+
+    /// <summary>The opacity of a face whose card the player does not own, in the collection mode.</summary>
+    public const float NotOwnedAlpha = 0.35f;
 
 #pragma warning disable IDE1006 // names kept as the game design names them
     /// <summary>[0] the detail view, [1] its previous button, [2] its next button.</summary>
@@ -49,6 +56,12 @@ public sealed partial class OpenList : Component
     /// <summary>The detail view.</summary>
     internal CardInfo Info { get; set; } = null!;
 
+    /// <summary>The collection mode's filter (the deck editor's), or null for the other modes.</summary>
+    internal CardFilter? Filter { get; set; }
+
+    /// <summary>The collection mode's count of kinds owned.</summary>
+    internal Label? Counts { get; set; }
+
     private float _faceWidth;
 
     /// <summary>Opens the viewer on list type <paramref name="a"/>.</summary>
@@ -58,12 +71,17 @@ public sealed partial class OpenList : Component
         ListType = a;
         GameObject.SetActive(true);
         CardDataObj[0].SetActive(false);
-        var deckList = a == DeckListType;
-        ScrollRect.Vertical = !deckList;
-        ListGrid.CellSize = deckList ? new Vector2(88, 122) : new Vector2(118, 186);
-        ListGrid.Columns = deckList ? 10 : 8;
-        ListGrid.Padding = deckList ? new Vector2(-2, 4) : new Vector2(6, 8);
-        MakeFaces(deckList ? 80 : 108);
+        var layout = a switch
+        {
+            DeckListType => (Scrolls: false, Cell: new Vector2(88, 122), Columns: 10, Padding: new Vector2(-2, 4), Face: 80f, Faces: MaxFaces),
+            CollectionListType => (Scrolls: true, Cell: new Vector2(DeckScene.FaceWidth, 186), Columns: 9, Padding: new Vector2(10, 8), Face: DeckScene.FaceWidth, Faces: GameData.CardMax),
+            _ => (Scrolls: true, Cell: new Vector2(118, 186), Columns: 8, Padding: new Vector2(6, 8), Face: 108f, Faces: MaxFaces),
+        };
+        ScrollRect.Vertical = layout.Scrolls;
+        ListGrid.CellSize = layout.Cell;
+        ListGrid.Columns = layout.Columns;
+        ListGrid.Padding = layout.Padding;
+        MakeFaces(layout.Face, layout.Faces);
         switch (a)
         {
             case DeckListType:
@@ -71,6 +89,9 @@ public sealed partial class OpenList : Component
                 break;
             case PackListType:
                 PackList();
+                break;
+            case CollectionListType:
+                CollectionList();
                 break;
             default:
                 BuyList();
@@ -120,6 +141,21 @@ public sealed partial class OpenList : Component
         SortList();
     }
 
+    /// <summary>Every collectible card that passes the filter, in card number order, and the count of kinds owned.</summary>
+    public void CollectionList()
+    {
+        var collectible = Enumerable.Range(0, GameData.CardMax).Where(CardFilter.IsCollectible).ToList();
+        CardList.AddRange(collectible.Where(c => Filter?.Passes(c) ?? true));
+        var owned = collectible.Count(c => CollectionOrder.Owned(c) > 0);
+        if (Counts is not null)
+        {
+            Counts.Text = "所持 " + N(owned) + " / " + N(collectible.Count) + "種" + (CardList.Count < collectible.Count ? "　表示 " + N(CardList.Count) + "種" : "");
+        }
+    }
+
+    /// <summary>The collection mode's filter: 0 opens its window, 1 applies it and lists again, −1 cancels.</summary>
+    public void OnClickFilter(int number) => Filter?.OnClick(number, () => ListStart(CollectionListType));
+
     /// <summary>Sorts by rarity (not for a deck list), colour, cost, characters first.</summary>
     public void SortList()
     {
@@ -128,10 +164,10 @@ public sealed partial class OpenList : Component
         CardList.AddRange(sorted);
     }
 
-    /// <summary>Shows the first <see cref="MaxFaces"/> cards with their counts and marks.</summary>
+    /// <summary>Shows as many cards as there are faces, with their counts and marks.</summary>
     public void Arrangement()
     {
-        for (var i = 0; i < MaxFaces; i++)
+        for (var i = 0; i < Card.Length; i++)
         {
             var face = Card[i];
             var shown = i < CardList.Count;
@@ -149,8 +185,14 @@ public sealed partial class OpenList : Component
             {
                 PackListType => "残" + N(CollectionOrder.InPackCard(card)),
                 BuyListType => "×" + N(GetNo[card]),
+                CollectionListType => "×" + N(CollectionOrder.Owned(card)),
                 _ => "",
             };
+            if (ListType == CollectionListType && CollectionOrder.Owned(card) == 0)
+            {
+                face.CardObj.GetComponent<CanvasGroup>()!.Alpha = NotOwnedAlpha;
+            }
+
             if (ListType == BuyListType)
             {
                 face.GetNew.SetActive(GetNo[card] == CollectionOrder.Owned(card));
@@ -230,20 +272,25 @@ public sealed partial class OpenList : Component
         }
     }
 
-    private static int FaceNumber(BoxCollider collider) =>
-        collider.GameObject.Parent?.Name == "Grid" && int.TryParse(collider.GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < MaxFaces ? n : -1;
+    private int FaceNumber(BoxCollider collider) =>
+        collider.GameObject.Parent == ListObj && int.TryParse(collider.GameObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var n) && n < Card.Length ? n : -1;
 
-    private void MakeFaces(float width)
+    private void MakeFaces(float width, int count)
     {
-        if (_faceWidth == width)
+        if (_faceWidth == width && Card.Length == count)
         {
             return;
         }
 
         _faceWidth = width;
-        for (var i = 0; i < MaxFaces; i++)
+        foreach (var face in Card)
         {
-            Card[i]?.GameObject.Destroy();
+            face?.GameObject.Destroy();
+        }
+
+        Card = new Card[count];
+        for (var i = 0; i < count; i++)
+        {
             Card[i] = CardFace.Create(ListObj, i.ToString(CultureInfo.InvariantCulture), width);
         }
     }

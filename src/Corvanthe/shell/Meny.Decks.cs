@@ -305,7 +305,11 @@ public sealed partial class Meny
         return true;
     }
 
-    /// <summary>Builds another subsystem's panel into <paramref name="place"/> (once), or tells the player it is not in this build.</summary>
+    /// <summary>
+    /// Opens another subsystem's panel in <paramref name="place"/>: built there once, under a holder,
+    /// and shown again on later opens; when this build has none, the player is told (unless the
+    /// place shows a placeholder).
+    /// </summary>
     private void OpenHook(string hook, GameObject place)
     {
         var holder = place.FindChild("Hook");
@@ -324,6 +328,10 @@ public sealed partial class Meny
             }
 
             place.FindChild("Placeholder")?.Destroy();
+        }
+        else if (holder.Children.Count > 0)
+        {
+            PanelHooks.Reopen(Game, hook, holder.Children[0]);
         }
 
         place.SetActive(true);

@@ -5,8 +5,8 @@ namespace Corvanthe;
 /// <summary>
 /// The main menu, scene "Menu": battle mode choice, computer opponent and level, password room,
 /// tutorial, replays, the saved decks, player name, settings, help and outside links, the coins
-/// and the player's avatar. Other subsystems fill the shop, the missions and the card list through
-/// <see cref="PanelHooks"/>; scenes this build lacks are told, not entered.
+/// and the player's avatar. Other subsystems fill the shop, the missions, the card list and the
+/// collection page through <see cref="PanelHooks"/>; scenes this build lacks are told, not entered.
 /// </summary>
 public sealed partial class Meny : Component
 {
@@ -144,7 +144,7 @@ public sealed partial class Meny : Component
         }
         else if (number == CardTab)
         {
-            OpenHook(PanelHooks.CardList, MenyWindow[CardTab]);
+            OpenHook(PanelHooks.Collection, MenyWindow[CardTab]);
         }
 
         BGM.SEPlay(0);

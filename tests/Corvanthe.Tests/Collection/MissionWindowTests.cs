@@ -23,7 +23,7 @@ public sealed class MissionWindowTests : IDisposable
         mission.OnClickMission(-1);
         Assert.False(mission.MissionWindow.ActiveSelf);
         Save.mission.CardPlayCount = 38;
-        Assert.Same(panel, PanelHooks.Open(_host.Game, PanelHooks.Missions, panel.Parent!));
+        PanelHooks.Reopen(_host.Game, PanelHooks.Missions, panel);
         Assert.True(mission.MissionWindow.ActiveSelf);
         Assert.Equal("38/50", mission.MissionCount[1].Text);
     }
