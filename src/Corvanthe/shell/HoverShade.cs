@@ -9,7 +9,7 @@ internal sealed class HoverShade : Component
     private Color? _rest;
     private bool _lit;
 
-    /// <summary>The tint at rest (a button that marks a choice changes it).</summary>
+    /// <summary>The tint at rest (a button that marks a choice changes it); a change shows at once.</summary>
     public Color Rest
     {
         get => _rest ??= GetComponent<Sprite>()?.Tint ?? Color.White;
@@ -17,6 +17,10 @@ internal sealed class HoverShade : Component
         {
             _rest = value;
             _lit = false;
+            if (GetComponent<Sprite>() is { } sprite)
+            {
+                sprite.Tint = value;
+            }
         }
     }
 

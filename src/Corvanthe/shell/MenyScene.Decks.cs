@@ -10,7 +10,7 @@ internal static partial class MenyScene
         var panel = new GameObject("DeckPanel", root);
         UiKit.Text(panel, "Heading", "デッキ一覧", 30, new Vector2(-390, 245), new Vector2(400, 44), TextAlignment.MiddleLeft, UiKit.Gold);
         UiKit.Text(panel, "Rule", "バトルにはちょうど40枚のデッキが必要です", 18, new Vector2(300, 245), new Vector2(520, 30), TextAlignment.MiddleRight, UiKit.Muted);
-        var caption = UiKit.Box(panel, "DeckSelectCaption", new Vector2(0, 195), new Vector2(900, 48), new Color(0.55f, 0.40f, 0.12f, 0.95f), 12).GameObject;
+        var caption = UiKit.Box(panel, "DeckSelectCaption", new Vector2(0, 195), new Vector2(880, 48), new Color(0.55f, 0.40f, 0.12f, 0.95f), 12).GameObject;
         meny.DeckSelectText = UiKit.Text(caption, "Text", "", 24, Vector2.Zero, new Vector2(860, 44));
         caption.SetActive(false);
 

@@ -21,7 +21,6 @@ internal sealed class TabHighlight : Component
             if (hover is not null && hover.Rest != rest)
             {
                 hover.Rest = rest;
-                GameObject.Children[i].GetComponent<Sprite>()!.Tint = rest;
             }
         }
     }

@@ -15,6 +15,18 @@ public sealed class ShopTests : IDisposable
         GameData.Pack[volume][1].Select(ContentNumber.Parse).First(c => Tables.CardRarity(c) == rarity);
 
     [Fact]
+    public void The_chosen_volumes_tab_is_marked_from_the_start_and_the_mark_follows_a_choice()
+    {
+        var shop = _host.OpenShop();
+        _host.Host.Step();
+        Color Tint(int volume) => _host.Game.Find("Vol" + volume)!.GetComponent<Sprite>()!.Tint;
+        Assert.Equal((UiKit.Accent, UiKit.Secondary), (Tint(0), Tint(1)));
+
+        shop.OnClickPackVol(1);
+        Assert.Equal((UiKit.Secondary, UiKit.Accent), (Tint(0), Tint(1)));
+    }
+
+    [Fact]
     public void A_pool_deals_each_card_its_rarity_weight_less_the_copies_owned()
     {
         var sp = PackCard(0, CardRarities.SPRare);
