@@ -64,8 +64,7 @@ internal static class CollectionUi
     /// </summary>
     public static GameObject Window(GameObject parent, string name, Vector2 size, float z = 50)
     {
-        var layer = Box(parent, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), Dim, 0).GameObject;
-        layer.Transform.LocalPosition = new Vector3(0, 0, z);
+        var layer = UiKit.Veil(parent, name, z, Dim);
         var panel = Box(layer, "Panel", Vector2.Zero, size, Panel, 20);
         var edge = Box(panel.GameObject, "Edge", new Vector2(0, size.Y / 2 - 3), new Vector2(size.X - 40, 3), Gold.WithAlphaScaled(0.7f), 1.5f);
         edge.BlocksPointer = false;

@@ -16,6 +16,9 @@ internal static class UiKit
     public static readonly Color Danger = new(0.74f, 0.26f, 0.26f);
     public static readonly Color Accent = new(0.24f, 0.48f, 0.88f);
 
+    /// <summary>The dim that a modal window lays over the screen behind it.</summary>
+    public static readonly Color VeilTint = new(0.02f, 0.03f, 0.06f, 0.72f);
+
     /// <summary>A text box.</summary>
     public static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, TextAlignment alignment = TextAlignment.Center, Color? color = null)
     {
@@ -57,11 +60,7 @@ internal static class UiKit
     /// </summary>
     public static GameObject Window(GameObject parent, string name, string title, Vector2 size)
     {
-        var root = new GameObject(name, parent);
-        root.Transform.LocalPosition = new Vector3(0, 0, 50);
-        root.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
-        var dim = root.AddComponent<Sprite>();
-        dim.Tint = new Color(0.02f, 0.03f, 0.06f, 0.72f);
+        var root = Veil(parent, name, 50);
         var panel = Box(root, "Panel", Vector2.Zero, size, PanelTint, 20);
         Box(panel, "Rule", new Vector2(0, size.Y / 2 - 64), new Vector2(size.X - 48, 2), new Color(1, 1, 1, 0.10f), 1);
         if (title.Length > 0)
@@ -71,6 +70,20 @@ internal static class UiKit
 
         root.SetActive(false);
         return root;
+    }
+
+    /// <summary>
+    /// The dim layer behind a modal window: an object named <paramref name="name"/> over the whole
+    /// canvas at depth <paramref name="z"/>, whose sprite takes every press that no control above it
+    /// takes, so nothing drawn beneath reacts. <paramref name="tint"/> replaces the usual dim.
+    /// </summary>
+    public static GameObject Veil(GameObject parent, string name, float z, Color? tint = null)
+    {
+        var veil = new GameObject(name, parent);
+        veil.Transform.LocalPosition = new Vector3(0, 0, z);
+        veil.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
+        veil.AddComponent<Sprite>().Tint = tint ?? VeilTint;
+        return veil;
     }
 
     /// <summary>The panel of a window made by <see cref="Window"/>.</summary>
