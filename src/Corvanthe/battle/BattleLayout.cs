@@ -68,6 +68,12 @@ internal static class BattleLayout
     /// <summary>Height of the turn timer bar.</summary>
     public const float TimerHeight = 120f;
 
+    /// <summary>Size of a replay control.</summary>
+    public static readonly Vector2 ReplayButtonSize = new(120f, 40f);
+
+    /// <summary>Replay control <paramref name="i"/> (0 pause, 1 back to the menu): side by side between the turn-end button and the local status block.</summary>
+    public static Vector3 ReplayButtonPlace(int i) => new(TurnEndPlace.X - 65f + i * 130f, LocalStatusY + StatusHeight / 2f + 12f + ReplayButtonSize.Y / 2f, 50f);
+
     /// <summary>The menu button (the log button stands to its right), in the top-left corner clear of every panel.</summary>
     public static readonly Vector3 MenuButtonPlace = new(-575f, 330f, 0f);
 

@@ -106,18 +106,15 @@ public static partial class BattleScene
         (battle.NoticeWindow, var notice) = ModalWindow("NoticeWindow", root, new Vector3(0, 0, 80), new Vector2(800, 300));
         battle.NoticeText = LabelNode("NoticeText", notice, new Vector3(0, 0, 1), new Vector2(700, 200), 28);
 
-        for (var i = 0; i < 2; i++)
-        {
-            battle.ReplayButton[i] = Node($"ReplayButton{i}", root, BattleLayout.TurnEndPlace + new Vector3(-60 + i * 120, 0, 50), new Vector2(100, 40));
-            var replayFace = battle.ReplayButton[i].AddComponent<Sprite>();
-            replayFace.Tint = ButtonGrey;
-            replayFace.CornerRadius = 10;
-            battle.ReplayButton[i].SetActive(false);
-        }
-
-        battle.ReplayButton[0].AddComponent<Button>().Clicked += battle.OnClickPause;
-        battle.ReplayText = LabelNode("Text", battle.ReplayButton[0], new Vector3(0, 0, 1), new Vector2(100, 40), 20, "停止");
-        battle.ReplayButton[1].AddComponent<Button>().Clicked += battle.OnClickMenuBack;
+        // The replay controls; the way back to the menu is also shown in the tutorial, where the
+        // turn-end button above them is in use.
+        var pause = ButtonNode("ReplayButton0", root, BattleLayout.ReplayButtonPlace(0), BattleLayout.ReplayButtonSize, "停止", ButtonGrey, battle.OnClickPause, 18);
+        battle.ReplayText = pause.GameObject.FindChild("Text")!.GetComponent<Label>()!;
+        var back = ButtonNode("ReplayButton1", root, BattleLayout.ReplayButtonPlace(1), BattleLayout.ReplayButtonSize, "メニューへ", ButtonGrey, battle.OnClickMenuBack, 18);
+        battle.ReplayButton[0] = pause.GameObject;
+        battle.ReplayButton[1] = back.GameObject;
+        pause.GameObject.SetActive(false);
+        back.GameObject.SetActive(false);
     }
 
     private static void BuildLog(Battle battle, GameObject root)
