@@ -95,14 +95,16 @@ public sealed class BattleHud : Component
     }
 
     /// <summary>
-    /// The charge and target prompts, while the battle asks for them; a card text open in the right
-    /// column stands where they stand, so they give way while it is read and come back when it closes.
+    /// The charge and target prompts, while the battle asks them of the person here (the charge
+    /// prompt tells that person to drag a card, so it is not shown while another side charges); a
+    /// card text open in the right column stands where they stand, so they give way while it is
+    /// read and come back when it closes.
     /// </summary>
     private void Prompts(bool over)
     {
         var b = Battle;
         var reading = b.DataWindow.ActiveSelf || Input.HoverText?.DataWindow.ActiveSelf == true;
-        b.ManaCharge.SetActive(!over && !reading && b.ChargePromptShown);
+        b.ManaCharge.SetActive(!over && !reading && b.ChargePromptShown && b.LocalPersonsTurn);
         b.SelectWindow.SetActive(!over && !reading && b.TargetPromptShown);
     }
 

@@ -30,6 +30,15 @@ public sealed class TutorialPageTests
         return null;
     }
 
+    /// <summary>The tutorial battle of <paramref name="content"/> with its screen, waiting for its first decision.</summary>
+    private static BattleDriver ShownTutorial(FixtureContent content)
+    {
+        var driver = BattleDriver.Prepare(content);
+        BattleViews.Install(driver.Game);
+        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        return driver;
+    }
+
     private static void EndTurnAndCharge(BattleDriver driver)
     {
         driver.EndTurn();
@@ -40,9 +49,7 @@ public sealed class TutorialPageTests
     public void Each_sequence_opens_on_its_first_page_at_its_moment_and_pages_through_to_closed_with_its_button()
     {
         using var content = Standard().Tutorial(Deck(Soldier, Knight), Deck(Knight, Soldier)).WithSounds().Write();
-        using var driver = BattleDriver.Prepare(content);
-        BattleViews.Install(driver.Game);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        using var driver = ShownTutorial(content);
         var tutorial = Assert.IsType<Tutorial>(driver.Battle.Tutorial);
         Assert.All(Enumerable.Range(0, 4), k => Assert.Equal(4, tutorial.Window(k).Count));
 
@@ -97,9 +104,7 @@ public sealed class TutorialPageTests
     public void A_shown_page_keeps_drags_taps_and_Esc_off_the_board_until_it_is_closed()
     {
         using var content = Standard().Tutorial(Deck(Soldier, Knight), Deck(Knight, Soldier)).WithSounds().Write();
-        using var driver = BattleDriver.Prepare(content);
-        BattleViews.Install(driver.Game);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        using var driver = ShownTutorial(content);
         var battle = driver.Battle;
         var tutorial = Assert.IsType<Tutorial>(battle.Tutorial);
         var entries = Record.RecordData.Count;
@@ -158,9 +163,7 @@ public sealed class TutorialPageTests
         });
 
         using var content = Standard().Tutorial(Deck(Soldier), Deck(Knight)).WithSounds().Write();
-        using var driver = BattleDriver.Prepare(content);
-        BattleViews.Install(driver.Game);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        using var driver = ShownTutorial(content);
         var tutorial = driver.Battle.Tutorial as Tutorial;
         for (var k = 0; k < 4; k++)
         {
