@@ -17,6 +17,12 @@ public sealed partial class Battle
     /// <summary>True when the local player is the turn player.</summary>
     public bool TurnPlayerIsLocal => TurnPlayer == LocalSide;
 
+    /// <summary>The person at this device is the turn player of a battle still going on: the turn-end button is theirs.</summary>
+    public bool LocalPersonsTurn => Result == -1 && TurnPlayerIsLocal && TurnController.IsPerson;
+
+    /// <summary>The person at this device may start a decision now: their turn, nothing playing out.</summary>
+    public bool LocalPersonCanAct => LocalPersonsTurn && !Playing;
+
     /// <summary>Decisions taken on this device go to the peer: a room connection is live.</summary>
     public bool RelaysToPeer => Online;
 

@@ -68,8 +68,8 @@ public sealed class BattleHud : Component
             _backs = [.. backs.Children.Where(c => c.Name.StartsWith("Back", StringComparison.Ordinal))];
         }
 
-        _winner = Battle.WinnerObj[2].FindChild("Winner")?.GetComponent<Label>();
-        _detail = Battle.WinnerObj[2].FindChild("Detail")?.GetComponent<Label>();
+        _winner = Battle.WinnerObj[2].FindChild("Panel/Winner")?.GetComponent<Label>();
+        _detail = Battle.WinnerObj[2].FindChild("Panel/Detail")?.GetComponent<Label>();
     }
 
     /// <inheritdoc />
@@ -78,9 +78,10 @@ public sealed class BattleHud : Component
         var b = Battle;
         var over = b.Result != -1;
         // The turn-end button and its timer are there only while the person at this screen is the one acting.
-        var acting = !over && b.TurnPlayerIsLocal && b.TurnController.IsPerson;
+        var acting = b.LocalPersonsTurn;
         b.BattleButtonObj.SetActive(acting);
         b.TurnTime.GameObject.SetActive(acting);
+        Prompts(over);
         StatusBlocks();
         Status();
         Units(over);
@@ -91,6 +92,20 @@ public sealed class BattleHud : Component
         {
             Result();
         }
+    }
+
+    /// <summary>
+    /// The charge and target prompts, while the battle asks them of the person here (the charge
+    /// prompt tells that person to drag a card, so it is not shown while another side charges); a
+    /// card text open in the right column stands where they stand, so they give way while it is
+    /// read and come back when it closes.
+    /// </summary>
+    private void Prompts(bool over)
+    {
+        var b = Battle;
+        var reading = b.DataWindow.ActiveSelf || Input.HoverText?.DataWindow.ActiveSelf == true;
+        b.ManaCharge.SetActive(!over && !reading && b.ChargePromptShown && b.LocalPersonsTurn);
+        b.SelectWindow.SetActive(!over && !reading && b.TargetPromptShown);
     }
 
     /// <summary>The name shown on side <paramref name="side"/>'s own unit.</summary>
@@ -268,10 +283,9 @@ public sealed class BattleHud : Component
             {
                 Lift(card, hovered);
             }
-            if (over)
-            {
-                card.PlayCheckImage.Tint = Color.Clear;
-            }
+            // Whether the person here can act changes without the hand being checked again (the turn
+            // passes, a play starts or the battle ends), so the highlight follows it every frame.
+            card.HandPlay();
         }
 
         // The overlap is drawn in hand order with the card under the pointer on top; reordered only when that changes.
@@ -317,8 +331,6 @@ public sealed class BattleHud : Component
     private void Result()
     {
         var b = Battle;
-        b.SelectWindow.SetActive(false);
-        b.ManaCharge.SetActive(false);
         Input.HoverText?.DataWindow.SetActive(false);
         if (_resultDressed)
         {

@@ -40,7 +40,8 @@ public sealed class BattleInput : Component, IBattleInput
     public void CardMove()
     {
         var pointer = Game.Pointer;
-        if (Game.Keyboard.WasPressed(EditKey.Escape))
+        // Esc leaves a tutorial page alone: the page is closed by its own button.
+        if (Game.Keyboard.WasPressed(EditKey.Escape) && !TutorialPageShown)
         {
             Escape();
         }
@@ -70,6 +71,11 @@ public sealed class BattleInput : Component, IBattleInput
         }
     }
 
+    /// <summary>A modal window or a tutorial page is open, which the board's presses do not reach through.</summary>
+    private bool ModalShown => Battle.OptionWindow.ActiveSelf || Battle.RetireWindow.ActiveSelf || Battle.NoticeWindow.ActiveSelf || TutorialPageShown;
+
+    private bool TutorialPageShown => Battle.Tutorial?.PageShown == true;
+
     private static bool IsDraggable(int layer) => layer is >= ColliderLayer.HandCard and <= ColliderLayer.Slot;
 
     private Vector3 PointerPosition()
@@ -96,12 +102,8 @@ public sealed class BattleInput : Component, IBattleInput
             return;
         }
 
-        if (b.OptionWindow.ActiveSelf || b.RetireWindow.ActiveSelf)
-        {
-            return;
-        }
-
         var touched = TouchedAt(new Vector2(b.mousePos.X, b.mousePos.Y), TouchMask);
+        // The log may be opened from the option window and then lies over it, so it is asked first.
         if (b.LogWindow.ActiveSelf)
         {
             if (touched?.Layer != ColliderLayer.LogEntry)
@@ -113,6 +115,11 @@ public sealed class BattleInput : Component, IBattleInput
                 OpenLogEntry(touched.GetComponent<Log>());
             }
 
+            return;
+        }
+
+        if (ModalShown)
+        {
             return;
         }
 
@@ -417,7 +424,7 @@ public sealed class BattleInput : Component, IBattleInput
     {
         var b = Battle;
         BoxCollider? over = null;
-        if (b.Result == -1 && !b.DataWindow.ActiveSelf && !b.OptionWindow.ActiveSelf && !b.RetireWindow.ActiveSelf && !b.LogWindow.ActiveSelf && b.obj is null)
+        if (b.Result == -1 && !b.DataWindow.ActiveSelf && !b.LogWindow.ActiveSelf && !ModalShown && b.obj is null)
         {
             var p = Game.Pointer.CanvasPosition;
             over = TouchedAt(p, TouchMask & ~(1 << ColliderLayer.LogEntry));

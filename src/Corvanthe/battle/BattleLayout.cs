@@ -57,24 +57,49 @@ internal static class BattleLayout
     public static readonly Vector3 OpponentHandPlace = new(-590f, 250f, 0f);
 
     /// <summary>The turn-end button, in the middle of the right column.</summary>
-    public static readonly Vector3 TurnEndPlace = new(350f, 40f, 0f);
+    public static readonly Vector3 TurnEndPlace = new(350f, TurnEndY, 0f);
+
+    /// <summary>Height of the middle of the turn-end button and its timer.</summary>
+    public const float TurnEndY = 40f;
 
     /// <summary>The turn timer bar, beside the turn-end button.</summary>
-    public static readonly Vector3 TimerPlace = new(510f, 40f, 0f);
+    public static readonly Vector3 TimerPlace = new(510f, TurnEndY, 0f);
 
     /// <summary>Height of the turn timer bar.</summary>
     public const float TimerHeight = 120f;
 
+    /// <summary>Size of a replay control.</summary>
+    public static readonly Vector2 ReplayButtonSize = new(120f, 40f);
+
+    /// <summary>Replay control <paramref name="i"/> (0 pause, 1 back to the menu): side by side between the turn-end button and the local status block.</summary>
+    public static Vector3 ReplayButtonPlace(int i) => new(TurnEndPlace.X - 65f + i * 130f, LocalStatusY + StatusHeight / 2f + 12f + ReplayButtonSize.Y / 2f, 50f);
+
     /// <summary>The menu button (the log button stands to its right), in the top-left corner clear of every panel.</summary>
     public static readonly Vector3 MenuButtonPlace = new(-575f, 330f, 0f);
+
+    /// <summary>
+    /// The charge prompt: in the right column above the turn timer, where it covers no unit and no
+    /// badge of the board, which takes the charge drop as a whole.
+    /// </summary>
+    public static readonly Vector3 ChargePromptPlace = new(ColumnX, 190f, 5f);
+
+    /// <summary>Size of the charge prompt.</summary>
+    public static readonly Vector2 ChargePromptSize = new(ColumnWidth, 90f);
+
+    /// <summary>
+    /// The band of the right column the card text panels stand in: from just below the opponent's
+    /// status block down to just above the turn timer bar, so they never cover either status block,
+    /// the turn-end button or its timer. A panel hangs from the band's top and shrinks to fit it.
+    /// </summary>
+    public const float TextBandTop = OpponentStatusY - StatusHeight / 2f - 6f, TextBandBottom = TurnEndY + TimerHeight / 2f + 6f;
 
     /// <summary>The target prompt, between the opponent's status block and the text panels.</summary>
     public static readonly Vector3 SelectWindowPlace = new(ColumnX, 226f, 65f);
 
-    /// <summary>The card data window: its text grows upwards from just above the local status block.</summary>
+    /// <summary>The card data window, in the right column; it hangs in the text band (<see cref="TextBandTop"/>).</summary>
     public static readonly Vector3 DataWindowPlace = new(ColumnX, 260f, 85f);
 
-    /// <summary>The panel of the text of what the pointer rests on: it grows upwards from just above the local status block.</summary>
+    /// <summary>The panel of the text of what the pointer rests on, in the right column; it hangs in the text band.</summary>
     public static readonly Vector3 HoverTextPlace = new(ColumnX, 220f, 84f);
 
     /// <summary>Parent of the opponent-play panels, which slide down from 150 above it.</summary>

@@ -10,8 +10,9 @@ public static partial class BattleScene
     private static readonly Color ButtonBlue = new(0.2f, 0.44f, 0.9f);
     private static readonly Color ButtonGrey = new(0.3f, 0.33f, 0.42f);
     private static readonly Color ButtonRed = new(0.78f, 0.24f, 0.22f);
-    private static readonly Color OpaquePanel = new(0.07f, 0.09f, 0.15f, 1f);
     private static readonly Color StatusBack = new(0.08f, 0.1f, 0.18f, 0.85f);
+    private static readonly Color ChargePromptBack = new(0.1f, 0.12f, 0.22f, 0.95f);
+    private static readonly Color ChargePromptEdge = new(0.95f, 0.78f, 0.36f, 0.85f);
 
     /// <summary>Most mana gems the row can show; it widens up to this as the maximum grows.</summary>
     public const int GemCount = 20;
@@ -45,11 +46,12 @@ public static partial class BattleScene
             CardBack(backs, $"Back{i}", new Vector3(i * 20, 0, 0), new Vector2(40, 54)).SetActive(false);
         }
 
-        var charge = Node("ManaCharge", root, BattleLayout.Middle + new Vector3(0, 0, 5), new Vector2(520, 90));
-        SpriteNode("Back", charge, Vector3.Zero, new Vector2(520, 90), new Color(0.04f, 0.05f, 0.1f, 0.72f), 18).BlocksPointer = false;
-        var title = LabelNode("Title", charge, new Vector3(0, 14, 1), new Vector2(500, 44), 32, "マナチャージ", new Color(1f, 0.92f, 0.6f));
+        var charge = Node("ManaCharge", root, BattleLayout.ChargePromptPlace, BattleLayout.ChargePromptSize);
+        SpriteNode("Back", charge, Vector3.Zero, BattleLayout.ChargePromptSize, ChargePromptBack, 14).BlocksPointer = false;
+        SpriteNode("Edge", charge, new Vector3(0, 0, -1), BattleLayout.ChargePromptSize + new Vector2(4, 4), ChargePromptEdge, 16).BlocksPointer = false;
+        var title = LabelNode("Title", charge, new Vector3(0, 14, 1), new Vector2(480, 44), 32, "マナチャージ", new Color(1f, 0.92f, 0.6f));
         title.Outline = true;
-        LabelNode("Hint", charge, new Vector3(0, -24, 1), new Vector2(500, 30), 18, "手札を1枚、盤面へドラッグしてください");
+        LabelNode("Hint", charge, new Vector3(0, -24, 1), new Vector2(480, 30), 18, "手札を1枚、盤面へドラッグしてください");
         battle.ManaCharge = charge;
         battle.ManaCharge.SetActive(false);
 
@@ -80,45 +82,44 @@ public static partial class BattleScene
 
         var data = Node("DataWindow", root, BattleLayout.DataWindowPlace, new Vector2(BattleLayout.ColumnWidth, 600));
         battle.BattleText = TextPanel(battle, data, blocksPointer: true);
+        HangInTextBand(data);
         battle.DataWindow = data;
         data.SetActive(false);
 
-        battle.OptionWindow = Window("OptionWindow", root, new Vector3(0, 0, 70), new Vector2(420, 340));
-        LabelNode("Title", battle.OptionWindow, new Vector3(0, 120, 1), new Vector2(400, 40), 28, "メニュー");
-        ButtonNode("Log", battle.OptionWindow, new Vector3(0, 50, 1), new Vector2(260, 56), "バトルログ", ButtonBlue, battle.OnClickLog);
-        ButtonNode("Retire", battle.OptionWindow, new Vector3(0, -20, 1), new Vector2(260, 56), "リタイア", ButtonRed, () => battle.OnClickRetire(0));
-        ButtonNode("Close", battle.OptionWindow, new Vector3(0, -110, 1), new Vector2(200, 50), "閉じる", ButtonGrey, () => battle.OnClickOption(-1));
+        // Every window that asks for the player's attention is modal: its veil dims the whole screen
+        // behind it and takes the presses that miss the panel.
+        (battle.OptionWindow, var option) = ModalWindow("OptionWindow", root, new Vector3(0, 0, 70), new Vector2(420, 340));
+        LabelNode("Title", option, new Vector3(0, 120, 1), new Vector2(400, 40), 28, "メニュー");
+        ButtonNode("Log", option, new Vector3(0, 50, 1), new Vector2(260, 56), "バトルログ", ButtonBlue, battle.OnClickLog);
+        ButtonNode("Retire", option, new Vector3(0, -20, 1), new Vector2(260, 56), "リタイア", ButtonRed, () => battle.OnClickRetire(0));
+        ButtonNode("Close", option, new Vector3(0, -110, 1), new Vector2(200, 50), "閉じる", ButtonGrey, () => battle.OnClickOption(-1));
 
         // The confirmation covers the option window it is opened from.
-        battle.RetireWindow = Window("RetireWindow", root, new Vector3(0, 0, 75), new Vector2(460, 360));
-        battle.RetireWindow.GetComponent<Sprite>()!.Tint = OpaquePanel;
-        LabelNode("Question", battle.RetireWindow, new Vector3(0, 50, 1), new Vector2(420, 80), 24, "リタイアしますか？\n（このバトルは負けになります）");
-        ButtonNode("Yes", battle.RetireWindow, new Vector3(-100, -60, 1), new Vector2(160, 56), "はい", ButtonRed, () => battle.OnClickRetire(1));
-        ButtonNode("No", battle.RetireWindow, new Vector3(100, -60, 1), new Vector2(160, 56), "いいえ", ButtonGrey, () => battle.OnClickRetire(-1));
+        (battle.RetireWindow, var retire) = ModalWindow("RetireWindow", root, new Vector3(0, 0, 75), new Vector2(460, 360));
+        LabelNode("Question", retire, new Vector3(0, 50, 1), new Vector2(420, 80), 24, "リタイアしますか？\n（このバトルは負けになります）");
+        ButtonNode("Yes", retire, new Vector3(-100, -60, 1), new Vector2(160, 56), "はい", ButtonRed, () => battle.OnClickRetire(1));
+        ButtonNode("No", retire, new Vector3(100, -60, 1), new Vector2(160, 56), "いいえ", ButtonGrey, () => battle.OnClickRetire(-1));
 
-        battle.LogWindow = Window("LogWindow", root, new Vector3(0, 0, 72), new Vector2(600, 640));
-        LabelNode("Title", battle.LogWindow, new Vector3(0, 290, 1), new Vector2(560, 40), 26, "バトルログ");
+        (battle.LogWindow, var log) = ModalWindow("LogWindow", root, new Vector3(0, 0, 72), new Vector2(600, 640));
+        LabelNode("Title", log, new Vector3(0, 290, 1), new Vector2(560, 40), 26, "バトルログ");
 
-        battle.NoticeWindow = Window("NoticeWindow", root, new Vector3(0, 0, 80), new Vector2(800, 300));
-        battle.NoticeText = LabelNode("NoticeText", battle.NoticeWindow, new Vector3(0, 0, 1), new Vector2(700, 200), 28);
+        (battle.NoticeWindow, var notice) = ModalWindow("NoticeWindow", root, new Vector3(0, 0, 80), new Vector2(800, 300));
+        battle.NoticeText = LabelNode("NoticeText", notice, new Vector3(0, 0, 1), new Vector2(700, 200), 28);
 
-        for (var i = 0; i < 2; i++)
-        {
-            battle.ReplayButton[i] = Node($"ReplayButton{i}", root, BattleLayout.TurnEndPlace + new Vector3(-60 + i * 120, 0, 50), new Vector2(100, 40));
-            var replayFace = battle.ReplayButton[i].AddComponent<Sprite>();
-            replayFace.Tint = ButtonGrey;
-            replayFace.CornerRadius = 10;
-            battle.ReplayButton[i].SetActive(false);
-        }
-
-        battle.ReplayButton[0].AddComponent<Button>().Clicked += battle.OnClickPause;
-        battle.ReplayText = LabelNode("Text", battle.ReplayButton[0], new Vector3(0, 0, 1), new Vector2(100, 40), 20, "停止");
-        battle.ReplayButton[1].AddComponent<Button>().Clicked += battle.OnClickMenuBack;
+        // The replay controls; the way back to the menu is also shown in the tutorial, where the
+        // turn-end button above them is in use.
+        var pause = ButtonNode("ReplayButton0", root, BattleLayout.ReplayButtonPlace(0), BattleLayout.ReplayButtonSize, "停止", ButtonGrey, battle.OnClickPause, 18);
+        battle.ReplayText = pause.GameObject.FindChild("Text")!.GetComponent<Label>()!;
+        var back = ButtonNode("ReplayButton1", root, BattleLayout.ReplayButtonPlace(1), BattleLayout.ReplayButtonSize, "メニューへ", ButtonGrey, battle.OnClickMenuBack, 18);
+        battle.ReplayButton[0] = pause.GameObject;
+        battle.ReplayButton[1] = back.GameObject;
+        pause.GameObject.SetActive(false);
+        back.GameObject.SetActive(false);
     }
 
     private static void BuildLog(Battle battle, GameObject root)
     {
-        var scroll = ScrollView.Create(battle.LogWindow, "LogScroll", new Vector2(560, 540));
+        var scroll = ScrollView.Create(battle.LogWindow.FindChild("Panel")!, "LogScroll", new Vector2(560, 540));
         scroll.Transform.LocalPosition = new Vector3(0, -24, 1);
         battle.LogScroll = scroll.GameObject;
         var content = Node("LogContent", battle.LogScroll, Vector3.Zero, new Vector2(540, 0));
@@ -173,29 +174,29 @@ public static partial class BattleScene
         Color[] colours = [new(0.7f, 0.75f, 1f), new(1f, 0.85f, 0.35f)];
         for (var i = 0; i < 2; i++)
         {
-            var banner = LabelNode(i == 0 ? "Lose" : "Win", root, new Vector3(0, 200, 90), new Vector2(600, 110), 80, titles[i], colours[i]);
+            var banner = LabelNode(i == 0 ? "Lose" : "Win", root, new Vector3(0, 215, 90), new Vector2(600, 110), 80, titles[i], colours[i]);
             banner.Outline = true;
             battle.WinnerObj[i] = banner.GameObject;
             banner.GameObject.SetActive(false);
         }
 
-        var panel = Window("Result", root, new Vector3(0, -90, 88), new Vector2(560, 300));
-        panel.GetComponent<Sprite>()!.Tint = OpaquePanel;
+        // The panel stands between the banner and the hand, clear of both.
+        var (result, panel) = ModalWindow("Result", root, new Vector3(0, -45, 88), new Vector2(560, 290));
         LabelNode("Winner", panel, new Vector3(0, 90, 1), new Vector2(520, 50), 30);
         LabelNode("Detail", panel, new Vector3(0, 30, 1), new Vector2(520, 60), 20);
-        ButtonNode("MenuBack", panel, new Vector3(0, -90, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
-        battle.WinnerObj[2] = panel;
+        ButtonNode("MenuBack", panel, new Vector3(0, -85, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
+        battle.WinnerObj[2] = result;
 
-        var deckOut = Node("DeckOut", root, new Vector3(0, 110, 89), new Vector2(360, 52));
+        var deckOut = Node("DeckOut", root, new Vector3(0, 135, 89), new Vector2(360, 52));
         SpriteNode("Back", deckOut, Vector3.Zero, new Vector2(360, 52), new Color(0.45f, 0.1f, 0.1f, 0.9f), 14);
         LabelNode("Text", deckOut, new Vector3(0, 0, 1), new Vector2(340, 48), 26, "デッキ切れ");
         battle.WinnerObj[3] = deckOut;
         deckOut.SetActive(false);
 
-        var bonus = Window("MissionBonus", root, new Vector3(0, 0, 95), new Vector2(460, 300));
+        var (bonus, bonusPanel) = ModalWindow("MissionBonus", root, new Vector3(0, 0, 95), new Vector2(460, 300));
         battle.WinnerObj[4] = bonus;
-        battle.Bonus = LabelNode("Bonus", bonus, new Vector3(0, 30, 1), new Vector2(420, 180), 22);
-        battle.BonusButton = ButtonNode("BonusClose", bonus, new Vector3(0, -110, 1), new Vector2(160, 50), "閉じる", ButtonGrey, battle.OnClickBonusClose).GameObject;
+        battle.Bonus = LabelNode("Bonus", bonusPanel, new Vector3(0, 30, 1), new Vector2(420, 180), 22);
+        battle.BonusButton = ButtonNode("BonusClose", bonusPanel, new Vector3(0, -110, 1), new Vector2(160, 50), "閉じる", ButtonGrey, battle.OnClickBonusClose).GameObject;
     }
 
     private static Label StatusText(string name, GameObject parent, Vector3 position, Vector2 size, Color colour)

@@ -123,22 +123,22 @@ public static partial class BattleScene
         field.FieldImage.CornerRadius = 12;
         SpriteNode("Frame", body, Vector3.Zero, new Vector2(128, 128), new Color(0.1f, 0.1f, 0.14f), 10);
         field.Illust = SpriteNode("Illust", body, new Vector3(0, 6, 0), new Vector2(120, 112), Color.White, 8);
-        var nameBar = SpriteNode("NameBar", body, new Vector3(0, -38, 0), new Vector2(124, 24), new Color(0f, 0f, 0f, 0.62f), 6);
+        var nameBar = SpriteNode("NameBar", body, new Vector3(0, -31, 0), new Vector2(124, 24), new Color(0f, 0f, 0f, 0.62f), 6);
         var name = LabelNode("Name", nameBar.GameObject, new Vector3(0, 0, 1), new Vector2(118, 22), 14);
         name.Wrap = false;
 
-        field.PowerObj = Badge("Power", body, new Vector3(-50, -58, 2), BadgePower);
+        field.PowerObj = Badge("Power", body, new Vector3(-50, -60, 2), BadgePower);
         field.PowerText = field.PowerObj.GetComponentInChildren<Label>()!;
-        field.LifeText = Badge("Life", body, new Vector3(50, -58, 2), BadgeLife).GetComponentInChildren<Label>()!;
+        field.LifeText = Badge("Life", body, new Vector3(50, -60, 2), BadgeLife).GetComponentInChildren<Label>()!;
         string[] icons = ["破", "永", "効", "守"];
         for (var k = 0; k < 4; k++)
         {
             field.SkillIcon[k] = Marker($"SkillIcon{k}", body, new Vector3(-51 + k * 34, 56, 2), icons[k], new Color(0.95f, 0.8f, 0.35f));
         }
 
-        field.ParalysisMark = Marker("Paralysis", body, new Vector3(-40, 14, 3), "麻痺", new Color(1f, 0.95f, 0.4f), wide: true);
-        field.SealMark = Marker("Seal", body, new Vector3(40, 14, 3), "封印", new Color(0.75f, 0.6f, 1f), wide: true);
-        field.DeathCountMark = Marker("DeathCount", body, new Vector3(0, -10, 3), "死", new Color(1f, 0.5f, 0.5f), wide: true);
+        field.ParalysisMark = Marker("Paralysis", body, new Vector3(-40, 20, 3), "麻痺", new Color(1f, 0.95f, 0.4f), wide: true);
+        field.SealMark = Marker("Seal", body, new Vector3(40, 20, 3), "封印", new Color(0.75f, 0.6f, 1f), wide: true);
+        field.DeathCountMark = Marker("DeathCount", body, new Vector3(0, -6, 3), "死", new Color(1f, 0.5f, 0.5f), wide: true);
 
         var marker = Node("AttackMarker", body, new Vector3(0, 0, 4), new Vector2(130, 130));
         var attack = marker.AddComponent<Attack>();
@@ -286,10 +286,15 @@ public static partial class BattleScene
     {
         var panel = Node("HoverText", root, BattleLayout.HoverTextPlace, new Vector2(BattleLayout.ColumnWidth, 520));
         var text = TextPanel(battle, panel, blocksPointer: false, HoverColour);
+        HangInTextBand(panel);
         text.CardText.FontSize = 20;
         panel.SetActive(false);
         return text;
     }
+
+    /// <summary>Keeps a card text panel of the right column within the band between the status blocks and the turn-end button.</summary>
+    private static void HangInTextBand(GameObject panel) =>
+        panel.GetComponent<TextPanelFit>()!.Band = (BattleLayout.TextBandTop, BattleLayout.TextBandBottom);
 
     private static void BuildEffects(Battle battle, GameObject root) => BattleEffects.Build(battle, root);
 

@@ -56,6 +56,22 @@ internal static class BattleWidgets
         return button;
     }
 
+    /// <summary>The opaque panel of a modal battle window.</summary>
+    public static readonly Color ModalPanelColour = new(0.07f, 0.09f, 0.15f, 1f);
+
+    /// <summary>
+    /// A modal window, hidden until opened: the screen's veil over everything drawn at depths below
+    /// <paramref name="position"/>'s Z, and on it an opaque rounded panel of <paramref name="size"/>
+    /// at <paramref name="position"/>. Show and hide the veil; the window's contents go on the panel.
+    /// </summary>
+    public static (GameObject Veil, GameObject Panel) ModalWindow(string name, GameObject root, Vector3 position, Vector2 size)
+    {
+        var veil = UiKit.Veil(root, name, position.Z);
+        var panel = SpriteNode("Panel", veil, position with { Z = 0f }, size, ModalPanelColour, 18).GameObject;
+        veil.SetActive(false);
+        return (veil, panel);
+    }
+
     /// <summary>A window: a dark rounded panel, hidden until opened.</summary>
     public static GameObject Window(string name, GameObject root, Vector3 position, Vector2 size)
     {

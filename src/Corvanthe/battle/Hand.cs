@@ -98,10 +98,14 @@ public class Hand : Component
         CostText.Color = cost == baseCost ? Color.White : cost < baseCost ? Green : Red;
     }
 
-    /// <summary>The playable highlight: hidden when the card cannot be played, something is held or the charge prompt is shown.</summary>
+    /// <summary>
+    /// The playable highlight: shown only on the local hand while the person there can act, and
+    /// hidden when the card cannot be played, something is held or the charge prompt is shown.
+    /// </summary>
     public void HandPlay()
     {
-        var hidden = PlayCheck == -2 || Battle.PlayCheck >= -1 || Battle.ChargePromptShown;
+        var hidden = PlayCheck == -2 || Battle.PlayCheck >= -1 || Battle.ChargePromptShown
+            || Controller != Battle.LocalSide || !Battle.LocalPersonCanAct;
         PlayCheckImage.Tint = hidden ? Color.Clear : new Color(0.4f, 1f, 1f, 1f);
     }
 

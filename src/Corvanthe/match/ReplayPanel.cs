@@ -211,11 +211,6 @@ public sealed class ReplayPanel : Component
         Dock(battle.ReplayButton[1], root, new Vector3(95, 52, 1), new Vector2(170, 44));
         battle.ReplayButton[0].SetActive(true);
         battle.ReplayButton[1].SetActive(true);
-        if (battle.ReplayButton[1].GetComponentInChildren<Label>() is null)
-        {
-            ViewParts.Text("Text", battle.ReplayButton[1], new Vector3(0, 0, 1), new Vector2(170, 44), 20, "メニューへ", Color.White);
-        }
-
         battle.ReplayButton[0].GetComponent<Button>()!.Clicked += () => panel._view.Paused = battle.ReplayStop;
         panel.StepButton = ViewParts.Button("Step", root, new Vector3(-95, 0, 1), new Vector2(170, 44), "1手すすめる", panel.Step, 20);
         for (var i = 0; i < Speeds.Length; i++)

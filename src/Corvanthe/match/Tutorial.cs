@@ -14,6 +14,8 @@ public sealed class Tutorial : Component, ITutorialGuide
     /// <summary>The turn and phase at which each sequence opens.</summary>
     public static readonly (int TurnNo, int Phase)[] Moments = [(1, 1), (1, 2), (3, 2), (5, 2)];
 
+    private static readonly Color PageVeil = new(0f, 0f, 0f, 0.45f);
+
     /// <summary>The battle.</summary>
     public Battle Battle = null!;
 
@@ -48,6 +50,9 @@ public sealed class Tutorial : Component, ITutorialGuide
     /// <summary>The page shown now, or null: read from the open sequence and its page count, which the pages only show.</summary>
     public GameObject? ShownPage =>
         OpenSequence >= 0 && TutorialCount < Window(OpenSequence).Count ? Window(OpenSequence)[TutorialCount] : null;
+
+    /// <inheritdoc />
+    public bool PageShown => ShownPage is not null;
 
     /// <inheritdoc />
     public void TutorialMassage()
@@ -118,9 +123,9 @@ public sealed class Tutorial : Component, ITutorialGuide
 
     private static GameObject Page(GameObject layer, int k, int i, int count, (string Title, string Body) text, Action next)
     {
-        // A dim veil over the board keeps the page readable; the page itself sits in the middle of the board.
-        var page = ViewParts.Node($"Page{k}_{i}", layer, Vector3.Zero, new Vector2(Canvas.Width, Canvas.Height));
-        ViewParts.Panel("Veil", page, Vector3.Zero, new Vector2(Canvas.Width, Canvas.Height), new Color(0f, 0f, 0f, 0.45f), 0);
+        // The page is modal: a veil over the screen, lighter than a window's so that the board the
+        // pages talk about still shows; the page itself sits in the middle of the board.
+        var page = UiKit.Veil(layer, $"Page{k}_{i}", 0f, PageVeil);
         var window = ViewParts.Panel("Window", page, new Vector3(-40, 40, 1), new Vector2(760, 380), new Color(0.07f, 0.09f, 0.16f, 0.96f), 24).GameObject;
         ViewParts.Panel("Band", window, new Vector3(0, 160, 1), new Vector2(760, 60), new Color(0.95f, 0.72f, 0.3f, 0.9f), 24);
         ViewParts.Text("Title", window, new Vector3(0, 160, 2), new Vector2(700, 56), 30, text.Title, new Color(0.1f, 0.08f, 0.05f));

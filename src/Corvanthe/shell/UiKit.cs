@@ -85,9 +85,9 @@ internal static class UiKit
     /// The veil of a modal window, hidden: a full-canvas dim at depth <paramref name="z"/> that
     /// takes every touch outside what is drawn over it. Windows are built on one.
     /// </summary>
-    public static GameObject Veil(GameObject parent, string name, float z = 50)
+    public static GameObject Veil(GameObject parent, string name, float z = 50, Color? tint = null)
     {
-        var veil = Box(parent, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), VeilTint, 0).GameObject;
+        var veil = Box(parent, name, Vector2.Zero, new Vector2(Canvas.Width, Canvas.Height), tint ?? VeilTint, 0).GameObject;
         veil.Transform.LocalPosition = new Vector3(0, 0, z);
         veil.SetActive(false);
         return veil;
@@ -113,6 +113,20 @@ internal static class UiKit
         }
 
         return root;
+    }
+
+    /// <summary>
+    /// The dim layer behind a modal window: an object named <paramref name="name"/> over the whole
+    /// canvas at depth <paramref name="z"/>, whose sprite takes every press that no control above it
+    /// takes, so nothing drawn beneath reacts. <paramref name="tint"/> replaces the usual dim.
+    /// </summary>
+    public static GameObject Veil(GameObject parent, string name, float z, Color? tint = null)
+    {
+        var veil = new GameObject(name, parent);
+        veil.Transform.LocalPosition = new Vector3(0, 0, z);
+        veil.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
+        veil.AddComponent<Sprite>().Tint = tint ?? VeilTint;
+        return veil;
     }
 
     /// <summary>The panel of a window made by <see cref="Window"/>.</summary>

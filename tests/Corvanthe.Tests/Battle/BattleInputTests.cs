@@ -11,8 +11,12 @@ public sealed class BattleInputTests : IDisposable
     /// <summary>A character whose summon asks its player for a target.</summary>
     private const int Caster = 14;
 
+    /// <summary>A character whose text runs to many lines.</summary>
+    private const int Storyteller = 15;
+
     private readonly FixtureContent _content = Standard()
         .Character("術士", "赤", 1, 1, 1, "条件,召喚時/自身", "対象,相手/場,キャラクター,選択", "効果,ダメージ/3", "テキスト,召喚時：相手キャラクター1体に3ダメージ")
+        .Character("語り部", "青", 1, 1, 1, [.. Enumerable.Repeat("テキスト,召喚時：自分の手札が相手の手札より多ければ、相手キャラクター全体に1ダメージを与え、自分はカードを1枚引く", 4)])
         .DefaultDeck("テストデッキ", Deck(Soldier, Knight, Caster, Sparker)).Enemy(4, "テスト相手", Deck(Soldier, Knight), Deck(Soldier, Knight)).WithSounds().Write();
     private readonly BattleDriver _driver;
 
@@ -160,11 +164,81 @@ public sealed class BattleInputTests : IDisposable
         Assert.True(Battle.OptionWindow.ActiveSelf);
 
         Drag(HandCard(h), SlotAt(1));
+        // The turn-end button lies outside the window's panel: the window's veil takes the press.
+        Tap(At(Battle.BattleButtonObj.Transform.Position));
         Assert.Equal(entries, Record.RecordData.Count);
+
+        // The log opened from the window lies over it and closes on a press beside it, back to the window.
+        Tap(At(Battle.OptionWindow.FindChild("Panel/Log")!.Transform.Position));
+        Assert.True(Battle.LogWindow.ActiveSelf);
+        Tap(new Vector2(-500, -300));
+        Assert.False(Battle.LogWindow.ActiveSelf);
+        Assert.True(Battle.OptionWindow.ActiveSelf);
 
         _driver.Game.Keyboard.Press(EditKey.Escape);
         _driver.Step(1);
         Assert.False(Battle.OptionWindow.ActiveSelf);
+    }
+
+    [Fact]
+    public void Playable_highlights_show_only_while_the_person_here_can_act()
+    {
+        bool Lit(Hand card) => card.PlayCheckImage.Tint.A > 0f;
+
+        LocalChargePhase();
+        _driver.Step(1);
+        Assert.DoesNotContain(Battle.Hand[0], Lit);
+
+        // The screen follows the battle from the frame after it settles.
+        Drag(HandCard(0), At(BattleLayout.Middle));
+        _driver.Step(1);
+        Assert.Contains(Battle.Hand[0], c => c.PlayCheck != -2);
+        Assert.All(Battle.Hand[0], c => Assert.Equal(c.PlayCheck != -2, Lit(c)));
+
+        // The cards keep their playable marks from the last check, but the turn has passed.
+        _driver.EndTurn();
+        _driver.Step(1);
+        Assert.Equal(1, Battle.TurnPlayer);
+        Assert.Contains(Battle.Hand[0], c => c.PlayCheck != -2);
+        Assert.DoesNotContain(Battle.Hand[0], Lit);
+
+        _driver.MainPhaseOf(0);
+        _driver.Step(1);
+        Assert.Contains(Battle.Hand[0], Lit);
+        Battle.OnClickRetire(1);
+        _driver.RunToResult();
+        Assert.DoesNotContain(Battle.Hand[0], Lit);
+    }
+
+    [Fact]
+    public void The_charge_prompt_and_card_texts_stand_clear_of_the_units_the_turn_end_button_its_timer_and_the_status_blocks()
+    {
+        LocalChargePhase();
+        _driver.Step(1);
+        Rect RectOf(GameObject o) => o.Transform.CanvasRect;
+        var slots = Battle.Field.Select(f => f.trans.CanvasRect).ToList();
+        var controls = new[] { RectOf(Battle.BattleButtonObj), RectOf(Battle.TurnTime.GameObject), RectOf(_driver.Game.Find("Status0")!), RectOf(_driver.Game.Find("Status1")!) };
+        Assert.True(Battle.ManaCharge.ActiveSelf);
+        Assert.All(slots.Concat(controls), r => Assert.False(r.Overlaps(RectOf(Battle.ManaCharge)), $"the charge prompt covers {r}"));
+
+        var hover = Battle.GetComponent<BattleInput>()!.HoverText!;
+        foreach (var panel in new[] { Battle.BattleText, hover })
+        {
+            foreach (var card in new[] { Soldier, Storyteller })
+            {
+                panel.DataWindow.SetActive(true);
+                panel.BaseText(card);
+                _driver.Step(2);
+                var whole = RectOf(panel.DataWindow);
+                var filled = whole with { Height = whole.Height * panel.DataWindowSize.FillAmount };
+                Assert.True(filled.Height > 0f);
+                Assert.All(controls, r => Assert.False(r.Overlaps(filled), $"the text of card {card} ({filled}) covers {r}"));
+                Assert.False(Battle.ManaCharge.ActiveSelf, "the prompt gives way to the text standing in its place");
+                panel.DataWindow.SetActive(false);
+                _driver.Step(1);
+                Assert.True(Battle.ManaCharge.ActiveSelf);
+            }
+        }
     }
 
     [Fact]

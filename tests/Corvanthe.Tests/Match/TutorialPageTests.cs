@@ -30,6 +30,15 @@ public sealed class TutorialPageTests
         return null;
     }
 
+    /// <summary>The tutorial battle of <paramref name="content"/> with its screen, waiting for its first decision.</summary>
+    private static BattleDriver ShownTutorial(FixtureContent content)
+    {
+        var driver = BattleDriver.Prepare(content);
+        BattleViews.Install(driver.Game);
+        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        return driver;
+    }
+
     private static void EndTurnAndCharge(BattleDriver driver)
     {
         driver.EndTurn();
@@ -40,9 +49,7 @@ public sealed class TutorialPageTests
     public void Each_sequence_opens_on_its_first_page_at_its_moment_and_pages_through_to_closed_with_its_button()
     {
         using var content = Standard().Tutorial(Deck(Soldier, Knight), Deck(Knight, Soldier)).WithSounds().Write();
-        using var driver = BattleDriver.Prepare(content);
-        BattleViews.Install(driver.Game);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        using var driver = ShownTutorial(content);
         var tutorial = Assert.IsType<Tutorial>(driver.Battle.Tutorial);
         Assert.All(Enumerable.Range(0, 4), k => Assert.Equal(4, tutorial.Window(k).Count));
 
@@ -94,6 +101,54 @@ public sealed class TutorialPageTests
     }
 
     [Fact]
+    public void A_shown_page_keeps_drags_taps_and_Esc_off_the_board_until_it_is_closed()
+    {
+        using var content = Standard().Tutorial(Deck(Soldier, Knight), Deck(Knight, Soldier)).WithSounds().Write();
+        using var driver = ShownTutorial(content);
+        var battle = driver.Battle;
+        var tutorial = Assert.IsType<Tutorial>(battle.Tutorial);
+        var entries = Record.RecordData.Count;
+        var card = new Vector2(battle.Hand[0][0].Transform.Position.X, battle.Hand[0][0].Transform.Position.Y);
+        var board = new Vector2(BattleLayout.Middle.X, BattleLayout.Middle.Y);
+
+        void DragToBoard()
+        {
+            var pointer = driver.Host.Pointer;
+            pointer.Press(card);
+            driver.Step(1);
+            for (var i = 1; i <= 20; i++)
+            {
+                pointer.MoveTo(Vector2.Lerp(card, board, i / 20f));
+                driver.Step(1);
+            }
+
+            pointer.Release(board);
+            driver.RunUntilIdle();
+        }
+
+        Assert.Equal((0, 0), Shown(tutorial));
+        DragToBoard();
+        driver.Host.Tap(card);
+        driver.Game.Keyboard.Press(EditKey.Escape);
+        driver.Step(2);
+        Assert.Equal(entries, Record.RecordData.Count);
+        Assert.Equal(1, battle.Phase);
+        Assert.False(battle.DataWindow.ActiveSelf, "a tap through the page opened the card text");
+        Assert.False(battle.OptionWindow.ActiveSelf, "Esc opened the option window beneath the page");
+        Assert.Equal((0, 0), Shown(tutorial));
+
+        for (var page = 0; page < 4; page++)
+        {
+            driver.Host.Tap(NextButton);
+        }
+
+        Assert.Null(Shown(tutorial));
+        DragToBoard();
+        Assert.Equal(2, battle.Phase);
+        Assert.Equal((1, 0), Shown(tutorial));
+    }
+
+    [Fact]
     public void Every_page_has_a_title_a_text_and_a_button_that_says_next_until_the_last_which_closes()
     {
         Assert.Equal(4, TutorialPages.Sequences.Length);
@@ -108,9 +163,7 @@ public sealed class TutorialPageTests
         });
 
         using var content = Standard().Tutorial(Deck(Soldier), Deck(Knight)).WithSounds().Write();
-        using var driver = BattleDriver.Prepare(content);
-        BattleViews.Install(driver.Game);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        using var driver = ShownTutorial(content);
         var tutorial = driver.Battle.Tutorial as Tutorial;
         for (var k = 0; k < 4; k++)
         {

@@ -36,7 +36,7 @@ public sealed class ShellFlowTests
 
         var battle = game.Game.Find("Battle")!.GetComponent<Battle>()!;
         game.RunUntil(() => battle.ResultShown, 200000);
-        battle.WinnerObj[2].FindChild("MenuBack")!.GetComponent<Button>()!.Click();
+        battle.WinnerObj[2].FindChild("Panel/MenuBack")!.GetComponent<Button>()!.Click();
         game.WaitForScene(Meny.Name, 100);
         Assert.Equal(GameData.BGM[BGM.MenuMusic].Name, MusicNames(game)[^1]);
         Assert.Equal((-1, -1), (Battle.Replay, Battle.CPUNo));
