@@ -115,20 +115,6 @@ internal static class UiKit
         return root;
     }
 
-    /// <summary>
-    /// The dim layer behind a modal window: an object named <paramref name="name"/> over the whole
-    /// canvas at depth <paramref name="z"/>, whose sprite takes every press that no control above it
-    /// takes, so nothing drawn beneath reacts. <paramref name="tint"/> replaces the usual dim.
-    /// </summary>
-    public static GameObject Veil(GameObject parent, string name, float z, Color? tint = null)
-    {
-        var veil = new GameObject(name, parent);
-        veil.Transform.LocalPosition = new Vector3(0, 0, z);
-        veil.Transform.Size = new Vector2(Canvas.Width, Canvas.Height);
-        veil.AddComponent<Sprite>().Tint = tint ?? VeilTint;
-        return veil;
-    }
-
     /// <summary>The panel of a window made by <see cref="Window"/>.</summary>
     public static GameObject PanelOf(GameObject window) => window.FindChild("Panel")!;
 
