@@ -21,16 +21,6 @@ public sealed class SimulatedBattle : IDisposable
         Save.deck = StarterDecks(tables);
         Save.replay = [];
         Corvanthe.Battle.Unwatched = true;
-
-        // The silent sink goes in first, while the scene is built, so that whatever a caller's own
-        // scene step wraps around the cues (per-card figures, say) wraps this sink and stays in place.
-        BattleScene.Extend(_host.Game, battle =>
-        {
-            if (Corvanthe.Battle.Unwatched)
-            {
-                battle.Cues = new UnwatchedCues();
-            }
-        });
     }
 
     /// <summary>
