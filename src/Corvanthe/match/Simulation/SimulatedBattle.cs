@@ -24,8 +24,10 @@ public sealed class SimulatedBattle : IDisposable
     }
 
     /// <summary>
-    /// Keeps the pauses a person needs to follow the battle, as on a screen; by default a headless
-    /// battle between computers takes none (see <see cref="Battle.SkipsPacing"/>).
+    /// Runs the battle as on a screen: its whole scene, the screen's cues and the pauses a person
+    /// needs to follow it. By default a headless battle builds only what its rules act on (see
+    /// <see cref="BattleScene.Build"/>) and, between computers, takes no pauses (see
+    /// <see cref="Battle.SkipsPacing"/>). Set before <see cref="Run"/>.
     /// </summary>
     public bool KeepsPacing
     {
