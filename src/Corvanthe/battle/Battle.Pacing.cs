@@ -10,7 +10,7 @@ namespace Corvanthe;
 /// </summary>
 public sealed partial class Battle
 {
-    /// <summary>No screen shows the next battles (a simulation, a replay check); set before the battle scene is built.</summary>
+    /// <summary>No screen shows the next battles (a simulation, a replay check): their scenes hold only what the rules act on (see <see cref="BattleScene.Build"/>); set before the battle scene is built.</summary>
     public static bool Unwatched { get => Shared.Unwatched; set => Shared.Unwatched = value; }
 
     /// <summary>True when this battle's pacing pauses take no frames.</summary>

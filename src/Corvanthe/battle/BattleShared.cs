@@ -30,7 +30,7 @@ public sealed class BattleShared
     /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
     public bool CPUBoth;
 
-    /// <summary>No screen shows the battles of this game, so their pacing pauses take no frames.</summary>
+    /// <summary>No screen shows the battles of this game: their scenes hold only what the rules act on, and their pacing pauses take no frames.</summary>
     public bool Unwatched;
 
     /// <summary>A copied battle the next battle scene takes up instead of setting a battle up, or null.</summary>
