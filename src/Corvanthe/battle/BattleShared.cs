@@ -36,8 +36,11 @@ public sealed class BattleShared
     /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
     public bool CPUBoth;
 
-    /// <summary>No screen shows the battles of this game: their scenes hold only what the rules act on, and their pacing pauses take no frames.</summary>
+    /// <summary>No screen shows the battles of this game: their scenes hold only what the rules act on, and their pacing pauses take no frames unless <see cref="Paced"/>.</summary>
     public bool Unwatched;
+
+    /// <summary>The battles of this game keep their pacing pauses although no screen shows them.</summary>
+    public bool Paced;
 
     /// <summary>A copied battle the next battle scene takes up instead of setting a battle up, or null.</summary>
     public BattleSnapshot? Resume;
