@@ -138,6 +138,8 @@ public sealed class GameTask
                     _kind = WaitKind.Task;
                     _awaited = t;
                     return;
+                case EndedRoutine:
+                    continue;
                 case IEnumerator nested:
                     (_outer ??= new Stack<IEnumerator>(2)).Push(top);
                     _top = nested;
