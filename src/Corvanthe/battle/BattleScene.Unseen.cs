@@ -11,12 +11,12 @@ public static partial class BattleScene
     {
         var parts = new UnseenParts(root);
         battle.AllFieldObj = WholeFieldNode(battle, board);
-        parts.Dress(battle.AllFieldObj, battle.AllFieldObj.GameObject);
+        parts.Dress(battle.AllFieldObj);
         battle.PlayCard.allfield = battle.AllFieldObj;
         for (var i = 0; i < 10; i++)
         {
             var slot = SlotNode(battle, board, i / 5, i % 5);
-            parts.Dress(slot, slot.GameObject);
+            parts.Dress(slot);
             battle.Field[i] = slot;
         }
 

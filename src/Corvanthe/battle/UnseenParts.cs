@@ -56,8 +56,8 @@ internal sealed class UnseenParts
         face.NameText = Label;
     }
 
-    /// <summary>Points every display part of <paramref name="slot"/> at the stand-ins; its attack marker lives on <paramref name="host"/>.</summary>
-    public void Dress(BattleField slot, GameObject host)
+    /// <summary>Points every display part of <paramref name="slot"/> at the stand-ins; its attack marker lives on the slot's own object.</summary>
+    public void Dress(BattleField slot)
     {
         slot.SummonObj = Part;
         slot.FieldBass = Sprite;
@@ -75,7 +75,7 @@ internal sealed class UnseenParts
         slot.ParalysisMark = Part;
         slot.SealMark = Part;
         slot.DeathCountMark = Part;
-        var attack = host.AddComponent<Attack>();
+        var attack = slot.GameObject.AddComponent<Attack>();
         attack.fieldObj = Part;
         attack.field = slot;
         attack.hit = Collider;
