@@ -11,7 +11,10 @@ public sealed class GameTask
     /// <summary>Tolerance for summing float frame times against a seconds wait.</summary>
     private const double SecondsEpsilon = 1e-6;
 
-    private readonly Stack<IEnumerator> _stack = new(2);
+    // The routine running now, and the ones that yielded it, innermost last: most tasks never
+    // nest, so the stack is made only when one does.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private WaitKind _kind;
     private int _framesLeft;
     private double _secondsLeft;
@@ -20,7 +23,7 @@ public sealed class GameTask
 
     internal GameTask(IEnumerator routine, GameObject? owner, long startFrame, string name)
     {
-        _stack.Push(routine);
+        _top = routine;
         Owner = owner;
         StartFrame = startFrame;
         Name = name;
@@ -50,7 +53,8 @@ public sealed class GameTask
     public void Stop()
     {
         IsDone = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
         _condition = null;
         _awaited = null;
     }
@@ -80,9 +84,9 @@ public sealed class GameTask
         _kind = WaitKind.None;
         _condition = null;
         _awaited = null;
-        while (!IsDone && _stack.Count > 0)
+        while (!IsDone && _top is not null)
         {
-            var top = _stack.Peek();
+            var top = _top;
             bool moved;
             try
             {
@@ -101,7 +105,7 @@ public sealed class GameTask
 
             if (!moved)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } ? _outer.Pop() : null;
                 continue;
             }
 
@@ -134,8 +138,11 @@ public sealed class GameTask
                     _kind = WaitKind.Task;
                     _awaited = t;
                     return;
+                case EndedRoutine:
+                    continue;
                 case IEnumerator nested:
-                    _stack.Push(nested);
+                    (_outer ??= new Stack<IEnumerator>(2)).Push(top);
+                    _top = nested;
                     continue;
                 default:
                     throw new InvalidOperationException($"Task '{Name}' yielded an unsupported value of type {top.Current.GetType().Name}.");

@@ -22,7 +22,7 @@ public sealed partial class Battle
         Model.Hand[t].Add(card.State);
         card.HandData(a, Hand[t].Count - 1);
         go.SetActive(t == LocalSide && card.HandNo < ShownHandCards);
-        card.StartTask(card.Draw());
+        card.Enter();
         PlayCard.EffectCheck("", 0, 0);
     }
 
@@ -53,7 +53,7 @@ public sealed partial class Battle
             if (card.HandNo != i)
             {
                 card.HandData(card.CardNo, i);
-                card.StartTask(card.Sort());
+                card.Resort();
             }
         }
 

@@ -12,7 +12,7 @@ public sealed partial class Battle
     private static BattleModel NewModel()
     {
         var shared = Shared;
-        var model = new BattleModel { TurnPlayer = shared.Model.TurnPlayer };
+        var model = new BattleModel { TurnPlayer = shared.NextTurnPlayer };
         shared.Model = model;
         return model;
     }

@@ -10,8 +10,14 @@ namespace Corvanthe;
 /// </summary>
 public sealed partial class Battle
 {
-    /// <summary>No screen shows the next battles (a simulation, a replay check); set before the battle scene is built.</summary>
+    /// <summary>No screen shows the next battles (a simulation, a replay check): their scenes hold only what the rules act on (see <see cref="BattleScene.Build"/>); set before the battle scene is built.</summary>
     public static bool Unwatched { get => Shared.Unwatched; set => Shared.Unwatched = value; }
+
+    /// <summary>
+    /// The next battles keep their pacing pauses although no screen shows them: copies of a battle
+    /// that must play out as the battle on a screen would (the look-ahead's playouts).
+    /// </summary>
+    public static bool Paced { get => Shared.Paced; set => Shared.Paced = value; }
 
     /// <summary>True when this battle's pacing pauses take no frames.</summary>
     public bool SkipsPacing
@@ -20,7 +26,7 @@ public sealed partial class Battle
         {
             // From a defeat on the battle keeps every pause: what the rules still do before the
             // result sequence begins depends on how long they take, as it does on a screen.
-            if (!Unwatched || Defeated(0) || Defeated(1))
+            if (!Unwatched || Paced || Defeated(0) || Defeated(1))
             {
                 return false;
             }

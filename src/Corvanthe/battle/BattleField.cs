@@ -15,7 +15,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
     public Battle Battle = null!;
 
     /// <summary>The rules state this slot shows.</summary>
-    public UnitState Unit { get; private set; } = new();
+    public UnitState Unit { get; private set; } = null!;
 
     /// <summary>The unit's body; shown exactly while the slot is occupied.</summary>
     public GameObject SummonObj = null!;
@@ -186,7 +186,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
         SkillIcon[i].SetActive(on);
     }
 
-    /// <summary>Makes <paramref name="state"/> the state this slot shows (while the scene is built).</summary>
+    /// <summary>Makes <paramref name="state"/> the state this slot shows (while the scene is built, before anything reads it).</summary>
     internal void Attach(UnitState state) => Unit = state;
 
     /// <summary>Shows <paramref name="state"/> in this slot from now on (a battle resumed from a copied model).</summary>
@@ -396,13 +396,18 @@ public sealed partial class BattleField : Component, IOverlapHandler
             SetAbility(i, false);
         }
 
-        ScanIcons(CardNo.ToString());
-        foreach (var list in new[] { 付加効果, 付加効果_ターン1, 付加効果_ターン2, 付加効果_永続 })
+        ScanIcons(Battle.PlayCard.Facts.Key(CardNo));
+        ScanIcons(付加効果);
+        ScanIcons(付加効果_ターン1);
+        ScanIcons(付加効果_ターン2);
+        ScanIcons(付加効果_永続);
+    }
+
+    private void ScanIcons(List<string> keys)
+    {
+        foreach (var key in keys)
         {
-            foreach (var key in list)
-            {
-                ScanIcons(key);
-            }
+            ScanIcons(key);
         }
     }
 
@@ -414,10 +419,10 @@ public sealed partial class BattleField : Component, IOverlapHandler
             return;
         }
 
-        for (var n = 0; effects.TryGetValue("条件" + n, out var conditions); n++)
+        for (var n = 0; effects.TryGetValue(CardProgram.Key(EffectWords.条件, n), out var conditions); n++)
         {
             var c = conditions[0];
-            var e = effects.TryGetValue("効果" + n, out var actions) && actions.Count > 0 ? actions[0] : null;
+            var e = effects.TryGetValue(CardProgram.Key(EffectWords.効果, n), out var actions) && actions.Count > 0 ? actions[0] : null;
             if (FirstValueIs(c, "破壊時", "自身") && !Skill.ContainsKey("破壊時効果使用不能"))
             {
                 SetAbility(0, true);

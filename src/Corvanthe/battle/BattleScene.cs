@@ -42,11 +42,22 @@ public static partial class BattleScene
         game.State<BattleSceneHooks>().Configure.Add(configure);
     }
 
-    /// <summary>Builds the scene's objects in the active scene and returns the battle controller.</summary>
+    /// <summary>
+    /// Builds the scene's objects in the active scene and returns the battle controller. A battle
+    /// that no screen shows (<see cref="Battle.Unwatched"/>) gets only what its rules act on: the
+    /// slots, the hand cards and the card displays as components without faces, every display part
+    /// they write to pointing at <see cref="UnseenParts"/>, and the silent cue sink; no backdrop,
+    /// panels, log, effect layer, pointer handling or screen upkeep.
+    /// </summary>
     public static Battle Build(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        BattleBackdrop.Build(game);
+        var unseen = Battle.Unwatched;
+        if (!unseen)
+        {
+            BattleBackdrop.Build(game);
+        }
+
         var root = new GameObject("Battle", null, game);
         var battle = root.AddComponent<Battle>();
         var record = root.AddComponent<Record>();
@@ -58,8 +69,48 @@ public static partial class BattleScene
         playCard.Record = record;
 
         var board = Node("Board", root, Vector3.Zero);
+        if (unseen)
+        {
+            BuildUnseen(battle, root, board);
+        }
+        else
+        {
+            BuildScreen(battle, root, board);
+        }
+
+        for (var side = 0; side < 2; side++)
+        {
+            var own = battle.Field[side * 5];
+            own.Reset(0);
+        }
+
+        if (unseen)
+        {
+            battle.Cues = new UnwatchedCues();
+        }
+        else
+        {
+            var input = root.AddComponent<BattleInput>();
+            input.Battle = battle;
+            input.HoverText = BuildHoverText(battle, root);
+            battle.Input = input;
+            var hud = root.AddComponent<BattleHud>();
+            hud.Battle = battle;
+            hud.Input = input;
+        }
+
+        foreach (var configure in game.State<BattleSceneHooks>().Configure)
+        {
+            configure(battle);
+        }
+
+        return battle;
+    }
+
+    private static void BuildScreen(Battle battle, GameObject root, GameObject board)
+    {
         battle.AllFieldObj = BuildWholeField(battle, board);
-        playCard.allfield = battle.AllFieldObj;
+        battle.PlayCard.allfield = battle.AllFieldObj;
         for (var i = 0; i < 10; i++)
         {
             battle.Field[i] = BuildSlot(battle, board, i / 5, i % 5);
@@ -73,30 +124,10 @@ public static partial class BattleScene
         BuildLog(battle, root);
         BuildBanners(battle, root);
         BuildResult(battle, root);
-
-        for (var side = 0; side < 2; side++)
-        {
-            var own = battle.Field[side * 5];
-            own.Reset(0);
-        }
-
-        var input = root.AddComponent<BattleInput>();
-        input.Battle = battle;
-        input.HoverText = BuildHoverText(battle, root);
-        battle.Input = input;
-        var hud = root.AddComponent<BattleHud>();
-        hud.Battle = battle;
-        hud.Input = input;
-
-        foreach (var configure in game.State<BattleSceneHooks>().Configure)
-        {
-            configure(battle);
-        }
-
-        return battle;
     }
 
-    private static BattleField BuildSlot(Battle battle, GameObject board, int side, int position)
+    /// <summary>Slot <paramref name="side"/>, <paramref name="position"/>: its object on the board and the rules' view of its state, without display parts.</summary>
+    private static BattleField SlotNode(Battle battle, GameObject board, int side, int position)
     {
         var slot = Node($"Field{side * 5 + position}", board, BattleLayout.Slot(side, position), new Vector2(BattleLayout.SlotSize, BattleLayout.SlotSize));
         var field = slot.AddComponent<BattleField>();
@@ -105,16 +136,35 @@ public static partial class BattleScene
         field.Controller = side;
         field.FieldNo = position;
         field.trans = slot.Transform;
+
+        // An empty character slot carries the break mark, as one that a unit has left does: the
+        // target search reads the mark as "nothing stands here".
+        field.BreakCheck = position != 0;
+        return field;
+    }
+
+    /// <summary>The whole-field unit's object on the board and the rules' view of its state, without display parts.</summary>
+    private static BattleField WholeFieldNode(Battle battle, GameObject board)
+    {
+        var whole = Node("AllField", board, BattleLayout.Middle + new Vector3(0, 0, -1), BattleLayout.WholeFieldSize);
+        var field = whole.AddComponent<BattleField>();
+        field.Battle = battle;
+        field.Attach(battle.Model.AllField);
+        field.Controller = 2;
+        field.trans = whole.Transform;
+        return field;
+    }
+
+    private static BattleField BuildSlot(Battle battle, GameObject board, int side, int position)
+    {
+        var field = SlotNode(battle, board, side, position);
+        var slot = field.GameObject;
         field.FieldBass = slot.AddComponent<Sprite>();
         field.FieldBass.Tint = new Color(0f, 0f, 0f, 0.4f);
         field.FieldBass.CornerRadius = 14;
         field.hit = slot.AddComponent<BoxCollider>();
         field.hit.Layer = ColliderLayer.Slot;
         field.hit.Enabled = false;
-
-        // An empty character slot carries the break mark, as one that a unit has left does: the
-        // target search reads the mark as "nothing stands here".
-        field.BreakCheck = position != 0;
 
         var body = Node("Summon", slot, Vector3.Zero, new Vector2(140, 140));
         field.SummonObj = body;
@@ -168,12 +218,8 @@ public static partial class BattleScene
 
     private static BattleField BuildWholeField(Battle battle, GameObject board)
     {
-        var whole = Node("AllField", board, BattleLayout.Middle + new Vector3(0, 0, -1), BattleLayout.WholeFieldSize);
-        var field = whole.AddComponent<BattleField>();
-        field.Battle = battle;
-        field.Attach(battle.Model.AllField);
-        field.Controller = 2;
-        field.trans = whole.Transform;
+        var field = WholeFieldNode(battle, board);
+        var whole = field.GameObject;
         field.FieldBass = whole.AddComponent<Sprite>();
         field.FieldBass.Tint = Color.Clear;
         field.hit = whole.AddComponent<BoxCollider>();

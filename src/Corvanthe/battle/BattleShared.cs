@@ -18,11 +18,17 @@ public sealed class BattleShared
     /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
     public int Replay = -1;
 
+    private BattleModel? _model;
+
     /// <summary>
     /// The model of the battle that runs now or ran last; its decks and turn player are the shared
     /// <see cref="Battle.Deck"/> and <see cref="Battle.TurnPlayer"/> (1 when the program starts).
+    /// Before the first battle it is made when first asked for.
     /// </summary>
-    public BattleModel Model = new();
+    public BattleModel Model { get => _model ??= new(); set => _model = value; }
+
+    /// <summary>The turn player the next battle's model starts with: the last model's, else a new model's.</summary>
+    public int NextTurnPlayer => _model?.TurnPlayer ?? BattleModel.FirstTurnPlayer;
 
     /// <summary>Index in the saved deck list of the deck chosen in the menu for the next battle.</summary>
     public int DeckCursor;
@@ -30,8 +36,11 @@ public sealed class BattleShared
     /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
     public bool CPUBoth;
 
-    /// <summary>No screen shows the battles of this game, so their pacing pauses take no frames.</summary>
+    /// <summary>No screen shows the battles of this game: their scenes hold only what the rules act on, and their pacing pauses take no frames unless <see cref="Paced"/>.</summary>
     public bool Unwatched;
+
+    /// <summary>The battles of this game keep their pacing pauses although no screen shows them.</summary>
+    public bool Paced;
 
     /// <summary>A copied battle the next battle scene takes up instead of setting a battle up, or null.</summary>
     public BattleSnapshot? Resume;

@@ -129,12 +129,30 @@ public class Hand : Component
     /// <summary>The card's scene object.</summary>
     public GameObject Object() => GameObject;
 
-    /// <summary>Entry: takes the pending cost change, rises from 30 units below at 400 units per second for 0.075 s, then snaps.</summary>
-    public IEnumerator Draw()
+    /// <summary>Entry: takes the pending cost change and, on a screen, rises into its place.</summary>
+    public void Enter()
     {
-        PositionChange();
         コスト変化 = Battle.PlayCard.CostChange;
         StatusCost();
+        if (!Battle.Unwatched)
+        {
+            StartTask(Draw());
+        }
+    }
+
+    /// <summary>Slides into its place after the hand was laid out again (only on a screen).</summary>
+    public void Resort()
+    {
+        if (!Battle.Unwatched)
+        {
+            StartTask(Sort());
+        }
+    }
+
+    /// <summary>Rises from 30 units below at 400 units per second for 0.075 s, then snaps.</summary>
+    private IEnumerator Draw()
+    {
+        PositionChange();
         var rest = RestingPlace();
         for (var t = 0f; t < 0.075f; t += Game.Clock.DeltaTime)
         {
@@ -146,7 +164,7 @@ public class Hand : Component
     }
 
     /// <summary>Slide: starts 114 units to the right and moves left at 800 units per second for 0.1425 s, then snaps.</summary>
-    public IEnumerator Sort()
+    private IEnumerator Sort()
     {
         var rest = RestingPlace();
         for (var t = 0f; t < 0.1425f; t += Game.Clock.DeltaTime)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 
 namespace Corvanthe;
@@ -52,8 +53,16 @@ internal sealed class CardProgram
 
     public static CardProgram Of(CardEffects effects) => Cache.GetValue(effects, static e => new CardProgram(e));
 
+    /// <summary>Groups whose keys are made once per first word and then looked up.</summary>
+    private const int KnownGroups = 16;
+
+    private static readonly ConcurrentDictionary<string, string[]> KnownKeys = new(StringComparer.Ordinal);
+
     /// <summary>The effect key of a first word and a group number ("条件" and 2 give "条件2").</summary>
-    public static string Key(string word, int group) => word + group.ToString(System.Globalization.CultureInfo.InvariantCulture);
+    public static string Key(string word, int group) =>
+        (uint)group < KnownGroups ? KnownKeys.GetOrAdd(word, static w => [.. Enumerable.Range(0, KnownGroups).Select(n => Spell(w, n))])[group] : Spell(word, group);
+
+    private static string Spell(string word, int group) => word + group.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     private static EffectEntry? First(CardEffects effects, string key) =>
         effects.TryGetValue(key, out var list) && list.Count > 0 ? list[0] : null;

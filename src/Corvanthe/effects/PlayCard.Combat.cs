@@ -102,15 +102,17 @@ public sealed partial class PlayCard
     public void CardBreak()
     {
         var turnPlayer = Battle.TurnPlayer;
-        var marked = new List<BattleField>(5);
+        // Made at the first marked unit: most calls find none.
+        List<BattleField>? marked = null;
         foreach (var side in (ReadOnlySpan<int>)[turnPlayer, BattleModel.Other(turnPlayer)])
         {
-            marked.Clear();
+            marked?.Clear();
             for (var i = 0; i < 5; i++)
             {
                 var unit = Battle.Field[side * 5 + i];
                 if (unit.Active() && unit.BreakCheck && !unit.Breaking)
                 {
+                    marked ??= new List<BattleField>(5);
                     var j = marked.Count;
                     while (j > 0 && marked[j - 1].SummonNo > unit.SummonNo)
                     {
@@ -119,6 +121,11 @@ public sealed partial class PlayCard
 
                     marked.Insert(j, unit);
                 }
+            }
+
+            if (marked is null)
+            {
+                continue;
             }
 
             foreach (var unit in marked)
@@ -155,7 +162,8 @@ public sealed partial class PlayCard
             unit.SummonTurn = false;
             unit.攻撃力変化_ターン1 = unit.攻撃力変化_ターン2;
             unit.攻撃力変化_ターン2 = 0;
-            unit.付加効果_ターン1 = [.. unit.付加効果_ターン2];
+            // Each unit's lists are its own, so the two swap and the emptied one is reused.
+            (unit.付加効果_ターン1, unit.付加効果_ターン2) = (unit.付加効果_ターン2, unit.付加効果_ターン1);
             unit.付加効果_ターン2.Clear();
         }
 

@@ -95,8 +95,14 @@ public sealed partial class PlayCard : Component
     /// <summary>An effect is pending: either side's list of <see cref="Stack"/> holds an entry.</summary>
     public bool EffectPending => Stack[0].Count + Stack[1].Count > 0;
 
-    /// <summary>Resolves pending effects until both lists of <see cref="Stack"/> are empty: the turn player's first, each list in summon order.</summary>
-    public IEnumerator Activate()
+    /// <summary>
+    /// Resolves pending effects until both lists of <see cref="Stack"/> are empty: the turn player's
+    /// first, each list in summon order. Callers yield it at once, so with nothing pending it is the
+    /// shared ended routine rather than a new one that would end at its first step.
+    /// </summary>
+    public IEnumerator Activate() => Stack[0].Count + Stack[1].Count > 0 ? ResolvePending() : EndedRoutine.Instance;
+
+    private IEnumerator ResolvePending()
     {
         while (true)
         {

@@ -132,7 +132,7 @@ public sealed class LookAheadSearch : IDisposable
         return PlayoutScore.Of(copy, side);
     }
 
-    /// <summary>The playouts' game, made on first use: the battle scene with rules-level computers on both sides.</summary>
+    /// <summary>The playouts' game, made on first use: the battle scene with rules-level computers on both sides, unwatched but paced.</summary>
     private HeadlessHost Host()
     {
         if (_host is not null)
@@ -142,6 +142,13 @@ public sealed class LookAheadSearch : IDisposable
 
         _host = new HeadlessHost(seed: 1, frameTime: FrameTime);
         GameData.Share(_host.Game, _tables);
+
+        // No screen shows a playout, but it keeps the pauses of the battle it copies, whose
+        // timings decide what the rules do next. (The playouts' game is the current one from here
+        // on; the search makes the caller's current again when it is done.)
+        _host.Game.MakeCurrent();
+        Battle.Unwatched = true;
+        Battle.Paced = true;
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
         BattleScene.Extend(_host.Game, battle =>

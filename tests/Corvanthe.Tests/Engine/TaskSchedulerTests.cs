@@ -42,22 +42,26 @@ public sealed class TaskSchedulerTests : StepTest
     }
 
     [Fact]
-    public void YieldingNoWaitGoesOnInTheSameFrame()
+    public void YieldingNoWaitOrTheEndedRoutineGoesOnInTheSameFrame()
     {
         IEnumerator Routine()
         {
             _log.Add("before");
             yield return Wait.None;
             _log.Add("after none");
+            yield return EndedRoutine.Instance;
+            _log.Add("after ended");
             yield return null;
             yield return Wait.None;
+            yield return EndedRoutine.Instance;
             _log.Add("next frame");
         }
 
         Game.Tasks.Start(Routine());
-        Assert.Equal(["before", "after none"], _log);
+        Game.Tasks.Start(Routine());
+        Assert.Equal(["before", "after none", "after ended", "before", "after none", "after ended"], _log);
         Step();
-        Assert.Equal(["before", "after none", "next frame"], _log);
+        Assert.Equal(["before", "after none", "after ended", "before", "after none", "after ended", "next frame", "next frame"], _log);
     }
 
     [Theory]

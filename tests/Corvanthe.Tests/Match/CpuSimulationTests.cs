@@ -151,25 +151,40 @@ public sealed partial class CpuSimulationTests : IDisposable
         Assert.True(unpacedAtSixty.Sum(o => o.Frames) * 4 < normal.Sum(o => o.Frames));
     }
 
+    /// <summary>
+    /// A battle no screen shows builds no display objects and plays no sound: its one object with
+    /// a sprite, a text or a touch area is the stand-in its display parts point at, against the
+    /// hundreds of the same battle on a screen, and it plays the same record to the same end. Kept
+    /// paced (as the look-ahead's playouts are), it also takes the very frames of the screen's battle.
+    /// </summary>
     [Fact]
-    public void ABattleNobodyWatchesMakesNoCueObjectsAndPlaysNoSound()
+    public void ABattleNobodyWatchesMakesNoDisplayObjectsAndPlaysNoSound()
     {
         var setup = SimulationRunner.Setups(7, 1, Shipped.Value)[0];
-        (BattleOutcome Outcome, int Logs, int Sounds) Fight(bool keepPacing)
+        (BattleOutcome Outcome, int Shown, int Sounds) Fight(bool watched, bool paced)
         {
             using var run = SimulatedBattle.Fight(Shipped.Value, setup, SimulationOptions.MaxFrameTime);
-            run.KeepsPacing = keepPacing;
+            run.KeepsPacing = watched;
+            Corvanthe.Battle.Paced = paced;
             var outcome = run.Run(setup, 100_000);
-            return (outcome, run.Battle!.LogCanvas.GameObject.Children.Count, run.Host.Sounds.Played.Count(p => p.OneShot));
+            return (outcome, Displaying(run.Battle!.GameObject), run.Host.Sounds.Played.Count(p => p.OneShot));
         }
 
-        var watched = Fight(keepPacing: true);
-        var unwatched = Fight(keepPacing: false);
-        Assert.True(watched.Logs > 0 && watched.Sounds > 0);
-        Assert.Equal((0, 0), (unwatched.Logs, unwatched.Sounds));
-        Assert.Equal(watched.Outcome.Record, unwatched.Outcome.Record);
-        Assert.Equal(watched.Outcome.FinalStateHash, unwatched.Outcome.FinalStateHash);
+        var watched = Fight(watched: true, paced: false);
+        var unwatched = Fight(watched: false, paced: false);
+        var paced = Fight(watched: false, paced: true);
+        Assert.True(watched.Shown > 300 && watched.Sounds > 0, $"{watched.Shown} display objects, {watched.Sounds} sounds");
+        Assert.Equal((1, 0), (unwatched.Shown, unwatched.Sounds));
+        Assert.Equal((1, 0), (paced.Shown, paced.Sounds));
+        Assert.True(unwatched.Outcome.Frames < watched.Outcome.Frames);
+        Assert.Equal(watched.Outcome.Frames, paced.Outcome.Frames);
+        Assert.All([unwatched.Outcome, paced.Outcome], o => Assert.Equal(watched.Outcome.Record, o.Record));
+        Assert.All([unwatched.Outcome, paced.Outcome], o => Assert.Equal(watched.Outcome.FinalStateHash, o.FinalStateHash));
     }
+
+    /// <summary>Objects of <paramref name="o"/>'s tree that carry a sprite, a text or a touch area.</summary>
+    private static int Displaying(GameObject o) =>
+        (o.Components.Any(c => c is Sprite or Label or BoxCollider) ? 1 : 0) + o.Children.Sum(Displaying);
 
     [Fact]
     public void OutcomesDoNotDependOnTheNumberOfThreads()

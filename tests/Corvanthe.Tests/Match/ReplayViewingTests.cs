@@ -26,6 +26,9 @@ public sealed class ReplayViewingTests
         public Viewer(ReplayData? replay = null)
         {
             _run = SimulatedBattle.Playback(ShippedContentTables.Tables, replay ?? Stored.Value, 5, 1f / 60f);
+
+            // The panel is watched: the battle builds its screen and keeps its pauses.
+            _run.KeepsPacing = true;
             BattleScene.Extend(Game, b => ReplayPanel.Attach(b));
             Game.Scenes.LoadNow(BattleScene.Name);
         }

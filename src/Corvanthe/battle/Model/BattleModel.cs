@@ -35,8 +35,11 @@ public sealed class BattleModel
     /// <summary>Cards played from hand in the current turn, per player.</summary>
     public int[] PlayCount = new int[2];
 
+    /// <summary>The turn player of a new model.</summary>
+    public const int FirstTurnPlayer = 1;
+
     /// <summary>The player whose turn it is.</summary>
-    public int TurnPlayer = 1;
+    public int TurnPlayer = FirstTurnPlayer;
 
     /// <summary>Turns begun so far in this battle.</summary>
     public int TurnNo;

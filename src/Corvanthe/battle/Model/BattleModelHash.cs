@@ -13,8 +13,17 @@ namespace Corvanthe;
 public static class BattleModelHash
 {
     /// <summary>The first eight bytes of the SHA-256 of <see cref="Serialise"/>, as a number.</summary>
-    public static ulong Compute64(BattleModel model, BattleHashScope scope, int perspective = 0, IReadOnlyList<uint>? randomState = null) =>
-        BinaryPrimitives.ReadUInt64BigEndian(SHA256.HashData(Serialise(model, scope, perspective, randomState)));
+    public static ulong Compute64(BattleModel model, BattleHashScope scope, int perspective = 0, IReadOnlyList<uint>? randomState = null)
+    {
+        var bytes = Write(model, scope, perspective, randomState);
+        Span<byte> digest = stackalloc byte[SHA256.HashSizeInBytes];
+        SHA256.HashData(bytes.GetBuffer().AsSpan(0, (int)bytes.Length), digest);
+        return BinaryPrimitives.ReadUInt64BigEndian(digest);
+    }
+
+    // Each thread writes its models into one buffer of its own, which hashing only reads.
+    [ThreadStatic]
+    private static BinaryWriter? _writer;
 
     /// <summary>
     /// The model as bytes. <see cref="BattleHashScope.Match"/> leaves out what only this device has:
@@ -24,64 +33,68 @@ public static class BattleModelHash
     /// and what depends at a given moment on the frame length: the slot highlights, the destructions
     /// the running action still waits for, the draws or targets in flight and the last play check.
     /// </summary>
-    public static byte[] Serialise(BattleModel model, BattleHashScope scope, int perspective = 0, IReadOnlyList<uint>? randomState = null)
+    public static byte[] Serialise(BattleModel model, BattleHashScope scope, int perspective = 0, IReadOnlyList<uint>? randomState = null) =>
+        Write(model, scope, perspective, randomState).ToArray();
+
+    /// <summary>Writes <see cref="Serialise"/>'s bytes into this thread's buffer and returns it.</summary>
+    private static MemoryStream Write(BattleModel model, BattleHashScope scope, int perspective, IReadOnlyList<uint>? randomState)
     {
         ArgumentNullException.ThrowIfNull(model);
-        using var stream = new MemoryStream(4096);
-        using (var w = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        var w = _writer ??= new BinaryWriter(new MemoryStream(4096), Encoding.UTF8);
+        var stream = (MemoryStream)w.BaseStream;
+        stream.SetLength(0);
+        var view = new Perspective(perspective);
+        w.Write(view.Side(model.TurnPlayer));
+        w.Write(model.TurnNo);
+        w.Write(model.Phase);
+        w.Write(model.DeckOut);
+        w.Write(model.TurnChanging);
+        w.Write(model.ComputerLevel);
+        w.Write(model.Result < 0 ? model.Result : view.Side(model.Result));
+        for (var k = 0; k < 2; k++)
         {
-            var view = new Perspective(perspective);
-            w.Write(view.Side(model.TurnPlayer));
-            w.Write(model.TurnNo);
-            w.Write(model.Phase);
-            w.Write(model.DeckOut);
-            w.Write(model.TurnChanging);
-            w.Write(model.ComputerLevel);
-            w.Write(model.Result < 0 ? model.Result : view.Side(model.Result));
-            for (var k = 0; k < 2; k++)
+            var side = view.Side(k);
+            w.Write(model.Mana[side]);
+            w.Write(model.MaxMana[side]);
+            w.Write(model.PlayCount[side]);
+            WriteList(w, model.Deck[side]);
+            WriteList(w, model.Trash[side]);
+            w.Write(model.Hand[side].Count);
+            foreach (var card in model.Hand[side])
             {
-                var side = view.Side(k);
-                w.Write(model.Mana[side]);
-                w.Write(model.MaxMana[side]);
-                w.Write(model.PlayCount[side]);
-                WriteList(w, model.Deck[side]);
-                WriteList(w, model.Trash[side]);
-                w.Write(model.Hand[side].Count);
-                foreach (var card in model.Hand[side])
-                {
-                    WriteHandCard(w, card, view);
-                }
-
-                for (var i = 0; i < BattleModel.SlotsPerSide; i++)
-                {
-                    WriteUnit(w, model.Field[BattleModel.SlotIndex(side, i)], view);
-                }
+                WriteHandCard(w, card, view);
             }
 
-            WriteUnit(w, model.AllField, view);
-            WriteEffects(w, model.Effects, view, scope);
-            if (scope == BattleHashScope.Device)
+            for (var i = 0; i < BattleModel.SlotsPerSide; i++)
             {
-                w.Write(model.TurnTime);
-                w.Write(model.TargetPrompt);
-                w.Write(model.RecordNo);
-                w.Write(model.Break);
-                foreach (var u in model.Field)
-                {
-                    w.Write(u.Check);
-                }
-
-                w.Write(model.AllField.Check);
-                var state = randomState ?? [];
-                w.Write(state.Count);
-                foreach (var s in state)
-                {
-                    w.Write(s);
-                }
+                WriteUnit(w, model.Field[BattleModel.SlotIndex(side, i)], view);
             }
         }
 
-        return stream.ToArray();
+        WriteUnit(w, model.AllField, view);
+        WriteEffects(w, model.Effects, view, scope);
+        if (scope == BattleHashScope.Device)
+        {
+            w.Write(model.TurnTime);
+            w.Write(model.TargetPrompt);
+            w.Write(model.RecordNo);
+            w.Write(model.Break);
+            foreach (var u in model.Field)
+            {
+                w.Write(u.Check);
+            }
+
+            w.Write(model.AllField.Check);
+            var state = randomState ?? [];
+            w.Write(state.Count);
+            foreach (var s in state)
+            {
+                w.Write(s);
+            }
+        }
+
+        w.Flush();
+        return stream;
     }
 
     private static void WriteHandCard(BinaryWriter w, HandCardState card, Perspective view)

@@ -21,21 +21,13 @@ public sealed class SimulatedBattle : IDisposable
         Save.deck = StarterDecks(tables);
         Save.replay = [];
         Corvanthe.Battle.Unwatched = true;
-
-        // The silent sink goes in first, while the scene is built, so that whatever a caller's own
-        // scene step wraps around the cues (per-card figures, say) wraps this sink and stays in place.
-        BattleScene.Extend(_host.Game, battle =>
-        {
-            if (Corvanthe.Battle.Unwatched)
-            {
-                battle.Cues = new UnwatchedCues();
-            }
-        });
     }
 
     /// <summary>
-    /// Keeps the pauses a person needs to follow the battle, as on a screen; by default a headless
-    /// battle between computers takes none (see <see cref="Battle.SkipsPacing"/>).
+    /// Runs the battle as on a screen: its whole scene, the screen's cues and the pauses a person
+    /// needs to follow it. By default a headless battle builds only what its rules act on (see
+    /// <see cref="BattleScene.Build"/>) and, between computers, takes no pauses (see
+    /// <see cref="Battle.SkipsPacing"/>). Set before <see cref="Run"/>.
     /// </summary>
     public bool KeepsPacing
     {

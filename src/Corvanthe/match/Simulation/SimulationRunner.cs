@@ -22,7 +22,7 @@ public sealed class SimulationRunner
         _frameLimit = frameLimit;
     }
 
-    /// <summary>Keeps the pauses a person needs to follow each battle (see <see cref="SimulatedBattle.KeepsPacing"/>).</summary>
+    /// <summary>Runs each battle as on a screen, its pauses kept (see <see cref="SimulatedBattle.KeepsPacing"/>).</summary>
     public bool KeepsPacing { get; init; }
 
     /// <summary>
