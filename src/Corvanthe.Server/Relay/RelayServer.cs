@@ -30,6 +30,11 @@ public static class RelayServer
             {
                 builder.Services.AddSingleton(settings);
                 builder.Services.AddSingleton<SessionRegistry>();
+
+                // Nothing on the relay's socket path blocks (frames are parsed and handed to grains,
+                // grains hand frames to sockets), so a socket's reads and writes go on on the thread
+                // that got them instead of hopping through Kestrel's I/O queues to another.
+                builder.WebHost.UseSockets(o => o.UnsafePreferInlineScheduling = true);
                 builder.Logging.AddFilter("Orleans", LogLevel.Error);
 
                 // A port already taken reaches the caller as an exception; the host's own report of it is noise.
