@@ -1,4 +1,5 @@
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
@@ -90,21 +91,21 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
 
     private async Task ReceiveAllAsync()
     {
-        var buffer = new byte[RelayProtocol.FrameLimit];
+        var buffer = new FrameBuffer();
         while (socket.State == WebSocketState.Open)
         {
-            var length = 0;
+            buffer.Clear();
             ValueWebSocketReceiveResult result;
             do
             {
-                if (length == buffer.Length)
+                if (buffer.Full)
                 {
                     await FaultAsync(WebSocketCloseStatus.MessageTooBig, "frame too large");
                     return;
                 }
 
-                result = await socket.ReceiveAsync(buffer.AsMemory(length), CancellationToken.None);
-                length += result.Count;
+                result = await socket.ReceiveAsync(buffer.Free(), CancellationToken.None);
+                buffer.Advance(result.Count);
             }
             while (!result.EndOfMessage && result.MessageType != WebSocketMessageType.Close);
 
@@ -126,7 +127,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
                 return;
             }
 
-            if (RelayFrame.Parse(buffer.AsSpan(0, length)) is not { } frame)
+            if (RelayFrame.Parse(buffer.Frame) is not { } frame)
             {
                 await FaultAsync(WebSocketCloseStatus.InvalidPayloadData, "not a frame of this protocol");
                 return;
@@ -140,8 +141,9 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         }
     }
 
-    /// <summary>Acts on one frame; returns why the frame breaks the protocol, or null.</summary>
-    private async Task<string?> HandleAsync(RelayFrame frame)
+    /// <summary>Acts on one frame; returns why the frame breaks the protocol, or null. Its state is pooled: a relay awaits its room on every frame.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<string?> HandleAsync(RelayFrame frame)
     {
         if (!_greeted)
         {
@@ -172,7 +174,13 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
                     return "a relay goes to the sender's own room and names none";
                 }
 
-                await _room.Relay(_memberId, RoomNotice.Relayed(frame.Seq.Value, JsonMarshal.GetRawUtf8Value(body)));
+                var relayed = RoomNotice.Relayed(frame.Seq.Value, JsonMarshal.GetRawUtf8Value(body));
+                if (relayed.Frame.Length > RelayProtocol.FrameLimit)
+                {
+                    return "the relayed frame would be larger than the frame limit";
+                }
+
+                await _room.Relay(_memberId, relayed);
                 return null;
             case Requests.Leave when _room is not null:
                 await _room.Leave(_memberId);

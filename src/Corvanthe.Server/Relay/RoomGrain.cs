@@ -122,9 +122,9 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
         // The answer goes through the same queue as the missed messages, so it comes first.
         await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner), keep: false);
-        foreach (var missed in found.Backlog.Where(n => n.Seq > received).ToList())
+        foreach (var (seq, frame) in found.Backlog.Where(n => n.Seq > received).ToList())
         {
-            await Send(found, missed, keep: false);
+            await Send(found, new RoomNotice(RelayProtocol.Notices.Relayed, _members.Count, seq, frame), keep: false);
         }
 
         return entry;
@@ -173,7 +173,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
     {
         if (keep)
         {
-            member.Backlog.Enqueue(notice);
+            member.Backlog.Enqueue((notice.Seq, notice.Frame));
             if (member.Backlog.Count > RelayProtocol.Backlog)
             {
                 member.Backlog.Dequeue();
