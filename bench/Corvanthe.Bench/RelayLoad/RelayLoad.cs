@@ -25,6 +25,13 @@ internal static class RelayLoad
     private static readonly string Self = typeof(RelayLoad).Assembly.Location;
     private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll");
 
+    /// <summary>
+    /// The environment a relay silo runs in, as the README says to run a relay for many rooms: the
+    /// server collector with its heap count fixed (all cores) instead of adapted to the allocation
+    /// rate. An environment that sets the variable already keeps its own value.
+    /// </summary>
+    private static readonly (string Name, string Value)[] SiloEnvironment = [("DOTNET_GCDynamicAdaptationMode", "0")];
+
     public static int Run(string[] args)
     {
         var children = new List<Process>();
@@ -44,7 +51,7 @@ internal static class RelayLoad
             var servers = new List<string>();
             for (var s = 0; s < options.Silos; s++)
             {
-                var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), .. cluster]);
+                var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), .. cluster], SiloEnvironment);
                 silos.Add(silo);
                 servers.Add(ReadLine(silo, "serve: --relay listening on ", deadline));
             }
@@ -65,7 +72,7 @@ internal static class RelayLoad
                 }
             }
 
-            Console.WriteLine($"relay-load: {options.Silos} silo(s), {held} of {options.Rooms} rooms held ({held * 2} members)" + (failures.Count == 0 ? "" : " " + failures[0]));
+            Console.WriteLine($"relay-load: {options.Silos} silo(s) ({string.Join(", ", SiloEnvironment.Select(v => v.Name + "=" + (Environment.GetEnvironmentVariable(v.Name) ?? v.Value)))}), {held} of {options.Rooms} rooms held ({held * 2} members)" + (failures.Count == 0 ? "" : " " + failures[0]));
             var start = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 2;
             foreach (var w in workers)
             {
@@ -162,7 +169,7 @@ internal static class RelayLoad
     private static string Ms(long[] sorted, double p) =>
         (sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)] / 1000.0).ToString("0.00", CultureInfo.InvariantCulture);
 
-    private static Process Child(List<Process> children, IEnumerable<string> args)
+    private static Process Child(List<Process> children, IEnumerable<string> args, (string Name, string Value)[]? environment = null)
     {
         var host = Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
         var info = new ProcessStartInfo(host)
@@ -174,6 +181,11 @@ internal static class RelayLoad
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
+        }
+
+        foreach (var (name, value) in environment ?? [])
+        {
+            info.Environment[name] = Environment.GetEnvironmentVariable(name) ?? value;
         }
 
         var process = Process.Start(info) ?? throw new InvalidOperationException($"{string.Join(' ', args)} did not start");
