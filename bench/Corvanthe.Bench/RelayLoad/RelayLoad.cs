@@ -54,6 +54,7 @@ internal static class RelayLoad
                 var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), .. cluster], SiloEnvironment);
                 silos.Add(silo);
                 servers.Add(ReadLine(silo, "serve: --relay listening on ", deadline));
+                _ = PassOnAsync(silo, "silo " + Text(s));
             }
 
             var results = Path.Combine(Path.GetTempPath(), "relay-load-" + Guid.NewGuid().ToString("N"));
@@ -210,6 +211,15 @@ internal static class RelayLoad
             {
                 return text[prefix.Length..].Trim();
             }
+        }
+    }
+
+    /// <summary>Hands what a silo still writes on to this program's error output, so that a silo never waits on a full pipe and nothing it reports is lost.</summary>
+    private static async Task PassOnAsync(Process child, string name)
+    {
+        while (await child.StandardOutput.ReadLineAsync() is { } line)
+        {
+            await Console.Error.WriteLineAsync(name + ": " + line);
         }
     }
 
