@@ -4,7 +4,7 @@ namespace Corvanthe.Bench;
 
 /// <summary>
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Corvanthe.Bench -- --filter '*'</c>;
-/// <c>-- relay-load [--silos 2]</c> runs the relay's load instead; <c>-- startup PROGRAM</c> and
+/// <c>-- relay-load [--silos 2] [--pace MS | --inflight K]</c> runs the relay's load instead; <c>-- startup PROGRAM</c> and
 /// <c>-- download</c> are the shell's timed runs; <c>-- lookahead-timing [BATTLES]</c> times the
 /// look-ahead player's decisions.
 /// </summary>
@@ -13,7 +13,6 @@ internal static class Program
     private static int Main(string[] args) => args.FirstOrDefault() switch
     {
         "relay-load" => RelayLoad.RelayLoad.Run(args),
-        "relay-load-silo" => RelayLoad.LoadSilo.Run(args),
         "relay-load-worker" => RelayLoad.LoadWorker.Run(args),
         "startup" or "download" => ShellTimings.Run(args),
         "lookahead-timing" => LookAhead(args),

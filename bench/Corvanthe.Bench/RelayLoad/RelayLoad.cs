@@ -1,76 +1,111 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Bench.RelayLoad;
 
 /// <summary>
-/// Load on the relay over loopback: <c>relay-load [--rooms N] [--silos 1|2] [--workers W] [--inflight K] [--seconds S]</c>.
-/// The silos (with a redis-server of their own for two) and the load workers run as child
-/// processes of this program, since one process may hold only so many sockets. Every room gets an
-/// owner and a member (on another silo when there are two), found through the lobby by rank; then
-/// each room relays a turn's messages each way. Prints rooms held, messages per second and relay
-/// latency percentiles; everything stops after S seconds.
+/// Load on the relay over loopback:
+/// <c>relay-load [--rooms N] [--silos 1|2] [--pace MS | --inflight K] [--messages M] [--warmup S] [--seconds S] [--workers W]</c>.
+/// The silos are the shipped program's <c>serve --relay</c> (with a redis-server of their own for
+/// two), the load workers are child processes of this program, since one process may hold only so
+/// many sockets. Every room gets an owner and a member (on the other silo when there are two), found
+/// through the lobby by rank. Paced load (the default, a decision every 500 ms in every room) is
+/// open-loop, with latency from each message's intended send time; <c>--inflight K</c> is the
+/// saturation run instead, K rooms relaying at once, each message once the previous one arrived.
+/// After the warm-up, the messages meant to be sent within the measured seconds count. Prints the
+/// rooms held, messages per second, latency percentiles, what was lost or out of order, CPU and the
+/// machine's load average; fails when a room could not be opened or a message was lost, doubled or
+/// out of order.
 /// </summary>
 internal static class RelayLoad
 {
     private static readonly string Self = typeof(RelayLoad).Assembly.Location;
+    private static readonly string Shipped = Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll");
+
+    /// <summary>
+    /// The environment a relay silo runs in, as the README says to run a relay for many rooms: the
+    /// server collector with its heap count fixed (all cores) instead of adapted to the allocation
+    /// rate. An environment that sets the variable already keeps its own value.
+    /// </summary>
+    private static readonly (string Name, string Value)[] SiloEnvironment = [("DOTNET_GCDynamicAdaptationMode", "0")];
 
     public static int Run(string[] args)
     {
-        var options = LoadOptions.Parse(args);
-        var deadline = Environment.TickCount64 + options.Seconds * 1000L;
         var children = new List<Process>();
         RedisProcess? redis = null;
         try
         {
-            string? cluster = null;
+            var options = LoadOptions.Parse(args);
+            var deadline = Environment.TickCount64 + 600_000;
+            string[] cluster = [];
             if (options.Silos > 1)
             {
                 redis = RedisProcess.Start();
-                cluster = redis.Address;
+                cluster = ["--cluster", redis.Address];
             }
 
+            var silos = new List<Process>();
             var servers = new List<string>();
             for (var s = 0; s < options.Silos; s++)
             {
-                var silo = Child(children, "relay-load-silo", cluster is null ? [] : ["--cluster", cluster]);
-                servers.Add(ReadLine(silo, "listening ", deadline));
+                var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), .. cluster], SiloEnvironment);
+                silos.Add(silo);
+                servers.Add(ReadLine(silo, "serve: --relay listening on ", deadline));
+                _ = PassOnAsync(silo, "silo " + Text(s));
             }
 
             var results = Path.Combine(Path.GetTempPath(), "relay-load-" + Guid.NewGuid().ToString("N"));
             Directory.CreateDirectory(results);
-            var perWorker = (options.Rooms + options.Workers - 1) / options.Workers;
-            var workers = new List<Process>();
-            for (var w = 0; w < options.Workers; w++)
-            {
-                var first = w * perWorker;
-                var count = Math.Min(perWorker, options.Rooms - first);
-                workers.Add(Child(children, "relay-load-worker",
-                [
-                    "--servers", string.Join(',', servers), "--first", Text(first), "--count", Text(count),
-                    "--inflight", Text(options.InFlight), "--messages", Text(options.Messages), "--out", Path.Combine(results, $"w{w}.bin"),
-                ]));
-            }
-
-            var held = workers.Sum(w => int.Parse(ReadLine(w, "held ", deadline), CultureInfo.InvariantCulture));
-            Console.WriteLine($"relay-load: {held} of {options.Rooms} rooms held by {held * 2} members on {options.Silos} silo(s)");
-            var started = Stopwatch.GetTimestamp();
+            var workers = StartWorkers(children, options, servers, results);
+            var held = 0;
+            var failures = new List<string>();
             foreach (var w in workers)
             {
-                w.StandardInput.WriteLine("go");
+                var line = ReadLine(w, "held ", deadline);
+                var count = line.Split(' ');
+                held += int.Parse(count[0], CultureInfo.InvariantCulture);
+                if (line.IndexOf("(first failure: ", StringComparison.Ordinal) is var at and >= 0)
+                {
+                    failures.Add(line[at..]);
+                }
+            }
+
+            Console.WriteLine($"relay-load: {options.Silos} silo(s) ({string.Join(", ", SiloEnvironment.Select(v => v.Name + "=" + (Environment.GetEnvironmentVariable(v.Name) ?? v.Value)))}), {held} of {options.Rooms} rooms held ({held * 2} members)" + (failures.Count == 0 ? "" : " " + failures[0]));
+            var start = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 2;
+            foreach (var w in workers)
+            {
+                w.StandardInput.WriteLine("go " + start.ToString(CultureInfo.InvariantCulture));
                 w.StandardInput.Flush();
             }
 
-            var relayed = workers.Sum(w => long.Parse(ReadLine(w, "relayed ", deadline), CultureInfo.InvariantCulture));
-            var elapsed = Stopwatch.GetElapsedTime(started).TotalSeconds;
-            var latencies = Directory.GetFiles(results).SelectMany(ReadMicroseconds).Order().ToArray();
+            var window = new LoadWindow();
+            window.Open(start, options.Warmup, options.Seconds);
+            var measuring = Measure.At(window.Start + options.Warmup * Stopwatch.Frequency, silos, workers);
+            var measured = Measure.At(window.Until, silos, workers);
+            var done = workers.Select(w => ReadLine(w, "done ", deadline).Split(' ').Select(n => long.Parse(n, CultureInfo.InvariantCulture)).ToArray()).ToList();
+            var (latencies, lateness) = Read(Directory.GetFiles(results));
             Directory.Delete(results, recursive: true);
-            var expected = (long)held * options.Messages * 2;
+
+            var sent = done.Sum(d => d[0]);
+            var lost = sent - done.Sum(d => d[1]);
+            var faults = done.Sum(d => d[2]);
+            var rate = latencies.Length / (double)options.Seconds;
+            var load = options.Paced
+                ? $"paced, a decision every {options.Pace} ms in each room ({options.Messages} a turn, then the other member's turn), {held * 1000.0 / options.Pace:0} messages/s offered"
+                : $"saturation, {options.InFlight} rooms relaying at once, each message sent once the previous one arrived";
+            Console.WriteLine($"relay-load: {load}; {options.Warmup} s warm-up, then {options.Seconds} s measured");
+            Console.WriteLine($"relay-load: latency p50 {Ms(latencies, 0.50)} ms, p90 {Ms(latencies, 0.90)} ms, p99 {Ms(latencies, 0.99)} ms, p99.9 {Ms(latencies, 0.999)} ms, max {Ms(latencies, 1)} ms"
+                + (options.Paced ? $" (from the intended send time; the workers' own send lateness p99 {Ms(lateness, 0.99)} ms, max {Ms(lateness, 1)} ms)" : ""));
+            Console.WriteLine($"relay-load: CPU in the measured seconds: silos {Measure.Cores(measuring.Silos, measured.Silos, options.Seconds):0.00} cores, load workers {Measure.Cores(measuring.Workers, measured.Workers, options.Seconds):0.00} cores; load average (1 min) {measuring.Load} at the start, {measured.Load} at the end");
+            var ok = failures.Count == 0 && lost == 0 && faults == 0;
             Console.WriteLine(
-                $"relay-load: silos {options.Silos}, rooms held {held}, messages {relayed}/{expected} in {elapsed:0.00} s = {relayed / elapsed:0} per second, " +
-                $"latency p50 {Percentile(latencies, 0.50):0.00} ms, p99 {Percentile(latencies, 0.99):0.00} ms, max {(latencies.Length == 0 ? 0 : latencies[^1] / 1000.0):0.00} ms");
-            return relayed == expected ? 0 : 1;
+                $"relay-load: {(options.Paced ? $"paced {options.Pace} ms" : $"inflight {options.InFlight}")}, silos {options.Silos}, rooms held {held}/{options.Rooms}, " +
+                $"{latencies.Length} messages in {options.Seconds} s = {rate:0} per second, p50 {Ms(latencies, 0.50)} ms, p99 {Ms(latencies, 0.99)} ms, max {Ms(latencies, 1)} ms, " +
+                $"lost {lost}, doubled or out of order {faults}{(ok ? "" : ": FAILED")}");
+            return ok ? 0 : 1;
         }
         catch (Exception e) when (e is TimeoutException or IOException or InvalidOperationException or FormatException)
         {
@@ -93,38 +128,68 @@ internal static class RelayLoad
         }
     }
 
-    private static double Percentile(long[] sorted, double p) =>
-        sorted.Length == 0 ? 0 : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)] / 1000.0;
-
-    private static IEnumerable<long> ReadMicroseconds(string file)
+    private static List<Process> StartWorkers(List<Process> children, LoadOptions options, List<string> servers, string results)
     {
-        var bytes = File.ReadAllBytes(file);
-        for (var i = 0; i + 8 <= bytes.Length; i += 8)
+        var perWorker = (options.Rooms + options.Workers - 1) / options.Workers;
+        var workers = new List<Process>();
+        for (var w = 0; w * perWorker < options.Rooms; w++)
         {
-            yield return BitConverter.ToInt64(bytes, i);
+            var first = w * perWorker;
+            workers.Add(Child(children,
+            [
+                Self, "relay-load-worker", "--servers", string.Join(',', servers), "--first", Text(first), "--count", Text(Math.Min(perWorker, options.Rooms - first)),
+                "--pace", Text(options.Pace), "--messages", Text(options.Messages), "--warmup", Text(options.Warmup), "--seconds", Text(options.Seconds),
+                "--out", Path.Combine(results, $"w{w}.bin"), .. options.Paced ? Array.Empty<string>() : ["--inflight", Text(Math.Max(1, options.InFlight / options.Workers))],
+            ]));
         }
+
+        return workers;
     }
 
-    private static Process Child(List<Process> children, string verb, IEnumerable<string> args)
+    /// <summary>The sorted latencies and send lateness of every worker's file.</summary>
+    private static (long[] Latencies, long[] Lateness) Read(string[] files)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath ?? "dotnet")
+        var latencies = new List<long>();
+        var lateness = new List<long>();
+        foreach (var file in files)
+        {
+            using var reader = new BinaryReader(File.OpenRead(file));
+            foreach (var series in new[] { latencies, lateness })
+            {
+                for (var n = reader.ReadInt64(); n > 0; n--)
+                {
+                    series.Add(reader.ReadInt64());
+                }
+            }
+        }
+
+        return ([.. latencies.Order()], [.. lateness.Order()]);
+    }
+
+    /// <summary>The <paramref name="p"/> quantile of microseconds, in milliseconds.</summary>
+    private static string Ms(long[] sorted, double p) =>
+        (sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(p * sorted.Length) - 1, 0, sorted.Length - 1)] / 1000.0).ToString("0.00", CultureInfo.InvariantCulture);
+
+    private static Process Child(List<Process> children, IEnumerable<string> args, (string Name, string Value)[]? environment = null)
+    {
+        var host = Environment.ProcessPath is { } path && Path.GetFileNameWithoutExtension(path) == "dotnet" ? path : "dotnet";
+        var info = new ProcessStartInfo(host)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
-        if (Path.GetFileNameWithoutExtension(info.FileName) == "dotnet")
-        {
-            info.ArgumentList.Add(Self);
-        }
-
-        info.ArgumentList.Add(verb);
         foreach (var a in args)
         {
             info.ArgumentList.Add(a);
         }
 
-        var process = Process.Start(info) ?? throw new InvalidOperationException($"{verb} did not start");
+        foreach (var (name, value) in environment ?? [])
+        {
+            info.Environment[name] = Environment.GetEnvironmentVariable(name) ?? value;
+        }
+
+        var process = Process.Start(info) ?? throw new InvalidOperationException($"{string.Join(' ', args)} did not start");
         children.Add(process);
         return process;
     }
@@ -147,6 +212,22 @@ internal static class RelayLoad
                 return text[prefix.Length..].Trim();
             }
         }
+    }
+
+    /// <summary>Hands what a silo still writes on to this program's error output, so that a silo never waits on a full pipe and nothing it reports is lost.</summary>
+    private static async Task PassOnAsync(Process child, string name)
+    {
+        while (await child.StandardOutput.ReadLineAsync() is { } line)
+        {
+            await Console.Error.WriteLineAsync(name + ": " + line);
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 
     private static string Text(int n) => n.ToString(CultureInfo.InvariantCulture);

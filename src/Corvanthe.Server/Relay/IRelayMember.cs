@@ -1,8 +1,9 @@
 namespace Corvanthe.Server.Relay;
 
 /// <summary>
-/// The connection of one member, as a room reaches it from whichever silo the room lives on: a grain
-/// placed on the silo that holds the member's WebSocket, keyed by the connection.
+/// The connection of one member, as a room on another silo reaches it: a grain placed on the silo
+/// that holds the member's WebSocket, keyed by the connection. A room on that same silo hands its
+/// notices to the session directly instead.
 /// </summary>
 public interface IRelayMember : IGrainWithStringKey
 {

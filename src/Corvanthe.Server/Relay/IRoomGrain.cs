@@ -9,8 +9,11 @@ public interface IRoomGrain : IGrainWithStringKey
     /// <summary>Joins the open room; a password room needs the digest of its password.</summary>
     Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member);
 
-    /// <summary>Relays message <paramref name="seq"/> of member <paramref name="memberId"/> to the other member; a number already received is ignored.</summary>
-    Task Relay(string memberId, long seq, string body);
+    /// <summary>
+    /// Relays a message of member <paramref name="memberId"/> to the other member: <paramref name="message"/>
+    /// is the relayed notice made from its frame (<see cref="RoomNotice.Relayed"/>); a number already received is ignored.
+    /// </summary>
+    Task Relay(string memberId, RoomNotice message);
 
     /// <summary>The member leaves; the other member is told at once.</summary>
     Task Leave(string memberId);

@@ -95,6 +95,9 @@ public sealed class RelayFrame
     /// <summary>The frame as one line of JSON.</summary>
     public string ToJson() => JsonSerializer.Serialize(this, Options);
 
+    /// <summary>The frame as one line of UTF-8 JSON, as it goes on the wire.</summary>
+    public byte[] ToUtf8() => JsonSerializer.SerializeToUtf8Bytes(this, Options);
+
     /// <summary>Reads a frame; null when the text is not a frame of this protocol's version.</summary>
     public static RelayFrame? Parse(ReadOnlySpan<byte> utf8)
     {

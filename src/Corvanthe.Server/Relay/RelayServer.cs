@@ -30,6 +30,12 @@ public static class RelayServer
             {
                 builder.Services.AddSingleton(settings);
                 builder.Services.AddSingleton<SessionRegistry>();
+
+                // Nothing on the relay's socket path blocks (frames are parsed and handed to grains,
+                // grains hand frames to sockets), so a socket's reads and writes go on on the thread
+                // that got them instead of hopping through Kestrel's I/O queues to another.
+                builder.WebHost.UseSockets(o => o.UnsafePreferInlineScheduling = true);
+                builder.WebHost.ConfigureKestrel(k => ConnectionLimit.Apply(k.Limits));
                 builder.Logging.AddFilter("Orleans", LogLevel.Error);
 
                 // A port already taken reaches the caller as an exception; the host's own report of it is noise.
@@ -76,7 +82,19 @@ public static class RelayServer
         var sessions = services.GetRequiredService<SessionRegistry>();
         var log = services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(RelayServer));
         var stopping = services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
-        using var socket = await context.WebSockets.AcceptWebSocketAsync();
+        System.Net.WebSockets.WebSocket accepted;
+        try
+        {
+            accepted = await context.WebSockets.AcceptWebSocketAsync();
+        }
+        catch (InvalidOperationException) when (!context.Response.HasStarted)
+        {
+            // Kestrel refuses the upgrade: this process holds as many connections as it can (ConnectionLimit).
+            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            return;
+        }
+
+        using var socket = accepted;
         try
         {
             await new RelaySession(socket, grains, sessions, log).RunAsync(stopping);

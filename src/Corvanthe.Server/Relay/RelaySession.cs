@@ -1,4 +1,6 @@
 using System.Net.WebSockets;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -17,15 +19,21 @@ namespace Corvanthe.Server.Relay;
 /// </summary>
 internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, ILogger log)
 {
-    /// <summary>Frames waiting for the socket; a client that stops reading fills it and is treated as dropped.</summary>
-    private readonly Channel<string> _outbox = Channel.CreateBounded<string>(new BoundedChannelOptions(4 * RelayProtocol.Backlog)
+    /// <summary>
+    /// Frames waiting for the socket; a client that stops reading fills it and is treated as dropped.
+    /// While the socket is idle, the sender's thread (a room's turn, or this session's reader) writes
+    /// a frame out itself instead of waking the send loop on another thread.
+    /// </summary>
+    private readonly Channel<ReadOnlyMemory<byte>> _outbox = Channel.CreateBounded<ReadOnlyMemory<byte>>(new BoundedChannelOptions(4 * RelayProtocol.Backlog)
     {
         SingleReader = true,
         FullMode = BoundedChannelFullMode.Wait,
+        AllowSynchronousContinuations = true,
     });
     private readonly TokenBucket _rate = new(RelayProtocol.FramesPerSecond, RelayProtocol.FrameBurst);
     private IRelayMember _self = null!;
     private Task _sending = Task.CompletedTask;
+    private volatile bool _closing;
     private bool _greeted;
     private IRoomGrain? _room;
     private string _memberId = "";
@@ -36,14 +44,19 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         var key = Guid.NewGuid().ToString("N");
         sessions.Add(key, this);
         _self = grains.GetGrain<IRelayMember>(key);
-        _sending = SendAllAsync(stopping);
+        _sending = SendAllAsync();
+
+        // One registration for the connection's life: a token passed to every read and write would
+        // make all connections register and unregister on the server's one stopping source per frame.
+        using var stop = stopping.UnsafeRegister(_ => socket.Abort(), null);
         try
         {
             await _self.Attach();
-            await ReceiveAllAsync(stopping);
+            await ReceiveAllAsync();
         }
         finally
         {
+            _closing = true;
             _outbox.Writer.TryComplete();
             if (_room is { } room)
             {
@@ -56,32 +69,49 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         }
     }
 
-    /// <summary>Queues a notice of the room for this connection; false once the connection is closing or too far behind.</summary>
-    public bool Deliver(RoomNotice notice) => _outbox.Writer.TryWrite(notice.ToJson());
-
-    private async Task ReceiveAllAsync(CancellationToken stopping)
+    /// <summary>
+    /// Queues a notice of the room for this connection; false once the connection is closing, or when
+    /// the client is so far behind that its queue is full, which cuts it off: it resumes and gets
+    /// what it missed from the room's backlog.
+    /// </summary>
+    public bool Deliver(RoomNotice notice)
     {
-        var buffer = new byte[RelayProtocol.FrameLimit];
+        if (_outbox.Writer.TryWrite(notice.ToUtf8()))
+        {
+            return true;
+        }
+
+        if (!_closing)
+        {
+            socket.Abort();
+        }
+
+        return false;
+    }
+
+    private async Task ReceiveAllAsync()
+    {
+        var buffer = new FrameBuffer();
         while (socket.State == WebSocketState.Open)
         {
-            var length = 0;
+            buffer.Clear();
             ValueWebSocketReceiveResult result;
             do
             {
-                if (length == buffer.Length)
+                if (buffer.Full)
                 {
                     await FaultAsync(WebSocketCloseStatus.MessageTooBig, "frame too large");
                     return;
                 }
 
-                result = await socket.ReceiveAsync(buffer.AsMemory(length), stopping);
-                length += result.Count;
+                result = await socket.ReceiveAsync(buffer.Free(), CancellationToken.None);
+                buffer.Advance(result.Count);
             }
             while (!result.EndOfMessage && result.MessageType != WebSocketMessageType.Close);
 
             if (result.MessageType == WebSocketMessageType.Close)
             {
-                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, stopping);
+                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
                 return;
             }
 
@@ -97,7 +127,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
                 return;
             }
 
-            if (RelayFrame.Parse(buffer.AsSpan(0, length)) is not { } frame)
+            if (RelayFrame.Parse(buffer.Frame) is not { } frame)
             {
                 await FaultAsync(WebSocketCloseStatus.InvalidPayloadData, "not a frame of this protocol");
                 return;
@@ -111,8 +141,9 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         }
     }
 
-    /// <summary>Acts on one frame; returns why the frame breaks the protocol, or null.</summary>
-    private async Task<string?> HandleAsync(RelayFrame frame)
+    /// <summary>Acts on one frame; returns why the frame breaks the protocol, or null. Its state is pooled: a relay awaits its room on every frame.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<string?> HandleAsync(RelayFrame frame)
     {
         if (!_greeted)
         {
@@ -143,7 +174,13 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
                     return "a relay goes to the sender's own room and names none";
                 }
 
-                await _room.Relay(_memberId, frame.Seq.Value, body.GetRawText());
+                var relayed = RoomNotice.Relayed(frame.Seq.Value, JsonMarshal.GetRawUtf8Value(body));
+                if (relayed.Frame.Length > RelayProtocol.FrameLimit)
+                {
+                    return "the relayed frame would be larger than the frame limit";
+                }
+
+                await _room.Relay(_memberId, relayed);
                 return null;
             case Requests.Leave when _room is not null:
                 await _room.Leave(_memberId);
@@ -270,19 +307,27 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
     /// <summary>Queues an answer; a client so far behind that its queue is full is cut off.</summary>
     private void Send(RelayFrame frame)
     {
-        if (!_outbox.Writer.TryWrite(frame.ToJson()))
+        if (!_outbox.Writer.TryWrite(frame.ToUtf8()))
         {
             socket.Abort();
         }
     }
 
-    private async Task SendAllAsync(CancellationToken stopping)
+    /// <summary>
+    /// Writes the outbox to the socket in order. It may run on a delivering room's thread, so it
+    /// never resumes on the caller's scheduler.
+    /// </summary>
+    private async Task SendAllAsync()
     {
+        var outbox = _outbox.Reader;
         try
         {
-            await foreach (var text in _outbox.Reader.ReadAllAsync(stopping))
+            while (await outbox.WaitToReadAsync().ConfigureAwait(false))
             {
-                await socket.SendAsync(Encoding.UTF8.GetBytes(text), WebSocketMessageType.Text, true, stopping);
+                while (outbox.TryRead(out var frame))
+                {
+                    await socket.SendAsync(frame, WebSocketMessageType.Text, true, CancellationToken.None).ConfigureAwait(false);
+                }
             }
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException)
@@ -295,6 +340,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
     {
         log.LogWarning("relay: closed a connection: {Reason}", reason);
         Send(new RelayFrame { Op = Notices.Error, Reason = reason });
+        _closing = true;
         _outbox.Writer.TryComplete();
         try
         {

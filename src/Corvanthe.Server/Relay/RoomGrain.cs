@@ -1,14 +1,18 @@
 using System.Security.Cryptography;
 using System.Text;
+using Orleans.Placement;
 
 namespace Corvanthe.Server.Relay;
 
 /// <summary>
 /// A room of at most two members. Calls to one room run one at a time, so every relayed message
 /// reaches the other member once and in its sender's order; each member keeps a backlog of what it
-/// was sent, which a reconnecting member receives again from the point it names.
+/// was sent, which a reconnecting member receives again from the point it names. A room lives on
+/// the silo of the member that created it; a member whose socket is on that silo gets its notices
+/// straight from the room, one on another silo through its connection grain there.
 /// </summary>
-internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
+[PreferLocalPlacement]
+internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
     private string? _passwordKey;
@@ -57,17 +61,20 @@ internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
         return Entry(joined);
     }
 
-    public async Task Relay(string memberId, long seq, string body)
+    public async Task Relay(string memberId, RoomNotice message)
     {
-        if (Find(memberId) is not { } sender || seq <= sender.LastReceived)
+        if (Find(memberId) is not { } sender || message.Seq <= sender.LastReceived)
         {
             return;
         }
 
-        sender.LastReceived = seq;
-        foreach (var other in _members.Where(m => m != sender))
+        sender.LastReceived = message.Seq;
+        foreach (var other in _members)
         {
-            await Send(other, new RoomNotice(RelayProtocol.Notices.Relayed, _members.Count, seq, body), keep: true);
+            if (other != sender)
+            {
+                await Send(other, message, keep: true);
+            }
         }
     }
 
@@ -114,10 +121,10 @@ internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
         var entry = Entry(found);
 
         // The answer goes through the same queue as the missed messages, so it comes first.
-        await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, null, entry.Token, found.Owner), keep: false);
-        foreach (var missed in found.Backlog.Where(n => n.Seq > received).ToList())
+        await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner), keep: false);
+        foreach (var (seq, frame) in found.Backlog.Where(n => n.Seq > received).ToList())
         {
-            await Send(found, missed, keep: false);
+            await Send(found, new RoomNotice(RelayProtocol.Notices.Relayed, _members.Count, seq, frame), keep: false);
         }
 
         return entry;
@@ -144,7 +151,7 @@ internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
 
         foreach (var other in _members.ToList())
         {
-            await Send(other, new RoomNotice(RelayProtocol.Notices.MemberLeft, _members.Count, 0, null), keep: false);
+            await Send(other, new RoomNotice(RelayProtocol.Notices.MemberLeft, _members.Count, 0, default), keep: false);
         }
 
         if (_members.Count == 0)
@@ -157,7 +164,7 @@ internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
     {
         foreach (var other in _members.Where(m => m != member).ToList())
         {
-            await Send(other, new RoomNotice(op, _members.Count, 0, null), keep: false);
+            await Send(other, new RoomNotice(op, _members.Count, 0, default), keep: false);
         }
     }
 
@@ -166,7 +173,7 @@ internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
     {
         if (keep)
         {
-            member.Backlog.Enqueue(notice);
+            member.Backlog.Enqueue((notice.Seq, notice.Frame));
             if (member.Backlog.Count > RelayProtocol.Backlog)
             {
                 member.Backlog.Dequeue();
@@ -175,6 +182,18 @@ internal sealed class RoomGrain(RelaySettings settings) : Grain, IRoomGrain
 
         if (member.Connection is not { } connection)
         {
+            return;
+        }
+
+        // A connection's socket stays on one silo, so each connection gets all its notices by one
+        // of these two roads, in the order this room sends them.
+        if (sessions.Find(connection.GetPrimaryKeyString()) is { } local)
+        {
+            if (!local.Deliver(notice))
+            {
+                await Dropped(member.Id, connection);
+            }
+
             return;
         }
 

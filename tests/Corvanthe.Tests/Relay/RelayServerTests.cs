@@ -73,6 +73,36 @@ public sealed class RelayServerTests : IAsyncLifetime
         Assert.Equal(Notices.MemberJoined, (await second.NextAsync()).Op);
     }
 
+    /// <summary>A relayed frame names its operation with two letters more than the relay it comes from, and must fit the limit too.</summary>
+    [Theory]
+    [InlineData(1024, true)]
+    [InlineData(1025, true)]
+    [InlineData(RelayProtocol.FrameLimit - 2, true)]
+    [InlineData(RelayProtocol.FrameLimit - 1, false)]
+    [InlineData(RelayProtocol.FrameLimit + 1, false)]
+    public async Task A_relay_whose_relayed_frame_fits_the_limit_arrives_whole_and_a_longer_one_closes_its_sender(int length, bool relayed)
+    {
+        var (owner, member) = await PairAsync(5000 + length);
+        await using var ownerEnd = owner;
+        await using var memberEnd = member;
+        const string head = "{\"v\":1,\"op\":\"relay\",\"seq\":1,\"body\":{\"p\":\"";
+        const string tail = "\"}}";
+        var padding = new string('x', length - head.Length - tail.Length);
+
+        await owner.Client.SendTextAsync(head + padding + tail);
+        await owner.Client.RelayAsync(2, "{\"after\":true}");
+        if (relayed)
+        {
+            Assert.Equal(padding, (await member.NextAsync()).Body!.Value.GetProperty("p").GetString());
+            Assert.Equal(2, (await member.NextAsync()).Seq);
+        }
+        else
+        {
+            Assert.False(string.IsNullOrEmpty(await owner.ClosedAsync()));
+            Assert.False(member.IsClosed);
+        }
+    }
+
     public static TheoryData<string, string> BadFrames => new()
     {
         { "not json", "{oops" },
