@@ -105,9 +105,12 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
     public async Task<RoomEntry> Resume(string secret, long received, IRelayMember member)
     {
+        // A client may come back before this room has heard that its old socket dropped (the drop
+        // travels from the old session while the resume arrives on a new one), so a valid secret
+        // takes the membership over from a connection still attached. The member's identifier
+        // changes with it: whatever the replaced connection still sends in its name is ignored.
         var expected = Encoding.UTF8.GetBytes(secret);
-        var found = _members.FirstOrDefault(m => m.Connection is null
-            && CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(m.Secret), expected));
+        var found = _members.FirstOrDefault(m => CryptographicOperations.FixedTimeEquals(Encoding.UTF8.GetBytes(m.Secret), expected));
         if (found is null)
         {
             return RoomEntry.Failed("the token is not valid");
@@ -116,6 +119,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         found.Grace?.Dispose();
         found.Grace = null;
         found.Generation++;
+        found.Id = Guid.NewGuid().ToString("N");
         found.Connection = member;
         found.Secret = NewSecret();
         var entry = Entry(found);

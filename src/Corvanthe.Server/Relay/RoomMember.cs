@@ -1,9 +1,13 @@
 namespace Corvanthe.Server.Relay;
 
-/// <summary>One member of a room: its connection (null while dropped), resume secret, last relay number received and backlog.</summary>
+/// <summary>
+/// One member of a room: its identifier (a new one at each resume, so that a connection it replaced
+/// can no longer act for it), connection (null while dropped), resume secret, last relay number
+/// received and backlog.
+/// </summary>
 internal sealed class RoomMember(string id, string name, bool owner)
 {
-    public string Id { get; } = id;
+    public string Id { get; set; } = id;
 
     public string Name { get; } = name;
 

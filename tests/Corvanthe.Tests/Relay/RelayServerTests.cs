@@ -246,6 +246,29 @@ public sealed class RelayServerTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task A_resume_before_the_room_heard_of_the_drop_takes_the_membership_over()
+    {
+        var (owner, member) = await PairAsync(2500);
+        await using var ownerEnd = owner;
+        await using var oldEnd = member;
+        await owner.Client.RelayAsync(1, "{\"n\":1}");
+        Assert.Equal(1, (await member.NextAsync()).Seq);
+
+        // The old socket is still open as far as the server knows.
+        var (back, answer) = await RelayProbe.ResumeAsync(Address, member.Token, received: 1);
+        await using (back)
+        {
+            Assert.Equal(Notices.Resumed, answer.Op);
+            await member.Client.RelayAsync(1, "{\"from\":\"old\"}");
+            await back.Client.RelayAsync(2, "{\"from\":\"new\"}");
+            Assert.Equal("new", (await owner.NextAsync()).Body!.Value.GetProperty("from").GetString());
+
+            await owner.Client.RelayAsync(2, "{\"n\":2}");
+            Assert.Equal(2, (await back.NextAsync()).Seq);
+        }
+    }
+
+    [Fact]
     public async Task A_dropped_member_that_stays_away_past_the_grace_leaves_the_room()
     {
         var (owner, member) = await PairAsync(3000);
