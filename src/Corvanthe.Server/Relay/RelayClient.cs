@@ -185,6 +185,17 @@ public sealed class RelayClient : IAsyncDisposable
 
                 if (result.MessageType == WebSocketMessageType.Close)
                 {
+                    // Answering the close lets the relay end the connection at once instead of
+                    // waiting out its closing time.
+                    try
+                    {
+                        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None).ConfigureAwait(false);
+                    }
+                    catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException)
+                    {
+                        // The connection is gone already; the reason read before stays the reason.
+                    }
+
                     break;
                 }
 

@@ -347,10 +347,28 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
             using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(2));
             await _sending.WaitAsync(timeout.Token);
             await socket.CloseOutputAsync(status, reason, timeout.Token);
+            await DiscardUntilClosedAsync(timeout.Token);
         }
         catch (Exception e) when (e is WebSocketException or OperationCanceledException or ObjectDisposedException or TimeoutException)
         {
             socket.Abort();
+        }
+    }
+
+    /// <summary>
+    /// Reads and drops what the client still sends until its close answer arrives. Closing the
+    /// socket with frames unread would reset the connection, and a reset throws away the error
+    /// frame and close reason still waiting in the client's receive buffer.
+    /// </summary>
+    private async Task DiscardUntilClosedAsync(CancellationToken token)
+    {
+        var scratch = new byte[1024];
+        while (socket.State == WebSocketState.CloseSent)
+        {
+            if ((await socket.ReceiveAsync(scratch.AsMemory(), token)).MessageType == WebSocketMessageType.Close)
+            {
+                return;
+            }
         }
     }
 
