@@ -187,13 +187,21 @@ public sealed class RelayClient : IAsyncDisposable
                 {
                     // Answering the close lets the relay end the connection at once instead of
                     // waiting out its closing time.
+                    await _sendLock.WaitAsync().ConfigureAwait(false);
                     try
                     {
-                        await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None).ConfigureAwait(false);
+                        if (_socket.State == WebSocketState.CloseReceived)
+                        {
+                            await _socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None).ConfigureAwait(false);
+                        }
                     }
                     catch (Exception e) when (e is WebSocketException or IOException or ObjectDisposedException)
                     {
                         // The connection is gone already; the reason read before stays the reason.
+                    }
+                    finally
+                    {
+                        _sendLock.Release();
                     }
 
                     break;
