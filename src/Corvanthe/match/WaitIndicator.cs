@@ -17,6 +17,7 @@ internal sealed class WaitIndicator : Component
 
     private readonly List<Sprite> _dots = [];
     private Label _time = null!;
+    private long _shownSecond = -1;
 
     /// <summary>The scene whose wait is shown.</summary>
     public MatchingScene Scene { get; set; } = null!;
@@ -62,7 +63,13 @@ internal sealed class WaitIndicator : Component
             return;
         }
 
-        _time.Text = Format(Scene.Waited);
+        // The text changes once a second; building it every frame would only make garbage.
+        var second = (long)Math.Max(0, Math.Floor(Scene.Waited));
+        if (second != _shownSecond)
+        {
+            _shownSecond = second;
+            _time.Text = Format(second);
+        }
 
         // The lit dot goes round once every 1/Speed seconds; the dots behind it fade out.
         var lead = Scene.Waited * Speed * DotCount;
