@@ -126,7 +126,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
         // The answer goes through the same queue as the missed messages, so it comes first.
         await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner), keep: false);
-        foreach (var (seq, frame) in found.Backlog.Where(n => n.Seq > received).ToList())
+        foreach (var (seq, frame) in found.Backlog.After(received))
         {
             await Send(found, new RoomNotice(RelayProtocol.Notices.Relayed, _members.Count, seq, frame), keep: false);
         }
@@ -146,6 +146,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
     private async Task Remove(RoomMember member)
     {
         member.Grace?.Dispose();
+        member.Backlog.Clear();
         _members.Remove(member);
         if (!_closed)
         {
@@ -177,11 +178,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
     {
         if (keep)
         {
-            member.Backlog.Enqueue((notice.Seq, notice.Frame));
-            if (member.Backlog.Count > RelayProtocol.Backlog)
-            {
-                member.Backlog.Dequeue();
-            }
+            member.Backlog.Add(notice.Seq, notice.Frame.Span);
         }
 
         if (member.Connection is not { } connection)

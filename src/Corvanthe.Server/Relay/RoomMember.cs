@@ -24,9 +24,6 @@ internal sealed class RoomMember(string id, string name, bool owner)
 
     public IDisposable? Grace { get; set; }
 
-    /// <summary>
-    /// The relayed messages last sent to the member, by number, as the frames it got: only these
-    /// bytes outlive a relay, which keeps what each collection of young objects must copy small.
-    /// </summary>
-    public Queue<(long Seq, ReadOnlyMemory<byte> Frame)> Backlog { get; } = new();
+    /// <summary>The relayed messages last sent to the member, by number, as the frames it got.</summary>
+    public RelayBacklog Backlog { get; } = new(RelayProtocol.Backlog);
 }

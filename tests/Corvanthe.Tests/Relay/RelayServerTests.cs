@@ -90,9 +90,9 @@ public sealed class RelayServerTests : IAsyncLifetime
         var padding = new string('x', length - head.Length - tail.Length);
 
         await owner.Client.SendTextAsync(head + padding + tail);
-        await owner.Client.RelayAsync(2, "{\"after\":true}");
         if (relayed)
         {
+            await owner.Client.RelayAsync(2, "{\"after\":true}");
             Assert.Equal(padding, (await member.NextAsync()).Body!.Value.GetProperty("p").GetString());
             Assert.Equal(2, (await member.NextAsync()).Seq);
         }
