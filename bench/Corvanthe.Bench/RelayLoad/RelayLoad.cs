@@ -74,6 +74,11 @@ internal static class RelayLoad
             }
 
             Console.WriteLine($"relay-load: {options.Silos} silo(s) ({string.Join(", ", SiloEnvironment.Select(v => v.Name + "=" + (Environment.GetEnvironmentVariable(v.Name) ?? v.Value)))}), {held} of {options.Rooms} rooms held ({held * 2} members)" + (failures.Count == 0 ? "" : " " + failures[0]));
+            foreach (var silo in silos)
+            {
+                SiloSettle.CollectAll(silo, TimeSpan.FromSeconds(60));
+            }
+
             var start = Stopwatch.GetTimestamp() + Stopwatch.Frequency / 2;
             foreach (var w in workers)
             {

@@ -10,8 +10,10 @@ namespace Corvanthe.Server.Relay;
 [PreferLocalPlacement]
 internal sealed class RelayMemberGrain(SessionRegistry sessions) : Grain, IRelayMember
 {
+    private string Key => field ??= this.GetPrimaryKeyString();
+
     public Task Deliver(RoomNotice notice) =>
-        sessions.Find(this.GetPrimaryKeyString()) is { } session && session.Deliver(notice)
+        sessions.Find(Key) is { } session && session.Deliver(notice)
             ? Task.CompletedTask
             : throw new InvalidOperationException("the connection is closed");
 

@@ -127,13 +127,22 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
                 return;
             }
 
-            if (RelayFrame.Parse(buffer.Frame) is not { } frame)
+            string? fault;
+            if (_room is { } room && RelayRequest.TryRead(buffer.Frame, out var seq, out var body))
+            {
+                fault = await RelayAsync(room, seq, RoomNotice.Relayed(seq, buffer.Frame[body]));
+            }
+            else if (RelayFrame.Parse(buffer.Frame) is { } frame)
+            {
+                fault = await HandleAsync(frame);
+            }
+            else
             {
                 await FaultAsync(WebSocketCloseStatus.InvalidPayloadData, "not a frame of this protocol");
                 return;
             }
 
-            if (await HandleAsync(frame) is { } fault)
+            if (fault is not null)
             {
                 await FaultAsync(WebSocketCloseStatus.PolicyViolation, fault);
                 return;
@@ -164,7 +173,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
             case Requests.Join when _room is null:
                 return await JoinAsync(frame);
             case Requests.Relay when _room is not null:
-                if (frame.Seq is not > 0 || frame.Body is not { ValueKind: JsonValueKind.Object } body)
+                if (frame.Seq is not { } seq || frame.Body is not { ValueKind: JsonValueKind.Object } body)
                 {
                     return "a relay needs a positive seq and an object body";
                 }
@@ -174,14 +183,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
                     return "a relay goes to the sender's own room and names none";
                 }
 
-                var relayed = RoomNotice.Relayed(frame.Seq.Value, JsonMarshal.GetRawUtf8Value(body));
-                if (relayed.Frame.Length > RelayProtocol.FrameLimit)
-                {
-                    return "the relayed frame would be larger than the frame limit";
-                }
-
-                await _room.Relay(_memberId, relayed);
-                return null;
+                return await RelayAsync(_room, seq, RoomNotice.Relayed(seq, JsonMarshal.GetRawUtf8Value(body)));
             case Requests.Leave when _room is not null:
                 await _room.Leave(_memberId);
                 _room = null;
@@ -189,6 +191,24 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
             default:
                 return "the operation is unknown or not allowed now";
         }
+    }
+
+    /// <summary>Hands relay <paramref name="seq"/>, made into <paramref name="relayed"/>, to the room; returns why it breaks the protocol, or null.</summary>
+    [AsyncMethodBuilder(typeof(PoolingAsyncValueTaskMethodBuilder<>))]
+    private async ValueTask<string?> RelayAsync(IRoomGrain room, long seq, RoomNotice relayed)
+    {
+        if (seq <= 0)
+        {
+            return "a relay needs a positive seq and an object body";
+        }
+
+        if (relayed.Frame.Length > RelayProtocol.FrameLimit)
+        {
+            return "the relayed frame would be larger than the frame limit";
+        }
+
+        await room.Relay(_memberId, relayed);
+        return null;
     }
 
     private string? Hello(RelayFrame frame)

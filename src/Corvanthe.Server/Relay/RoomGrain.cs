@@ -181,14 +181,14 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             member.Backlog.Add(notice.Seq, notice.Frame.Span);
         }
 
-        if (member.Connection is not { } connection)
+        if (member is not { Connection: { } connection, ConnectionKey: { } key })
         {
             return;
         }
 
         // A connection's socket stays on one silo, so each connection gets all its notices by one
         // of these two roads, in the order this room sends them.
-        if (sessions.Find(connection.GetPrimaryKeyString()) is { } local)
+        if (sessions.Find(key) is { } local)
         {
             if (!local.Deliver(notice))
             {

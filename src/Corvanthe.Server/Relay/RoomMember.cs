@@ -13,7 +13,19 @@ internal sealed class RoomMember(string id, string name, bool owner)
 
     public bool Owner { get; } = owner;
 
-    public IRelayMember? Connection { get; set; }
+    /// <summary>The member's connection, null while dropped.</summary>
+    public IRelayMember? Connection
+    {
+        get;
+        set
+        {
+            field = value;
+            ConnectionKey = value?.GetPrimaryKeyString();
+        }
+    }
+
+    /// <summary>The connection's key, made once: a grain reference makes its key string anew at every call.</summary>
+    public string? ConnectionKey { get; private set; }
 
     public string Secret { get; set; } = "";
 
