@@ -26,6 +26,9 @@ public sealed partial class Battle
 
     private IRoomConnection? _subscribed;
 
+    /// <summary>True while the set-up waits for the peer's player data, the only time it is taken.</summary>
+    private bool _awaitingPeerData;
+
     /// <summary>The peer's decisions that have arrived but that the battle has not reached yet.</summary>
     private readonly Queue<RecordMessage> _inbound = new();
 
@@ -175,14 +178,15 @@ public sealed partial class Battle
     }
 
     /// <summary>
-    /// The peer's player data: the first complete one sets the opponent's deck (in its order), the
-    /// turn player (the opposite of the sender's) and the opponent's name and avatar; the member that
-    /// does not own the room answers with its own. Later copies change nothing.
+    /// The peer's player data, taken only while the set-up waits for it: the first complete one sets
+    /// the opponent's deck (in its order), the turn player (the opposite of the sender's) and the
+    /// opponent's name and avatar; the member that does not own the room answers with its own. The
+    /// owner sends its data again until it hears the answer, so copies may still arrive once the
+    /// hands are dealt, or even once the first turn has begun: they change nothing.
     /// </summary>
     private void OnPeerPlayerData(Online.OnlinePlayerData data)
     {
-        var other = BattleModel.Other(LocalSide);
-        if (Deck[other].Count >= DeckSize)
+        if (!_awaitingPeerData)
         {
             return;
         }
@@ -193,11 +197,12 @@ public sealed partial class Battle
             return;
         }
 
-        Deck[other] = [.. data.Deck];
+        _awaitingPeerData = false;
+        Deck[BattleModel.Other(LocalSide)] = [.. data.Deck];
         TurnPlayer = BattleModel.Other(data.TurnPlayer);
         Record.EnemyName = data.Name;
         Record.EnemyAvatar = data.Avatar;
-        if (Room is { IsOwner: false } room && Deck[LocalSide].Count == DeckSize)
+        if (Room is { IsOwner: false } room)
         {
             room.SendPlayerData(OwnPlayerData());
         }

@@ -72,10 +72,12 @@ public sealed partial class Battle
                 }
 
                 var waited = 0.0;
-                while (Deck[1].Count < DeckSize)
+                _awaitingPeerData = Deck[1].Count < DeckSize;
+                while (_awaitingPeerData)
                 {
                     if (waited >= PeerDataTimeLimit)
                     {
+                        _awaitingPeerData = false;
                         yield return SetupFailed(PeerDataMissingText);
                         yield break;
                     }

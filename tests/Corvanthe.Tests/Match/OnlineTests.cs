@@ -122,9 +122,7 @@ public sealed class OnlineTests : IDisposable
     public void Player_data_with_a_deck_that_is_not_forty_cards_of_the_card_list_is_ignored()
     {
         var room = new FakeRoom(isOwner: true, [.. PeerDeck.Take(39), GameData.CardMax]) { Answers = true };
-        using var driver = BattleDriver.Prepare(_content, 3);
-        Corvanthe.Battle.Room = room;
-        driver.Begin(cpuNo: -1, level: 0, replay: -1, untilDecision: false);
+        using var driver = BeginSetUp(room);
         driver.Step(10);
         Assert.True(room.PlayerDataSent > 0);
         Assert.Empty(Corvanthe.Battle.Deck[1]);
@@ -132,17 +130,52 @@ public sealed class OnlineTests : IDisposable
     }
 
     [Fact]
+    public void Copies_of_the_owners_player_data_that_arrive_after_the_deal_change_nothing()
+    {
+        // The owner sends its data again until the answer reaches it: copies sent before then
+        // arrive at the member after its set-up has dealt, and again after the first turn began.
+        var room = new FakeRoom(isOwner: false, PeerDeck) { Answers = false };
+        using var driver = BeginSetUp(room);
+        driver.Step(1);
+        room.Deliver(turnPlayer: 1);
+        driver.RunUntil(() => Corvanthe.Battle.Deck[0].Count < Battle.DeckSize, 120, "the deal");
+
+        for (var moment = 0; moment < 2; moment++)
+        {
+            var decks = Corvanthe.Battle.Deck.Select(d => d.ToList()).ToList();
+            var turnPlayer = Corvanthe.Battle.TurnPlayer;
+            var hash = driver.Battle.DeviceStateHash();
+            room.Deliver(turnPlayer: 1);
+            Assert.Equal(decks, Corvanthe.Battle.Deck);
+            Assert.Equal(turnPlayer, Corvanthe.Battle.TurnPlayer);
+            Assert.Equal(hash, driver.Battle.DeviceStateHash());
+            driver.RunUntilIdle();
+        }
+
+        // The member answered the first copy only, and moves second as that copy says.
+        Assert.Equal(1, room.PlayerDataSent);
+        Assert.False(driver.Battle.TurnPlayerIsLocal);
+    }
+
+    [Fact]
     public void A_peer_that_never_sends_its_deck_ends_the_set_up_with_a_notice_and_closes_the_room()
     {
         var room = new FakeRoom(isOwner: true, PeerDeck) { Answers = false };
-        using var driver = BattleDriver.Prepare(_content, 3);
-        Corvanthe.Battle.Room = room;
-        driver.Begin(cpuNo: -1, level: 0, replay: -1, untilDecision: false);
+        using var driver = BeginSetUp(room);
         driver.RunUntil(() => driver.Battle.SetupProblem is not null, (int)(Battle.PeerDataTimeLimit * 60) + 120, "the set-up gives up");
         Assert.InRange(room.PlayerDataSent, 55, 62);
         Assert.True(room.Closed);
         Assert.True(driver.Battle.NoticeWindow.ActiveSelf);
         Assert.Equal(Battle.PeerDataMissingText, driver.Battle.NoticeText.Text);
         Assert.Equal(0, driver.Battle.TurnNo);
+    }
+
+    /// <summary>An online battle over <paramref name="room"/> whose set-up has only begun: it waits for the peer's player data.</summary>
+    private BattleDriver BeginSetUp(FakeRoom room)
+    {
+        var driver = BattleDriver.Prepare(_content, 3);
+        Corvanthe.Battle.Room = room;
+        driver.Begin(cpuNo: -1, level: 0, replay: -1, untilDecision: false);
+        return driver;
     }
 }
