@@ -28,9 +28,20 @@ internal static class RelayLoad
     /// <summary>
     /// The environment a relay silo runs in, as the README says to run a relay for many rooms: the
     /// server collector with its heap count fixed (all cores) instead of adapted to the allocation
-    /// rate. An environment that sets the variable already keeps its own value.
+    /// rate, and thread-pool threads that sleep at once when idle instead of spinning first (spinning
+    /// took a third of a silo's CPU in yields). An environment that sets a variable already keeps its own value.
     /// </summary>
-    private static readonly (string Name, string Value)[] SiloEnvironment = [("DOTNET_GCDynamicAdaptationMode", "0")];
+    private static readonly (string Name, string Value)[] SiloEnvironment =
+        [("DOTNET_GCDynamicAdaptationMode", "0"), ("DOTNET_ThreadPool_UnfairSemaphoreSpinLimit", "0")];
+
+    /// <summary>
+    /// The load workers stand in for thousands of devices with a socket each, so their own pauses
+    /// must not pass for the relay's: the workstation collector paused a worker of 5,000 sockets for
+    /// about 20 ms every 4 s with nothing to promote. A server collector of four heaps marks in
+    /// parallel without taking a thread on every core.
+    /// </summary>
+    private static readonly (string Name, string Value)[] WorkerEnvironment =
+        [("DOTNET_gcServer", "1"), ("DOTNET_GCHeapCount", "4"), ("DOTNET_GCNoAffinitize", "1"), ("DOTNET_ThreadPool_UnfairSemaphoreSpinLimit", "0")];
 
     public static int Run(string[] args)
     {
@@ -73,7 +84,7 @@ internal static class RelayLoad
                 }
             }
 
-            Console.WriteLine($"relay-load: {options.Silos} silo(s) ({string.Join(", ", SiloEnvironment.Select(v => v.Name + "=" + (Environment.GetEnvironmentVariable(v.Name) ?? v.Value)))}), {held} of {options.Rooms} rooms held ({held * 2} members)" + (failures.Count == 0 ? "" : " " + failures[0]));
+            Console.WriteLine($"relay-load: {options.Silos} silo(s) ({Describe(SiloEnvironment)}; workers {Describe(WorkerEnvironment)}), {held} of {options.Rooms} rooms held ({held * 2} members)" + (failures.Count == 0 ? "" : " " + failures[0]));
             foreach (var silo in silos)
             {
                 SiloSettle.CollectAll(silo, TimeSpan.FromSeconds(60));
@@ -145,11 +156,14 @@ internal static class RelayLoad
                 Self, "relay-load-worker", "--servers", string.Join(',', servers), "--first", Text(first), "--count", Text(Math.Min(perWorker, options.Rooms - first)),
                 "--pace", Text(options.Pace), "--messages", Text(options.Messages), "--warmup", Text(options.Warmup), "--seconds", Text(options.Seconds),
                 "--out", Path.Combine(results, $"w{w}.bin"), .. options.Paced ? Array.Empty<string>() : ["--inflight", Text(Math.Max(1, options.InFlight / options.Workers))],
-            ]));
+            ], WorkerEnvironment));
         }
 
         return workers;
     }
+
+    private static string Describe((string Name, string Value)[] environment) =>
+        string.Join(", ", environment.Select(v => v.Name + "=" + (Environment.GetEnvironmentVariable(v.Name) ?? v.Value)));
 
     /// <summary>The sorted latencies and send lateness of every worker's file.</summary>
     private static (long[] Latencies, long[] Lateness) Read(string[] files)
