@@ -21,7 +21,17 @@ internal static class SiloSettle
             new EventPipeProvider("Microsoft-Windows-DotNETRuntime", EventLevel.Informational,
                 (long)(ClrTraceEventParser.Keywords.GC | ClrTraceEventParser.Keywords.GCHeapCollect)),
         };
-        using var session = new DiagnosticsClient(silo.Id).StartEventPipeSession(providers, requestRundown: false);
+        EventPipeSession session;
+        try
+        {
+            session = new DiagnosticsClient(silo.Id).StartEventPipeSession(providers, requestRundown: false);
+        }
+        catch (Exception e) when (e is ServerNotAvailableException or UnsupportedCommandException)
+        {
+            throw new InvalidOperationException($"silo {silo.Id}: the runtime's diagnostics port did not answer ({e.Message}); is DOTNET_EnableDiagnostics=0 set?", e);
+        }
+
+        using var owned = session;
         var collected = new TaskCompletionSource();
         var reading = Task.Run(() =>
         {
