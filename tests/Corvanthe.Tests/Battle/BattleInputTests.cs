@@ -25,7 +25,7 @@ public sealed class BattleInputTests : IDisposable
         _driver = BattleDriver.VersusComputer(_content, seed: 8);
     }
 
-    private Corvanthe.Battle Battle => _driver.Battle;
+    private Corvanthe.Client.Battle Battle => _driver.Battle;
 
     private ScriptedPointer Pointer => _driver.Host.Pointer;
 

@@ -15,7 +15,7 @@ public sealed class CombatTests : IDisposable
         _driver.MainPhaseOf(0);
     }
 
-    private Corvanthe.Battle Battle => _driver.Battle;
+    private Corvanthe.Client.Battle Battle => _driver.Battle;
 
     public void Dispose()
     {

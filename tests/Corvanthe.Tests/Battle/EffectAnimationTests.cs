@@ -19,10 +19,10 @@ public sealed class EffectAnimationTests : IDisposable
         return driver;
     }
 
-    private static List<EffectAnimation> Animations(Corvanthe.Battle battle) =>
+    private static List<EffectAnimation> Animations(Corvanthe.Client.Battle battle) =>
         [.. battle.EffectCanvas.GameObject.Children.Select(c => c.GetComponent<EffectAnimation>()).OfType<EffectAnimation>()];
 
-    private static void Cue(Corvanthe.Battle battle, int number, BattleField unit)
+    private static void Cue(Corvanthe.Client.Battle battle, int number, BattleField unit)
     {
         if (number == AnimationCue.NumberPopUp)
         {

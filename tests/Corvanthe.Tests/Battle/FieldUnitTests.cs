@@ -16,7 +16,7 @@ public sealed class FieldUnitTests : IDisposable
         _driver.MainPhaseOf(0);
     }
 
-    private Corvanthe.Battle Battle => _driver.Battle;
+    private Corvanthe.Client.Battle Battle => _driver.Battle;
 
     public void Dispose()
     {

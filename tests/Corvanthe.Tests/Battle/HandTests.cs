@@ -17,7 +17,7 @@ public sealed class HandTests : IDisposable
         _driver = BattleDriver.VersusComputer(_content, seed: 8);
     }
 
-    private Corvanthe.Battle Battle => _driver.Battle;
+    private Corvanthe.Client.Battle Battle => _driver.Battle;
 
     public void Dispose()
     {

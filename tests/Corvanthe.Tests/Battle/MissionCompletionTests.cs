@@ -11,7 +11,7 @@ public sealed class MissionCompletionTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    private static MissionData Mission => Corvanthe.Save.mission;
+    private static MissionData Mission => Corvanthe.Client.Save.mission;
 
     private BattleDriver RetiredBattle(int seed, Action setUp)
     {
@@ -31,12 +31,12 @@ public sealed class MissionCompletionTests : IDisposable
             Mission.MissionList = [1, 0, 3, 2, 4, 5, 6];
             Mission.BattleCount = 4;
             Mission.WinCount = 2;
-            coins = Corvanthe.Save.money.Money;
+            coins = Corvanthe.Client.Save.money.Money;
         });
 
         // A lost battle against the computer: mission 0 (slot 1) reaches 5 and completes; the online
         // slot's win mission counts nothing here.
-        Assert.Equal(coins + 100, Corvanthe.Save.money.Money);
+        Assert.Equal(coins + 100, Corvanthe.Client.Save.money.Money);
         Assert.Equal(0, Mission.BattleCount);
         Assert.Equal(2, Mission.WinCount);
         Assert.Equal(1, Mission.MissionList[0]);
@@ -51,12 +51,12 @@ public sealed class MissionCompletionTests : IDisposable
         Assert.Equal(coins + 100, JsonRecords.FromJson<MoneyData>(File.ReadAllText(Path.Combine(driver.Game.Data.Root, "SaveFile", "MoneyData.json"))).Money);
 
         // The next battle pays nothing more for it: the completed mission waits with its counter at 0.
-        var after = Corvanthe.Save.money.Money;
+        var after = Corvanthe.Client.Save.money.Money;
         driver.Begin(cpuNo: 0, level: 1, replay: -1);
         driver.MainPhaseOf(0);
         driver.Battle.OnClickRetire(1);
         driver.RunToResult();
-        Assert.Equal(after, Corvanthe.Save.money.Money);
+        Assert.Equal(after, Corvanthe.Client.Save.money.Money);
         Assert.Equal(0, Mission.BattleCount);
     }
 

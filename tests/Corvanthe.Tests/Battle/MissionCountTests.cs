@@ -10,7 +10,7 @@ public sealed class MissionCountTests : IDisposable
 
     public void Dispose() => _content.Dispose();
 
-    private static MissionData Mission => Corvanthe.Save.mission;
+    private static MissionData Mission => Corvanthe.Client.Save.mission;
 
     private static (int Plays, int Mana, int Damage, int Breaks, int Turns) Counters() =>
         (Mission.CardPlayCount, Mission.ManaCount, Mission.DamageCount, Mission.BreakCount, Mission.TurnCount);

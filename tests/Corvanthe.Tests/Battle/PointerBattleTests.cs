@@ -47,7 +47,7 @@ public sealed class PointerBattleTests
     /// <summary>A simple aggressive player who only uses the pointer.</summary>
     private sealed class PointerPerson(BattleDriver driver)
     {
-        private Corvanthe.Battle Battle => driver.Battle;
+        private Corvanthe.Client.Battle Battle => driver.Battle;
 
         private Corvanthe.Engine.ScriptedPointer Pointer => driver.Host.Pointer;
 

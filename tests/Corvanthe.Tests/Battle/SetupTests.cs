@@ -22,22 +22,22 @@ public sealed class SetupTests
         var first = (second + 1) % 2;
 
         // The first turn change handed the turn to the player who was not the set-up turn player.
-        Assert.Equal(first, Corvanthe.Battle.TurnPlayer);
+        Assert.Equal(first, Corvanthe.Client.Battle.TurnPlayer);
         Assert.Equal(1, battle.TurnNo);
         Assert.Equal(1, battle.Phase);
         Assert.Equal(6, battle.Hand[second].Count);
         Assert.Equal(Crystal, battle.Hand[second][5].CardNo);
         Assert.Equal(6, battle.Hand[first].Count);
-        Assert.Equal(40 - 5, Corvanthe.Battle.Deck[second].Count);
-        Assert.Equal(40 - 6, Corvanthe.Battle.Deck[first].Count);
-        Assert.Equal("デッキ\n" + Corvanthe.Battle.Deck[0].Count, battle.PlayerStatus[2].Text);
+        Assert.Equal(40 - 5, Corvanthe.Client.Battle.Deck[second].Count);
+        Assert.Equal(40 - 6, Corvanthe.Client.Battle.Deck[first].Count);
+        Assert.Equal("デッキ\n" + Corvanthe.Client.Battle.Deck[0].Count, battle.PlayerStatus[2].Text);
         Assert.Equal("手札\n6", battle.PlayerStatus[1].Text);
 
         // The record keeps both decks as they were at the first draw: the opening hands came off their tops.
         var firstHand = driver.HandCards(first);
         var recordedFirst = first == 0 ? driver.Record.PlayerDeck : driver.Record.EnemyDeck;
         Assert.Equal(recordedFirst.Take(6), firstHand);
-        Assert.Equal(recordedFirst.Skip(6), Corvanthe.Battle.Deck[first]);
+        Assert.Equal(recordedFirst.Skip(6), Corvanthe.Client.Battle.Deck[first]);
     }
 
     [Fact]
@@ -87,11 +87,11 @@ public sealed class SetupTests
         using var driver = BattleDriver.TutorialBattle(content);
         var battle = driver.Battle;
 
-        Assert.Equal(0, Corvanthe.Battle.TurnPlayer);
+        Assert.Equal(0, Corvanthe.Client.Battle.TurnPlayer);
         Assert.Equal([Dragon, Dragon, Dragon], driver.HandCards(0));
         Assert.Empty(battle.Hand[1]);
-        Assert.Equal(37, Corvanthe.Battle.Deck[0].Count);
-        Assert.Equal(40, Corvanthe.Battle.Deck[1].Count);
+        Assert.Equal(37, Corvanthe.Client.Battle.Deck[0].Count);
+        Assert.Equal(40, Corvanthe.Client.Battle.Deck[1].Count);
         Assert.Equal((4, 4), (battle.Field[0].Life, battle.Field[5].Life));
         Assert.Equal("チュートリアル", Record.EnemyName);
         Assert.Equal(3, Record.EnemyAvatar);
@@ -108,13 +108,13 @@ public sealed class SetupTests
     {
         using var content = StandardWith(PlayerDeck, EnemyDeck);
         using var driver = BattleDriver.Prepare(content, 3);
-        var deck = Corvanthe.Save.deck[0].Deck;
+        var deck = Corvanthe.Client.Save.deck[0].Deck;
         switch (fault)
         {
             case "39 cards": deck.RemoveAt(0); break;
             case "a card the content lacks": deck[5] = GameData.CardMax - 1; break;
             case "the player card": deck[5] = 0; break;
-            case "no deck chosen": Corvanthe.Save.deck.Clear(); break;
+            case "no deck chosen": Corvanthe.Client.Save.deck.Clear(); break;
         }
 
         driver.Begin(cpuNo: 0, level: 1, replay: -1, untilDecision: false);
@@ -123,6 +123,6 @@ public sealed class SetupTests
         Assert.True(driver.Battle.NoticeWindow.ActiveSelf);
         driver.Step(30);
         Assert.Equal(0, driver.Battle.TurnNo);
-        Assert.Empty(Corvanthe.Battle.Deck[0]);
+        Assert.Empty(Corvanthe.Client.Battle.Deck[0]);
     }
 }

@@ -22,7 +22,7 @@ public sealed class TurnFlowTests : IDisposable
             Assert.Equal(1, battle.Phase);
             Assert.False(battle.BattleButton.Interactable);
             Assert.Equal(driver.TurnPlayer == 0, battle.BattleButtonObj.ActiveSelf);
-            separators.Add(driver.TurnPlayer == 0 ? Corvanthe.Battle.OwnTurnText : Corvanthe.Battle.OpponentTurnText);
+            separators.Add(driver.TurnPlayer == 0 ? Corvanthe.Client.Battle.OwnTurnText : Corvanthe.Client.Battle.OpponentTurnText);
             driver.Charge(0);
             Assert.True(battle.BattleButton.Interactable);
             var h = battle.Hand[driver.TurnPlayer].FindIndex(c => c.PlayCheck == -1);
@@ -32,7 +32,7 @@ public sealed class TurnFlowTests : IDisposable
             Assert.Equal([0, 0], battle.PlayCount);
         }
 
-        separators.Add(driver.TurnPlayer == 0 ? Corvanthe.Battle.OwnTurnText : Corvanthe.Battle.OpponentTurnText);
+        separators.Add(driver.TurnPlayer == 0 ? Corvanthe.Client.Battle.OwnTurnText : Corvanthe.Client.Battle.OpponentTurnText);
         Assert.Equal(separators, driver.LogTexts().Where(t => t.StartsWith('－')));
         Assert.False(driver.Slot(1).SummonSickness);
         Assert.False(driver.Slot(6).SummonTurn);
@@ -48,7 +48,7 @@ public sealed class TurnFlowTests : IDisposable
         var battle = driver.Battle;
         driver.Place(1, Bolt + 1, ready: false);
         battle.Mana[0] = 1;
-        Corvanthe.Save.save.AutoTurnEnd = true;
+        Corvanthe.Client.Save.save.AutoTurnEnd = true;
         driver.PlayCard.MainPlay();
         var soldier = battle.Hand[0].FindIndex(c => c.CardNo == Soldier);
 
@@ -74,8 +74,8 @@ public sealed class TurnFlowTests : IDisposable
     {
         using var driver = BattleDriver.VersusComputer(_content, seed: 2);
         driver.MainPhaseOf(0);
-        var last = Corvanthe.Battle.Deck[1][0];
-        Corvanthe.Battle.Deck[1].RemoveRange(1, Corvanthe.Battle.Deck[1].Count - 1);
+        var last = Corvanthe.Client.Battle.Deck[1][0];
+        Corvanthe.Client.Battle.Deck[1].RemoveRange(1, Corvanthe.Client.Battle.Deck[1].Count - 1);
         var hand = driver.Battle.Hand[1].Count;
 
         driver.EndTurn();
@@ -91,7 +91,7 @@ public sealed class TurnFlowTests : IDisposable
         Assert.True(battle.WinnerObj[3].ActiveSelf);
         Assert.True(battle.WinnerObj[2].ActiveSelf);
         Assert.Equal(0, battle.Phase);
-        var replay = Assert.Single(Corvanthe.Save.replay);
+        var replay = Assert.Single(Corvanthe.Client.Save.replay);
         Assert.True(replay.Win);
         Assert.Equal(Record.RecordData, replay.Replay);
         Assert.Contains(driver.Host.Sounds.Played, s => s.Channel == Corvanthe.Engine.AudioChannelKind.Music && s.ClipName == "03.wav");
@@ -113,7 +113,7 @@ public sealed class TurnFlowTests : IDisposable
         Assert.Equal(0, driver.Battle.Result);
         Assert.True(driver.Battle.WinnerObj[0].ActiveSelf);
         Assert.Equal(Record.RecordData.Count, driver.Record.RecordNo);
-        var replay = Assert.Single(Corvanthe.Save.replay);
+        var replay = Assert.Single(Corvanthe.Client.Save.replay);
         Assert.False(replay.Win);
         Assert.Equal(RecordCode.LocalPlayerBreaks, replay.Replay[^1]);
         Assert.Equal([Player], driver.Battle.Trash[0]);
@@ -156,7 +156,7 @@ public sealed class TurnFlowTests : IDisposable
         Assert.Equal(0, battle.Result);
         Assert.True(battle.WinnerObj[0].ActiveSelf);
         Assert.False(battle.WinnerObj[1].ActiveSelf);
-        var replay = Assert.Single(Corvanthe.Save.replay);
+        var replay = Assert.Single(Corvanthe.Client.Save.replay);
         Assert.False(replay.Win);
         Assert.Single(Directory.GetFiles(Path.Combine(driver.Game.Data.Root, "SaveFile", "Replay")));
     }
@@ -191,7 +191,7 @@ public sealed class TurnFlowTests : IDisposable
 
         driver.Battle.OnClickRetire(1);
         driver.RunToResult();
-        Assert.Empty(Corvanthe.Save.replay);
+        Assert.Empty(Corvanthe.Client.Save.replay);
         Assert.False(driver.Battle.WinnerObj[2].ActiveSelf);
         driver.Host.RunUntil(() => driver.Game.Scenes.ActiveSceneName == "Menu", 30);
     }

@@ -12,6 +12,6 @@ public sealed class WholeBattleTests
         new ScriptedPlayer(driver).PlayToEnd();
         driver.RunToResult();
         Assert.True(driver.Battle.Result >= 0);
-        Assert.Single(Corvanthe.Save.replay);
+        Assert.Single(Corvanthe.Client.Save.replay);
     }
 }

@@ -102,10 +102,10 @@ public sealed class SelectionTests
             .Character("火の玉", "赤", 0, 1, 1)
             .Spell("召喚術", "赤", 0, "条件,自分ターン", "対象,自分,プレイヤー", "効果,サーチ/2,No/3");
         using var b = EffectBattle.Board(content, Soldier, [], [], hand1: [4]).Owning(content);
-        var deck = Corvanthe.Battle.Deck[1].ToList();
+        var deck = Corvanthe.Client.Battle.Deck[1].ToList();
         b.Play(0, 1, 0);
         Assert.Equal(2, b.Hand(1).Count(h => h.CardNo == 3));
-        Assert.Equal(deck, Corvanthe.Battle.Deck[1]);
+        Assert.Equal(deck, Corvanthe.Client.Battle.Deck[1]);
     }
 
     [Fact]
@@ -115,13 +115,13 @@ public sealed class SelectionTests
             .Character("巨人", "緑", 0, 5, 5)
             .Spell("探索", "緑", 0, "条件,自分ターン", "対象,自分/デッキ,No/3", "効果,サーチ/3");
         using var b = EffectBattle.Board(content, Soldier, [], [], hand1: [4], deck1Rest: [Soldier, 3, Soldier, 3]).Owning(content);
-        var deckBefore = Corvanthe.Battle.Deck[1].Count;
+        var deckBefore = Corvanthe.Client.Battle.Deck[1].Count;
         var handBefore = b.Hand(1).Count;
         b.Play(0, 1, 0);
         Assert.Equal(2, b.Hand(1).Count(h => h.CardNo == 3));
         Assert.Equal(handBefore + 1, b.Hand(1).Count);
-        Assert.Equal(deckBefore - 2, Corvanthe.Battle.Deck[1].Count);
-        Assert.DoesNotContain(3, Corvanthe.Battle.Deck[1]);
+        Assert.Equal(deckBefore - 2, Corvanthe.Client.Battle.Deck[1].Count);
+        Assert.DoesNotContain(3, Corvanthe.Client.Battle.Deck[1]);
     }
 
     [Fact]
@@ -138,7 +138,7 @@ public sealed class SelectionTests
         b.Play(0, 1, 0);
         var found = b.Hand(1).Select(h => h.CardNo).Where(c => c is >= 3 and <= 7).ToList();
         Assert.Equal(3, found.Distinct().Count());
-        Assert.Equal(2, Corvanthe.Battle.Deck[1].Count(c => c is >= 3 and <= 7));
+        Assert.Equal(2, Corvanthe.Client.Battle.Deck[1].Count(c => c is >= 3 and <= 7));
 
         b.EndTurn();
         b.Retire();
@@ -156,7 +156,7 @@ public sealed class SelectionTests
             .Spell("挑発", "赤", 0, "条件,自分ターン", "対象,相手/場,キャラクター,最後", "効果,ダメージ/1");
         using var b = EffectBattle.Board(content, Soldier, [3], [Soldier], hand1: [4]).Owning(content);
         var room = new FakeRoom(isOwner: true, peerDeck: []);
-        Corvanthe.Battle.Room = room;
+        Corvanthe.Client.Battle.Room = room;
         b.Play(0, 1, 0);
         Assert.True(b.AwaitsChoice);
         Assert.Empty(b.Computer.Requests);
@@ -175,7 +175,7 @@ public sealed class SelectionTests
         b.EndTurn();
         b.Charge(0);
         var room = new FakeRoom(isOwner: true, peerDeck: []);
-        Corvanthe.Battle.Room = room;
+        Corvanthe.Client.Battle.Room = room;
         b.Battle.UseController(new RemotePeerController(b.Battle, 1));
         b.Play(3, 1, 0);
         Assert.True(b.Engine.EffectPending);

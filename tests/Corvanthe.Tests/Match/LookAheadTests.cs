@@ -22,7 +22,7 @@ public sealed class LookAheadTests
 
         var side = battle.Model.TurnPlayer;
         var before = battle.DeviceStateHash();
-        var record = Corvanthe.Record.RecordData.Count;
+        var record = Corvanthe.Client.Record.RecordData.Count;
         var cpu = CPU.Create(battle, side, ComputerLevels.LookAhead);
         var moves = cpu.MainMoves();
         Assert.Equal(before, battle.DeviceStateHash());
@@ -31,7 +31,7 @@ public sealed class LookAheadTests
 
         Assert.Same(host.Game, Game.Current);
         Assert.Equal(before, battle.DeviceStateHash());
-        Assert.Equal(record, Corvanthe.Record.RecordData.Count);
+        Assert.Equal(record, Corvanthe.Client.Record.RecordData.Count);
         Assert.Contains(chosen, moves);
         Assert.True(moves.Count == 1 || search.Playouts == Math.Min(moves.Count, LookAheadSearch.MovesPerDecision) * LookAheadSearch.PlayoutsPerMove);
     }

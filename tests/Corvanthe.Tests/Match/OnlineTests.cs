@@ -125,7 +125,7 @@ public sealed class OnlineTests : IDisposable
         using var driver = BeginSetUp(room);
         driver.Step(10);
         Assert.True(room.PlayerDataSent > 0);
-        Assert.Empty(Corvanthe.Battle.Deck[1]);
+        Assert.Empty(Corvanthe.Client.Battle.Deck[1]);
         Assert.True(driver.Battle.DroppedMessages > 0);
     }
 
@@ -138,16 +138,16 @@ public sealed class OnlineTests : IDisposable
         using var driver = BeginSetUp(room);
         driver.Step(1);
         room.Deliver(turnPlayer: 1);
-        driver.RunUntil(() => Corvanthe.Battle.Deck[0].Count < Battle.DeckSize, 120, "the deal");
+        driver.RunUntil(() => Corvanthe.Client.Battle.Deck[0].Count < Battle.DeckSize, 120, "the deal");
 
         for (var moment = 0; moment < 2; moment++)
         {
-            var decks = Corvanthe.Battle.Deck.Select(d => d.ToList()).ToList();
-            var turnPlayer = Corvanthe.Battle.TurnPlayer;
+            var decks = Corvanthe.Client.Battle.Deck.Select(d => d.ToList()).ToList();
+            var turnPlayer = Corvanthe.Client.Battle.TurnPlayer;
             var hash = driver.Battle.DeviceStateHash();
             room.Deliver(turnPlayer: 1);
-            Assert.Equal(decks, Corvanthe.Battle.Deck);
-            Assert.Equal(turnPlayer, Corvanthe.Battle.TurnPlayer);
+            Assert.Equal(decks, Corvanthe.Client.Battle.Deck);
+            Assert.Equal(turnPlayer, Corvanthe.Client.Battle.TurnPlayer);
             Assert.Equal(hash, driver.Battle.DeviceStateHash());
             driver.RunUntilIdle();
         }
@@ -174,7 +174,7 @@ public sealed class OnlineTests : IDisposable
     private BattleDriver BeginSetUp(FakeRoom room)
     {
         var driver = BattleDriver.Prepare(_content, 3);
-        Corvanthe.Battle.Room = room;
+        Corvanthe.Client.Battle.Room = room;
         driver.Begin(cpuNo: -1, level: 0, replay: -1, untilDecision: false);
         return driver;
     }

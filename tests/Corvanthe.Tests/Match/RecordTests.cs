@@ -145,7 +145,7 @@ public sealed class RecordTests : IDisposable
         driver.Decide(RecordCode.LowestTurnEnd);
 
         Assert.Equal(turn + 1, driver.Battle.TurnNo);
-        Assert.Equal(1, Corvanthe.Battle.TurnPlayer);
+        Assert.Equal(1, Corvanthe.Client.Battle.TurnPlayer);
         Assert.Equal(Record.RecordData.Count, driver.Record.RecordNo);
         Assert.True(driver.Game.Tasks.RunningCount <= passes);
     }
@@ -257,7 +257,7 @@ public sealed class RecordTests : IDisposable
 
         Record.RecordAdd(RecordCode.TurnEnd);
         driver.RunUntilIdle();
-        Assert.Equal(0, Corvanthe.Battle.TurnPlayer);
+        Assert.Equal(0, Corvanthe.Client.Battle.TurnPlayer);
         Assert.Empty(room.SentRecords);
     }
 
@@ -269,7 +269,7 @@ public sealed class RecordTests : IDisposable
         Record.RecordAdd(RecordCode.OpponentBreaks);
         driver.RunToResult();
         Assert.Equal(1, driver.Battle.Result);
-        Assert.True(Corvanthe.Save.replay[^1].Win);
+        Assert.True(Corvanthe.Client.Save.replay[^1].Win);
     }
 
     [Theory]
@@ -295,7 +295,7 @@ public sealed class RecordTests : IDisposable
         Assert.InRange(Record.RecordData[^1], 0, driver.Battle.Hand[0].Count);
         Assert.True(driver.Battle.TimeOver.ActiveSelf || driver.Battle.TurnTime.FillAmount == 0);
 
-        driver.RunUntil(() => Corvanthe.Battle.TurnPlayer == 1, 600, "the timed-out main phase ends the turn");
+        driver.RunUntil(() => Corvanthe.Client.Battle.TurnPlayer == 1, 600, "the timed-out main phase ends the turn");
         Assert.Equal(RecordCode.TurnEnd, Record.RecordData[^1]);
     }
 

@@ -45,7 +45,7 @@ public sealed class ReplayTests : IDisposable
     {
         var (driver, live) = PlayLive(_content, 9, level);
         using var _ = driver;
-        var stored = Assert.Single(Corvanthe.Save.replay);
+        var stored = Assert.Single(Corvanthe.Client.Save.replay);
         Assert.Equal(driver.Record.TurnPlayer, stored.TurnPlayer);
         Assert.Equal(driver.Record.PlayerDeck, stored.PlayerDeck);
         Assert.Equal(driver.Record.EnemyDeck, stored.EnemyDeck);
@@ -62,7 +62,7 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(live, replayed);
         Assert.True(driver.Battle.ReplayButton[0].ActiveSelf);
-        Assert.Single(Corvanthe.Save.replay);
+        Assert.Single(Corvanthe.Client.Save.replay);
         Assert.False(driver.Battle.WinnerObj[2].ActiveSelf);
     }
 
@@ -83,7 +83,7 @@ public sealed class ReplayTests : IDisposable
 
         Assert.Equal(0, driver.Battle.Result);
         Assert.Equal(hash, driver.Hash);
-        Assert.Equal(Corvanthe.Save.replay[0].Replay.Count - 1, driver.Record.RecordNo);
+        Assert.Equal(Corvanthe.Client.Save.replay[0].Replay.Count - 1, driver.Record.RecordNo);
     }
 
     [Fact]
@@ -94,7 +94,7 @@ public sealed class ReplayTests : IDisposable
 
         driver.Begin(cpuNo: -1, level: 0, replay: 0);
         driver.RunUntil(() => driver.PlayCard.EffectPending, 20000, "an effect is resolving in the replay");
-        var opponent = Corvanthe.Battle.TurnPlayer == 0 ? 5 : 0;
+        var opponent = Corvanthe.Client.Battle.TurnPlayer == 0 ? 5 : 0;
         var damageBefore = driver.Slot(opponent).Damage;
         driver.Battle.OnClickPause();
         Assert.Equal("再生", driver.Battle.ReplayText.Text);

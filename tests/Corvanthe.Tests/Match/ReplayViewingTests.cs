@@ -37,7 +37,7 @@ public sealed class ReplayViewingTests
 
         public HeadlessHost Host => _run.Host;
 
-        public Corvanthe.Battle Battle => Game.Find(BattleScene.Name)!.GetComponent<Corvanthe.Battle>()!;
+        public Corvanthe.Client.Battle Battle => Game.Find(BattleScene.Name)!.GetComponent<Corvanthe.Client.Battle>()!;
 
         public ReplayPanel Panel => Game.Find("ReplayPanel")!.GetComponent<ReplayPanel>()!;
 

@@ -33,10 +33,10 @@ public sealed class BattleLaunchTests
         using var driver = BattleDriver.Prepare(content);
 
         Parse("--opponent", "0", "--level", "3", "--deck", "0")!.Apply();
-        Assert.Equal((0, 3, 0, -1, false), (Corvanthe.Battle.CPUNo, Corvanthe.Battle.CPULv, Corvanthe.Battle.DeckCursor, Corvanthe.Battle.Replay, Corvanthe.Battle.CPUBoth));
+        Assert.Equal((0, 3, 0, -1, false), (Corvanthe.Client.Battle.CPUNo, Corvanthe.Client.Battle.CPULv, Corvanthe.Client.Battle.DeckCursor, Corvanthe.Client.Battle.Replay, Corvanthe.Client.Battle.CPUBoth));
 
         Parse("--tutorial")!.Apply();
-        Assert.Equal(-2, Corvanthe.Battle.CPUNo);
+        Assert.Equal(-2, Corvanthe.Client.Battle.CPUNo);
 
         foreach (var bad in new[] { new[] { "--opponent", "5" }, ["--level", "5"], ["--deck", "3"], ["--replay", "0"] })
         {

@@ -85,7 +85,7 @@ public sealed class BattleDriver : IDisposable
     {
         ArgumentNullException.ThrowIfNull(content);
         var driver = new BattleDriver(content.Root, seed, null);
-        Corvanthe.Battle.Room = room;
+        Corvanthe.Client.Battle.Room = room;
         beforeStart?.Invoke(driver);
         driver.Begin(cpuNo: -1, level: 0, replay: -1, null);
         return driver;

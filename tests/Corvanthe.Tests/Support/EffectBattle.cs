@@ -137,7 +137,7 @@ public sealed class EffectBattle : IDisposable
             var lines = new List<string>();
             foreach (var child in Battle.LogCanvas.GameObject.Children)
             {
-                if (child.GetComponent<Corvanthe.Log>() is { } entry && entry.txt.Text.Length > 0)
+                if (child.GetComponent<Corvanthe.Client.Log>() is { } entry && entry.txt.Text.Length > 0)
                 {
                     lines.Add(entry.txt.Text);
                 }
@@ -148,7 +148,7 @@ public sealed class EffectBattle : IDisposable
     }
 
     /// <summary>The card numbers of the log's entries, oldest first (separators included as −1).</summary>
-    public IReadOnlyList<int> LogCards => [.. Battle.LogCanvas.GameObject.Children.Select(c => c.GetComponent<Corvanthe.Log>()?.LogCard ?? -1)];
+    public IReadOnlyList<int> LogCards => [.. Battle.LogCanvas.GameObject.Children.Select(c => c.GetComponent<Corvanthe.Client.Log>()?.LogCard ?? -1)];
 
     public void Charge(int handIndex) => Do(handIndex);
 

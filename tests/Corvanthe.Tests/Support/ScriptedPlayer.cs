@@ -10,7 +10,7 @@ namespace Corvanthe.Tests.Support;
 public sealed class ScriptedPlayer(BattleDriver driver)
 {
     /// <summary>Decides whether attacks may go to the opposing player in this turn (default: always).</summary>
-    public Func<Corvanthe.Battle, bool> AttackPlayers { get; set; } = _ => true;
+    public Func<Corvanthe.Client.Battle, bool> AttackPlayers { get; set; } = _ => true;
 
     /// <summary>Plays the current turn to its end (or until the battle ends).</summary>
     public void PlayTurn()
@@ -90,7 +90,7 @@ public sealed class ScriptedPlayer(BattleDriver driver)
     private bool AttackOnce()
     {
         var battle = driver.Battle;
-        var side = Corvanthe.Battle.TurnPlayer;
+        var side = Corvanthe.Client.Battle.TurnPlayer;
         var other = (side + 1) % 2;
         for (var a = 0; a < 5; a++)
         {
@@ -114,7 +114,7 @@ public sealed class ScriptedPlayer(BattleDriver driver)
         return false;
     }
 
-    private int ChooseTarget(Corvanthe.Battle battle, int ability, int other)
+    private int ChooseTarget(Corvanthe.Client.Battle battle, int ability, int other)
     {
         bool Open(int k) => battle.Field[other * 5 + k].Block();
         if (ability == 1 && (!Open(1) || !Open(2)) && AttackPlayers(battle))

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe.Client;
+
+/// <summary>Sound, effect animations, the battle log, the opponent-play pop-up and the battle's buttons.</summary>
+public sealed partial class Battle
+{
+    private IBattleCues? _cues;
+
+    /// <summary>Where the battle's cues go: the battle screen unless something else listens.</summary>
+    public IBattleCues Cues
+    {
+        get => _cues ??= new BattleScreenCues(this);
+        set => _cues = value;
+    }
+
+    /// <summary>Plays sound effect <paramref name="n"/> (see <see cref="SoundCue"/>).</summary>
+    public void SE(int n) => Cues.Sound(n);
+
+    /// <summary>Adds a log entry of kind <paramref name="c"/>; kinds 0–3 carry the text <paramref name="a"/> and the card <paramref name="b"/>.</summary>
+    public void Log(string a, int b, int c) => Cues.LogLine(a, b, c);
+
+    /// <summary>Shows the sliding text panel of card <paramref name="a"/>, which the opponent plays.</summary>
+    public void PlayCardText(int a) => Cues.OpponentPlays(a);
+
+    /// <summary>The first hand card the screen shows when the hand holds more than it can show (screen state only).</summary>
+    public int HandScroll;
+
+    /// <summary>Opens the battle log at its newest entries.</summary>
+    public void OnClickLog()
+    {
+        SE(SoundCue.Select);
+        LogScroll.GetComponent<ScrollView>()?.ScrollToBottom();
+        LogWindow.SetActive(true);
+        LogWindow.SetAsLastSibling();
+    }
+
+    /// <summary>The turn-end button: appends a turn end and starts an interpreter pass.</summary>
+    public void OnClickTurnCharge()
+    {
+        Record.Write(RecordMessage.TurnEnd());
+        Playing = true;
+        Record.StartPlayLog();
+    }
+
+    /// <summary>0 opens the option window, −1 closes it.</summary>
+    public void OnClickOption(int a)
+    {
+        OptionWindow.SetActive(a == 0);
+        SE(a == 0 ? SoundCue.Select : SoundCue.Cancel);
+    }
+
+    /// <summary>0 opens the retire confirmation, −1 closes it, 1 retires (appends the break code of the local player's own unit).</summary>
+    public void OnClickRetire(int a)
+    {
+        switch (a)
+        {
+            case 0:
+                RetireWindow.SetActive(true);
+                SE(SoundCue.Select);
+                break;
+            case 1:
+                RetireWindow.SetActive(false);
+                OptionWindow.SetActive(false);
+                SE(SoundCue.Select);
+                Record.Write(RecordMessage.Retire());
+                break;
+            default:
+                RetireWindow.SetActive(false);
+                SE(SoundCue.Cancel);
+                break;
+        }
+    }
+
+    /// <summary>Replay pause: toggles <see cref="ReplayStop"/>; the label reads "停止" while playing and "再生" while paused.</summary>
+    public void OnClickPause()
+    {
+        SE(SoundCue.Select);
+        ReplayStop = !ReplayStop;
+        ReplayText.Text = ReplayStop ? "再生" : "停止";
+    }
+
+    /// <summary>Hides the mission bonus window.</summary>
+    public void OnClickBonusClose() => WinnerObj[4].SetActive(false);
+
+    /// <summary>The result panel's way back to the menu.</summary>
+    public void OnClickMenuBack() => FadeTo("Menu");
+
+    /// <summary>Adds <paramref name="a"/> to the counter of mission <paramref name="missionNo"/> when it is active and this battle counts for its slot.</summary>
+    public void MissonCount(int missionNo, int a)
+    {
+        var mission = Save.mission;
+        var p = mission.MissionList.IndexOf(missionNo);
+        if (p < 0 || p > 2 || Replay != -1 || (p == 0 && CPUNo != -1))
+        {
+            return;
+        }
+
+        MissionTable.SetCounter(mission, missionNo, MissionTable.Counter(mission, missionNo) + a);
+    }
+}

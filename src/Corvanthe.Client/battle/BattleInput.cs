@@ -1,0 +1,470 @@
+using System.Numerics;
+using Corvanthe.Engine;
+
+namespace Corvanthe.Client;
+
+/// <summary>
+/// The battle screen's pointer handling: press, hold and release on hand cards, attack markers and
+/// units; taps that open a card's text; target taps while an effect asks for one. Decisions go to
+/// the match record and an interpreter pass, never to the battle directly. Also raises what the
+/// pointer rests on and shows its text after a short delay, closes windows with Esc, and cancels a
+/// drag on a right click.
+/// </summary>
+public sealed class BattleInput : Component, IBattleInput
+{
+    /// <summary>A release at most this long after the press is a tap.</summary>
+    public const float TapSeconds = 0.2f;
+
+    /// <summary>How long the pointer rests on a card or unit before its text shows beside the board.</summary>
+    public const float HoverTextSeconds = 0.6f;
+
+    /// <summary>How far a hand card under the resting pointer rises.</summary>
+    public const float HoverRise = 18f;
+
+    private const int TouchMask = (1 << ColliderLayer.HandCard) | (1 << ColliderLayer.AttackMarker) | (1 << ColliderLayer.Slot) | (1 << ColliderLayer.LogEntry);
+
+    /// <summary>The battle controller.</summary>
+    public Battle Battle = null!;
+
+    /// <summary>The panel that shows the text of what the pointer rests on, or null for none.</summary>
+    public BattleText? HoverText;
+
+    private BoxCollider? _hovered;
+    private float _hoverTime;
+    private bool _hoverShown;
+
+    /// <summary>The card or unit the pointer rests on while nothing is held.</summary>
+    public BoxCollider? Hovered => _hovered;
+
+    /// <inheritdoc />
+    public void CardMove()
+    {
+        var pointer = Game.Pointer;
+        // Esc leaves a tutorial page alone: the page is closed by its own button.
+        if (Game.Keyboard.WasPressed(EditKey.Escape) && !TutorialPageShown)
+        {
+            Escape();
+        }
+
+        if (pointer.SecondaryPressed && Battle.obj is not null)
+        {
+            CancelDrag();
+            return;
+        }
+
+        if (pointer.Pressed)
+        {
+            EndHover();
+            Press();
+        }
+        else if (pointer.Held && Battle.obj is { } held && IsDraggable(held.Layer))
+        {
+            Hold(held);
+        }
+        else if (pointer.Released && Battle.obj is { } released && IsDraggable(released.Layer))
+        {
+            Release(released);
+        }
+        else if (!pointer.Held)
+        {
+            Hover();
+        }
+    }
+
+    /// <summary>A modal window or a tutorial page is open, which the board's presses do not reach through.</summary>
+    private bool ModalShown => Battle.OptionWindow.ActiveSelf || Battle.RetireWindow.ActiveSelf || Battle.NoticeWindow.ActiveSelf || TutorialPageShown;
+
+    private bool TutorialPageShown => Battle.Tutorial?.PageShown == true;
+
+    private static bool IsDraggable(int layer) => layer is >= ColliderLayer.HandCard and <= ColliderLayer.Slot;
+
+    private Vector3 PointerPosition()
+    {
+        var p = Game.Pointer.CanvasPosition;
+        return new Vector3(p.X, p.Y, 0f);
+    }
+
+    private void Press()
+    {
+        var b = Battle;
+        // A press that a button took is the button's; the log list's own scroll area leaves its entries to us.
+        if (b.Defeated(0) || b.Defeated(1) || (Game.Ui.Captured is { } control && control.GameObject != b.LogScroll))
+        {
+            return;
+        }
+
+        b.mousePos = PointerPosition();
+        if (b.DataWindow.ActiveSelf)
+        {
+            // Any press closes the card text, wherever it lands.
+            b.DataWindow.SetActive(false);
+            b.obj = null;
+            return;
+        }
+
+        var touched = TouchedAt(new Vector2(b.mousePos.X, b.mousePos.Y), TouchMask);
+        // The log may be opened from the option window and then lies over it, so it is asked first.
+        if (b.LogWindow.ActiveSelf)
+        {
+            if (touched?.Layer != ColliderLayer.LogEntry)
+            {
+                b.LogWindow.SetActive(false);
+            }
+            else
+            {
+                OpenLogEntry(touched.GetComponent<Log>());
+            }
+
+            return;
+        }
+
+        if (ModalShown)
+        {
+            return;
+        }
+
+        if (touched is null || touched.Layer == ColliderLayer.LogEntry)
+        {
+            return;
+        }
+
+        b.obj = touched;
+        if (b.TargetPromptShown)
+        {
+            ChooseTarget(touched);
+            return;
+        }
+
+        if (b.PlayCard.Process != 0)
+        {
+            b.obj = null;
+            return;
+        }
+
+        b.objectPos = touched.Transform.LocalPosition;
+        touched.GameObject.SetAsLastSibling();
+        b.TapCount = 0f;
+        PickUp(touched);
+        if (!b.Playing)
+        {
+            b.HandCheck();
+        }
+
+        Recolour();
+    }
+
+    private void PickUp(BoxCollider touched)
+    {
+        var b = Battle;
+        var ownTurn = b.TurnPlayerIsLocal && b.TurnController.IsPerson;
+        if (touched.Layer == ColliderLayer.HandCard && touched.GetComponent<Hand>() is { } card)
+        {
+            if (!ownTurn || card.Controller != b.LocalSide)
+            {
+                return;
+            }
+
+            if (b.Phase == 1)
+            {
+                if (!b.Playing)
+                {
+                    b.PlayCheck = 0;
+                    b.AllFieldObj.Check = true;
+                }
+            }
+            else if (card.PlayCheck > -2 && !b.Playing)
+            {
+                b.PlayCard.FieldReset();
+                b.PlayCheck = card.PlayCheck;
+                if (BattleCards.IsSpell(card.CardNo))
+                {
+                    var targets = BattleCards.Effects(card.CardNo.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                    if (targets is not null && targets.TryGetValue("対象" + card.PlayCheck, out var list) && list.Count > 0)
+                    {
+                        b.PlayCard.Target(list[0], 0, 0, b.LocalSide * 5);
+                    }
+                }
+                else
+                {
+                    b.PlayCard.SummonTarget();
+                }
+            }
+        }
+        else if (touched.Layer == ColliderLayer.AttackMarker && touched.GetComponent<Attack>() is { } marker
+            && marker.Check() && marker.field.Controller == b.LocalSide && ownTurn)
+        {
+            b.PlayCheck = 0;
+            // The held marker is drawn above the opposing units it is carried over.
+            marker.field.GameObject.SetAsLastSibling();
+            if (!b.Playing)
+            {
+                b.PlayCard.AttacktTarget(marker.field.Attack());
+            }
+        }
+    }
+
+    /// <summary>Recolours the ten slots and opens or closes the whole field's drop area with its highlight.</summary>
+    private void Recolour()
+    {
+        Battle.RecolourSlots();
+        Battle.AllFieldObj.FieldCheck();
+    }
+
+    private void ChooseTarget(BoxCollider touched)
+    {
+        var b = Battle;
+        // Only what the search listed is taken: a tap elsewhere leaves the prompt open.
+        if (touched.Layer > ColliderLayer.HandCard && UnitOf(touched) is { } unit && b.PlayCard.IsTargetCandidate(unit.Controller, 0, unit.FieldNo))
+        {
+            Record.Write(RecordMessage.TargetPair(unit.Controller, unit.FieldNo));
+        }
+        else if (touched.Layer == ColliderLayer.HandCard && touched.GetComponent<Hand>() is { } card && b.PlayCard.IsTargetCandidate(card.Controller, 1, card.HandNo))
+        {
+            Record.Write(RecordMessage.TargetPair(card.Controller, card.HandNo));
+        }
+        else
+        {
+            b.obj = null;
+            return;
+        }
+
+        b.Record.StartPlayLog();
+        b.ShowTargetPrompt(false);
+        b.obj = null;
+    }
+
+    private void Hold(BoxCollider held)
+    {
+        var b = Battle;
+        b.TapCount += Game.Clock.DeltaTime;
+        if (b.PlayCheck >= -1 && b.TurnPlayerIsLocal && !b.Playing && held.Layer != ColliderLayer.Slot)
+        {
+            b.mousePos = PointerPosition();
+            held.Transform.Position = b.mousePos with { Z = 0f };
+        }
+    }
+
+    private void Release(BoxCollider released)
+    {
+        var b = Battle;
+        if (b.hit is { } target && b.PlayCheck >= -1)
+        {
+            if (released.GetComponent<Attack>() is { } marker)
+            {
+                Record.Write(RecordMessage.Attack(marker.field.FieldNo, target.FieldNo));
+            }
+            else if (released.GetComponent<Hand>() is { } card)
+            {
+                Record.Write(b.Phase == 1 ? RecordMessage.Charge(card.HandNo) : RecordMessage.Play(card.HandNo, target.Controller, target.FieldNo));
+            }
+
+            b.Playing = true;
+            b.Record.StartPlayLog();
+            b.PlayCard.FieldReset();
+            Recolour();
+        }
+        else if (b.TapCount <= TapSeconds)
+        {
+            BattleTextStart(released);
+        }
+
+        PutBack();
+    }
+
+    private void PutBack()
+    {
+        var b = Battle;
+        if (b.obj is { } o && !o.GameObject.IsDestroyed)
+        {
+            o.Transform.LocalPosition = b.objectPos;
+        }
+
+        b.obj = null;
+        b.hit = null;
+        b.PlayCheck = -2;
+        b.TapCount = 0f;
+        b.AllFieldObj.FieldCheck();
+        if (!b.Playing && b.Phase == 2)
+        {
+            b.PlayCard.MainPlay();
+        }
+    }
+
+    /// <summary>A right click while something is held: the held card or marker goes back and nothing is decided.</summary>
+    private void CancelDrag()
+    {
+        var b = Battle;
+        if (b.PlayCheck >= -1 && !b.Playing)
+        {
+            b.PlayCard.FieldReset();
+            if (b.Phase == 1)
+            {
+                b.AllFieldObj.Check = false;
+            }
+
+            Recolour();
+        }
+
+        PutBack();
+    }
+
+    /// <summary>Esc closes the topmost open window, or opens the option window when none is open.</summary>
+    private void Escape()
+    {
+        var b = Battle;
+        if (b.DataWindow.ActiveSelf)
+        {
+            b.DataWindow.SetActive(false);
+        }
+        else if (b.RetireWindow.ActiveSelf)
+        {
+            b.OnClickRetire(-1);
+        }
+        else if (b.LogWindow.ActiveSelf)
+        {
+            b.LogWindow.SetActive(false);
+            b.SE(SoundCue.Cancel);
+        }
+        else
+        {
+            b.OnClickOption(b.OptionWindow.ActiveSelf ? -1 : 0);
+        }
+    }
+
+    /// <summary>Opens the card data window for the touched object.</summary>
+    public void BattleTextStart(BoxCollider a)
+    {
+        ArgumentNullException.ThrowIfNull(a);
+        var b = Battle;
+        b.DataWindow.SetActive(true);
+        b.DataWindow.SetAsLastSibling();
+        ShowText(b.BattleText, a);
+    }
+
+    private void OpenLogEntry(Log? entry)
+    {
+        if (entry is null || entry.LogCard < 0)
+        {
+            return;
+        }
+
+        var b = Battle;
+        b.SE(SoundCue.Select);
+        b.DataWindow.SetActive(true);
+        b.DataWindow.SetAsLastSibling();
+        if (entry.LogCard > 0)
+        {
+            b.BattleText.BaseText(entry.LogCard);
+        }
+        else
+        {
+            b.BattleText.PlayerText();
+        }
+    }
+
+    private static void ShowText(BattleText panel, BoxCollider a)
+    {
+        if (a.GetComponent<Hand>() is { } card)
+        {
+            panel.BaseText(card.CardNo);
+            panel.RevivalText(card.CardNo, 0);
+        }
+        else if (UnitOf(a) is { } unit && unit.Active())
+        {
+            if (unit.CardNo != 0)
+            {
+                panel.BaseText(unit.CardNo);
+                panel.EnchantmentText(unit);
+                panel.RevivalText(unit.CardNo, unit.Controller * 5);
+            }
+            else
+            {
+                panel.PlayerText();
+            }
+        }
+        else
+        {
+            panel.CardText.Text = "";
+            panel.DataWindowSize.FillAmount = 0f;
+        }
+    }
+
+    private static BattleField? UnitOf(BoxCollider c) => c.GetComponent<Attack>()?.field ?? c.GetComponent<BattleField>();
+
+    /// <summary>
+    /// The touchable object at <paramref name="point"/>: a collider of the given layers, or else the
+    /// slot of a unit standing there, which stands for the unit's touch area. Units are found by
+    /// their rectangles rather than by colliders of their own, which would take part in every
+    /// frame's overlap pass.
+    /// </summary>
+    private BoxCollider? TouchedAt(Vector2 point, int mask)
+    {
+        if (Game.Physics.OverlapCanvasPoint(point, mask) is { } c)
+        {
+            return c;
+        }
+
+        if ((mask & (1 << ColliderLayer.Slot)) == 0)
+        {
+            return null;
+        }
+
+        foreach (var unit in Battle.Field)
+        {
+            if (unit.Active() && unit.SummonObj.ActiveInHierarchy && unit.SummonObj.Transform.CanvasRect.Contains(point))
+            {
+                return unit.hit;
+            }
+        }
+
+        return null;
+    }
+
+    private void Hover()
+    {
+        var b = Battle;
+        BoxCollider? over = null;
+        if (b.Result == -1 && !b.DataWindow.ActiveSelf && !b.LogWindow.ActiveSelf && !ModalShown && b.obj is null)
+        {
+            var p = Game.Pointer.CanvasPosition;
+            over = TouchedAt(p, TouchMask & ~(1 << ColliderLayer.LogEntry));
+            if (over is not null && ((UnitOf(over) is { } unit && !unit.Active() && over.GetComponent<Hand>() is null) || Game.Ui.IsPointerOverControl))
+            {
+                over = null;
+            }
+        }
+
+        if (over != _hovered)
+        {
+            EndHover();
+            _hovered = over;
+            _hoverTime = 0f;
+            return;
+        }
+
+        if (over is null)
+        {
+            return;
+        }
+
+        _hoverTime += Game.Clock.DeltaTime;
+        if (!_hoverShown && _hoverTime >= HoverTextSeconds && HoverText is not null)
+        {
+            _hoverShown = true;
+            HoverText.DataWindow.SetActive(true);
+            ShowText(HoverText, over);
+        }
+    }
+
+    private void EndHover()
+    {
+        _hovered = null;
+        _hoverTime = 0f;
+        if (_hoverShown && HoverText is not null)
+        {
+            HoverText.DataWindow.SetActive(false);
+        }
+
+        _hoverShown = false;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Corvanthe.Client;
+
+/// <summary>
+/// What the battle's rules announce for a person to see and hear: sounds, effect animations at a
+/// unit or in the middle of the board, number pop-ups, log lines and the card the opponent plays.
+/// The battle screen plays them; the rules keep their own waits, so timings and the record are the
+/// same whoever listens.
+/// </summary>
+public interface IBattleCues
+{
+    /// <summary>Sound effect <paramref name="clip"/> (see <see cref="SoundCue"/>).</summary>
+    void Sound(int clip);
+
+    /// <summary>Effect animation <paramref name="number"/> (see <see cref="AnimationCue"/>) at <paramref name="unit"/>'s slot.</summary>
+    void Animation(int number, BattleField unit);
+
+    /// <summary>Effect animation <paramref name="number"/> in the middle of the board, scaled, behind the other effects.</summary>
+    void AnimationInMiddle(int number, float scale);
+
+    /// <summary>A number pop-up at <paramref name="unit"/>'s slot: <paramref name="value"/> as <paramref name="kind"/> ("ダメージ" or "回復").</summary>
+    void NumberPopUp(BattleField unit, int value, string kind);
+
+    /// <summary>A battle log entry of <paramref name="kind"/>; kinds 0–3 carry <paramref name="text"/> and card <paramref name="cardNo"/>.</summary>
+    void LogLine(string text, int cardNo, int kind);
+
+    /// <summary>The sliding panel of card <paramref name="cardNo"/>, which the opponent plays.</summary>
+    void OpponentPlays(int cardNo);
+}

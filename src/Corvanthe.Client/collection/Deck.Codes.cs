@@ -1,0 +1,80 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Client;
+
+public sealed partial class Deck
+{
+    /// <summary>The deck code window and its input.</summary>
+    internal GameObject CodeWindow { get; set; } = null!;
+
+    internal TextInput CodeField { get; set; } = null!;
+
+    /// <summary>Puts the deck's code on the clipboard and shows it.</summary>
+    public void OnClickExportCode()
+    {
+        BGM.SEPlay(SoundCue.Select);
+        if (DeckCount == 0)
+        {
+            ShowMessage("デッキが空です。カードを入れてからコードを作ってください。");
+            return;
+        }
+
+        var code = DeckCode.Encode(CurrentCards());
+        Game.Clipboard.SetText(code);
+        ShowMessage("デッキコードをコピーしました\n<size=18>" + code + "</size>");
+    }
+
+    /// <summary>0 opens the code window (with the clipboard's text); 1 reads the code; −1 closes it.</summary>
+    public void OnClickImportCode(int number)
+    {
+        switch (number)
+        {
+            case 0:
+                CodeField.Text = Game.Clipboard.GetText().Trim();
+                CodeWindow.SetActive(true);
+                CodeField.Focus();
+                BGM.SEPlay(SoundCue.Select);
+                break;
+            case 1:
+                ImportCode(CodeField.Text);
+                break;
+            default:
+                CodeWindow.SetActive(false);
+                BGM.SEPlay(SoundCue.Cancel);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the deck's cards with those of <paramref name="code"/> when the code is good and its
+    /// deck keeps the deck rules with the cards the player owns; otherwise says why and changes nothing.
+    /// </summary>
+    public bool ImportCode(string code)
+    {
+        if (!DeckCode.TryDecode(code, out var cards, out var error))
+        {
+            ShowMessage(error);
+            BGM.SEPlay(SoundCue.Cancel);
+            return false;
+        }
+
+        var problems = new DeckRules(GameData.Tables).CheckBuild(cards, Save.card.Card);
+        if (problems.Count > 0)
+        {
+            ShowMessage("このデッキは読み込めません。\n<size=20>" + string.Join("\n", problems.Take(3).Select(DeckProblemText.Describe)) + "</size>");
+            BGM.SEPlay(SoundCue.Cancel);
+            return false;
+        }
+
+        Fill(CollectionOrder.EditorOrder(cards));
+
+        Page[0] = 0;
+        Arrangement(0);
+        Arrangement(1);
+        DeckUpdate = true;
+        CodeWindow.SetActive(false);
+        ShowMessage("デッキコードを読み込みました（" + DeckCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "枚）。\n保存するとデッキに記録されます。");
+        BGM.SEPlay(SoundCue.Select);
+        return true;
+    }
+}

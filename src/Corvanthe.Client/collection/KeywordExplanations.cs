@@ -1,0 +1,38 @@
+namespace Corvanthe.Client;
+
+/// <summary>The keywords the card detail explains, in the order their explanations follow a card's text.</summary>
+internal static class KeywordExplanations
+{
+    public static IReadOnlyList<(string Keyword, string Explanation)> Table { get; } =
+    [
+        ("召喚時", "\n召喚時：手札からキャラクターを出した時に発動する"),
+        ("破壊時", "\n破壊時：キャラクターの体力が０になった時に発動する"),
+        ("[発]被弾時", "\n被弾時：キャラクターがダメージを受けた時に発動する"),
+        ("[永]突進", "\n突進：召喚したターンでも相手キャラクターに攻撃できる"),
+        ("[永]速攻", "\n速攻：召喚したターンでも攻撃できる"),
+        ("[永]二回攻撃", "\n二回攻撃：１ターンに２回攻撃できる"),
+        ("[永]鉄壁", "\n鉄壁：受けるダメージを１減らす"),
+        ("[永]必殺", "\n必殺：相手キャラクターに戦闘ダメージを与えた場合、残り体力に関わらず相手を破壊する"),
+        ("マヒ", "\nマヒ：自分ターン終了時まで、そのキャラクターは攻撃できない"),
+        ("封印", "\n封印：そのキャラクターのカード効果と増減した能力が全て無効になる"),
+        ("蘇生", "\n蘇生：条件を満たした中で最後に破壊されたキャラクターを場に出す"),
+    ];
+
+    /// <summary>
+    /// <paramref name="text"/> followed by the explanation of every keyword in the text so far, each
+    /// once, in the smaller size 22.
+    /// </summary>
+    public static string Append(string text)
+    {
+        var result = text + "<size=22>";
+        foreach (var (keyword, explanation) in Table)
+        {
+            if (result.Contains(keyword, StringComparison.Ordinal))
+            {
+                result += explanation;
+            }
+        }
+
+        return result + "</size>";
+    }
+}

@@ -1,0 +1,37 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Client;
+
+public sealed partial class CPU
+{
+    /// <summary>
+    /// Adds the computer players to every battle scene built in <paramref name="game"/>: side 1's,
+    /// which the battle's turn flow and target choice call, and side 0's as well when
+    /// <see cref="Battle.CPUBoth"/> is set, so two computer players fight.
+    /// </summary>
+    public static void Install(Game game)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        BattleScene.Extend(game, battle =>
+        {
+            battle.CPU = Create(battle, 1, Battle.CPULv);
+            if (Battle.CPUBoth)
+            {
+                battle.CPU0 = Create(battle, 0, Battle.CPU0Lv);
+            }
+        });
+    }
+
+    /// <summary>A computer player for <paramref name="side"/> of <paramref name="battle"/> at <paramref name="level"/> (the rules level when it is none).</summary>
+    public static CPU Create(Battle battle, int side, int level = ComputerLevels.Rules)
+    {
+        ArgumentNullException.ThrowIfNull(battle);
+        var cpu = new GameObject(side == 1 ? "CPU" : "CPU0", battle.GameObject).AddComponent<CPU>();
+        cpu.Battle = battle;
+        cpu.PlayCard = battle.PlayCard;
+        cpu.Record = battle.Record;
+        cpu.Side = side;
+        cpu.Level = ComputerLevels.IsLevel(level) ? level : ComputerLevels.Rules;
+        return cpu;
+    }
+}

@@ -1,0 +1,202 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Client;
+
+/// <summary>
+/// What the two matching scenes share: connect to the relay (the configured one, or the local one),
+/// let the scene find or open a room, wait for the second member, then hand the room to the battle.
+/// Every failure is shown with a retry button; the cancel button leaves the room and goes back to
+/// the menu.
+/// </summary>
+public abstract class MatchingScene : Component
+{
+    public const string ConnectingText = "対戦サーバーに接続しています…";
+    public const string SearchingText = "対戦相手を探しています…";
+    public const string WaitingText = "対戦相手を待っています…";
+    public const string ConnectFailedText = "対戦サーバーに接続できませんでした。";
+    public const string RoomFailedText = "ルームに入れませんでした。";
+    public const string LostText = "対戦サーバーとの接続が切れました。";
+    public const string RetryHint = "「もう一度」で再び試せます。";
+
+    private bool _handedOver;
+    private int _attempt;
+
+    /// <summary>The connection component: the room on the relay server, once connecting has begun.</summary>
+    public RelayRoom? Room { get; private set; }
+
+    /// <summary>What the scene shows the player now.</summary>
+    public Label? Status { get; set; }
+
+    /// <summary>The retry button, shown after a failure.</summary>
+    public GameObject? RetryButton { get; set; }
+
+    /// <summary>The failure the scene shows, or null while all goes well.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>Seconds of engine time since the current attempt began; it stops at a failure.</summary>
+    public float Waited { get; private set; }
+
+    protected override void Start() => Begin();
+
+    protected override void Update()
+    {
+        if (Failure is null && !_handedOver)
+        {
+            Waited += Game.Clock.UnscaledDeltaTime;
+        }
+    }
+
+    /// <summary>Connects again after a failure.</summary>
+    public void OnClickRetry() => Begin();
+
+    /// <summary>The back button: leave the room service and return to the menu.</summary>
+    public void OnClickCancel()
+    {
+        CloseRoom();
+        SceneFade.To(Game, Scenes.MenuName);
+    }
+
+    /// <summary>Why the scene cannot begin matching at all (shown before connecting), or null.</summary>
+    protected virtual string? CannotBegin() => null;
+
+    /// <summary>Searches and joins or creates a room once connected (the scene's own matching).</summary>
+    protected abstract void Enter(RelayRoom room);
+
+    /// <summary>This device is in a room: wait for the other member unless it is there already.</summary>
+    protected void RoomJoined()
+    {
+        Show(WaitingText);
+        if (Room is { MemberCount: >= 2 })
+        {
+            StartBattle();
+        }
+    }
+
+    /// <summary>Shows a failure with the retry button.</summary>
+    protected void Fail(string text, string? cause = null)
+    {
+        CloseRoom();
+        Failure = text;
+        Show(cause is null ? $"{text}\n{RetryHint}" : $"{text}\n{cause}\n{RetryHint}");
+        RetryButton?.SetActive(true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (!_handedOver)
+        {
+            CloseRoom();
+        }
+    }
+
+    private void Begin()
+    {
+        _attempt++;
+        CloseRoom();
+        Failure = null;
+        Waited = 0;
+        RetryButton?.SetActive(false);
+        if (CannotBegin() is { } problem)
+        {
+            Failure = problem;
+            Show(problem);
+            return;
+        }
+
+        Show(ConnectingText);
+        var settings = Game.Settings;
+        var name = Save.save.Name is { Length: > 0 } saved ? saved : "PlayerName";
+        RelayRoom? room = null;
+        Room = null;
+        Then(
+            async () =>
+            {
+                var server = await RelayHost.ResolveAsync(settings).ConfigureAwait(false);
+                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]);
+                await room.ConnectAsync().ConfigureAwait(false);
+            },
+            failure =>
+            {
+                if (failure is not null || room is null)
+                {
+                    Fail(ConnectFailedText, failure);
+                    return;
+                }
+
+                Room = room;
+                room.MemberJoined += StartBattle;
+                room.ConnectionClosed += OnClosed;
+                Show(SearchingText);
+                Enter(room);
+            });
+    }
+
+    /// <summary>
+    /// Runs network work off the game thread and reports on the game thread with its failure (null
+    /// when it succeeded); results of an attempt given up on (retried, cancelled) are dropped.
+    /// </summary>
+    protected void Then(Func<Task> step, Action<string?> done)
+    {
+        var game = Game;
+        var attempt = _attempt;
+        _ = Task.Run(async () =>
+        {
+            string? failure = null;
+            try
+            {
+                await step().ConfigureAwait(false);
+            }
+            catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or System.Net.Http.HttpRequestException)
+            {
+                failure = e.Message;
+            }
+
+            game.Post(() =>
+            {
+                if (!GameObject.IsDestroyed && attempt == _attempt && !_handedOver)
+                {
+                    done(failure);
+                }
+            });
+        });
+    }
+
+    private void OnClosed() => Fail(LostText);
+
+    private void StartBattle()
+    {
+        if (Room is not { } room || _handedOver)
+        {
+            return;
+        }
+
+        _handedOver = true;
+        room.MemberJoined -= StartBattle;
+        room.ConnectionClosed -= OnClosed;
+        Battle.Room = room;
+        Battle.CPUNo = -1;
+        Battle.Replay = -1;
+        Battle.CPUBoth = false;
+        SceneFade.To(Game, BattleScene.Name);
+    }
+
+    private void CloseRoom()
+    {
+        _attempt++;
+        if (Room is { } room)
+        {
+            room.MemberJoined -= StartBattle;
+            room.ConnectionClosed -= OnClosed;
+            room.Close();
+            Room = null;
+        }
+    }
+
+    private void Show(string text)
+    {
+        if (Status is { } status)
+        {
+            status.Text = text;
+        }
+    }
+}

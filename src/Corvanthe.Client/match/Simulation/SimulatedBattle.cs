@@ -1,0 +1,159 @@
+using Corvanthe.Engine;
+
+namespace Corvanthe.Client;
+
+/// <summary>
+/// Runs one battle under its own headless host on the calling thread: two computer players over
+/// a starter deck and an opponent line, or a stored replay played back. The content tables are
+/// shared in, so nothing is read from disk; the replay that the result sequence stores stays in
+/// the game's save records for the caller to keep.
+/// </summary>
+public sealed class SimulatedBattle : IDisposable
+{
+    private readonly HeadlessHost _host;
+
+    private SimulatedBattle(ContentTables tables, ulong seed, float frameTime, string? dataDirectory)
+    {
+        _host = new HeadlessHost(dataDirectory: dataDirectory, seed: seed, frameTime: frameTime);
+        GameData.Share(_host.Game, tables);
+        BattleScene.Register(_host.Game);
+        CPU.Install(_host.Game);
+        Save.deck = StarterDecks(tables);
+        Save.replay = [];
+        Corvanthe.Client.Battle.Unwatched = true;
+    }
+
+    /// <summary>
+    /// Runs the battle as on a screen: its whole scene, the screen's cues and the pauses a person
+    /// needs to follow it. By default a headless battle builds only what its rules act on (see
+    /// <see cref="BattleScene.Build"/>) and, between computers, takes no pauses (see
+    /// <see cref="Battle.SkipsPacing"/>). Set before <see cref="Run"/>.
+    /// </summary>
+    public bool KeepsPacing
+    {
+        get
+        {
+            _host.Game.MakeCurrent();
+            return !Corvanthe.Client.Battle.Unwatched;
+        }
+
+        set
+        {
+            _host.Game.MakeCurrent();
+            Corvanthe.Client.Battle.Unwatched = !value;
+        }
+    }
+
+    /// <summary>The headless host the battle runs in.</summary>
+    public HeadlessHost Host => _host;
+
+    /// <summary>The battle controller once the scene is built.</summary>
+    public Battle? Battle { get; private set; }
+
+    /// <summary>Called after every frame while the battle runs (for observers such as a state hash log).</summary>
+    public Action<Battle>? AfterFrame { get; set; }
+
+    /// <summary>
+    /// Prepares a battle between two computer players. Its game's data folder is
+    /// <paramref name="dataDirectory"/>, which the caller owns (the battle writes nothing to it, so
+    /// battles may share one), or when null a temporary folder of the headless host's own.
+    /// </summary>
+    public static SimulatedBattle Fight(ContentTables tables, BattleSetup setup, float frameTime, string? dataDirectory = null)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        var run = new SimulatedBattle(tables, setup.Seed, frameTime, dataDirectory);
+        Corvanthe.Client.Battle.CPUNo = setup.Enemy;
+        Corvanthe.Client.Battle.CPULv = setup.Level;
+        Corvanthe.Client.Battle.CPU0Lv = setup.PlayerLevel;
+        Corvanthe.Client.Battle.DeckCursor = setup.StarterDeck;
+        Corvanthe.Client.Battle.Replay = -1;
+        Corvanthe.Client.Battle.CPUBoth = true;
+        return run;
+    }
+
+    /// <summary>Prepares the playback of a stored replay; <paramref name="dataDirectory"/> as for <see cref="Fight"/>.</summary>
+    public static SimulatedBattle Playback(ContentTables tables, ReplayData replay, ulong seed, float frameTime, string? dataDirectory = null)
+    {
+        ArgumentNullException.ThrowIfNull(tables);
+        ArgumentNullException.ThrowIfNull(replay);
+        var run = new SimulatedBattle(tables, seed, frameTime, dataDirectory);
+        Save.replay = [replay];
+        Corvanthe.Client.Battle.CPUNo = -1;
+        Corvanthe.Client.Battle.Replay = 0;
+        return run;
+    }
+
+    /// <summary>
+    /// Builds the battle scene and steps until the result sequence has started or
+    /// <paramref name="frameLimit"/> frames have run. An exception thrown by the battle ends the run.
+    /// </summary>
+    public BattleOutcome Run(BattleSetup setup, int frameLimit)
+    {
+        var game = _host.Game;
+        game.MakeCurrent();
+        var frames = 0;
+        string? error = null;
+        try
+        {
+            game.Scenes.LoadNow(BattleScene.Name);
+            Battle = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The battle scene has no battle controller.");
+            while (!Battle.Finished)
+            {
+                if (frames >= frameLimit)
+                {
+                    error = $"the battle did not end within {frameLimit} frames (turn {Battle.TurnNo}, phase {Battle.Phase})";
+                    break;
+                }
+
+                _host.Step();
+                frames++;
+                AfterFrame?.Invoke(Battle);
+            }
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            error = e.ToString();
+        }
+
+        var battle = Battle;
+        var record = battle?.Record;
+        var stored = battle is { Finished: true } && Save.replay.Count > 0 && Corvanthe.Client.Battle.Replay == -1 ? Save.replay[^1] : null;
+        return new BattleOutcome
+        {
+            Setup = setup,
+            Winner = error is not null || battle is null ? -1 : battle.Result == 1 ? 0 : 1,
+            Turns = battle?.TurnNo ?? 0,
+            Frames = frames,
+            Error = error,
+            FinalStateHash = error is not null || battle is null ? null : battle.FinalStateHash,
+            Replay = stored,
+            TurnPlayer = record?.TurnPlayer ?? 0,
+            PlayerDeck = record is null ? [] : [.. record.PlayerDeck],
+            EnemyDeck = record is null ? [] : [.. record.EnemyDeck],
+            Record = [.. Corvanthe.Client.Record.RecordData],
+            RecordRead = record?.RecordNo ?? 0,
+        };
+    }
+
+    /// <inheritdoc />
+    public void Dispose() => _host.Dispose();
+
+    /// <summary>The starter decks as the first run saves them, so the deck cursor picks a starter deck.</summary>
+    private static List<DeckData> StarterDecks(ContentTables tables)
+    {
+        var decks = new List<DeckData>();
+        for (var i = 0; i < tables.DefaultDeck.Count; i++)
+        {
+            var file = tables.DefaultDeck[i];
+            var deck = new DeckData { DeckNo = i, DeckName = file[0][0] };
+            foreach (var cell in file[1])
+            {
+                deck.Deck.Add(ContentNumber.Parse(cell));
+            }
+
+            decks.Add(deck);
+        }
+
+        return decks;
+    }
+}

@@ -1,0 +1,35 @@
+using System.Globalization;
+
+namespace Corvanthe.Client;
+
+/// <summary>One stored battle, kept in "Replay/Replay{ReplayNo}.json".</summary>
+public sealed class ReplayData
+{
+    public int ReplayNo;
+    public string BattleType = "";
+    public string BattleTime = "";
+    public int TurnPlayer;
+    public string PlayerName = "";
+    public List<int> PlayerDeck = [];
+    public string EnemyName = "";
+    public List<int> EnemyDeck = [];
+    public int EnemyAvatar;
+    public List<int> Replay = [];
+    public bool Win;
+
+    /// <summary>
+    /// The battle's state hash at the moment its result was decided (<see cref="Battle.FinalStateHash"/>),
+    /// as written by <see cref="StateHashText"/>; empty in replays stored before the hash was kept.
+    /// </summary>
+    public string StateHash = "";
+
+    /// <summary>
+    /// The text stored in <see cref="BattleTime"/>: year:month:day, an ideographic space, hour:minute,
+    /// numbers without leading zeros (9:05 on 7 March 2021 is "2021:3:7　9:5").
+    /// </summary>
+    public static string BattleTimeText(DateTime time) =>
+        string.Create(CultureInfo.InvariantCulture, $"{time.Year}:{time.Month}:{time.Day}\u3000{time.Hour}:{time.Minute}");
+
+    /// <summary>The text stored in <see cref="StateHash"/>: the hash as 16 lower-case hex digits, leading zeros kept.</summary>
+    public static string StateHashText(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,135 @@
+using Corvanthe.Server;
+using Corvanthe.Server.Accounts;
+
+namespace Corvanthe.Client;
+
+/// <summary>
+/// Where the account provider and backend are. Either a configured address, or the embedded
+/// default: connect-or-host on a fixed loopback port, so every game on this machine (whatever its
+/// data folder) reaches the same provider while one of them runs it. The hosting game keeps the
+/// database in its own data folder; when the port is taken by something else it hosts on a free
+/// port for itself.
+/// </summary>
+public sealed class AccountEndpoint : IAsyncDisposable
+{
+    /// <summary>The setting that names the account server's address (for example http://127.0.0.1:47615/).</summary>
+    public const string AddressSetting = "AccountServer";
+
+    /// <summary>The setting that names the loopback port of the embedded account server.</summary>
+    public const string PortSetting = "AccountServerPort";
+
+    /// <summary>The embedded account server's port when the setting is absent.</summary>
+    public const int DefaultPort = 47615;
+
+    private static readonly HttpClient Probe = new() { Timeout = TimeSpan.FromSeconds(3) };
+    private readonly Uri? _configured;
+    private readonly string? _problem;
+    private readonly string _dataDirectory;
+    private readonly int _port;
+    private readonly SemaphoreSlim _resolving = new(1, 1);
+    private Uri? _resolved;
+    private LoopbackServer? _hosted;
+
+    private AccountEndpoint(Uri? configured, string dataDirectory, int port)
+    {
+        _configured = configured;
+        _dataDirectory = dataDirectory;
+        _port = port;
+    }
+
+    /// <summary>True when this game runs the account server itself.</summary>
+    public bool IsHosting => _hosted is not null;
+
+    private AccountEndpoint(string problem)
+        : this(null, "", 0) => _problem = problem;
+
+    /// <summary>A configuration that cannot be used: every call fails with <paramref name="problem"/>.</summary>
+    public static AccountEndpoint Broken(string problem) => new(problem);
+
+    /// <summary>A fixed address.</summary>
+    public static AccountEndpoint At(Uri address) => new(address, "", 0);
+
+    /// <summary>The embedded default for a data folder and port.</summary>
+    public static AccountEndpoint Embedded(string dataDirectory, int port) => new(null, dataDirectory, port);
+
+    /// <summary>The SQLite file of the embedded account server in a data folder.</summary>
+    public static string EmbeddedDatabasePath(string dataDirectory) => Path.Combine(dataDirectory, "Accounts", "accounts.db");
+
+    /// <summary>The server's base address, ending in "/"; for the embedded default it connects to a running server or starts one.</summary>
+    public async Task<Uri> AddressAsync(CancellationToken cancellation = default)
+    {
+        if (_problem is not null)
+        {
+            throw new IOException(_problem);
+        }
+
+        if (_configured is not null)
+        {
+            return _configured;
+        }
+
+        await _resolving.WaitAsync(cancellation).ConfigureAwait(false);
+        try
+        {
+            if (_resolved is not null && (_hosted is not null || await AnswersAsync(_resolved, cancellation).ConfigureAwait(false)))
+            {
+                return _resolved;
+            }
+
+            var fixedAddress = new Uri($"http://127.0.0.1:{_port}/");
+            if (await AnswersAsync(fixedAddress, cancellation).ConfigureAwait(false))
+            {
+                return _resolved = fixedAddress;
+            }
+
+            _hosted = await HostAsync(_port, cancellation).ConfigureAwait(false)
+                ?? (await AnswersAsync(fixedAddress, cancellation).ConfigureAwait(false) ? null : await HostAsync(0, cancellation).ConfigureAwait(false));
+            return _resolved = _hosted?.Address ?? fixedAddress;
+        }
+        finally
+        {
+            _resolving.Release();
+        }
+    }
+
+    private async Task<LoopbackServer?> HostAsync(int port, CancellationToken cancellation)
+    {
+        var options = new AccountServerOptions
+        {
+            Database = AccountDatabase.Sqlite(EmbeddedDatabasePath(_dataDirectory)),
+            ConsumerSecret = AccountServerOptions.NewConsumerSecret(),
+        };
+        try
+        {
+            return await AccountServer.StartAsync(port, options, cancellation: cancellation).ConfigureAwait(false);
+        }
+        catch (IOException) when (port != 0)
+        {
+            return null;
+        }
+    }
+
+    private static async Task<bool> AnswersAsync(Uri address, CancellationToken cancellation)
+    {
+        try
+        {
+            var text = await Probe.GetStringAsync(new Uri(address, "accounts/health"), cancellation).ConfigureAwait(false);
+            return text == AccountServer.HealthText;
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            return false;
+        }
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        if (_hosted is not null)
+        {
+            await _hosted.DisposeAsync().ConfigureAwait(false);
+            _hosted = null;
+        }
+
+        _resolving.Dispose();
+    }
+}

@@ -1,0 +1,59 @@
+using System.Net;
+using System.Net.Http.Json;
+using System.Text.Json;
+
+namespace Corvanthe.Client;
+
+/// <summary>The account clients' one way to call their servers: a JSON POST whose outcome is a <see cref="ServiceResult{T}"/>, never an exception.</summary>
+internal static class AccountHttp
+{
+    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(20) };
+
+    /// <summary>Posts <paramref name="body"/> as JSON and reads the answer as <typeparamref name="T"/> (or takes any success as true when <typeparamref name="T"/> is bool).</summary>
+    public static async Task<ServiceResult<T>> PostAsync<T>(Uri address, object body, CancellationToken cancellation = default)
+    {
+        try
+        {
+            using var response = await Client.PostAsJsonAsync(address, body, cancellation).ConfigureAwait(false);
+            if (response.StatusCode is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden)
+            {
+                return ServiceResult<T>.Failed(ServiceFailure.Refused, await ReasonAsync(response).ConfigureAwait(false));
+            }
+
+            if (!response.IsSuccessStatusCode)
+            {
+                return ServiceResult<T>.Failed(ServiceFailure.Unreachable, await ReasonAsync(response).ConfigureAwait(false));
+            }
+
+            if (typeof(T) == typeof(bool))
+            {
+                return ServiceResult<T>.Success((T)(object)true);
+            }
+
+            var value = await response.Content.ReadFromJsonAsync<T>(cancellation).ConfigureAwait(false);
+            return value is null ? ServiceResult<T>.Failed(ServiceFailure.BadAnswer, "empty answer") : ServiceResult<T>.Success(value);
+        }
+        catch (JsonException e)
+        {
+            return ServiceResult<T>.Failed(ServiceFailure.BadAnswer, e.Message);
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            return ServiceResult<T>.Failed(ServiceFailure.Unreachable, e.Message);
+        }
+    }
+
+    private static async Task<string> ReasonAsync(HttpResponseMessage response)
+    {
+        var status = "HTTP " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            var reply = await response.Content.ReadFromJsonAsync<Corvanthe.Server.Accounts.ErrorReply>().ConfigureAwait(false);
+            return reply?.Error is { Length: > 0 } error ? status + ": " + error : status;
+        }
+        catch (Exception e) when (e is JsonException or NotSupportedException or HttpRequestException or IOException)
+        {
+            return status;
+        }
+    }
+}

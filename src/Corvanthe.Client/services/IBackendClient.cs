@@ -1,0 +1,23 @@
+namespace Corvanthe.Client;
+
+/// <summary>
+/// The game's side of the backend: log-in with the provider's authentication data, the current
+/// user, and reading and writing that user's record fields. Completions run on the game's thread.
+/// </summary>
+public interface IBackendClient
+{
+    /// <summary>The logged-in user, or null.</summary>
+    BackendUser? CurrentUser { get; }
+
+    /// <summary>Logs in with a session's authentication data; on success the user becomes <see cref="CurrentUser"/>.</summary>
+    void LogIn(Corvanthe.Server.Accounts.AccountCredentials credentials, Action<ServiceResult<BackendUser>> done);
+
+    /// <summary>Reads the current user's record.</summary>
+    void ReadRecord(Action<ServiceResult<IBackendUserRecord>> done);
+
+    /// <summary>Replaces the given fields of the current user's record.</summary>
+    void WriteRecord(IReadOnlyDictionary<string, string> fields, Action<ServiceResult<bool>> done);
+
+    /// <summary>Forgets the current user.</summary>
+    void LogOut();
+}

@@ -1,0 +1,67 @@
+using System.Globalization;
+using Corvanthe.Engine;
+
+namespace Corvanthe.Client;
+
+/// <summary>
+/// A battle opened straight from the command line: <c>--opponent N --level L --deck D</c> against
+/// the computer, <c>--tutorial</c>, <c>--replay N</c> or <c>--watch</c> (the computer plays both
+/// sides). Without any of them the game opens on the title. A chosen opponent takes level 1 and
+/// saved deck 0 unless told otherwise; the result panel leads to the menu as usual.
+/// </summary>
+internal sealed record BattleLaunch(int Opponent, int Level, int Deck, bool Tutorial, int Replay, bool Watch)
+{
+    /// <summary>The options the game takes for a direct launch.</summary>
+    public static readonly IReadOnlyCollection<string> Options = ["opponent", "level", "deck", "tutorial", "replay", "watch"];
+
+    /// <summary>Reads the launch options: null when none is given; more than one kind of battle at once is refused.</summary>
+    /// <exception cref="VerbException">A value is not a whole number, or the options ask for two kinds of battle.</exception>
+    public static BattleLaunch? Parse(VerbContext context)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        if (!Options.Any(context.Has))
+        {
+            return null;
+        }
+
+        var tutorial = context.Flag("tutorial");
+        var watch = context.Flag("watch");
+        var replay = context.Integer("replay", -1);
+        var versus = context.Has("opponent") || context.Has("level") || context.Has("deck");
+        var kinds = (tutorial ? 1 : 0) + (watch ? 1 : 0) + (context.Has("replay") ? 1 : 0) + (versus && !watch ? 1 : 0);
+        if (kinds > 1)
+        {
+            throw new VerbException("choose one battle: --opponent/--level/--deck, --tutorial, --replay N or --watch.");
+        }
+
+        return new BattleLaunch(context.Integer("opponent", 0), context.Integer("level", 1), context.Integer("deck", 0), tutorial, replay, watch);
+    }
+
+    /// <summary>Checks the choice against the loaded content and save, then sets the battle's shared members for it.</summary>
+    /// <exception cref="VerbException">The opponent, level, deck or replay does not exist.</exception>
+    public void Apply()
+    {
+        Corvanthe.Client.Battle.CPUBoth = Watch;
+        Corvanthe.Client.Battle.Replay = -1;
+        Corvanthe.Client.Battle.DeckCursor = Check("deck", Deck, Save.deck.Count);
+        if (Tutorial)
+        {
+            Corvanthe.Client.Battle.CPUNo = -2;
+            return;
+        }
+
+        if (Replay >= 0)
+        {
+            Corvanthe.Client.Battle.Replay = Check("replay", Replay, Save.replay.Count);
+            return;
+        }
+
+        Corvanthe.Client.Battle.CPUNo = Check("opponent", Opponent, GameData.EnemyDeck.Count);
+        Corvanthe.Client.Battle.CPULv = Check("level", Level, ComputerLevels.Count);
+    }
+
+    private static int Check(string option, int value, int count) =>
+        value >= 0 && value < count
+            ? value
+            : throw new VerbException(string.Create(CultureInfo.InvariantCulture, $"--{option} {value} does not exist (0 to {count - 1})."));
+}

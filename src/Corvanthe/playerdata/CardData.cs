@@ -1,7 +1,0 @@
-namespace Corvanthe;
-
-/// <summary>Owned copies per card number, kept in "CardData.json".</summary>
-public sealed class CardData
-{
-    public List<int> Card = [];
-}

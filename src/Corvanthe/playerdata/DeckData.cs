@@ -1,9 +1,0 @@
-namespace Corvanthe;
-
-/// <summary>One saved deck, kept in "Deck/Deck{DeckNo}.json".</summary>
-public sealed class DeckData
-{
-    public int DeckNo;
-    public string DeckName = "";
-    public List<int> Deck = [];
-}

@@ -1,7 +1,0 @@
-namespace Corvanthe;
-
-/// <summary>The player's coins, kept in "MoneyData.json".</summary>
-public sealed class MoneyData
-{
-    public int Money;
-}
