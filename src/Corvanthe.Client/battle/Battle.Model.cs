@@ -17,6 +17,11 @@ public sealed partial class Battle
         return model;
     }
 
+    private BattleRules? _rules;
+
+    /// <summary>The authority on this battle's decisions, over the model the battle holds now.</summary>
+    public BattleRules Rules => _rules is { } rules && ReferenceEquals(rules.Model, Model) ? rules : _rules = new BattleRules(Model, BattleCards.Content);
+
     /// <summary>The random generator's state words, or none when the game's source cannot tell them.</summary>
     public uint[] RandomState() => Game.Random is IRandomState state ? state.GetState() : [];
 

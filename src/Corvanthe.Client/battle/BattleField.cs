@@ -217,46 +217,19 @@ public sealed partial class BattleField : Component, IOverlapHandler
     }
 
     /// <summary>Occupied and without "攻撃されない": the unit can be chosen as an attack target.</summary>
-    public bool Block() => Active() && !Skill.ContainsKey("攻撃されない");
+    public bool Block() => UnitRules.Block(Unit);
 
     /// <summary>The value of keyword <paramref name="a"/>, 0 if absent.</summary>
-    public int Point(string a) => Skill.TryGetValue(a, out var v) ? v : 0;
+    public int Point(string a) => UnitRules.Point(Unit, a);
 
     /// <summary>Sealed: power and life are the card's base values.</summary>
     public bool Sealed => Unit.Seal;
 
     /// <summary>Current power: the base power while sealed, else the base power plus all four layers, clamped to 0–99.</summary>
-    public int Power()
-    {
-        var basePower = BattleCards.BasePower(CardNo);
-        if (Sealed)
-        {
-            return basePower;
-        }
-
-        return Math.Clamp(basePower + 攻撃力変化 + 攻撃力変化_ターン1 + 攻撃力変化_ターン2 + 攻撃力変化_永続, 0, 99);
-    }
+    public int Power() => UnitRules.Power(Unit, BattleCards.Content);
 
     /// <summary>−1 cannot attack; 0 may attack characters only; 1 may attack characters and the player.</summary>
-    public int Attack()
-    {
-        if (!Active() || Paralysis || Skill.ContainsKey("攻撃不能") || (FieldNo == 0 && Power() <= 0))
-        {
-            return -1;
-        }
-
-        if (AttackNo >= Point("二回攻撃") + 1)
-        {
-            return -1;
-        }
-
-        if (!SummonSickness || Skill.ContainsKey("速攻"))
-        {
-            return Skill.ContainsKey("プレイヤーに攻撃不能") ? 0 : 1;
-        }
-
-        return Skill.ContainsKey("突進") ? 0 : -1;
-    }
+    public int Attack() => UnitRules.Attack(Unit, BattleCards.Content);
 
     /// <summary>Refreshes the power text, its badge and its colour (nothing when no screen shows the battle).</summary>
     public void StatusPower()

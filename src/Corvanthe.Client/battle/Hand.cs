@@ -65,7 +65,7 @@ public class Hand : Component
     public int コスト変化_ターン1 { get => State.コスト変化_ターン1; set => State.コスト変化_ターン1 = value; }
 
     /// <summary>Current cost: base cost plus the three layers, clamped to 0–99.</summary>
-    public int Cost() => Math.Clamp(BattleCards.BaseCost(CardNo) + コスト変化 + コスト変化_永続 + コスト変化_ターン1, 0, 99);
+    public int Cost() => Battle.Rules.Cost(State);
 
     /// <summary>Shows card <paramref name="no"/> at hand index <paramref name="hNo"/>; the cost layers stay.</summary>
     public void HandData(int no, int hNo)

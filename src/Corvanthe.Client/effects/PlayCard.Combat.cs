@@ -72,22 +72,7 @@ public sealed partial class PlayCard
     /// from the other side: a front-row unit always, a back-row unit only through a gap in front of it,
     /// the player only by an ability of 1 and through a gap in the front row.
     /// </summary>
-    public bool Attackable(int slot, int ability)
-    {
-        var field = Battle.Field;
-        if (ability < 0 || !field[slot].Block())
-        {
-            return false;
-        }
-
-        var side = slot / 5 * 5;
-        return (slot % 5) switch
-        {
-            0 => ability == 1 && (!field[side + 1].Block() || !field[side + 2].Block()),
-            3 or 4 => !field[slot - 2].Block(),
-            _ => true,
-        };
-    }
+    public bool Attackable(int slot, int ability) => BoardRules.Attackable(Battle.Model, slot, ability);
 
     /// <summary>Highlights the local player's empty character slots as places for a character card.</summary>
     public void SummonTarget()

@@ -6,16 +6,16 @@ namespace Corvanthe.Client;
 public sealed partial class PlayCard
 {
     /// <summary>Key of a pending effect: the card key of its source.</summary>
-    public const string CardKeyField = "カード番号";
+    public const string CardKeyField = PendingEffectFields.CardKey;
 
     /// <summary>Key of a pending effect: its group number.</summary>
-    public const string GroupField = "効果番号";
+    public const string GroupField = PendingEffectFields.Group;
 
     /// <summary>Key of a pending effect: the board position of the unit that owns it.</summary>
-    public const string PositionField = "プレイ位置";
+    public const string PositionField = PendingEffectFields.Position;
 
     /// <summary>Key of a pending effect: the running event number when it was made.</summary>
-    public const string LatestField = "最新番号";
+    public const string LatestField = PendingEffectFields.Latest;
 
     /// <summary>Continuous groups that read power, applied after all others in one recompute.</summary>
     private readonly List<(int Position, EffectGroup Group, CardProgram Program)> _deferred = [];

@@ -239,19 +239,7 @@ public sealed partial class PlayCard : Component
     }
 
     /// <summary>Number of occupied character slots (positions 1–4) of side <paramref name="a"/>.</summary>
-    public int CharaCount(int a)
-    {
-        var n = 0;
-        for (var i = 1; i <= 4; i++)
-        {
-            if (Battle.Field[a * 5 + i].Active())
-            {
-                n++;
-            }
-        }
-
-        return n;
-    }
+    public int CharaCount(int a) => BoardRules.CharaCount(Battle.Model, a);
 
     /// <summary>Clears the highlight of all ten slots and of the whole-field unit.</summary>
     public void FieldReset()

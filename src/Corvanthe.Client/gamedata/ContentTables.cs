@@ -6,7 +6,7 @@ namespace Corvanthe.Client;
 /// Every table read from the content folders. Filled once at start-up and never changed
 /// afterwards, so several headless games in one process can share one instance.
 /// </summary>
-public sealed class ContentTables
+public sealed class ContentTables : ICardStats
 {
     /// <summary>Card illustrations by card number.</summary>
     public List<Picture?> CardImage { get; } = [];
@@ -84,6 +84,12 @@ public sealed class ContentTables
 
     /// <summary>Whether the card is a spell card: its power cell is empty. Every other card is a character card.</summary>
     public bool IsSpell(int card) => HeaderCell(card, 1, 1).Length == 0;
+
+    /// <inheritdoc />
+    public int BaseCost(int cardNo) => CardCost(cardNo);
+
+    /// <inheritdoc />
+    public int BasePower(int cardNo) => CardPower(cardNo) ?? 0;
 
     /// <summary>Colour number for the battle views (5 for another colour text).</summary>
     public int BattleColourNumber(int card) => CardColours.BattleNumber(CardColour(card));

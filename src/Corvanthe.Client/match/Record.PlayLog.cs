@@ -69,7 +69,7 @@ public sealed partial class Record
                 yield return null;
                 yield break;
             case 1:
-                if (!IsHandIndex(v))
+                if (!Battle.Rules.Check(RecordMessage.Charge(v)).IsLegal)
                 {
                     yield return Refuse(1);
                     yield break;
@@ -106,7 +106,7 @@ public sealed partial class Record
                     var h = data[RecordNo + 1];
                     var s = data[RecordNo + 2];
                     var f = data[RecordNo + 3];
-                    if (!PlayIsValid(h, s, f))
+                    if (!Battle.Rules.Check(RecordMessage.Play(h, s, f)).IsLegal)
                     {
                         yield return Refuse(4);
                         yield break;
@@ -133,10 +133,7 @@ public sealed partial class Record
                 {
                     var a = data[RecordNo + 1];
                     var t = data[RecordNo + 2];
-                    var turnPlayer = Battle.TurnPlayer;
-                    var attacker = a is >= 0 and <= 4 ? Battle.Field[turnPlayer * 5 + a] : null;
-                    var targetSlot = t + BattleModel.Other(turnPlayer) * 5;
-                    if (attacker is null || t is < 0 or > 4 || !Battle.PlayCard.Attackable(targetSlot, attacker.Attack()))
+                    if (!Battle.Rules.Check(RecordMessage.Attack(a, t)).IsLegal)
                     {
                         yield return Refuse(3);
                         yield break;
@@ -147,9 +144,10 @@ public sealed partial class Record
                         Relay(RecordMessage.Attack(a, t));
                     }
 
-                    Battle.playhit = Battle.Field[targetSlot];
+                    var turnPlayer = Battle.TurnPlayer;
+                    Battle.playhit = Battle.Field[BattleModel.SlotIndex(BattleModel.Other(turnPlayer), t)];
                     RecordNo += 3;
-                    yield return Battle.Attack(attacker);
+                    yield return Battle.Attack(Battle.Field[BattleModel.SlotIndex(turnPlayer, a)]);
                     break;
                 }
 
@@ -214,26 +212,6 @@ public sealed partial class Record
         }
 
         yield return PassOver(length);
-    }
-
-    private bool IsHandIndex(int h) => h >= 0 && h < Battle.Hand[Battle.TurnPlayer].Count;
-
-    /// <summary>
-    /// A play of hand card <paramref name="h"/> onto side <paramref name="s"/>, position <paramref name="f"/> that
-    /// the battle can carry out: a spell with an effect group to play, a character onto an empty character
-    /// slot of the turn player.
-    /// </summary>
-    private bool PlayIsValid(int h, int s, int f)
-    {
-        if (!IsHandIndex(h) || s is not (0 or 1) || f is < 0 or > 4)
-        {
-            return false;
-        }
-
-        var card = Battle.Hand[Battle.TurnPlayer][h];
-        return BattleCards.IsSpell(card.CardNo)
-            ? card.PlayCheck >= 0
-            : s == Battle.TurnPlayer && f != 0 && !Battle.Field[s * 5 + f].Active();
     }
 
     /// <summary>Sets <see cref="Position"/>, the start point of the coming charge or play.</summary>

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// One decision of a battle as a typed value: what it is and its numbers. It is checked on its own

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// The rules state of one battle in plain data: both sides' slots and units, hands, decks, discard

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// The effect engine's rules state: the pending-effect stack, the step counters of the effect being

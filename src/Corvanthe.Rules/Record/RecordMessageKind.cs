@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>The kinds of decision a battle's record carries.</summary>
 public enum RecordMessageKind

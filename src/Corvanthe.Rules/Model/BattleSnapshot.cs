@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// A battle copied between two decisions: its model, the random generator's state, and the match

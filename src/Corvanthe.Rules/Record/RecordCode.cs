@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>The integer codes of the record stream that carry a meaning by themselves.</summary>
 public static class RecordCode

@@ -2,7 +2,7 @@ using System.Buffers.Binary;
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// A hash of a <see cref="BattleModel"/> from an explicit serialisation of every member, so that
@@ -171,7 +171,7 @@ public static class BattleModelHash
                 foreach (var key in keys)
                 {
                     w.Write(key);
-                    w.Write(key == PlayCard.PositionField && int.TryParse(entry[key], System.Globalization.CultureInfo.InvariantCulture, out var slot)
+                    w.Write(key == PendingEffectFields.Position && int.TryParse(entry[key], System.Globalization.CultureInfo.InvariantCulture, out var slot)
                         ? view.Slot(slot).ToString(System.Globalization.CultureInfo.InvariantCulture)
                         : entry[key]);
                 }

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>How much of the battle state a hash covers.</summary>
 public enum BattleHashScope

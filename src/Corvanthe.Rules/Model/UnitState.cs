@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// The rules state of one board slot and the unit standing in it: what the slot view shows and
