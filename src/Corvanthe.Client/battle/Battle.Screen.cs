@@ -36,9 +36,71 @@ public sealed partial class Battle
         LogWindow.SetAsLastSibling();
     }
 
+    /// <summary>How long the reason of a refused move stays on the board.</summary>
+    public const double RefusalSeconds = 2.5;
+
+    private int _refusals;
+
+    /// <summary>The banner that tells the person why the move they tried was refused.</summary>
+    public GameObject RefusalWindow = null!;
+
+    /// <summary>The refusal banner's text.</summary>
+    public Label RefusalText = null!;
+
+    /// <summary>The reason last shown for a refused move, or empty.</summary>
+    public string LastRefusal { get; private set; } = "";
+
+    /// <summary>
+    /// Shows <paramref name="reason"/> over the board for a moment with the cancel sound: the move the
+    /// person tried was refused and nothing happened, and the input is ready for the next move.
+    /// </summary>
+    public void ShowRefusal(string reason)
+    {
+        LastRefusal = reason;
+        RefusalText.Text = reason;
+        RefusalWindow.SetActive(true);
+        RefusalWindow.SetAsLastSibling();
+        SE(SoundCue.Cancel);
+        StartTask(HideRefusal(++_refusals));
+    }
+
+    private System.Collections.IEnumerator HideRefusal(int shown)
+    {
+        yield return Wait.Seconds(RefusalSeconds);
+        if (shown == _refusals)
+        {
+            RefusalWindow.SetActive(false);
+        }
+    }
+
+    /// <summary>
+    /// Writes the local person's <paramref name="decision"/> and starts an interpreter pass when the
+    /// rules allow it now; otherwise shows why not and writes nothing. True when it was written.
+    /// </summary>
+    public bool DecideHere(RecordMessage decision)
+    {
+        var answer = Rules.Check(decision, LocalSide);
+        if (!answer.IsLegal)
+        {
+            ShowRefusal(answer.Reason);
+            return false;
+        }
+
+        Record.Write(decision);
+        Playing = true;
+        Record.StartPlayLog();
+        return true;
+    }
+
     /// <summary>The turn-end button: appends a turn end and starts an interpreter pass.</summary>
     public void OnClickTurnCharge()
     {
+        if (TurnController.IsPerson && !Rules.Check(RecordMessage.TurnEnd(), LocalSide).IsLegal)
+        {
+            ShowRefusal(Rules.Check(RecordMessage.TurnEnd(), LocalSide).Reason);
+            return;
+        }
+
         Record.Write(RecordMessage.TurnEnd());
         Playing = true;
         Record.StartPlayLog();

@@ -247,19 +247,11 @@ public sealed class BattleInput : Component, IBattleInput
     private void Release(BoxCollider released)
     {
         var b = Battle;
-        if (b.hit is { } target && b.PlayCheck >= -1)
+        if (b.hit is { } target && b.PlayCheck >= -1 && Dropped(released, target) is { } decision)
         {
-            if (released.GetComponent<Attack>() is { } marker)
-            {
-                Record.Write(RecordMessage.Attack(marker.field.FieldNo, target.FieldNo));
-            }
-            else if (released.GetComponent<Hand>() is { } card)
-            {
-                Record.Write(b.Phase == 1 ? RecordMessage.Charge(card.HandNo) : RecordMessage.Play(card.HandNo, target.Controller, target.FieldNo));
-            }
-
-            b.Playing = true;
-            b.Record.StartPlayLog();
+            // A refused move shows its reason and leaves the input ready: PutBack raises the
+            // highlights of the main phase again.
+            b.DecideHere(decision);
             b.PlayCard.FieldReset();
             Recolour();
         }
@@ -269,6 +261,28 @@ public sealed class BattleInput : Component, IBattleInput
         }
 
         PutBack();
+    }
+
+    /// <summary>
+    /// The decision a drop of <paramref name="released"/> onto <paramref name="target"/> makes: an
+    /// attack, a charge, or a play; a spell dropped on the whole board is not aimed at any slot.
+    /// </summary>
+    private RecordMessage? Dropped(BoxCollider released, BattleField target)
+    {
+        var b = Battle;
+        if (released.GetComponent<Attack>() is { } marker)
+        {
+            return RecordMessage.Attack(marker.field.FieldNo, target.FieldNo);
+        }
+
+        if (released.GetComponent<Hand>() is not { } card)
+        {
+            return null;
+        }
+
+        return b.Phase == 1 ? RecordMessage.Charge(card.HandNo)
+            : target.Controller == 2 ? b.Rules.UnaimedPlay(card.HandNo)
+            : RecordMessage.Play(card.HandNo, target.Controller, target.FieldNo);
     }
 
     private void PutBack()

@@ -93,6 +93,9 @@ internal static class BattleLayout
     /// </summary>
     public const float TextBandTop = OpponentStatusY - StatusHeight / 2f - 6f, TextBandBottom = TurnEndY + TimerHeight / 2f + 6f;
 
+    /// <summary>The banner of a refused move, over the middle of the board above the own hand.</summary>
+    public static readonly Vector3 RefusalPlace = new(Middle.X, -95f, 68f);
+
     /// <summary>The target prompt, between the opponent's status block and the text panels.</summary>
     public static readonly Vector3 SelectWindowPlace = new(ColumnX, 226f, 65f);
 

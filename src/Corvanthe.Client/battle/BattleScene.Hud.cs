@@ -103,6 +103,10 @@ public static partial class BattleScene
         (battle.LogWindow, var log) = ModalWindow("LogWindow", root, new Vector3(0, 0, 72), new Vector2(600, 640));
         LabelNode("Title", log, new Vector3(0, 290, 1), new Vector2(560, 40), 26, "バトルログ");
 
+        battle.RefusalWindow = Window("RefusalWindow", root, BattleLayout.RefusalPlace, new Vector2(560, 64));
+        battle.RefusalText = LabelNode("RefusalText", battle.RefusalWindow, new Vector3(0, 0, 1), new Vector2(540, 50), 24, "", new Color(1f, 0.75f, 0.6f));
+        battle.RefusalWindow.SetActive(false);
+
         (battle.NoticeWindow, var notice) = ModalWindow("NoticeWindow", root, new Vector3(0, 0, 80), new Vector2(800, 300));
         battle.NoticeText = LabelNode("NoticeText", notice, new Vector3(0, 0, 1), new Vector2(700, 200), 28);
 

@@ -63,6 +63,8 @@ public static partial class BattleScene
         battle.LogScroll = parts.Part;
         battle.NoticeWindow = parts.Part;
         battle.NoticeText = parts.Label;
+        battle.RefusalWindow = parts.Part;
+        battle.RefusalText = parts.Label;
         Array.Fill(battle.ReplayButton, parts.Part);
         battle.ReplayText = parts.Label;
         Array.Fill(battle.TurnChange, parts.Part);

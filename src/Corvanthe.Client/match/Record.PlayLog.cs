@@ -7,6 +7,9 @@ namespace Corvanthe.Client;
 /// <summary>The record interpreter: one pass reads the entry at the cursor and starts the matching battle action.</summary>
 public sealed partial class Record
 {
+    /// <summary>Entries the rules refused since the battle began (each passed over, or ending an online battle as a desync).</summary>
+    public int RefusedEntries { get; private set; }
+
     /// <summary>Starts one interpreter pass.</summary>
     public GameTask StartPlayLog() => StartTask(PlayLog());
 
@@ -205,6 +208,7 @@ public sealed partial class Record
     /// </summary>
     private IEnumerator Refuse(int length)
     {
+        RefusedEntries++;
         if (Battle.Online && Battle.TurnController is RemotePeerController)
         {
             Battle.Desync($"the peer's entry {RecordData[RecordNo]} names no possible move");

@@ -55,6 +55,29 @@ public sealed class OnlineTests : IDisposable
     }
 
     [Fact]
+    public void A_play_of_the_peer_it_cannot_pay_for_is_refused_as_a_desync()
+    {
+        var room = new FakeRoom(isOwner: true, PeerDeck);
+        using var driver = BattleDriver.OnlineBattle(_content, room, 5);
+        var peer = driver.TurnPlayer;
+        var hand = driver.Battle.Hand[peer];
+        var charged = hand.FindIndex(c => c.CardNo == Soldier);
+        room.Relay(RecordMessageKind.Charge, charged);
+        driver.RunUntilIdle();
+        Assert.Equal(1, driver.Battle.Mana[peer]);
+        var dear = hand.FindIndex(c => c.Cost() >= 2);
+        Assert.True(dear >= 0, "the peer holds a card it cannot pay for");
+
+        // The peer turns its decisions to this device's view before it sends them.
+        room.Relay(RecordMessageKind.Play, RecordCode.Play, dear, peer, 1);
+        driver.RunUntil(() => driver.Battle.NoticeWindow.ActiveSelf, 600, "the desync notice");
+
+        Assert.NotNull(driver.Battle.DesyncProblem);
+        Assert.False(driver.Battle.Field[BattleModel.SlotIndex(peer, 1)].Occupied);
+        Assert.Equal(1, driver.Battle.Mana[peer]);
+    }
+
+    [Fact]
     public void A_decision_relayed_during_the_local_players_turn_ends_the_battle_as_a_desync()
     {
         var room = new FakeRoom(isOwner: true, PeerDeck);

@@ -26,6 +26,9 @@ public sealed class RandomPlayer : Component, IComputerOpponent
     /// <summary>Card numbers that stood on the board at some moment.</summary>
     public HashSet<int> OnBoard { get; } = [];
 
+    /// <summary>Leaves both sides to another player attached to the same battle.</summary>
+    public bool Stopped { get; set; }
+
     /// <summary>Decisions taken so far.</summary>
     public int Decisions { get; private set; }
 
@@ -62,7 +65,7 @@ public sealed class RandomPlayer : Component, IComputerOpponent
     protected internal override void Update()
     {
         var b = _battle;
-        if (b.Finished || b.Defeated(0) || b.Defeated(1))
+        if (Stopped || b.Finished || b.Defeated(0) || b.Defeated(1))
         {
             return;
         }

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Corvanthe.Engine;
+using Corvanthe.Tests.Support;
+
+namespace Corvanthe.Tests.Battles;
+
+/// <summary>
+/// Moves made by the scripted pointer onto what the battle highlights are carried out, and a move
+/// the rules refuse shows its reason and leaves the input ready for the next move. Shipped cards.
+/// </summary>
+public sealed class DropAnswerTests : IDisposable
+{
+    private const int Crystal = 1;    // クリスタル: cost 0, the player gains 1 mana this turn
+    private const int Fireball = 5;   // 炎の一撃: cost 1, 3 damage to an opposing character of choice
+    private const int Blast = 14;     // 爆裂弾: cost 2, 1 damage to every opposing character and the opposing player
+
+    private readonly BattleDriver _driver = BattleDriver.ShippedWithComputer(3);
+
+    public DropAnswerTests()
+    {
+        Save.save.AutoTarget = false;
+        Save.save.AutoTurnEnd = false;
+        _driver.Begin(cpuNo: 0, level: 0, replay: -1);
+        _driver.MainPhaseOf(0);
+    }
+
+    private Corvanthe.Client.Battle Battle => _driver.Battle;
+
+    private ScriptedPointer Pointer => _driver.Host.Pointer;
+
+    public void Dispose() => _driver.Dispose();
+
+    private static Vector2 At(Vector3 p) => new(p.X, p.Y);
+
+    private Vector2 SlotAt(int slot) => At(Battle.Field[slot].trans.Position);
+
+    /// <summary>Clears both sides' characters, gives the local player <paramref name="cards"/> and 5 mana, and reruns the play check.</summary>
+    private void Prepare(params int[] cards)
+    {
+        for (var i = 1; i < 10; i++)
+        {
+            if (i != 5)
+            {
+                Battle.Field[i].Occupied = false;
+            }
+        }
+
+        foreach (var card in cards)
+        {
+            Battle.HandAdd(0, card);
+        }
+
+        Battle.MaxMana[0] = Battle.Mana[0] = 5;
+        _driver.PlayCard.MainPlay();
+    }
+
+    private int HandIndexOf(int card) => Battle.Hand[0].FindLastIndex(c => c.CardNo == card);
+
+    /// <summary>Presses on <paramref name="from"/>, lifts it, carries it to where <paramref name="to"/> says once the highlights are up, and releases.</summary>
+    private void Drag(Vector2 from, Func<Vector2> to)
+    {
+        Pointer.Press(from);
+        _driver.Step(1);
+        var lifted = from + new Vector2(0, 12);
+        for (var i = 1; i <= 6; i++)
+        {
+            Pointer.MoveTo(Vector2.Lerp(from, lifted, i / 6f));
+            _driver.Step(1);
+        }
+
+        var target = to();
+        for (var i = 1; i <= 20; i++)
+        {
+            Pointer.MoveTo(Vector2.Lerp(lifted, target, i / 20f));
+            _driver.Step(1);
+        }
+
+        Pointer.Release(target);
+        _driver.RunUntilIdle();
+    }
+
+    private void DragCard(int card, Func<Vector2> to) => Drag(At(Battle.Hand[0][HandIndexOf(card)].Transform.Position), to);
+
+    /// <summary>The local player can still make a move: a soldier from the hand is summoned onto a free slot.</summary>
+    private void AssertNextMoveIsMade()
+    {
+        Assert.False(Battle.Playing);
+        Battle.HandAdd(0, 2);
+        Battle.Mana[0] = Math.Max(Battle.Mana[0], 5);
+        _driver.PlayCard.MainPlay();
+        var free = Enumerable.Range(1, 4).First(i => !Battle.Field[i].Occupied);
+        DragCard(2, () => SlotAt(free));
+        Assert.True(Battle.Field[free].Occupied, "the move after it is made");
+    }
+
+    [Theory]
+    [InlineData(Crystal)]
+    [InlineData(Blast)]
+    public void A_spell_without_a_chosen_target_dropped_on_the_highlighted_board_is_played(int card)
+    {
+        Prepare(card);
+        var hand = Battle.Hand[0].Count;
+        var foeLife = Battle.Field[5].Life - Battle.Field[5].Damage;
+        var mana = Battle.Mana[0];
+
+        DragCard(card, () =>
+        {
+            Assert.True(Battle.AllFieldObj.Check, "the whole board is highlighted for the spell");
+            return At(BattleLayout.Middle);
+        });
+
+        Assert.Equal(hand - 1, Battle.Hand[0].Count);
+        Assert.Equal("", Battle.LastRefusal);
+        if (card == Crystal)
+        {
+            Assert.Equal(mana + 1, Battle.Mana[0]);
+        }
+        else
+        {
+            Assert.Equal(foeLife - 1, Battle.Field[5].Life - Battle.Field[5].Damage);
+        }
+
+        AssertNextMoveIsMade();
+    }
+
+    [Fact]
+    public void A_spell_dropped_on_a_highlighted_unit_takes_it_as_its_target()
+    {
+        Prepare(Fireball);
+        _driver.Place(7, 3);
+        var life = Battle.Field[7].Life;
+
+        DragCard(Fireball, () =>
+        {
+            Assert.True(Battle.Field[7].Check);
+            return SlotAt(7);
+        });
+
+        Assert.Equal(-1, HandIndexOf(Fireball));
+        Assert.True(!Battle.Field[7].Occupied || Battle.Field[7].Damage == 3 || life <= 3);
+        AssertNextMoveIsMade();
+    }
+
+    [Fact]
+    public void An_attack_on_the_player_dragged_from_a_ready_unit_is_made()
+    {
+        Prepare();
+        _driver.Place(1, 2);
+        var foeLife = Battle.Field[5].Life - Battle.Field[5].Damage;
+
+        Drag(SlotAt(1), () =>
+        {
+            Assert.True(Battle.Field[5].Check, "the opposing player is highlighted");
+            return SlotAt(5);
+        });
+
+        Assert.Equal(foeLife - Battle.Field[1].Power(), Battle.Field[5].Life - Battle.Field[5].Damage);
+        Assert.Equal(1, Battle.Field[1].AttackNo);
+        AssertNextMoveIsMade();
+    }
+
+    [Fact]
+    public void A_refused_move_shows_its_reason_and_the_input_stays_ready()
+    {
+        Prepare(3);
+        Battle.Mana[0] = 0;
+        var entries = Record.RecordData.Count;
+
+        // The play check ran with mana to spare, so the card is still offered; the rules see the mana now.
+        DragCard(3, () => SlotAt(1));
+
+        Assert.Equal(entries, Record.RecordData.Count);
+        Assert.Equal(Refusals.NoMana, Battle.LastRefusal);
+        Assert.True(Battle.RefusalWindow.ActiveSelf);
+        Assert.Equal(Refusals.NoMana, Battle.RefusalText.Text);
+        Assert.False(Battle.Field[1].Occupied);
+        AssertNextMoveIsMade();
+        _driver.Step((int)(Corvanthe.Client.Battle.RefusalSeconds * 60) + 2);
+        Assert.False(Battle.RefusalWindow.ActiveSelf);
+    }
+}
