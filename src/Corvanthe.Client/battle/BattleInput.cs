@@ -30,6 +30,9 @@ public sealed class BattleInput : Component, IBattleInput
     public BattleText? HoverText;
 
     private BoxCollider? _hovered;
+
+    /// <summary>Why the hand card just picked up cannot be played, shown once it is dragged; null when it can.</summary>
+    private string? _unplayable;
     private float _hoverTime;
     private bool _hoverShown;
 
@@ -129,6 +132,7 @@ public sealed class BattleInput : Component, IBattleInput
         }
 
         b.obj = touched;
+        _unplayable = null;
         if (b.TargetPromptShown)
         {
             ChooseTarget(touched);
@@ -172,21 +176,16 @@ public sealed class BattleInput : Component, IBattleInput
                     b.AllFieldObj.Check = true;
                 }
             }
-            else if (card.PlayCheck > -2 && !b.Playing)
+            else if (!b.Playing)
             {
                 b.PlayCard.FieldReset();
-                b.PlayCheck = card.PlayCheck;
-                if (BattleCards.IsSpell(card.CardNo))
+                if (RaiseDrops(m => m.Kind == RecordMessageKind.Play && m.A == card.HandNo, card))
                 {
-                    var targets = BattleCards.Effects(card.CardNo.ToString(System.Globalization.CultureInfo.InvariantCulture));
-                    if (targets is not null && targets.TryGetValue("対象" + card.PlayCheck, out var list) && list.Count > 0)
-                    {
-                        b.PlayCard.Target(list[0], 0, 0, b.LocalSide * 5);
-                    }
+                    b.PlayCheck = card.PlayCheck;
                 }
                 else
                 {
-                    b.PlayCard.SummonTarget();
+                    _unplayable = UnplayableReason(card);
                 }
             }
         }
@@ -198,9 +197,63 @@ public sealed class BattleInput : Component, IBattleInput
             marker.field.GameObject.SetAsLastSibling();
             if (!b.Playing)
             {
-                b.PlayCard.AttacktTarget(marker.field.Attack());
+                b.PlayCard.FieldReset();
+                RaiseDrops(m => m.Kind == RecordMessageKind.Attack && m.A == marker.field.FieldNo, null);
             }
         }
+    }
+
+    /// <summary>
+    /// Raises the places the rules allow the picked card or marker to go now: the slot of every
+    /// legal decision <paramref name="picked"/> accepts, or the whole board for a spell whose drop
+    /// does not aim it. False when there is none.
+    /// </summary>
+    private bool RaiseDrops(Func<RecordMessage, bool> picked, Hand? card)
+    {
+        var b = Battle;
+        var any = false;
+        foreach (var move in b.Rules.LegalDecisions())
+        {
+            if (!picked(move))
+            {
+                continue;
+            }
+
+            any = true;
+            if (card is not null && BattleCards.IsSpell(card.CardNo) && card.State.DropSlots == 0)
+            {
+                b.AllFieldObj.Check = true;
+            }
+            else
+            {
+                var slot = move.Kind == RecordMessageKind.Attack
+                    ? BattleModel.SlotIndex(BattleModel.Other(Battle.TurnPlayer), move.B)
+                    : BattleModel.SlotIndex(move.B, move.C);
+                b.Field[slot].Check = true;
+            }
+        }
+
+        return any;
+    }
+
+    /// <summary>Why hand card <paramref name="card"/> cannot be played now, as the rules answer for its likeliest play.</summary>
+    private string UnplayableReason(Hand card)
+    {
+        var b = Battle;
+        var side = b.LocalSide;
+        RecordMessage play;
+        if (BattleCards.IsSpell(card.CardNo))
+        {
+            play = b.Rules.UnaimedPlay(card.HandNo);
+        }
+        else
+        {
+            var free = Enumerable.Range(1, BattleModel.SlotsPerSide - 1).FirstOrDefault(f => !b.Field[BattleModel.SlotIndex(side, f)].Active(), 1);
+            play = RecordMessage.Play(card.HandNo, side, free);
+        }
+
+        var answer = b.Rules.Check(play, side);
+        return answer.IsLegal ? Refusals.Malformed : answer.Reason;
     }
 
     /// <summary>Recolours the ten slots and opens or closes the whole field's drop area with its highlight.</summary>
@@ -237,6 +290,13 @@ public sealed class BattleInput : Component, IBattleInput
     {
         var b = Battle;
         b.TapCount += Game.Clock.DeltaTime;
+        if (_unplayable is { } reason && b.TapCount > TapSeconds)
+        {
+            // A drag of a card that cannot be played says why instead of doing nothing.
+            _unplayable = null;
+            b.ShowRefusal(reason);
+        }
+
         if (b.PlayCheck >= -1 && b.TurnPlayerIsLocal && !b.Playing && held.Layer != ColliderLayer.Slot)
         {
             b.mousePos = PointerPosition();

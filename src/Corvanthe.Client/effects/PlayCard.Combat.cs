@@ -47,41 +47,12 @@ public sealed partial class PlayCard
         return false;
     }
 
-    /// <summary>Highlights the slots that the local player's attacker of ability <paramref name="a"/> may attack.</summary>
-    public void AttacktTarget(int a)
-    {
-        var field = Battle.Field;
-        for (var i = 1; i <= 4; i++)
-        {
-            field[i].Check = false;
-            field[5 + i].Check = false;
-        }
-
-        for (var k = 1; k <= 4; k++)
-        {
-            field[5 + k].Check = Attackable(5 + k, a);
-        }
-
-        field[0].Check = false;
-        field[5].Check = Attackable(5, a);
-        allfield.Check = false;
-    }
-
     /// <summary>
     /// Whether slot <paramref name="slot"/> may be attacked by a unit of attack ability <paramref name="ability"/>
     /// from the other side: a front-row unit always, a back-row unit only through a gap in front of it,
     /// the player only by an ability of 1 and through a gap in the front row.
     /// </summary>
     public bool Attackable(int slot, int ability) => BoardRules.Attackable(Battle.Model, slot, ability);
-
-    /// <summary>Highlights the local player's empty character slots as places for a character card.</summary>
-    public void SummonTarget()
-    {
-        for (var i = 1; i <= 4; i++)
-        {
-            Battle.Field[i].Check = !Battle.Field[i].Active();
-        }
-    }
 
     /// <summary>Starts the destruction of every unit marked broken: the turn player's side first, older units first.</summary>
     public void CardBreak()

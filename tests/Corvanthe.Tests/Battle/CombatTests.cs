@@ -140,11 +140,8 @@ public sealed class CombatTests : IDisposable
             _driver.Place(slot, Knight);
         }
 
-        _driver.PlayCard.AttacktTarget(ability);
-
-        var marked = Enumerable.Range(0, 10).Where(i => Battle.Field[i].Check).ToArray();
+        var marked = Enumerable.Range(5, 5).Where(i => BoardRules.Attackable(Battle.Model, i, ability)).ToArray();
         Assert.Equal(expected, marked);
-        Assert.False(Battle.AllFieldObj.Check);
     }
 
     [Fact]
@@ -153,9 +150,7 @@ public sealed class CombatTests : IDisposable
         _driver.Place(6, Wall);
         _driver.Place(7, Knight);
         _driver.Place(8, Knight);
-        _driver.PlayCard.AttacktTarget(1);
-
-        Assert.Equal([5, 7, 8], Enumerable.Range(0, 10).Where(i => Battle.Field[i].Check));
+        Assert.Equal([5, 7, 8], Enumerable.Range(5, 5).Where(i => BoardRules.Attackable(Battle.Model, i, 1)));
         Assert.True(_driver.PlayCard.BlockCount(0, 0));
         Assert.False(_driver.Slot(6).Block());
     }

@@ -160,14 +160,17 @@ public sealed class DropAnswerTests : IDisposable
     }
 
     [Fact]
-    public void A_refused_move_shows_its_reason_and_the_input_stays_ready()
+    public void A_card_that_cannot_be_paid_for_raises_no_slot_and_its_drag_says_why()
     {
         Prepare(3);
         Battle.Mana[0] = 0;
         var entries = Record.RecordData.Count;
 
-        // The play check ran with mana to spare, so the card is still offered; the rules see the mana now.
-        DragCard(3, () => SlotAt(1));
+        DragCard(3, () =>
+        {
+            Assert.DoesNotContain(Enumerable.Range(0, 10), i => Battle.Field[i].Check);
+            return SlotAt(1);
+        });
 
         Assert.Equal(entries, Record.RecordData.Count);
         Assert.Equal(Refusals.NoMana, Battle.LastRefusal);
