@@ -103,8 +103,10 @@ public static partial class BattleScene
         (battle.LogWindow, var log) = ModalWindow("LogWindow", root, new Vector3(0, 0, 72), new Vector2(600, 640));
         LabelNode("Title", log, new Vector3(0, 290, 1), new Vector2(560, 40), 26, "バトルログ");
 
-        battle.RefusalWindow = Window("RefusalWindow", root, BattleLayout.RefusalPlace, new Vector2(560, 64));
-        battle.RefusalText = LabelNode("RefusalText", battle.RefusalWindow, new Vector3(0, 0, 1), new Vector2(540, 50), 24, "", new Color(1f, 0.75f, 0.6f));
+        // The reason of a refused move: an opaque banner with a warm rim over the middle of the board.
+        battle.RefusalWindow = SpriteNode("RefusalWindow", root, BattleLayout.RefusalPlace, new Vector2(564, 68), new Color(0.85f, 0.45f, 0.3f), 20).GameObject;
+        SpriteNode("Panel", battle.RefusalWindow, new Vector3(0, 0, 1), new Vector2(556, 60), ModalPanelColour, 17);
+        battle.RefusalText = LabelNode("RefusalText", battle.RefusalWindow, new Vector3(0, 0, 2), new Vector2(540, 50), 24, "", new Color(1f, 0.82f, 0.7f));
         battle.RefusalWindow.SetActive(false);
 
         (battle.NoticeWindow, var notice) = ModalWindow("NoticeWindow", root, new Vector3(0, 0, 80), new Vector2(800, 300));
