@@ -19,5 +19,5 @@ internal static class RepositoryPaths
         throw new DirectoryNotFoundException("run the builder inside the repository, or pass every folder explicitly");
     }
 
-    public static string Content(string folder) => Path.Combine(Root(), "src", "Corvanthe", "Content", folder);
+    public static string Content(string folder) => Path.Combine(Root(), "src", "Corvanthe.Client", "Content", folder);
 }

@@ -11,7 +11,7 @@ internal static class ContentFolder
             {
                 if (Path.Exists(Path.Combine(dir.FullName, ".git")))
                 {
-                    return Path.Combine(dir.FullName, "src", "Corvanthe", "Content");
+                    return Path.Combine(dir.FullName, "src", "Corvanthe.Client", "Content");
                 }
             }
         }
