@@ -1,5 +1,5 @@
 using System.Globalization;
-using static Corvanthe.Client.EffectWords;
+using static Corvanthe.Rules.EffectWords;
 
 namespace Corvanthe.Client;
 

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>What a line of a card or added-effect file is, as the card loader read it.</summary>
 public enum LineRole

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>The three kinds of effect group, decided by entry 0 of the group's 条件 key.</summary>
 public enum GroupKind

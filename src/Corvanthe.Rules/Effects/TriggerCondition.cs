@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>Entry 0 of a 条件 key (the kind of effect and its trigger filters), with its words looked up once.</summary>
 internal sealed class TriggerCondition

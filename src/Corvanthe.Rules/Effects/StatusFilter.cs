@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>One status filter of a target description ("コスト", "攻撃力", "体力" or "ダメージ") and its comparison.</summary>
 internal readonly struct StatusFilter

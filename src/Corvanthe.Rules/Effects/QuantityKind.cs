@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>What a quantity condition measures.</summary>
 internal enum QuantityKind : byte

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// The values a word takes, as the list of accepted forms. A cell "攻撃力/+/2" gives the word

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// The quantity condition of entry 1 of a 条件 key: the first word whose comparison form is

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>One accepted sequence of values of a word, for example sign then point.</summary>
 public sealed class ValueForm

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>One effect group n of a card key: its 条件n, 対象n and 効果n entries.</summary>
 internal sealed class EffectGroup

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>The action entry of a continuous or cost-reduction group (entry 0 of its 効果 key), with its words looked up once.</summary>
 internal sealed class ContinuousGrant

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// A number of an effect line that may also be the card's value X: "X" reads the current X,

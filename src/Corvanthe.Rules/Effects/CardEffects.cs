@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>The effect lines of one card key: effect key (条件0, 対象0, 効果0 …) to its entries in file order.</summary>
 public sealed class CardEffects : Dictionary<string, List<EffectEntry>>

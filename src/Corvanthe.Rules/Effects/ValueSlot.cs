@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>One position in the values of a word: its kind and, for words, the allowed set.</summary>
 public sealed class ValueSlot

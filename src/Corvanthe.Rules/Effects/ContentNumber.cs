@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// Decimal integers of content cells. The content is plain decimal text: an optional minus

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>What a word of the effect language is.</summary>
 public enum WordCategory

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>How a status filter compares a candidate's value.</summary>
 internal enum StatusFilterKind : byte

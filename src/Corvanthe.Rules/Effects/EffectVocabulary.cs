@@ -1,7 +1,7 @@
 using System.Collections.Frozen;
-using static Corvanthe.Client.EffectWords;
+using static Corvanthe.Rules.EffectWords;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// The effect language: every word that may stand in each kind of content line, its category

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>
 /// A target description (one 対象 entry, or any entry read as one) with its words looked up once.
