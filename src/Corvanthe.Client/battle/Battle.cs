@@ -93,6 +93,9 @@ public sealed partial class Battle : Component
     /// <summary>The field unit under the dragged object that accepts it, or none.</summary>
     public BattleField? hit;
 
+    /// <summary>The accepting field units the held object overlaps now, in the order it entered them; <see cref="hit"/> is the last.</summary>
+    public readonly List<BattleField> HitsUnderPointer = [];
+
     /// <summary>The slot the play or attack being executed aims at.</summary>
     public BattleField? playhit;
 

@@ -480,6 +480,8 @@ public sealed partial class BattleField : Component, IOverlapHandler
             return;
         }
 
+        Battle.HitsUnderPointer.Remove(this);
+        Battle.HitsUnderPointer.Add(this);
         Battle.hit = this;
         if (Active())
         {
@@ -499,10 +501,13 @@ public sealed partial class BattleField : Component, IOverlapHandler
             return;
         }
 
-        // Leaving one slot while already over the next must not forget the next one.
+        // Leaving one slot while still over another must not forget the other: a card carried
+        // across two neighbouring slots enters both and then leaves the one it passed.
+        var over = Battle.HitsUnderPointer;
+        over.Remove(this);
         if (Battle.hit == this)
         {
-            Battle.hit = null;
+            Battle.hit = over.Count > 0 ? over[^1] : null;
         }
 
         FieldCheck();

@@ -355,6 +355,7 @@ public sealed class BattleInput : Component, IBattleInput
 
         b.obj = null;
         b.hit = null;
+        b.HitsUnderPointer.Clear();
         b.PlayCheck = -2;
         b.TapCount = 0f;
         b.AllFieldObj.FieldCheck();
