@@ -1,3 +1,4 @@
+using Corvanthe.Protocol;
 using Corvanthe.Server;
 using Corvanthe.Server.Accounts;
 
@@ -113,8 +114,8 @@ public sealed class AccountEndpoint : IAsyncDisposable
     {
         try
         {
-            var text = await Probe.GetStringAsync(new Uri(address, "accounts/health"), cancellation).ConfigureAwait(false);
-            return text == AccountServer.HealthText;
+            var text = await Probe.GetStringAsync(new Uri(address, AccountProtocol.HealthPath), cancellation).ConfigureAwait(false);
+            return text == AccountProtocol.HealthText;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Corvanthe.Engine;
+using Corvanthe.Protocol;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
 
