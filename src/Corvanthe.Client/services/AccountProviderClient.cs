@@ -2,10 +2,6 @@ using System.Security.Cryptography;
 using System.Text.Json;
 using Corvanthe.Engine;
 using Corvanthe.Protocol;
-using Corvanthe.Server;
-using Corvanthe.Server.Accounts;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
 
 namespace Corvanthe.Client;
 
@@ -152,19 +148,9 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
         var state = Token();
         var verifier = Token();
         var arrived = new TaskCompletionSource<(string? Code, string? Error)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        await using var listener = await LoopbackServer.StartAsync(0, _ => { }, app => app.MapGet("/callback", (HttpContext context) =>
-        {
-            var query = context.Request.Query;
-            if (query["state"].FirstOrDefault() != state)
-            {
-                return Results.BadRequest();
-            }
+        await using var listener = LoginCallback.Start(state, BackToGamePage, answer => arrived.TrySetResult(answer));
 
-            arrived.TrySetResult((query["code"].FirstOrDefault(), query["error"].FirstOrDefault()));
-            return Results.Content(BackToGamePage, "text/html; charset=utf-8");
-        }), cancellation: cancellation).ConfigureAwait(false);
-
-        var redirect = new Uri(listener.Address, "callback").AbsoluteUri;
+        var redirect = listener.Address.AbsoluteUri;
         var page = new Uri(provider, AccountProtocol.AuthorizePath).AbsoluteUri
             + "?redirect_uri=" + Uri.EscapeDataString(redirect)
             + "&state=" + Uri.EscapeDataString(state)
