@@ -10,14 +10,19 @@ namespace Corvanthe.Bench;
 /// </summary>
 internal static class Program
 {
-    private static int Main(string[] args) => args.FirstOrDefault() switch
+    private static int Main(string[] args)
     {
-        "relay-load" => RelayLoad.RelayLoad.Run(args),
-        "relay-load-worker" => RelayLoad.LoadWorker.Run(args),
-        "startup" or "download" => ShellTimings.Run(args),
-        "lookahead-timing" => LookAhead(args),
-        _ => Run(args),
-    };
+        // The download timing starts the game's embedded content server, as the program does.
+        InProcessServers.Install();
+        return args.FirstOrDefault() switch
+        {
+            "relay-load" => RelayLoad.RelayLoad.Run(args),
+            "relay-load-worker" => RelayLoad.LoadWorker.Run(args),
+            "startup" or "download" => ShellTimings.Run(args),
+            "lookahead-timing" => LookAhead(args),
+            _ => Run(args),
+        };
+    }
 
     private static int LookAhead(string[] args)
     {

@@ -19,6 +19,7 @@ internal static class Program
 
     private static int Main(string[] args)
     {
+        InProcessServers.Install();
         var name = "corvanthe";
         try
         {

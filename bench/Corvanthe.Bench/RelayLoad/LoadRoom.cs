@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Corvanthe.Server.Relay;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Bench.RelayLoad;
 

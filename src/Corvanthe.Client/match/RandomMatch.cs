@@ -21,9 +21,9 @@ public sealed class RandomMatch : MatchingScene
 
     private void SearchJoinableRoom(RelayRoom room)
     {
-        List<Server.Relay.RoomListing>? found = null;
+        List<Protocol.RoomListing>? found = null;
         Then(
-            async () => found = await room.SearchRankedAsync(Rank - RankSpread, Rank + RankSpread, Server.Relay.RelayProtocol.SearchLimit).ConfigureAwait(false),
+            async () => found = await room.SearchRankedAsync(Rank - RankSpread, Rank + RankSpread, Protocol.RelayProtocol.SearchLimit).ConfigureAwait(false),
             failure =>
             {
                 if (failure is not null)

@@ -42,9 +42,9 @@ public sealed class RoomMatch : MatchingScene
 
     private void EnterRoom(RelayRoom room, string password)
     {
-        List<Server.Relay.RoomListing>? found = null;
+        List<Protocol.RoomListing>? found = null;
         Then(
-            async () => found = await room.SearchPasswordAsync(password, Server.Relay.RelayProtocol.SearchLimit).ConfigureAwait(false),
+            async () => found = await room.SearchPasswordAsync(password, Protocol.RelayProtocol.SearchLimit).ConfigureAwait(false),
             failure =>
             {
                 if (failure is not null)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using Corvanthe.Engine;
-using Corvanthe.Server.Content;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -28,7 +28,7 @@ public sealed partial class Cache
             var pictures = File.Exists(folder + "/__data") ? ReadBundle(i, folder, Math.Max(0, images.Count - index)) : null;
             if (pictures is null)
             {
-                index += ContentBundleBuilder.CardsPerBundle;
+                index += ContentProtocol.CardsPerBundle;
                 continue;
             }
 

@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Corvanthe.Engine;
-using Corvanthe.Server.Content;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -42,7 +42,7 @@ public sealed partial class Cache : Component
     public List<string> DataURL { get; } = [];
 
     /// <summary>Name of each bundle, by bundle index (also its cache folder name and its setting key).</summary>
-    public List<string> AssetBundleName { get; } = [.. ContentBundleBuilder.BundleNames(GameData.CardMax)];
+    public List<string> AssetBundleName { get; } = [.. ContentProtocol.BundleNames(GameData.CardMax)];
 
     /// <summary>Per bundle: its check or download has finished.</summary>
     public List<bool> LoadingEnd { get; } = [];
@@ -207,7 +207,7 @@ public sealed partial class Cache : Component
         BaseURL = listing;
         if (bundleBase.Length == 0)
         {
-            bundleBase = new Uri(new Uri(listing), ContentServer.BundlePath).ToString();
+            bundleBase = new Uri(new Uri(listing), ContentProtocol.BundlePath).ToString();
         }
 
         DataURL.Clear();
@@ -240,7 +240,7 @@ public sealed partial class Cache : Component
 
         if (server.IsCompletedSuccessfully)
         {
-            Configure(new Uri(server.GetAwaiter().GetResult().Address, ContentServer.ListingPath).ToString(), "");
+            Configure(new Uri(server.GetAwaiter().GetResult().Address, ContentProtocol.ListingPath).ToString(), "");
         }
         else
         {

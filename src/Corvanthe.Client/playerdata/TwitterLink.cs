@@ -1,5 +1,5 @@
 using Corvanthe.Engine;
-using Corvanthe.Server.Accounts;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 

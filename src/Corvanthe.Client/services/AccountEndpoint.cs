@@ -1,5 +1,4 @@
-using Corvanthe.Server;
-using Corvanthe.Server.Accounts;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -8,7 +7,7 @@ namespace Corvanthe.Client;
 /// default: connect-or-host on a fixed loopback port, so every game on this machine (whatever its
 /// data folder) reaches the same provider while one of them runs it. The hosting game keeps the
 /// database in its own data folder; when the port is taken by something else it hosts on a free
-/// port for itself.
+/// port for itself. The server itself comes from <see cref="EmbeddedServers"/>.
 /// </summary>
 public sealed class AccountEndpoint : IAsyncDisposable
 {
@@ -28,7 +27,7 @@ public sealed class AccountEndpoint : IAsyncDisposable
     private readonly int _port;
     private readonly SemaphoreSlim _resolving = new(1, 1);
     private Uri? _resolved;
-    private LoopbackServer? _hosted;
+    private IEmbeddedServer? _hosted;
 
     private AccountEndpoint(Uri? configured, string dataDirectory, int port)
     {
@@ -92,16 +91,12 @@ public sealed class AccountEndpoint : IAsyncDisposable
         }
     }
 
-    private async Task<LoopbackServer?> HostAsync(int port, CancellationToken cancellation)
+    private async Task<IEmbeddedServer?> HostAsync(int port, CancellationToken cancellation)
     {
-        var options = new AccountServerOptions
-        {
-            Database = AccountDatabase.Sqlite(EmbeddedDatabasePath(_dataDirectory)),
-            ConsumerSecret = AccountServerOptions.NewConsumerSecret(),
-        };
+        var servers = EmbeddedServers.Current;
         try
         {
-            return await AccountServer.StartAsync(port, options, cancellation: cancellation).ConfigureAwait(false);
+            return await servers.StartAccountsAsync(port, EmbeddedDatabasePath(_dataDirectory), cancellation).ConfigureAwait(false);
         }
         catch (IOException) when (port != 0)
         {
@@ -113,8 +108,8 @@ public sealed class AccountEndpoint : IAsyncDisposable
     {
         try
         {
-            var text = await Probe.GetStringAsync(new Uri(address, "accounts/health"), cancellation).ConfigureAwait(false);
-            return text == AccountServer.HealthText;
+            var text = await Probe.GetStringAsync(new Uri(address, AccountProtocol.HealthPath), cancellation).ConfigureAwait(false);
+            return text == AccountProtocol.HealthText;
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {

@@ -1,6 +1,7 @@
 using System.Net;
 using System.Net.Http.Json;
 using System.Text.Json;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -48,7 +49,7 @@ internal static class AccountHttp
         var status = "HTTP " + ((int)response.StatusCode).ToString(System.Globalization.CultureInfo.InvariantCulture);
         try
         {
-            var reply = await response.Content.ReadFromJsonAsync<Corvanthe.Server.Accounts.ErrorReply>().ConfigureAwait(false);
+            var reply = await response.Content.ReadFromJsonAsync<ErrorReply>().ConfigureAwait(false);
             return reply?.Error is { Length: > 0 } error ? status + ": " + error : status;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or HttpRequestException or IOException)

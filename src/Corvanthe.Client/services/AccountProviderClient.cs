@@ -1,10 +1,7 @@
 using System.Security.Cryptography;
 using System.Text.Json;
 using Corvanthe.Engine;
-using Corvanthe.Server;
-using Corvanthe.Server.Accounts;
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Http;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -111,7 +108,7 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
             try
             {
                 var address = await endpoint.AddressAsync().ConfigureAwait(false);
-                result = await AccountHttp.PostAsync<bool>(new Uri(address, "account/revoke"), new TokenRevocation(session.AccessToken, session.AccessTokenSecret)).ConfigureAwait(false);
+                result = await AccountHttp.PostAsync<bool>(new Uri(address, AccountProtocol.RevokePath), new TokenRevocation(session.AccessToken, session.AccessTokenSecret)).ConfigureAwait(false);
             }
             catch (Exception e)
             {
@@ -151,20 +148,10 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
         var state = Token();
         var verifier = Token();
         var arrived = new TaskCompletionSource<(string? Code, string? Error)>(TaskCreationOptions.RunContinuationsAsynchronously);
-        await using var listener = await LoopbackServer.StartAsync(0, _ => { }, app => app.MapGet("/callback", (HttpContext context) =>
-        {
-            var query = context.Request.Query;
-            if (query["state"].FirstOrDefault() != state)
-            {
-                return Results.BadRequest();
-            }
+        await using var listener = LoginCallback.Start(state, BackToGamePage, answer => arrived.TrySetResult(answer));
 
-            arrived.TrySetResult((query["code"].FirstOrDefault(), query["error"].FirstOrDefault()));
-            return Results.Content(BackToGamePage, "text/html; charset=utf-8");
-        }), cancellation: cancellation).ConfigureAwait(false);
-
-        var redirect = new Uri(listener.Address, "callback").AbsoluteUri;
-        var page = new Uri(provider, "account/authorize").AbsoluteUri
+        var redirect = listener.Address.AbsoluteUri;
+        var page = new Uri(provider, AccountProtocol.AuthorizePath).AbsoluteUri
             + "?redirect_uri=" + Uri.EscapeDataString(redirect)
             + "&state=" + Uri.EscapeDataString(state)
             + "&code_challenge=" + Uri.EscapeDataString(Challenge(verifier))
@@ -199,7 +186,7 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
             return ServiceResult<TwitterSession>.Failed(ServiceFailure.Cancelled, answer.Error ?? "no code");
         }
 
-        var grant = await AccountHttp.PostAsync<AccessGrant>(new Uri(provider, "account/token"), new CodeExchange(code, verifier, redirect), cancellation).ConfigureAwait(false);
+        var grant = await AccountHttp.PostAsync<AccessGrant>(new Uri(provider, AccountProtocol.TokenPath), new CodeExchange(code, verifier, redirect), cancellation).ConfigureAwait(false);
         return grant.Ok
             ? ServiceResult<TwitterSession>.Success(new TwitterSession(grant.Value!.UserId, grant.Value.ScreenName, grant.Value.AccessToken, grant.Value.AccessTokenSecret, grant.Value.ExpiresAt))
             : ServiceResult<TwitterSession>.Failed(grant.Failure, grant.Error!);

@@ -1,5 +1,5 @@
 using Corvanthe.Engine;
-using Corvanthe.Server.Accounts;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -11,7 +11,7 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
     public void LogIn(AccountCredentials credentials, Action<ServiceResult<BackendUser>> done)
     {
         ArgumentNullException.ThrowIfNull(credentials);
-        Call<VerifiedUser>("backend/login", credentials, result =>
+        Call<VerifiedUser>(AccountProtocol.LogInPath, credentials, result =>
         {
             if (result.Ok)
             {
@@ -33,7 +33,7 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
             return;
         }
 
-        Call<UserRecordFields>("backend/record/read", user.Credentials, result => done(result.Ok
+        Call<UserRecordFields>(AccountProtocol.RecordReadPath, user.Credentials, result => done(result.Ok
             ? ServiceResult<IBackendUserRecord>.Success(new BackendRecord(result.Value!.Fields ?? []))
             : ServiceResult<IBackendUserRecord>.Failed(result.Failure, result.Error!)));
     }
@@ -46,7 +46,7 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
             return;
         }
 
-        Call("backend/record/write", new RecordWrite(user.Credentials, new Dictionary<string, string>(fields, StringComparer.Ordinal)), done);
+        Call(AccountProtocol.RecordWritePath, new RecordWrite(user.Credentials, new Dictionary<string, string>(fields, StringComparer.Ordinal)), done);
     }
 
     public void LogOut() => CurrentUser = null;

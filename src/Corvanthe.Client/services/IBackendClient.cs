@@ -1,3 +1,5 @@
+using Corvanthe.Protocol;
+
 namespace Corvanthe.Client;
 
 /// <summary>
@@ -10,7 +12,7 @@ public interface IBackendClient
     BackendUser? CurrentUser { get; }
 
     /// <summary>Logs in with a session's authentication data; on success the user becomes <see cref="CurrentUser"/>.</summary>
-    void LogIn(Corvanthe.Server.Accounts.AccountCredentials credentials, Action<ServiceResult<BackendUser>> done);
+    void LogIn(AccountCredentials credentials, Action<ServiceResult<BackendUser>> done);
 
     /// <summary>Reads the current user's record.</summary>
     void ReadRecord(Action<ServiceResult<IBackendUserRecord>> done);

@@ -1,8 +1,7 @@
 using System.Globalization;
 using System.Net;
 using Corvanthe.Engine;
-using Corvanthe.Server;
-using Corvanthe.Server.Relay;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -10,9 +9,10 @@ namespace Corvanthe.Client;
 /// Where the game finds its relay server. The setting "RelayServer" names one (http://HOST:PORT/).
 /// Without it, the game looks for a relay on 127.0.0.1 at the port of "RelayPort" (27610 by
 /// default): a relay that answers there (another instance of the game on this machine, or
-/// <c>serve --relay</c>) is used; if none answers, this process starts one there and keeps it for its
-/// lifetime. That relay listens on the address of "RelayBind" (127.0.0.1 by default; 0.0.0.0 lets LAN
-/// peers join by giving this machine's address as their "RelayServer").
+/// <c>serve --relay</c>) is used; if none answers, this process starts one there (through
+/// <see cref="EmbeddedServers"/>) and keeps it for its lifetime. That relay listens on the address of
+/// "RelayBind" (127.0.0.1 by default; 0.0.0.0 lets LAN peers join by giving this machine's address as
+/// their "RelayServer").
 /// </summary>
 public static class RelayHost
 {
@@ -22,7 +22,7 @@ public static class RelayHost
     public const int DefaultPort = 27610;
 
     private static readonly SemaphoreSlim Gate = new(1, 1);
-    private static LoopbackServer? _embedded;
+    private static IEmbeddedServer? _embedded;
 
     /// <summary>The relay named by <paramref name="settings"/>, or the local relay (started here when none answers).</summary>
     public static Task<Uri> ResolveAsync(Settings settings)
@@ -64,7 +64,7 @@ public static class RelayHost
 
             try
             {
-                _embedded = await RelayServer.StartAsync(port, bind: bind).ConfigureAwait(false);
+                _embedded = await EmbeddedServers.Current.StartRelayAsync(port, bind).ConfigureAwait(false);
                 return local;
             }
             catch (Exception e) when (e is IOException or InvalidOperationException)

@@ -1,5 +1,5 @@
-using Corvanthe.Server.Relay;
-using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+using Corvanthe.Protocol;
+using Notices = Corvanthe.Protocol.RelayProtocol.Notices;
 
 namespace Corvanthe.Client;
 

@@ -1,6 +1,6 @@
 using Corvanthe.Engine;
-using Corvanthe.Server.Relay;
-using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+using Corvanthe.Protocol;
+using Notices = Corvanthe.Protocol.RelayProtocol.Notices;
 
 namespace Corvanthe.Client;
 

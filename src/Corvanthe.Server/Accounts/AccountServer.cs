@@ -1,5 +1,6 @@
 using System.Net;
 using System.Threading.RateLimiting;
+using Corvanthe.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
@@ -15,9 +16,6 @@ namespace Corvanthe.Server.Accounts;
 /// </summary>
 public static class AccountServer
 {
-    /// <summary>The text <c>GET /accounts/health</c> answers, by which a game recognises a running account server.</summary>
-    public const string HealthText = "corvanthe-accounts";
-
     /// <summary>Largest request body accepted (a record's three fields with room to spare).</summary>
     public const long MaxRequestBytes = 256 * 1024;
 
@@ -78,7 +76,7 @@ public static class AccountServer
                     await next(context).ConfigureAwait(false);
                 });
                 app.UseRateLimiter();
-                app.MapGet("/accounts/health", () => Results.Text(HealthText));
+                app.MapGet("/" + AccountProtocol.HealthPath, () => Results.Text(AccountProtocol.HealthText));
                 ProviderEndpoints.Map(app);
                 BackendEndpoints.Map(app);
             },

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvanthe.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.Logging;
@@ -21,21 +22,21 @@ internal static class BackendEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapPost("/backend/login", async (AccountCredentials? credentials, ProviderVerifier verifier, IAccountStore store, ILoggerFactory logs, CancellationToken cancellation) =>
+        app.MapPost("/" + AccountProtocol.LogInPath, async (AccountCredentials? credentials, ProviderVerifier verifier, IAccountStore store, ILoggerFactory logs, CancellationToken cancellation) =>
             await WithVerifiedUser(credentials, verifier, logs, cancellation, async user =>
             {
                 await store.EnsureUserAsync(user.UserId, user.ScreenName, cancellation).ConfigureAwait(false);
                 return Results.Json(user);
             }).ConfigureAwait(false));
 
-        app.MapPost("/backend/record/read", async (AccountCredentials? credentials, ProviderVerifier verifier, IAccountStore store, ILoggerFactory logs, CancellationToken cancellation) =>
+        app.MapPost("/" + AccountProtocol.RecordReadPath, async (AccountCredentials? credentials, ProviderVerifier verifier, IAccountStore store, ILoggerFactory logs, CancellationToken cancellation) =>
             await WithVerifiedUser(credentials, verifier, logs, cancellation, async user =>
             {
                 var fields = await store.ReadRecordAsync(user.UserId, cancellation).ConfigureAwait(false);
                 return fields is null ? ProviderEndpoints.Refuse(404, "no backend user: log in first") : Results.Json(new UserRecordFields(fields));
             }).ConfigureAwait(false));
 
-        app.MapPost("/backend/record/write", async (RecordWrite? write, ProviderVerifier verifier, IAccountStore store, ILoggerFactory logs, CancellationToken cancellation) =>
+        app.MapPost("/" + AccountProtocol.RecordWritePath, async (RecordWrite? write, ProviderVerifier verifier, IAccountStore store, ILoggerFactory logs, CancellationToken cancellation) =>
         {
             var problem = write?.Fields is null ? "no fields" : FieldProblem(write.Fields);
             if (problem is not null)

@@ -1,4 +1,5 @@
 using System.Text.RegularExpressions;
+using Corvanthe.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.Extensions.DependencyInjection;
@@ -20,15 +21,15 @@ internal static partial class ProviderEndpoints
 
     public static void Map(WebApplication app)
     {
-        app.MapGet("/account/authorize", (HttpContext context) =>
+        app.MapGet("/" + AccountProtocol.AuthorizePath, (HttpContext context) =>
         {
             var request = LogInRequest.From(name => context.Request.Query[name].FirstOrDefault());
             return request is null ? Page(LogInPage.Refused(NotAGameRequest), 400) : Page(LogInPage.Form(request), 200);
         });
-        app.MapPost("/account/authorize", (Delegate)Authorize).RequireRateLimiting(AccountServer.PasswordPolicy);
-        app.MapPost("/account/token", Exchange);
+        app.MapPost("/" + AccountProtocol.AuthorizePath, (Delegate)Authorize).RequireRateLimiting(AccountServer.PasswordPolicy);
+        app.MapPost("/" + AccountProtocol.TokenPath, Exchange);
         app.MapPost("/account/verify", Verify);
-        app.MapPost("/account/revoke", Revoke);
+        app.MapPost("/" + AccountProtocol.RevokePath, Revoke);
     }
 
     private static async Task<IResult> Authorize(HttpContext context)

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Http.Json;
+using Corvanthe.Protocol;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 

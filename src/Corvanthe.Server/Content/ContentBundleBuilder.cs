@@ -1,28 +1,19 @@
 using System.IO.Compression;
 using System.Security.Cryptography;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Server.Content;
 
 /// <summary>
 /// Builds the picture bundles from a folder of card pictures named by card number (000.png,
-/// 001.png …, as the art builder writes them): consecutive runs of <see cref="CardsPerBundle"/>
+/// 001.png …, as the art builder writes them): consecutive runs of <see cref="ContentProtocol.CardsPerBundle"/>
 /// cards, each a zip whose entries are in card order, so card n is the n-th picture over all
 /// bundles in order. Entries are stored uncompressed (PNG is compressed already) with a fixed
 /// time stamp, so the same pictures always give the same bytes and the same version hash.
 /// </summary>
 public static class ContentBundleBuilder
 {
-    /// <summary>Cards per bundle.</summary>
-    public const int CardsPerBundle = 100;
-
-    /// <summary>Prefix of the bundle names: "cardimage0", "cardimage1" ….</summary>
-    public const string NamePrefix = "cardimage";
-
     private static readonly DateTimeOffset EntryTime = new(2026, 1, 1, 0, 0, 0, TimeSpan.Zero);
-
-    /// <summary>The names of the bundles built from <paramref name="cardCount"/> card pictures.</summary>
-    public static IReadOnlyList<string> BundleNames(int cardCount) =>
-        [.. Enumerable.Range(0, (cardCount + CardsPerBundle - 1) / CardsPerBundle).Select(i => NamePrefix + i)];
 
     /// <summary>
     /// The picture folder inside <paramref name="folder"/>: its "CardImage" sub-folder when it has
@@ -62,11 +53,11 @@ public static class ContentBundleBuilder
             }
         }
 
-        var names = BundleNames(files.Count);
+        var names = ContentProtocol.BundleNames(files.Count);
         var bundles = new List<ContentBundle>(names.Count);
         for (var b = 0; b < names.Count; b++)
         {
-            var part = files.Skip(b * CardsPerBundle).Take(CardsPerBundle).Select(f => f.Path).ToList();
+            var part = files.Skip(b * ContentProtocol.CardsPerBundle).Take(ContentProtocol.CardsPerBundle).Select(f => f.Path).ToList();
             var bytes = Zip(part);
             bundles.Add(new ContentBundle(names[b], Convert.ToHexStringLower(MD5.HashData(bytes)), bytes));
         }

@@ -1,23 +1,18 @@
 using System.Net;
+using Corvanthe.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace Corvanthe.Server.Content;
 
 /// <summary>
-/// The content server: GET <see cref="ListingPath"/> gives the listing (one line per bundle:
-/// name "/" 32-hex version "/" size in bytes, joined by line feeds) and GET
-/// <see cref="BundlePath"/> + name gives that bundle's bytes with their length. Bundles are built
-/// once at start from a picture folder; nothing else is served.
+/// The content server: GET <see cref="ContentProtocol.ListingPath"/> gives the listing (one line
+/// per bundle: name "/" 32-hex version "/" size in bytes, joined by line feeds) and GET
+/// <see cref="ContentProtocol.BundlePath"/> + name gives that bundle's bytes with their length.
+/// Bundles are built once at start from a picture folder; nothing else is served.
 /// </summary>
 public static class ContentServer
 {
-    /// <summary>The listing's path.</summary>
-    public const string ListingPath = "listing";
-
-    /// <summary>The path the bundle names follow.</summary>
-    public const string BundlePath = "bundles/";
-
     /// <summary>Builds the bundles of <paramref name="folder"/> and serves them on <paramref name="bind"/>:<paramref name="port"/> (0: a free port).</summary>
     /// <exception cref="IOException">The folder holds no usable card pictures, or the port cannot be bound.</exception>
     public static async Task<LoopbackServer> StartAsync(string folder, int port, IPAddress? bind = null)
@@ -37,8 +32,8 @@ public static class ContentServer
 
     private static void Map(WebApplication app, string listing, Dictionary<string, ContentBundle> byName)
     {
-        app.MapGet("/" + ListingPath, () => Results.Text(listing, "text/plain; charset=utf-8"));
-        app.MapGet("/" + BundlePath + "{name}", (string name) =>
+        app.MapGet("/" + ContentProtocol.ListingPath, () => Results.Text(listing, "text/plain; charset=utf-8"));
+        app.MapGet("/" + ContentProtocol.BundlePath + "{name}", (string name) =>
             byName.TryGetValue(name, out var bundle)
                 ? Results.Bytes(bundle.Bytes, "application/zip")
                 : Results.NotFound());

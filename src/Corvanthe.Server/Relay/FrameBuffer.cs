@@ -1,4 +1,5 @@
 using System.Buffers;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Server.Relay;
 

@@ -1,3 +1,5 @@
+using Corvanthe.Protocol;
+
 namespace Corvanthe.Server.Relay;
 
 /// <summary>The index of joinable rooms (one grain, key 0): by rank, and by password digest.</summary>

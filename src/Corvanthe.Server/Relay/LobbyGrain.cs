@@ -1,3 +1,5 @@
+using Corvanthe.Protocol;
+
 namespace Corvanthe.Server.Relay;
 
 /// <summary>Joinable rooms, kept sorted by rank for the free battle and grouped by password digest for the room battle.</summary>

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Server.Relay;
 

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Corvanthe.Protocol;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;

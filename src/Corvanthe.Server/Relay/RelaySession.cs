@@ -5,9 +5,10 @@ using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
 using System.Threading.Channels;
+using Corvanthe.Protocol;
 using Microsoft.Extensions.Logging;
-using Requests = Corvanthe.Server.Relay.RelayProtocol.Requests;
-using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+using Requests = Corvanthe.Protocol.RelayProtocol.Requests;
+using Notices = Corvanthe.Protocol.RelayProtocol.Notices;
 
 namespace Corvanthe.Server.Relay;
 

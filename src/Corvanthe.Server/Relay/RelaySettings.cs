@@ -1,3 +1,5 @@
+using Corvanthe.Protocol;
+
 namespace Corvanthe.Server.Relay;
 
 /// <summary>How a relay server runs: the reconnect grace, and the Redis cluster it joins (none: a single silo on localhost).</summary>

@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Corvanthe.Protocol;
 using Orleans.Placement;
 
 namespace Corvanthe.Server.Relay;

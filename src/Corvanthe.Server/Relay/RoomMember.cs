@@ -1,3 +1,5 @@
+using Corvanthe.Protocol;
+
 namespace Corvanthe.Server.Relay;
 
 /// <summary>

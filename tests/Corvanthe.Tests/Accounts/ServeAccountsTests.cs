@@ -17,7 +17,7 @@ public sealed class ServeAccountsTests
 
         await using var server = await new AccountsServeMode().StartAsync(Context(data.Path, output), System.Net.IPAddress.Loopback, port);
 
-        Assert.Equal(AccountServer.HealthText, await Http.GetStringAsync($"http://127.0.0.1:{port}/accounts/health"));
+        Assert.Equal(AccountProtocol.HealthText, await Http.GetStringAsync($"http://127.0.0.1:{port}/{AccountProtocol.HealthPath}"));
         Assert.True(File.Exists(AccountEndpoint.EmbeddedDatabasePath(data.Path)));
         Assert.Contains("consumer secret made for this run", output.ToString(), StringComparison.Ordinal);
     }

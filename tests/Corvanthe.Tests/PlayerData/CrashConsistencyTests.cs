@@ -80,7 +80,7 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "simulate", "--battles", "400", "--frame-time", "0.25", "--parallel", "2", "--data-dir", _data })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "simulate", "--battles", "4000", "--frame-time", "0.25", "--parallel", "2", "--data-dir", _data })
         {
             start.ArgumentList.Add(a);
         }

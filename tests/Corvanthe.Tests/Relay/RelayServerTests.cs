@@ -2,7 +2,7 @@ using System.Text.Json;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
 using Corvanthe.Tests.Support;
-using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+using Notices = Corvanthe.Protocol.RelayProtocol.Notices;
 
 namespace Corvanthe.Tests.Relay;
 

@@ -53,7 +53,7 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
         cleared.Title.OnClickMeny("キャッシュ削除");
         cleared.RunUntil(() => !Cache.CacheLoading);
         Assert.Equal(content.TotalBytes, Cache.MaxBytes);
-        Assert.False(cleared.Game.Data.FolderExists(Cache.CacheFolder + "/" + ContentBundleBuilder.NamePrefix + "0"));
+        Assert.False(cleared.Game.Data.FolderExists(Cache.CacheFolder + "/" + ContentProtocol.NamePrefix + "0"));
     }
 
     public static TheoryData<string> BrokenServers => ["listing error", "bad hash", "short bundle", "stopped mid-download"];
@@ -163,7 +163,7 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
             second.WaitForScene(Meny.Name);
             Assert.Contains("壊れていた", second.Meny.Notices!.Shown, StringComparison.Ordinal);
             Assert.Same(CardPlaceholders.For(Cards.CollectionColourNumber(0)), GameData.CardImage[0]);
-            Assert.NotNull(GameData.CardImage[ContentBundleBuilder.CardsPerBundle]!.Path);
+            Assert.NotNull(GameData.CardImage[ContentProtocol.CardsPerBundle]!.Path);
             Assert.False(File.Exists(file));
         }
 
@@ -187,7 +187,7 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
         var again = ContentBundleBuilder.Build(LintContentVerb.DefaultContentRoot);
         Assert.Equal(ContentServerFixture.Bundles.Select(b => b.ListingLine), again.Select(b => b.ListingLine));
         using var zip = new System.IO.Compression.ZipArchive(new MemoryStream(again[1].Bytes));
-        Assert.Equal(GameData.CardMax - ContentBundleBuilder.CardsPerBundle, zip.Entries.Count);
+        Assert.Equal(GameData.CardMax - ContentProtocol.CardsPerBundle, zip.Entries.Count);
         Assert.Equal("100.png", zip.Entries[0].Name);
     }
 }

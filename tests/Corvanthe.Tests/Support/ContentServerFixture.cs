@@ -12,7 +12,7 @@ public sealed class ContentServerFixture : IAsyncLifetime
 
     public LoopbackServer Server { get; private set; } = null!;
 
-    public string Listing => new Uri(Server.Address, ContentServer.ListingPath).ToString();
+    public string Listing => new Uri(Server.Address, ContentProtocol.ListingPath).ToString();
 
     public ulong TotalBytes => (ulong)Bundles.Sum(b => b.Bytes.LongLength);
 

@@ -1,7 +1,7 @@
 using System.Net;
 using System.Runtime.InteropServices;
 
-namespace Corvanthe.Client;
+namespace Corvanthe;
 
 /// <summary>
 /// <c>serve --MODE --port P [--bind ADDR]</c>: runs one of the game's servers in the foreground

@@ -1,7 +1,7 @@
 using System.Net;
 using Corvanthe.Server;
 
-namespace Corvanthe.Client;
+namespace Corvanthe;
 
 /// <summary>One server that <c>serve</c> can run in the foreground, chosen by its switch (for example --relay).</summary>
 internal interface IServeMode

@@ -1,4 +1,4 @@
-namespace Corvanthe.Server.Accounts;
+namespace Corvanthe.Protocol;
 
 /// <summary>
 /// The authentication data the game sends the backend: the provider's user id and screen name

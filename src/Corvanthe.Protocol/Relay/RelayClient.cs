@@ -1,9 +1,9 @@
 using System.Net.WebSockets;
 using System.Text;
-using Requests = Corvanthe.Server.Relay.RelayProtocol.Requests;
-using Notices = Corvanthe.Server.Relay.RelayProtocol.Notices;
+using Requests = Corvanthe.Protocol.RelayProtocol.Requests;
+using Notices = Corvanthe.Protocol.RelayProtocol.Notices;
 
-namespace Corvanthe.Server.Relay;
+namespace Corvanthe.Protocol;
 
 /// <summary>
 /// A client of the relay protocol over one WebSocket: requests answered in order, and the room's

@@ -1,4 +1,4 @@
-namespace Corvanthe.Server.Relay;
+namespace Corvanthe.Protocol;
 
 /// <summary>
 /// The relay's wire contract, read by the server and by every client: one JSON object per
@@ -45,26 +45,56 @@ public static class RelayProtocol
     /// <summary>Operations a client sends.</summary>
     public static class Requests
     {
+        /// <summary>Opens a session: the application and the player name; answered by "welcome".</summary>
         public const string Hello = "hello";
+
+        /// <summary>Takes up a dropped membership with its token and the last relayed number received; answered by "resumed" or "failed".</summary>
         public const string Resume = "resume";
+
+        /// <summary>Lists joinable rooms by rank range or by password; answered by "rooms".</summary>
         public const string Search = "search";
+
+        /// <summary>Opens a room, ranked or guarded by a password; answered by "joined" or "failed".</summary>
         public const string Create = "create";
+
+        /// <summary>Enters a listed room; answered by "joined" or "failed".</summary>
         public const string Join = "join";
+
+        /// <summary>Hands a numbered message to the other member; not answered.</summary>
         public const string Relay = "relay";
+
+        /// <summary>Leaves the room; not answered, the other member hears "member-left".</summary>
         public const string Leave = "leave";
     }
 
     /// <summary>Operations the server sends.</summary>
     public static class Notices
     {
+        /// <summary>The answer to a hello.</summary>
         public const string Welcome = "welcome";
+
+        /// <summary>The answer to a search: the rooms found.</summary>
         public const string Rooms = "rooms";
+
+        /// <summary>The answer to a create or join that succeeded: the room, the owner flag, the members and the resume token.</summary>
         public const string Joined = "joined";
+
+        /// <summary>The answer to a request that could not be done: which request and why.</summary>
         public const string Failed = "failed";
+
+        /// <summary>Another member entered the room.</summary>
         public const string MemberJoined = "member-joined";
+
+        /// <summary>The other member left the room or its place expired.</summary>
         public const string MemberLeft = "member-left";
+
+        /// <summary>A numbered message of the other member.</summary>
         public const string Relayed = "relayed";
+
+        /// <summary>The answer to a resume that succeeded: the members, the new token and the last number the room received.</summary>
         public const string Resumed = "resumed";
+
+        /// <summary>A frame the server refused; the connection closes after it.</summary>
         public const string Error = "error";
     }
 }

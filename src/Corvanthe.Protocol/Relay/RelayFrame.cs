@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 
-namespace Corvanthe.Server.Relay;
+namespace Corvanthe.Protocol;
 
 /// <summary>
 /// One frame of the relay protocol in either direction. Which fields a frame carries depends on its
@@ -10,9 +10,11 @@ namespace Corvanthe.Server.Relay;
 /// </summary>
 public sealed class RelayFrame
 {
+    /// <summary>The protocol version, <see cref="RelayProtocol.Version"/>.</summary>
     [JsonPropertyName("v")]
     public int V { get; set; } = RelayProtocol.Version;
 
+    /// <summary>The operation: one of <see cref="RelayProtocol.Requests"/> or <see cref="RelayProtocol.Notices"/>.</summary>
     [JsonPropertyName("op")]
     public string Op { get; set; } = "";
 
@@ -79,10 +81,11 @@ public sealed class RelayFrame
     [JsonPropertyName("body")]
     public JsonElement? Body { get; set; }
 
-    /// <summary>Failed: which request failed; failed, error: why.</summary>
+    /// <summary>Failed: which request failed.</summary>
     [JsonPropertyName("what")]
     public string? What { get; set; }
 
+    /// <summary>Failed, error: why.</summary>
     [JsonPropertyName("reason")]
     public string? Reason { get; set; }
 

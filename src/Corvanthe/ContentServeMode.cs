@@ -2,7 +2,7 @@ using System.Net;
 using Corvanthe.Server;
 using Corvanthe.Server.Content;
 
-namespace Corvanthe.Client;
+namespace Corvanthe;
 
 /// <summary><c>serve --content DIR --port P</c>: the content server with the picture bundles built from DIR (a content folder, or a folder of card pictures).</summary>
 internal sealed class ContentServeMode : IServeMode

@@ -3,7 +3,7 @@ using System.Net;
 using Corvanthe.Server;
 using Corvanthe.Server.Accounts;
 
-namespace Corvanthe.Client;
+namespace Corvanthe;
 
 /// <summary>
 /// <c>serve --accounts --port P [--db postgres://…]</c>: the account provider and its backend.

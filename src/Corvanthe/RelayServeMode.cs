@@ -2,7 +2,7 @@ using System.Net;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
 
-namespace Corvanthe.Client;
+namespace Corvanthe;
 
 /// <summary><c>serve --relay --port P [--cluster redis://HOST:PORT]</c>: the room-and-relay server, alone or as one silo of a Redis cluster.</summary>
 internal sealed class RelayServeMode : IServeMode
