@@ -27,6 +27,12 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
     public async Task A_run_killed_at_any_moment_leaves_a_save_that_loads_whole()
     {
         var random = new SeededRandom(20261224);
+
+        // Kill moments follow the time a whole run takes on this machine now, however fast or loaded
+        // it is: most land while it runs (its battles, then the replays it stores at its end), and
+        // about one in four comes after its end, so that runs also finish and leave replays behind.
+        var whole = await WholeRunMilliseconds();
+        var latest = Math.Max(300, whole * 13 / 10);
         var corrupt = 0;
         var lost = 0;
         var incomplete = 0;
@@ -41,7 +47,7 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
 
             var before = Replays();
             var fresh = !Directory.Exists(_data);
-            hits += await KillSimulate(fresh ? FirstRunUnderWay : null, fresh ? random.Range(0, 15) : random.Range(150, 1600)) ? 1 : 0;
+            hits += await KillSimulate(fresh ? FirstRunUnderWay : null, fresh ? random.Range(0, 15) : random.Range(150, latest)) ? 1 : 0;
             var (problems, starters, complete) = Load();
             corrupt += problems;
             incomplete += complete ? 0 : 1;
@@ -55,6 +61,34 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
         output.WriteLine($"crash harness: {Kills} runs, {hits} killed while running, {Replays().Count} replays kept, {corrupt} files corrupt, {lost} replays lost, {incomplete} first runs left incomplete");
         Assert.True(hits > Kills / 2, "most runs should have been killed while they ran");
         Assert.Equal((0, 0, 0), (corrupt, lost, incomplete));
+    }
+
+    /// <summary>How long one run that is not killed takes, from its start to its exit, on a data folder of its own.</summary>
+    private async Task<int> WholeRunMilliseconds()
+    {
+        using var scratch = new TempFolder("crash-timing");
+        var start = SimulateStart(scratch.Path);
+        var watch = Stopwatch.StartNew();
+        using var process = Process.Start(start)!;
+        _ = process.StandardOutput.ReadToEndAsync();
+        _ = process.StandardError.ReadToEndAsync();
+        await process.WaitForExitAsync();
+        return (int)watch.ElapsedMilliseconds;
+    }
+
+    private static ProcessStartInfo SimulateStart(string data)
+    {
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "simulate", "--battles", "400", "--frame-time", "0.25", "--parallel", "2", "--data-dir", data })
+        {
+            start.ArgumentList.Add(a);
+        }
+
+        return start;
     }
 
     /// <summary>The numbers of the stored replay files.</summary>
@@ -75,17 +109,7 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
     /// </summary>
     private async Task<bool> KillSimulate(Func<bool>? from, int milliseconds)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "simulate", "--battles", "4000", "--frame-time", "0.25", "--parallel", "2", "--data-dir", _data })
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(SimulateStart(_data))!;
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
         var waited = Stopwatch.StartNew();
