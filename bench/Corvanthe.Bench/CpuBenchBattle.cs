@@ -19,7 +19,7 @@ internal sealed class CpuBenchBattle : IDisposable
         GameData.Share(game, Tables.Value);
         BattleScene.Register(game);
         CPU.Install(game);
-        Battle.CPUNo = 0;
+        Battle.Setup = MatchSetup.Solo(0, 0);
         game.Scenes.LoadNow(BattleScene.Name);
         Controller = game.Find(BattleScene.Name)!.GetComponent<Battle>()!;
         Controller.Enabled = false;

@@ -32,8 +32,7 @@ internal static class LookAheadTiming
             using var host = new HeadlessHost(seed: 5, frameTime: SimulationOptions.MaxFrameTime);
             GameData.Share(host.Game, tables);
             Save.replay = [replay];
-            Battle.Replay = 0;
-            Battle.CPUNo = 0;
+            Battle.Setup = MatchSetup.Replay(0);
             var battle = BattleScene.Build(host.Game);
             using var search = new LookAheadSearch(tables);
             for (var turn = 1; ; turn++)

@@ -29,6 +29,9 @@ public sealed class LookAheadSearch : IDisposable
     /// <summary>Seconds per frame of the playouts' game.</summary>
     public const float FrameTime = 0.25f;
 
+    /// <summary>The playouts' set-up: the rules level plays both sides (the copy brings its own decks and board).</summary>
+    private static readonly MatchSetup PlayoutSetup = MatchSetup.Watch(0, ComputerLevels.Rules, ComputerLevels.Rules);
+
     private readonly ContentTables _tables;
     private HeadlessHost? _host;
     private RecordMessage? _opening;
@@ -111,11 +114,7 @@ public sealed class LookAheadSearch : IDisposable
         _opening = move;
         _openingSide = side;
         Battle.ResumeWith(snapshot with { Model = model, RandomState = random.GetState() });
-        Battle.CPUBoth = true;
-        Battle.CPULv = ComputerLevels.Rules;
-        Battle.CPU0Lv = ComputerLevels.Rules;
-        Battle.CPUNo = 0;
-        Battle.Replay = -1;
+        Battle.Setup = PlayoutSetup;
         Save.replay = [];
         game.Scenes.LoadNow(BattleScene.Name);
         var copy = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The look-ahead's battle scene has no battle controller.");

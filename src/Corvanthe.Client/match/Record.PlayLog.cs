@@ -207,7 +207,7 @@ public sealed partial class Record
     /// </summary>
     private IEnumerator Refuse(int length)
     {
-        if (Battle.Online && Battle.TurnController is RemotePeerController)
+        if (Battle.RelaysToPeer && Battle.TurnController is RemotePeerController)
         {
             Battle.Desync($"the peer's entry {RecordData[RecordNo]} names no possible move");
             yield break;

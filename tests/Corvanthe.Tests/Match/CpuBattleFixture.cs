@@ -55,8 +55,7 @@ public sealed class CpuBattleFixture : IDisposable
         _content.LoadInto(_host.Game);
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
-        Battle.CPUNo = 0;
-        Battle.Replay = -1;
+        Battle.Setup = MatchSetup.Solo(0, 0);
         _host.Game.Scenes.LoadNow(BattleScene.Name);
         Controller = _host.Game.Find(BattleScene.Name)!.GetComponent<Battle>()!;
         Controller.Enabled = false;

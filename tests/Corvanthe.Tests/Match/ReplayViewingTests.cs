@@ -226,7 +226,7 @@ public sealed class ReplayViewingTests
             Assert.Equal(Stored.Value.StateHash, ReplayData.StateHashText(battle.FinalStateHash));
             Assert.Equal(Stored.Value.Win, battle.Result == 1);
             Assert.Equal(viewer.Panel.TurnCount, battle.TurnNo);
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(0, 1);
             viewer.Game.Scenes.LoadNow(BattleScene.Name);
             Assert.Equal(1f, viewer.Game.Clock.TimeScale);
         }

@@ -28,8 +28,7 @@ public sealed class EffectBattle : IDisposable
         // The decks come from a stored replay, so they keep the given order; the battle turns live
         // before the first turn, so every decision afterwards is the test's.
         Save.replay = [new ReplayData { TurnPlayer = (firstPlayer + 1) % 2, PlayerDeck = Pad(deck0, filler), EnemyDeck = Pad(deck1, filler) }];
-        Battle.Replay = 0;
-        Battle.CPUNo = 0;
+        Battle.Setup = MatchSetup.Replay(0);
         BattleScene.Extend(Host.Game, b =>
         {
             b.CPU = Computer;
@@ -248,7 +247,7 @@ public sealed class EffectBattle : IDisposable
     {
         public IEnumerator Play()
         {
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(0, 0);
             yield break;
         }
     }

@@ -54,7 +54,7 @@ public sealed class LoopbackMatch : IDisposable
         for (var i = 0; i < 2; i++)
         {
             _hosts[i].Game.MakeCurrent();
-            Battle.Room = _rooms[i];
+            Battle.Setup = MatchSetup.Online(_rooms[i], computerPlaysHere: true);
         }
     }
 
@@ -175,9 +175,6 @@ public sealed class LoopbackMatch : IDisposable
         CPU.Install(host.Game);
         Save.deck = [.. decks.Select(d => new DeckData { DeckNo = d.DeckNo, DeckName = d.DeckName, Deck = [.. d.Deck] })];
         Save.replay = [];
-        Battle.CPUNo = -1;
-        Battle.Replay = -1;
-        Battle.CPUBoth = true;
         Battle.DeckCursor = deck;
         return host;
     }

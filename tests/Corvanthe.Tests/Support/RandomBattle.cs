@@ -105,9 +105,7 @@ public sealed class RandomBattle : IDisposable
         return new RandomBattle(seed, $"starter {deck} against opponent {enemy} level {level}", _ =>
         {
             Battle.DeckCursor = deck;
-            Battle.CPUNo = enemy;
-            Battle.CPULv = level;
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(enemy, level);
         }, observe, frameTime);
     }
 
@@ -117,8 +115,7 @@ public sealed class RandomBattle : IDisposable
         return new RandomBattle(seed, $"decks [{string.Join(",", deck0)}] against [{string.Join(",", deck1)}]", game =>
         {
             Save.replay = [new ReplayData { TurnPlayer = 1, PlayerDeck = [.. deck0], EnemyDeck = [.. deck1] }];
-            Battle.Replay = 0;
-            Battle.CPUNo = 0;
+            Battle.Setup = MatchSetup.Replay(0);
             BattleScene.Extend(game, b => b.BattleStart = new LiveAfterDealing());
         });
     }
@@ -137,7 +134,7 @@ public sealed class RandomBattle : IDisposable
     {
         public System.Collections.IEnumerator Play()
         {
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(0, 0);
             yield break;
         }
     }

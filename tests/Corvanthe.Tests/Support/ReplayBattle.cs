@@ -16,8 +16,7 @@ public static class ReplayBattle
         }
 
         Save.replay = [replay];
-        Battle.Replay = 0;
-        Battle.CPUNo = 0;
+        Battle.Setup = MatchSetup.Replay(0);
         battle = BattleScene.Build(host.Game);
         return host;
     }

@@ -10,8 +10,7 @@ public sealed class ReplayRun : IDisposable
         Host = new HeadlessHost(contentDirectory: contentRoot, seed: 99);
         GameData.Share(Host.Game, tables);
         Save.replay = [replay];
-        Battle.Replay = 0;
-        Battle.CPUNo = 0;
+        Battle.Setup = MatchSetup.Replay(0);
         BattleScene.Extend(Host.Game, EmptySlots.Mark);
         Battle = BattleScene.Build(Host.Game);
         Host.RunUntil(() => Battle.Finished, frameLimit, "the replay reaches the end of its battle");

@@ -62,12 +62,8 @@ public sealed class SimulatedBattle : IDisposable
     {
         ArgumentNullException.ThrowIfNull(tables);
         var run = new SimulatedBattle(tables, setup.Seed, frameTime, dataDirectory);
-        Corvanthe.Client.Battle.CPUNo = setup.Enemy;
-        Corvanthe.Client.Battle.CPULv = setup.Level;
-        Corvanthe.Client.Battle.CPU0Lv = setup.PlayerLevel;
+        Corvanthe.Client.Battle.Setup = MatchSetup.Watch(setup.Enemy, setup.Level, setup.PlayerLevel);
         Corvanthe.Client.Battle.DeckCursor = setup.StarterDeck;
-        Corvanthe.Client.Battle.Replay = -1;
-        Corvanthe.Client.Battle.CPUBoth = true;
         return run;
     }
 
@@ -78,8 +74,7 @@ public sealed class SimulatedBattle : IDisposable
         ArgumentNullException.ThrowIfNull(replay);
         var run = new SimulatedBattle(tables, seed, frameTime, dataDirectory);
         Save.replay = [replay];
-        Corvanthe.Client.Battle.CPUNo = -1;
-        Corvanthe.Client.Battle.Replay = 0;
+        Corvanthe.Client.Battle.Setup = MatchSetup.Replay(0);
         return run;
     }
 
@@ -117,7 +112,7 @@ public sealed class SimulatedBattle : IDisposable
 
         var battle = Battle;
         var record = battle?.Record;
-        var stored = battle is { Finished: true } && Save.replay.Count > 0 && Corvanthe.Client.Battle.Replay == -1 ? Save.replay[^1] : null;
+        var stored = battle is { Finished: true } && Save.replay.Count > 0 && Corvanthe.Client.Battle.Setup.StoresReplay ? Save.replay[^1] : null;
         return new BattleOutcome
         {
             Setup = setup,
