@@ -12,9 +12,13 @@ internal sealed class CpuBenchBattle : IDisposable
 
     private readonly HeadlessHost _host;
 
+    /// <summary>The battle's game is the benchmark thread's current game while the battle lives.</summary>
+    private readonly CurrentGameScope _current;
+
     public CpuBenchBattle()
     {
         _host = new HeadlessHost(seed: 5);
+        _current = _host.Game.MakeCurrent();
         var game = _host.Game;
         GameData.Share(game, Tables.Value);
         BattleScene.Register(game);
@@ -57,7 +61,11 @@ internal sealed class CpuBenchBattle : IDisposable
 
     public CPU Cpu { get; }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private void Place(int slot, int card)
     {

@@ -30,6 +30,7 @@ internal static class LookAheadTiming
             }
 
             using var host = new HeadlessHost(seed: 5, frameTime: SimulationOptions.MaxFrameTime);
+            using var current = host.Game.MakeCurrent();
             GameData.Share(host.Game, tables);
             Save.replay = [replay];
             Battle.Setup = MatchSetup.Replay(0);
@@ -69,7 +70,6 @@ internal static class LookAheadTiming
                     decisionFrames.Add(search.Frames - f0);
                 }
 
-                host.Game.MakeCurrent();
                 if (warm)
                 {
                     moves.Add(list.Count);

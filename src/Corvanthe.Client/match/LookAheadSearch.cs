@@ -72,38 +72,34 @@ public sealed class LookAheadSearch : IDisposable
         var frames = Math.Min(FramesPerPlayout, FramesPerDecision / (tried * PlayoutsPerMove));
         var best = 0;
         var bestScore = double.NegativeInfinity;
-        var caller = Game.CurrentOrNull;
-        try
+        for (var m = 0; m < tried; m++)
         {
-            for (var m = 0; m < tried; m++)
+            var score = 0.0;
+            for (var p = 0; p < PlayoutsPerMove; p++)
             {
-                var score = 0.0;
-                for (var p = 0; p < PlayoutsPerMove; p++)
-                {
-                    score += Playout(snapshot, side, moves[m], seed + (ulong)((m * PlayoutsPerMove) + p), frames);
-                }
-
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    best = m;
-                }
+                score += Playout(snapshot, side, moves[m], seed + (ulong)((m * PlayoutsPerMove) + p), frames);
             }
-        }
-        finally
-        {
-            caller?.MakeCurrent();
+
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = m;
+            }
         }
 
         return moves[best];
     }
 
-    /// <summary>Plays <paramref name="move"/> out once from <paramref name="snapshot"/> for at most <paramref name="frameLimit"/> frames and scores the end for <paramref name="side"/>.</summary>
+    /// <summary>
+    /// Plays <paramref name="move"/> out once from <paramref name="snapshot"/> for at most
+    /// <paramref name="frameLimit"/> frames and scores the end for <paramref name="side"/>; the
+    /// playouts' game is current meanwhile, the caller's again afterwards.
+    /// </summary>
     private double Playout(BattleSnapshot snapshot, int side, RecordMessage move, ulong seed, int frameLimit)
     {
         var host = Host();
         var game = host.Game;
-        game.MakeCurrent();
+        using var current = game.MakeCurrent();
         var random = new SeededRandom(seed);
         var model = snapshot.Model.Clone();
         foreach (var deck in model.Deck)
@@ -143,11 +139,13 @@ public sealed class LookAheadSearch : IDisposable
         GameData.Share(_host.Game, _tables);
 
         // No screen shows a playout, but it keeps the pauses of the battle it copies, whose
-        // timings decide what the rules do next. (The playouts' game is the current one from here
-        // on; the search makes the caller's current again when it is done.)
-        _host.Game.MakeCurrent();
-        Battle.Unwatched = true;
-        Battle.Paced = true;
+        // timings decide what the rules do next.
+        using (_host.Game.MakeCurrent())
+        {
+            Battle.Unwatched = true;
+            Battle.Paced = true;
+        }
+
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
         BattleScene.Extend(_host.Game, battle =>
@@ -172,9 +170,7 @@ public sealed class LookAheadSearch : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        var caller = Game.CurrentOrNull;
         _host?.Dispose();
         _host = null;
-        caller?.MakeCurrent();
     }
 }

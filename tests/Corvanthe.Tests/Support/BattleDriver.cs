@@ -12,6 +12,9 @@ public sealed class BattleDriver : IDisposable
 {
     private readonly FixtureContent? _ownedContent;
 
+    /// <summary>The driver's game is the test thread's current game for the driver's life, so the test reads the battle's shared members.</summary>
+    private readonly CurrentGameScope _current;
+
     /// <summary>Frames allowed for one decision to play out before the driver gives up.</summary>
     public const int DecisionFrameLimit = 20000;
 
@@ -19,6 +22,7 @@ public sealed class BattleDriver : IDisposable
     {
         _ownedContent = owned;
         Host = new HeadlessHost(contentDirectory: contentRoot, seed: seed);
+        _current = Game.MakeCurrent();
         Tables = ContentLoader.LoadAll(new ContentFolders(contentRoot));
         GameData.Share(Game, Tables);
         var holder = new GameObject("GameData");
@@ -245,6 +249,7 @@ public sealed class BattleDriver : IDisposable
 
     public void Dispose()
     {
+        _current.Dispose();
         Host.Dispose();
         _ownedContent?.Dispose();
     }

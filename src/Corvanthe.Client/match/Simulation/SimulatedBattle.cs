@@ -18,9 +18,12 @@ public sealed class SimulatedBattle : IDisposable
         GameData.Share(_host.Game, tables);
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
-        Save.deck = StarterDecks(tables);
-        Save.replay = [];
-        Corvanthe.Client.Battle.Unwatched = true;
+        using (_host.Game.MakeCurrent())
+        {
+            Save.deck = StarterDecks(tables);
+            Save.replay = [];
+            Corvanthe.Client.Battle.Unwatched = true;
+        }
     }
 
     /// <summary>
@@ -33,14 +36,18 @@ public sealed class SimulatedBattle : IDisposable
     {
         get
         {
-            _host.Game.MakeCurrent();
-            return !Corvanthe.Client.Battle.Unwatched;
+            using (_host.Game.MakeCurrent())
+            {
+                return !Corvanthe.Client.Battle.Unwatched;
+            }
         }
 
         set
         {
-            _host.Game.MakeCurrent();
-            Corvanthe.Client.Battle.Unwatched = !value;
+            using (_host.Game.MakeCurrent())
+            {
+                Corvanthe.Client.Battle.Unwatched = !value;
+            }
         }
     }
 
@@ -62,8 +69,12 @@ public sealed class SimulatedBattle : IDisposable
     {
         ArgumentNullException.ThrowIfNull(tables);
         var run = new SimulatedBattle(tables, setup.Seed, frameTime, dataDirectory);
-        Corvanthe.Client.Battle.Setup = MatchSetup.Watch(setup.Enemy, setup.Level, setup.PlayerLevel);
-        Corvanthe.Client.Battle.DeckCursor = setup.StarterDeck;
+        using (run._host.Game.MakeCurrent())
+        {
+            Corvanthe.Client.Battle.Setup = MatchSetup.Watch(setup.Enemy, setup.Level, setup.PlayerLevel);
+            Corvanthe.Client.Battle.DeckCursor = setup.StarterDeck;
+        }
+
         return run;
     }
 
@@ -73,8 +84,12 @@ public sealed class SimulatedBattle : IDisposable
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(replay);
         var run = new SimulatedBattle(tables, seed, frameTime, dataDirectory);
-        Save.replay = [replay];
-        Corvanthe.Client.Battle.Setup = MatchSetup.Replay(0);
+        using (run._host.Game.MakeCurrent())
+        {
+            Save.replay = [replay];
+            Corvanthe.Client.Battle.Setup = MatchSetup.Replay(0);
+        }
+
         return run;
     }
 
@@ -85,7 +100,7 @@ public sealed class SimulatedBattle : IDisposable
     public BattleOutcome Run(BattleSetup setup, int frameLimit)
     {
         var game = _host.Game;
-        game.MakeCurrent();
+        using var current = game.MakeCurrent();
         var frames = 0;
         string? error = null;
         try
