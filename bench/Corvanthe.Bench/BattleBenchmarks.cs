@@ -69,7 +69,7 @@ public class BattleBenchmarks
     [Benchmark]
     public int ReplayOfTheBattle()
     {
-        _driver.Begin(cpuNo: -1, level: 0, replay: 0);
+        _driver.Begin(MatchSetup.Replay(0));
         _driver.RunToResult(200_000);
         return Record.RecordData.Count;
     }
@@ -79,7 +79,7 @@ public class BattleBenchmarks
     {
         ArgumentNullException.ThrowIfNull(driver);
         var start = driver.Game.Clock.Frame;
-        driver.Begin(cpuNo: 0, level: 1, replay: -1);
+        driver.Begin(MatchSetup.Solo(0, 1));
         new ScriptedPlayer(driver) { AttackPlayers = b => b.TurnNo >= FirstTurnOnPlayers }.PlayToEnd();
         driver.RunToResult();
         RecordEntries = Record.RecordData.Count;

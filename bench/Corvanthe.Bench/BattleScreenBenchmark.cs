@@ -21,6 +21,7 @@ public class BattleScreenBenchmark
         var data = Path.Combine(Path.GetTempPath(), "corvanthe-bench-battle-" + Environment.ProcessId);
         _host = new WindowHost(new WindowHostOptions { DataDirectory = data, ContentDirectory = ShippedContent.Root(), PaceToDisplay = false, Silent = true });
         var game = _host.Game;
+        using var current = game.MakeCurrent();
         Scenes.Register(game);
         Scenes.Boot(game);
         WatchBattle.Configure();

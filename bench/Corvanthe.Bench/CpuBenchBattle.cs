@@ -12,14 +12,18 @@ internal sealed class CpuBenchBattle : IDisposable
 
     private readonly HeadlessHost _host;
 
+    /// <summary>The battle's game is the benchmark thread's current game while the battle lives.</summary>
+    private readonly CurrentGameScope _current;
+
     public CpuBenchBattle()
     {
         _host = new HeadlessHost(seed: 5);
+        _current = _host.Game.MakeCurrent();
         var game = _host.Game;
         GameData.Share(game, Tables.Value);
         BattleScene.Register(game);
         CPU.Install(game);
-        Battle.CPUNo = 0;
+        Battle.Setup = MatchSetup.Solo(0, 0);
         game.Scenes.LoadNow(BattleScene.Name);
         Controller = game.Find(BattleScene.Name)!.GetComponent<Battle>()!;
         Controller.Enabled = false;
@@ -57,7 +61,11 @@ internal sealed class CpuBenchBattle : IDisposable
 
     public CPU Cpu { get; }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     private void Place(int slot, int card)
     {

@@ -19,6 +19,9 @@ public class EffectRecomputeBenchmarks
     private static readonly int[] HandCards = [60, 120, 146, 5, 24, 58, 100, 112, 1, 27];
 
     private HeadlessHost _host = null!;
+
+    /// <summary>The benchmark's game is the benchmark thread's current game from the setup to the cleanup.</summary>
+    private CurrentGameScope _current;
     private PlayCard _engine = null!;
 
     [GlobalSetup]
@@ -26,6 +29,7 @@ public class EffectRecomputeBenchmarks
     {
         var root = ShippedContent.Root();
         _host = new HeadlessHost(contentDirectory: root, seed: 1);
+        _current = _host.Game.MakeCurrent();
         GameData.Share(_host.Game, ContentLoader.LoadAll(new ContentFolders(root)));
         Battle.TurnPlayer = 0;
         var battle = BattleScene.Build(_host.Game);
@@ -57,7 +61,11 @@ public class EffectRecomputeBenchmarks
     }
 
     [GlobalCleanup]
-    public void End() => _host.Dispose();
+    public void End()
+    {
+        _current.Dispose();
+        _host.Dispose();
+    }
 
     /// <summary>One full recompute of continuous effects and hand costs.</summary>
     [Benchmark]

@@ -30,10 +30,10 @@ internal static class LookAheadTiming
             }
 
             using var host = new HeadlessHost(seed: 5, frameTime: SimulationOptions.MaxFrameTime);
+            using var current = host.Game.MakeCurrent();
             GameData.Share(host.Game, tables);
             Save.replay = [replay];
-            Battle.Replay = 0;
-            Battle.CPUNo = 0;
+            Battle.Setup = MatchSetup.Replay(0);
             var battle = BattleScene.Build(host.Game);
             using var search = new LookAheadSearch(tables);
             for (var turn = 1; ; turn++)
@@ -70,7 +70,6 @@ internal static class LookAheadTiming
                     decisionFrames.Add(search.Frames - f0);
                 }
 
-                host.Game.MakeCurrent();
                 if (warm)
                 {
                     moves.Add(list.Count);

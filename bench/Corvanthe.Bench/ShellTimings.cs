@@ -113,6 +113,7 @@ internal static class ShellTimings
         try
         {
             using var host = new HeadlessHost(data, content, seed: 1);
+            using var current = host.Game.MakeCurrent();
             Scenes.Register(host.Game);
             Scenes.Boot(host.Game);
             var clock = Stopwatch.StartNew();

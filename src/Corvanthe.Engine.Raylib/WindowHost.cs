@@ -136,9 +136,10 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>One frame: window keys, input, the game's tick, drawing.</summary>
+    /// <summary>One frame: window keys, input, the game's tick, drawing; the game is the current game of the calling thread meanwhile.</summary>
     public void RunFrame()
     {
+        using var current = Game.MakeCurrent();
         _input.ReadKeyboard(Game.Keyboard);
         if (_input.FullscreenRequested)
         {

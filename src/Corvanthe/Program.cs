@@ -68,7 +68,11 @@ internal static class Program
         if (BattleLaunch.Parse(context) is { } launch)
         {
             // A battle opened directly shows the pictures already downloaded; the title fetches them.
-            launch.Apply();
+            using (host.Game.MakeCurrent())
+            {
+                launch.Apply();
+            }
+
             Cache.LoadCachedPictures(host.Game);
             host.Game.Scenes.LoadNow(BattleScene.Name);
         }

@@ -40,7 +40,10 @@ internal sealed class ScreenshotVerb : IVerb
 
         if (scene == BattleScene.Name)
         {
-            WatchBattle.Configure();
+            using (host.Game.MakeCurrent())
+            {
+                WatchBattle.Configure();
+            }
         }
 
         host.Game.Scenes.LoadNow(scene);

@@ -137,7 +137,7 @@ public sealed partial class Battle
             MissonCount(2, d);
         }
 
-        if (unit.FieldNo == 0 && unit.Life - unit.Damage <= 10 && CPUNo != -2)
+        if (unit.FieldNo == 0 && unit.Life - unit.Damage <= 10 && !Setup.IsTutorial)
         {
             Game.Audio.Music.Pitch = 1.1f;
         }

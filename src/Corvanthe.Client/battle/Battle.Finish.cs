@@ -40,13 +40,14 @@ public sealed partial class Battle
 
         Result = a;
         FinalStateHash = StateHash();
-        if (Replay == -1)
+        var setup = Setup;
+        if (setup.CountsMissions)
         {
             MissionEnd(a == 1);
         }
         var music = Game.Audio.Music;
         music.Pitch = 1f;
-        if (Replay == -1 && CPUNo != -2)
+        if (setup.StoresReplay)
         {
             StoreReplay(a == 1);
         }
@@ -76,7 +77,7 @@ public sealed partial class Battle
         }
 
         yield return Wait.Seconds(1);
-        if (Replay >= 0 || CPUNo == -2)
+        if (setup.LeavesAfterResult)
         {
             FadeTo("Menu");
         }
@@ -94,7 +95,7 @@ public sealed partial class Battle
         list.Add(new ReplayData
         {
             ReplayNo = list.Count == 0 ? 0 : list[^1].ReplayNo + 1,
-            BattleType = Model.ComputerLevel >= 0 ? ComputerBattleType(Model.ComputerLevel, CPUBoth ? CPU0Lv : -1) : "",
+            BattleType = Model.ComputerLevel >= 0 ? ComputerBattleType(Model.ComputerLevel, Setup.PlayerLevel) : "",
             BattleTime = ReplayData.BattleTimeText(Game.LocalClock.Now),
             TurnPlayer = Record.TurnPlayer,
             PlayerDeck = [.. Record.PlayerDeck],

@@ -202,7 +202,7 @@ public sealed partial class Battle
         TurnPlayer = BattleModel.Other(data.TurnPlayer);
         Record.EnemyName = data.Name;
         Record.EnemyAvatar = data.Avatar;
-        if (Room is { IsOwner: false } room)
+        if (!Setup.Owner && Room is { } room)
         {
             room.SendPlayerData(OwnPlayerData());
         }
@@ -256,7 +256,7 @@ public sealed partial class Battle
             return;
         }
 
-        var hash = TurnEndHash(room.IsOwner ? LocalSide : BattleModel.Other(LocalSide));
+        var hash = TurnEndHash(Setup.Owner ? LocalSide : BattleModel.Other(LocalSide));
         _ownHashes[TurnNo] = hash;
         room.SendTurnHash(new Online.TurnHash { TurnNo = TurnNo, Hash = hash });
         CompareTurnHash(TurnNo);

@@ -154,7 +154,7 @@ public sealed partial class Battle
     {
         var mission = Save.mission;
         var p = mission.MissionList.IndexOf(missionNo);
-        if (p < 0 || p > 2 || Replay != -1 || (p == 0 && CPUNo != -1))
+        if (p < 0 || p > 2 || !Setup.CountsMissions || (p == 0 && !Setup.CountsOnlineMission))
         {
             return;
         }

@@ -20,7 +20,8 @@ public sealed partial class Battle
         ListenToRoom();
         Record.RecordData = [];
         Deck = [[], []];
-        if (CPUNo == -2)
+        var setup = Setup;
+        if (setup.IsTutorial)
         {
             var tutorial = GameData.TutorialDeck;
             Deck[0] = FirstCells(tutorial[0][0]);
@@ -41,7 +42,7 @@ public sealed partial class Battle
         }
         else
         {
-            if (Replay == -1)
+            if (!setup.PlaysBack)
             {
                 if (ChosenDeck() is not { } chosen)
                 {
@@ -51,21 +52,21 @@ public sealed partial class Battle
 
                 Deck[0] = [.. chosen];
                 Shuffle(0);
-                if (!Online)
+                if (setup.DealsOpponentDeck)
                 {
                     TurnPlayer = Game.Range(0, 2);
-                    var enemy = GameData.EnemyDeck[CPUNo];
-                    Deck[1] = FirstCells(enemy[ComputerLevels.DeckLine(CPULv)]);
-                    ApplyComputerLevel(CPULv);
-                    if (CPUBoth && CPU0Lv >= 0)
+                    var enemy = GameData.EnemyDeck[setup.Opponent];
+                    Deck[1] = FirstCells(enemy[ComputerLevels.DeckLine(setup.Level)]);
+                    ApplyComputerLevel(setup.Level);
+                    if (setup.PlayerLevel != MatchSetup.NoLevel)
                     {
-                        ApplyLevelMana(0, CPU0Lv);
+                        ApplyLevelMana(0, setup.PlayerLevel);
                     }
                     Record.EnemyAvatar = ContentNumber.Parse(enemy[0][0]);
                     Record.EnemyName = enemy[0][1];
                     Shuffle(1);
                 }
-                else if (Room!.IsOwner)
+                else if (setup.Owner)
                 {
                     // The player data goes out in the wait below, with this turn player.
                     TurnPlayer = Game.Range(0, 2);
@@ -82,9 +83,9 @@ public sealed partial class Battle
                         yield break;
                     }
 
-                    if (Room is { IsOwner: true })
+                    if (setup.Owner && Room is { } room)
                     {
-                        Room.SendPlayerData(OwnPlayerData());
+                        room.SendPlayerData(OwnPlayerData());
                     }
 
                     yield return Wait.Seconds(0.5);
@@ -95,7 +96,7 @@ public sealed partial class Battle
             {
                 ReplayButton[0].SetActive(true);
                 ReplayButton[1].SetActive(true);
-                var stored = Save.replay[Replay];
+                var stored = Save.replay[setup.ReplayNo];
                 TurnPlayer = stored.TurnPlayer;
                 Deck[0] = [.. stored.PlayerDeck];
                 Deck[1] = [.. stored.EnemyDeck];

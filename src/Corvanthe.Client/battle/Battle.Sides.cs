@@ -23,8 +23,8 @@ public sealed partial class Battle
     /// <summary>The person at this device may start a decision now: their turn, nothing playing out.</summary>
     public bool LocalPersonCanAct => LocalPersonsTurn && !Playing;
 
-    /// <summary>Decisions taken on this device go to the peer: a room connection is live.</summary>
-    public bool RelaysToPeer => Online;
+    /// <summary>Decisions taken on this device go to the peer: the set-up's room connection is live.</summary>
+    public bool RelaysToPeer => Room is { IsConnected: true };
 
     /// <summary>
     /// Hands <paramref name="controller"/>'s side to it from now on: for set-ups that take a side
@@ -38,30 +38,22 @@ public sealed partial class Battle
         _controllers = controllers;
     }
 
-    /// <summary>
-    /// Chooses who acts for each side from how the battle was started: a stored replay plays both
-    /// sides; otherwise the local side is the person at this device (or, when the computer plays
-    /// both sides, the computer) and the other side is the network peer in an online match, else
-    /// the computer.
-    /// </summary>
+    /// <summary>Chooses who acts for each side from the battle's set-up (<see cref="MatchSetup.Decider"/>).</summary>
+    /// <exception cref="InvalidOperationException">Nothing is set up.</exception>
     private SideController[] ChooseControllers()
     {
-        var local = LocalSide;
-        var other = BattleModel.Other(local);
+        var setup = Setup;
         var controllers = new SideController[2];
-        if (Replay >= 0)
+        for (var side = 0; side < controllers.Length; side++)
         {
-            controllers[local] = new ReplayController(this, local);
-            controllers[other] = new ReplayController(this, other);
-        }
-        else
-        {
-            controllers[local] = CPUBoth && CPU0 is not null
-                ? new ComputerController(this, local, () => CPU0)
-                : new LocalInputController(this, local);
-            controllers[other] = Online
-                ? new RemotePeerController(this, other)
-                : new ComputerController(this, other, () => CPU);
+            controllers[side] = setup.Decider(side) switch
+            {
+                SideDecider.Person => new LocalInputController(this, side),
+                SideDecider.Computer => new ComputerController(this, side, side == 1 ? () => CPU : () => CPU0),
+                SideDecider.Peer => new RemotePeerController(this, side),
+                SideDecider.Record => new ReplayController(this, side),
+                var other => throw new InvalidOperationException($"No controller plays a side decided by {other}."),
+            };
         }
 
         return controllers;

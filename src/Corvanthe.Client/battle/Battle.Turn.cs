@@ -192,7 +192,7 @@ public sealed partial class Battle
     {
         a &= !Model.TurnChanging;
         Playing = !a;
-        BattleButton.Interactable = CPUNo == -2 ? a && !PlayCard.CanPlay : a;
+        BattleButton.Interactable = Setup.IsTutorial ? a && !PlayCard.CanPlay : a;
     }
 
     /// <summary>The online turn timer runs on the turns of the person at this device against the network peer.</summary>
@@ -251,7 +251,7 @@ public sealed partial class Battle
     private void PendingBreakCode()
     {
         var data = Record.RecordData;
-        if (Replay >= 0 || Record.RecordNo >= data.Count || !RecordCode.IsBreak(data[Record.RecordNo]) || Defeated(0) || Defeated(1))
+        if (Setup.PlaysBack || Record.RecordNo >= data.Count || !RecordCode.IsBreak(data[Record.RecordNo]) || Defeated(0) || Defeated(1))
         {
             return;
         }

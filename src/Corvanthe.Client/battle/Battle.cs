@@ -16,17 +16,11 @@ public sealed partial class Battle : Component
     /// <summary>Each player's draw pile; index 0 is the top card. Replaced at every battle start.</summary>
     public static List<List<int>> Deck { get => Shared.Model.Deck; set => Shared.Model.Deck = value; }
 
-    /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
-    public static int Replay { get => Shared.Replay; set => Shared.Replay = value; }
-
-    /// <summary>−1 no computer opponent (online), −2 the tutorial, n ≥ 0 computer opponent n.</summary>
-    public static int CPUNo { get => Shared.CPUNo; set => Shared.CPUNo = value; }
-
-    /// <summary>Strength level of the computer opponent (see <see cref="ComputerLevels"/>).</summary>
-    public static int CPULv { get => Shared.CPULv; set => Shared.CPULv = value; }
-
-    /// <summary>Strength level of the computer that plays side 0 when <see cref="CPUBoth"/> is set; −1 for none.</summary>
-    public static int CPU0Lv { get => Shared.CPU0Lv; set => Shared.CPU0Lv = value; }
+    /// <summary>
+    /// How the next battle scene sets its battle up, and what the battle asks about who decides each
+    /// side and what its end does (see <see cref="MatchSetup"/>). The menus and the other starters set it.
+    /// </summary>
+    public static MatchSetup Setup { get => Shared.Setup; set => Shared.Setup = value ?? throw new ArgumentNullException(nameof(value)); }
 
     /// <summary>The player whose turn it is (0 or 1).</summary>
     public static int TurnPlayer { get => Shared.Model.TurnPlayer; set => Shared.Model.TurnPlayer = value; }
@@ -34,11 +28,8 @@ public sealed partial class Battle : Component
     /// <summary>Index of the saved deck chosen in the menu for the next battle.</summary>
     public static int DeckCursor { get => Shared.DeckCursor; set => Shared.DeckCursor = value; }
 
-    /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
-    public static bool CPUBoth { get => Shared.CPUBoth; set => Shared.CPUBoth = value; }
-
-    /// <summary>The live room connection of an online match, or null when there is none.</summary>
-    public static IRoomConnection? Room { get => Shared.Room; set => Shared.Room = value; }
+    /// <summary>The room connection of the online match set up, or null when there is none.</summary>
+    public static IRoomConnection? Room => Setup.Room;
 
     // ---- game state: the model, and the members that show it ----
 
@@ -110,7 +101,7 @@ public sealed partial class Battle : Component
     /// <summary>The computer opponent, when the scene has one.</summary>
     public IComputerOpponent? CPU;
 
-    /// <summary>The computer that plays side 0 when <see cref="CPUBoth"/> is set.</summary>
+    /// <summary>The computer that plays side 0 when the set-up has the computer decide it.</summary>
     public IComputerOpponent? CPU0;
 
     /// <summary>The match record.</summary>
@@ -261,9 +252,6 @@ public sealed partial class Battle : Component
 
     /// <summary>The player's own unit of side <paramref name="side"/> has been defeated (its life is not above its damage).</summary>
     public bool Defeated(int side) => Model.Defeated(side);
-
-    /// <summary>True in an online match: the room service reports a live connection.</summary>
-    public static bool Online => Room is { IsConnected: true };
 
     /// <inheritdoc />
     protected override void Start()

@@ -47,11 +47,13 @@ public static partial class BattleScene
     /// that no screen shows (<see cref="Battle.Unwatched"/>) gets only what its rules act on: the
     /// slots, the hand cards and the card displays as components without faces, every display part
     /// they write to pointing at <see cref="UnseenParts"/>, and the silent cue sink; no backdrop,
-    /// panels, log, effect layer, pointer handling or screen upkeep.
+    /// panels, log, effect layer, pointer handling or screen upkeep. <paramref name="game"/> is the
+    /// current game while the scene is built.
     /// </summary>
     public static Battle Build(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        using var current = game.MakeCurrent();
         var unseen = Battle.Unwatched;
         if (!unseen)
         {

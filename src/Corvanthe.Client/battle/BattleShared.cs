@@ -6,17 +6,8 @@ namespace Corvanthe.Client;
 /// </summary>
 public sealed class BattleShared
 {
-    /// <summary>−1 no computer opponent (online), −2 the tutorial, n ≥ 0 computer opponent n.</summary>
-    public int CPUNo = -1;
-
-    /// <summary>Strength level of the computer opponent (see <see cref="ComputerLevels"/>).</summary>
-    public int CPULv;
-
-    /// <summary>Strength level of the computer that plays side 0 when <see cref="CPUBoth"/> is set; −1 for none.</summary>
-    public int CPU0Lv = -1;
-
-    /// <summary>−1 a live battle; n ≥ 0 playing back stored replay n.</summary>
-    public int Replay = -1;
+    /// <summary>How the next battle is set up (see <see cref="MatchSetup"/>); nothing until a battle is chosen.</summary>
+    public MatchSetup Setup = MatchSetup.None;
 
     private BattleModel? _model;
 
@@ -33,9 +24,6 @@ public sealed class BattleShared
     /// <summary>Index in the saved deck list of the deck chosen in the menu for the next battle.</summary>
     public int DeckCursor;
 
-    /// <summary>Both sides are played by the computer (the battle simulator); the menu never sets it.</summary>
-    public bool CPUBoth;
-
     /// <summary>No screen shows the battles of this game: their scenes hold only what the rules act on, and their pacing pauses take no frames unless <see cref="Paced"/>.</summary>
     public bool Unwatched;
 
@@ -44,7 +32,4 @@ public sealed class BattleShared
 
     /// <summary>A copied battle the next battle scene takes up instead of setting a battle up, or null.</summary>
     public BattleSnapshot? Resume;
-
-    /// <summary>The live room connection of an online match, or null.</summary>
-    public IRoomConnection? Room;
 }

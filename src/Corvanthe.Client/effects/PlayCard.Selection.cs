@@ -215,7 +215,7 @@ public sealed partial class PlayCard
         var stored = Record.RecordNo;
         for (var i = 0; i < picks; i++)
         {
-            var k = Battle.Replay >= 0 && stored + 2 * i + 1 < Record.RecordData.Count
+            var k = Battle.Setup.PlaysBack && stored + 2 * i + 1 < Record.RecordData.Count
                 && E.SearchPositions.IndexOf(Record.RecordData[stored + 2 * i + 1]) is >= 0 and var kept
                 ? kept
                 : Game.Range(0, E.SearchPositions.Count);

@@ -11,7 +11,7 @@ public static class BattleViews
         BattleScene.Extend(game, battle =>
         {
             BattleStart.Build(battle);
-            if (Battle.CPUNo == -2 && Battle.Replay < 0)
+            if (Battle.Setup.IsTutorial)
             {
                 Tutorial.Build(battle);
             }

@@ -5,19 +5,20 @@ namespace Corvanthe.Client;
 public sealed partial class CPU
 {
     /// <summary>
-    /// Adds the computer players to every battle scene built in <paramref name="game"/>: side 1's,
-    /// which the battle's turn flow and target choice call, and side 0's as well when
-    /// <see cref="Battle.CPUBoth"/> is set, so two computer players fight.
+    /// Adds the computer players to every battle scene built in <paramref name="game"/>, at the
+    /// levels of the battle's set-up: side 1's, which the battle's turn flow and target choice call,
+    /// and side 0's as well when the set-up has the computer decide it, so two computer players fight.
     /// </summary>
     public static void Install(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
         BattleScene.Extend(game, battle =>
         {
-            battle.CPU = Create(battle, 1, Battle.CPULv);
-            if (Battle.CPUBoth)
+            var setup = Battle.Setup;
+            battle.CPU = Create(battle, 1, setup.ComputerLevel(1));
+            if (setup.Decider(0) == SideDecider.Computer)
             {
-                battle.CPU0 = Create(battle, 0, Battle.CPU0Lv);
+                battle.CPU0 = Create(battle, 0, setup.ComputerLevel(0));
             }
         });
     }

@@ -29,6 +29,9 @@ public sealed class LookAheadSearch : IDisposable
     /// <summary>Seconds per frame of the playouts' game.</summary>
     public const float FrameTime = 0.25f;
 
+    /// <summary>The playouts' set-up: the rules level plays both sides (the copy brings its own decks and board).</summary>
+    private static readonly MatchSetup PlayoutSetup = MatchSetup.Watch(0, ComputerLevels.Rules, ComputerLevels.Rules);
+
     private readonly ContentTables _tables;
     private HeadlessHost? _host;
     private RecordMessage? _opening;
@@ -69,38 +72,34 @@ public sealed class LookAheadSearch : IDisposable
         var frames = Math.Min(FramesPerPlayout, FramesPerDecision / (tried * PlayoutsPerMove));
         var best = 0;
         var bestScore = double.NegativeInfinity;
-        var caller = Game.CurrentOrNull;
-        try
+        for (var m = 0; m < tried; m++)
         {
-            for (var m = 0; m < tried; m++)
+            var score = 0.0;
+            for (var p = 0; p < PlayoutsPerMove; p++)
             {
-                var score = 0.0;
-                for (var p = 0; p < PlayoutsPerMove; p++)
-                {
-                    score += Playout(snapshot, side, moves[m], seed + (ulong)((m * PlayoutsPerMove) + p), frames);
-                }
-
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    best = m;
-                }
+                score += Playout(snapshot, side, moves[m], seed + (ulong)((m * PlayoutsPerMove) + p), frames);
             }
-        }
-        finally
-        {
-            caller?.MakeCurrent();
+
+            if (score > bestScore)
+            {
+                bestScore = score;
+                best = m;
+            }
         }
 
         return moves[best];
     }
 
-    /// <summary>Plays <paramref name="move"/> out once from <paramref name="snapshot"/> for at most <paramref name="frameLimit"/> frames and scores the end for <paramref name="side"/>.</summary>
+    /// <summary>
+    /// Plays <paramref name="move"/> out once from <paramref name="snapshot"/> for at most
+    /// <paramref name="frameLimit"/> frames and scores the end for <paramref name="side"/>; the
+    /// playouts' game is current meanwhile, the caller's again afterwards.
+    /// </summary>
     private double Playout(BattleSnapshot snapshot, int side, RecordMessage move, ulong seed, int frameLimit)
     {
         var host = Host();
         var game = host.Game;
-        game.MakeCurrent();
+        using var current = game.MakeCurrent();
         var random = new SeededRandom(seed);
         var model = snapshot.Model.Clone();
         foreach (var deck in model.Deck)
@@ -111,11 +110,7 @@ public sealed class LookAheadSearch : IDisposable
         _opening = move;
         _openingSide = side;
         Battle.ResumeWith(snapshot with { Model = model, RandomState = random.GetState() });
-        Battle.CPUBoth = true;
-        Battle.CPULv = ComputerLevels.Rules;
-        Battle.CPU0Lv = ComputerLevels.Rules;
-        Battle.CPUNo = 0;
-        Battle.Replay = -1;
+        Battle.Setup = PlayoutSetup;
         Save.replay = [];
         game.Scenes.LoadNow(BattleScene.Name);
         var copy = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The look-ahead's battle scene has no battle controller.");
@@ -144,11 +139,13 @@ public sealed class LookAheadSearch : IDisposable
         GameData.Share(_host.Game, _tables);
 
         // No screen shows a playout, but it keeps the pauses of the battle it copies, whose
-        // timings decide what the rules do next. (The playouts' game is the current one from here
-        // on; the search makes the caller's current again when it is done.)
-        _host.Game.MakeCurrent();
-        Battle.Unwatched = true;
-        Battle.Paced = true;
+        // timings decide what the rules do next.
+        using (_host.Game.MakeCurrent())
+        {
+            Battle.Unwatched = true;
+            Battle.Paced = true;
+        }
+
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
         BattleScene.Extend(_host.Game, battle =>
@@ -173,9 +170,7 @@ public sealed class LookAheadSearch : IDisposable
     /// <inheritdoc />
     public void Dispose()
     {
-        var caller = Game.CurrentOrNull;
         _host?.Dispose();
         _host = null;
-        caller?.MakeCurrent();
     }
 }

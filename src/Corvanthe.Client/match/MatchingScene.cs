@@ -173,10 +173,7 @@ public abstract class MatchingScene : Component
         _handedOver = true;
         room.MemberJoined -= StartBattle;
         room.ConnectionClosed -= OnClosed;
-        Battle.Room = room;
-        Battle.CPUNo = -1;
-        Battle.Replay = -1;
-        Battle.CPUBoth = false;
+        Battle.Setup = MatchSetup.Online(room);
         SceneFade.To(Game, BattleScene.Name);
     }
 

@@ -209,7 +209,7 @@ public sealed partial class Record
     private IEnumerator Refuse(int length)
     {
         RefusedEntries++;
-        if (Battle.Online && Battle.TurnController is RemotePeerController)
+        if (Battle.RelaysToPeer && Battle.TurnController is RemotePeerController)
         {
             Battle.Desync($"the peer's entry {RecordData[RecordNo]} names no possible move");
             yield break;

@@ -92,7 +92,7 @@ public sealed class ReplayPanel : Component
     public void SkipToChosenTurn()
     {
         Battle.SE(SoundCue.Start);
-        var replay = Save.replay[Corvanthe.Client.Battle.Replay];
+        var replay = Save.replay[Corvanthe.Client.Battle.Setup.ReplayNo];
         BattleSnapshot? snapshot;
         try
         {
@@ -123,13 +123,14 @@ public sealed class ReplayPanel : Component
     public static ReplayPanel? Attach(Battle battle)
     {
         ArgumentNullException.ThrowIfNull(battle);
-        if (Corvanthe.Client.Battle.Replay < 0 || Corvanthe.Client.Battle.Replay >= Save.replay.Count)
+        var setup = Corvanthe.Client.Battle.Setup;
+        if (!setup.PlaysBack || setup.ReplayNo >= Save.replay.Count)
         {
             return null;
         }
 
         var panel = Build(battle);
-        var replay = Save.replay[Corvanthe.Client.Battle.Replay];
+        var replay = Save.replay[setup.ReplayNo];
         var view = battle.Game.State<ReplayViewState>();
         view.Watch(replay);
         if (view.TurnCount == 0)

@@ -73,19 +73,19 @@ public static class ReplaySeek
     }
 
     /// <summary>
-    /// Steps the replay's playback until <paramref name="done"/> holds after a frame; the calling game
-    /// stays current afterwards. Whatever stops the playback is thrown as <see cref="InvalidOperationException"/>.
+    /// Steps the replay's playback until <paramref name="done"/> holds after a frame, with the
+    /// playback's game current meanwhile (the caller's is current again afterwards). Whatever stops
+    /// the playback is thrown as <see cref="InvalidOperationException"/>.
     /// </summary>
     private static void Playback(ContentTables tables, ReplayData replay, Func<Battle, bool> done)
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(replay);
-        var caller = Game.CurrentOrNull;
         try
         {
             using var run = SimulatedBattle.Playback(tables, replay, 1, SimulationOptions.MaxFrameTime);
             var game = run.Host.Game;
-            game.MakeCurrent();
+            using var current = game.MakeCurrent();
             game.Scenes.LoadNow(BattleScene.Name);
             var battle = game.Find(BattleScene.Name)?.GetComponent<Battle>() ?? throw new InvalidOperationException("The battle scene has no battle controller.");
             var cursor = -1;
@@ -110,10 +110,6 @@ public static class ReplaySeek
         catch (Exception e) when (e is not InvalidOperationException and not OutOfMemoryException)
         {
             throw new InvalidOperationException("The replay's playback failed: " + e.Message, e);
-        }
-        finally
-        {
-            caller?.MakeCurrent();
         }
     }
 }

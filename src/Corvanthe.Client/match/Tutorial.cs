@@ -57,7 +57,7 @@ public sealed class Tutorial : Component, ITutorialGuide
     /// <inheritdoc />
     public void TutorialMassage()
     {
-        if (Battle.CPUNo != -2)
+        if (!Battle.Setup.IsTutorial)
         {
             return;
         }

@@ -51,10 +51,12 @@ public sealed partial class Cache
     /// <summary>
     /// Loads the pictures of the bundles already cached, without asking the server anything: for
     /// a scene opened directly, not through the title. Cards without a cached picture get placeholders.
+    /// <paramref name="game"/> is the current game while they load.
     /// </summary>
     public static int LoadCachedPictures(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        using var current = game.MakeCurrent();
         var holder = new GameObject("CachedPictures", game: game);
         holder.SetActive(false);
         try

@@ -37,27 +37,32 @@ internal sealed record BattleLaunch(int Opponent, int Level, int Deck, bool Tuto
         return new BattleLaunch(context.Integer("opponent", 0), context.Integer("level", 1), context.Integer("deck", 0), tutorial, replay, watch);
     }
 
-    /// <summary>Checks the choice against the loaded content and save, then sets the battle's shared members for it.</summary>
+    /// <summary>Checks the choice against the loaded content and save, then sets the next battle up for it on the chosen deck.</summary>
     /// <exception cref="VerbException">The opponent, level, deck or replay does not exist.</exception>
     public void Apply()
     {
-        Corvanthe.Client.Battle.CPUBoth = Watch;
-        Corvanthe.Client.Battle.Replay = -1;
-        Corvanthe.Client.Battle.DeckCursor = Check("deck", Deck, Save.deck.Count);
+        var deck = Check("deck", Deck, Save.deck.Count);
+        Corvanthe.Client.Battle.Setup = Setup();
+        Corvanthe.Client.Battle.DeckCursor = deck;
+    }
+
+    /// <summary>The battle the options ask for, checked against the loaded content and save.</summary>
+    /// <exception cref="VerbException">The opponent, level or replay does not exist.</exception>
+    public MatchSetup Setup()
+    {
         if (Tutorial)
         {
-            Corvanthe.Client.Battle.CPUNo = -2;
-            return;
+            return MatchSetup.Tutorial();
         }
 
         if (Replay >= 0)
         {
-            Corvanthe.Client.Battle.Replay = Check("replay", Replay, Save.replay.Count);
-            return;
+            return MatchSetup.Replay(Check("replay", Replay, Save.replay.Count));
         }
 
-        Corvanthe.Client.Battle.CPUNo = Check("opponent", Opponent, GameData.EnemyDeck.Count);
-        Corvanthe.Client.Battle.CPULv = Check("level", Level, ComputerLevels.Count);
+        var opponent = Check("opponent", Opponent, GameData.EnemyDeck.Count);
+        var level = Check("level", Level, ComputerLevels.Count);
+        return Watch ? MatchSetup.Watch(opponent, level) : MatchSetup.Solo(opponent, level);
     }
 
     private static int Check(string option, int value, int count) =>

@@ -71,6 +71,9 @@ public sealed partial class Meny : Component
     /// <summary>The chosen opponent's two caption lines.</summary>
     public Label? CPUName { get; set; }
 
+    /// <summary>The computer opponent chosen in the opponent list; a level choice starts the battle against it.</summary>
+    public int ChosenOpponent { get; private set; }
+
     /// <summary>The make-deck button.</summary>
     public GameObject? DeckMakeButton { get; set; }
 
@@ -186,7 +189,7 @@ public sealed partial class Meny : Component
             return;
         }
 
-        Battle.CPUNo = a;
+        ChosenOpponent = a;
         var head = GameData.EnemyDeck[a][0];
         CPUName!.Text = head[1] + "\n<size=20>" + head[2] + "</size>";
         CPUAvatar!.Picture = CardPicture(ContentNumber.TryParse(head[0], out var card) ? card : -1);
@@ -211,7 +214,7 @@ public sealed partial class Meny : Component
             return;
         }
 
-        Battle.CPULv = Math.Clamp(a, 0, ComputerLevels.Count - 1);
+        Battle.Setup = MatchSetup.Solo(ChosenOpponent, Math.Clamp(a, 0, ComputerLevels.Count - 1));
         FadeTo(BattleScene.Name);
         BGM.SEPlay(1);
     }
@@ -255,7 +258,7 @@ public sealed partial class Meny : Component
                     return;
                 }
 
-                Battle.CPUNo = -2;
+                Battle.Setup = MatchSetup.Tutorial();
                 FadeTo(BattleScene.Name);
                 BGM.SEPlay(1);
                 break;
@@ -290,7 +293,7 @@ public sealed partial class Meny : Component
                     return;
                 }
 
-                Battle.Replay = number;
+                Battle.Setup = MatchSetup.Replay(number);
                 FadeTo(BattleScene.Name);
                 BGM.SEPlay(1);
                 break;
@@ -304,9 +307,7 @@ public sealed partial class Meny : Component
         PlayerName!.Text = Save.save.Name;
         InputPlayerNameField!.Text = Save.save.Name;
         RefreshPlayer();
-        Battle.Replay = -1;
-        Battle.CPUNo = -1;
-        Battle.CPUBoth = false;
+        Battle.Setup = MatchSetup.None;
         DeckButtonCheck();
         ReplayCheck();
         for (var i = 0; i < CPUBoxAvatar.Count; i++)

@@ -15,11 +15,12 @@ internal static class Scenes
     /// Creates the content holder "GameData" that lives for the whole process: the save comes
     /// before the sound player and both before <see cref="GameData"/>, whose start-up loads the
     /// content, then the save, then starts the title music. Malformed content stops here with
-    /// <see cref="ContentRejectedException"/>.
+    /// <see cref="ContentRejectedException"/>. <paramref name="game"/> is the current game while it boots.
     /// </summary>
     public static void Boot(Game game)
     {
         ArgumentNullException.ThrowIfNull(game);
+        using var current = game.MakeCurrent();
         if (game.FindIncludingInactive("GameData") is not null)
         {
             return;

@@ -6,13 +6,13 @@ namespace Corvanthe.Client;
 /// </summary>
 internal static class WatchBattle
 {
-    /// <summary>Sets the battle's shared members for the watched battle.</summary>
+    /// <summary>The watched battle's set-up: the computer on both sides, side 1 the first opponent at level 1.</summary>
+    public static MatchSetup Setup => MatchSetup.Watch(0, 1);
+
+    /// <summary>Sets the next battle up as the watched battle, on the first saved deck.</summary>
     public static void Configure()
     {
-        Battle.Replay = -1;
-        Battle.CPUNo = 0;
-        Battle.CPULv = 1;
+        Battle.Setup = Setup;
         Battle.DeckCursor = 0;
-        Battle.CPUBoth = true;
     }
 }

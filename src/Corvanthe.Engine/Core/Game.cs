@@ -19,7 +19,11 @@ public sealed class Game : IDisposable
     // One slot per state type, numbered once per process: the rules read state many times a frame.
     private object?[] _state = new object?[16];
 
-    /// <summary>Creates a game on a platform and makes it the current game of this thread.</summary>
+    /// <summary>
+    /// Creates a game on a platform. It is not the current game of any thread until its host runs
+    /// it (<see cref="Tick"/>, a scene load, <see cref="Dispose"/>) or code makes it current for a
+    /// while with <see cref="MakeCurrent"/>.
+    /// </summary>
     public Game(GamePlatform platform)
     {
         ArgumentNullException.ThrowIfNull(platform);
@@ -43,11 +47,11 @@ public sealed class Game : IDisposable
         TextMeasurer = platform.TextMeasurer ?? new ApproximateTextMeasurer();
         LocalClock = platform.LocalClock ?? new VirtualLocalClock(new DateTime(2026, 1, 1, 9, 0, 0, DateTimeKind.Local), Clock);
         Web = new WebRequests(this);
-        _current = this;
     }
 
     /// <summary>The game running on this thread.</summary>
-    public static Game Current => _current ?? throw new InvalidOperationException("No game is running on this thread.");
+    /// <exception cref="InvalidOperationException">No game runs on this thread: no host is running one and no <see cref="MakeCurrent"/> scope is open.</exception>
+    public static Game Current => _current ?? throw new InvalidOperationException("No game is running on this thread (a game is current only while its host runs it or inside a MakeCurrent scope).");
 
     /// <summary>The game running on this thread, or null.</summary>
     public static Game? CurrentOrNull => _current;
@@ -144,8 +148,27 @@ public sealed class Game : IDisposable
         FocusChanged?.Invoke(focused);
     }
 
-    /// <summary>Makes this the current game of the calling thread (for hosts that move between threads).</summary>
-    public void MakeCurrent() => _current = this;
+    /// <summary>
+    /// Makes this the current game of the calling thread until the returned scope is disposed,
+    /// which makes the game that was current before current again: for work on the game outside
+    /// its host's frames (setting a game up, tools, tests).
+    /// </summary>
+    public CurrentGameScope MakeCurrent()
+    {
+        var previous = _current;
+        _current = this;
+        return new CurrentGameScope(this, previous);
+    }
+
+    /// <summary>Ends a <see cref="MakeCurrent"/> scope: the game current before it is current again.</summary>
+    /// <remarks>A scope ended while another game is current (out of order, or on another thread) changes nothing.</remarks>
+    internal static void EndScope(Game game, Game? previous)
+    {
+        if (_current == game)
+        {
+            _current = previous;
+        }
+    }
 
     /// <summary>
     /// Process-wide state of this game instance: one object per type, created on first use.
@@ -195,7 +218,20 @@ public sealed class Game : IDisposable
     /// <summary>Runs one frame of <paramref name="deltaTime"/> host seconds (game time runs at <see cref="FrameClock.TimeScale"/> times that) with the given pointer state.</summary>
     public void Tick(float deltaTime, PointerState pointer)
     {
+        var previous = _current;
         _current = this;
+        try
+        {
+            Frame(deltaTime, pointer);
+        }
+        finally
+        {
+            _current = previous;
+        }
+    }
+
+    private void Frame(float deltaTime, PointerState pointer)
+    {
         Clock.Advance(deltaTime);
         while (_posted.TryDequeue(out var action))
         {
@@ -214,21 +250,28 @@ public sealed class Game : IDisposable
         Keyboard.EndFrame();
     }
 
-    /// <summary>Ends every task and destroys every object.</summary>
+    /// <summary>
+    /// Ends every task and destroys every object, with this game current while they go; afterwards
+    /// the game current before is current again, or none when that was this game.
+    /// </summary>
     public void Dispose()
     {
-        Tasks.StopAll();
-        for (var i = Objects.Roots.Count - 1; i >= 0; i--)
+        var previous = _current;
+        _current = this;
+        try
         {
-            if (i < Objects.Roots.Count)
+            Tasks.StopAll();
+            for (var i = Objects.Roots.Count - 1; i >= 0; i--)
             {
-                Objects.Roots[i].Destroy();
+                if (i < Objects.Roots.Count)
+                {
+                    Objects.Roots[i].Destroy();
+                }
             }
         }
-
-        if (_current == this)
+        finally
         {
-            _current = null;
+            _current = previous == this ? null : previous;
         }
     }
 }

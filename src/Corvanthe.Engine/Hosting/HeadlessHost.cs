@@ -5,7 +5,9 @@ namespace Corvanthe.Engine;
 /// <summary>
 /// Runs a game without a window on a fixed-step virtual clock, as fast as the machine allows.
 /// Tests step it frame by frame and drive it with <see cref="Pointer"/>; played sounds and
-/// opened addresses are recorded.
+/// opened addresses are recorded. The game is the current game of the calling thread while the
+/// host runs it (<see cref="Step"/>, <see cref="RunUntil"/> with its condition, <see cref="Tap"/>),
+/// and only then.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -60,9 +62,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Runs <paramref name="frames"/> frames.</summary>
     public void Step(int frames = 1)
     {
-        for (var i = 0; i < frames; i++)
+        using (Game.MakeCurrent())
         {
-            Game.Tick(FrameTime, Pointer.TakeFrame());
+            for (var i = 0; i < frames; i++)
+            {
+                Game.Tick(FrameTime, Pointer.TakeFrame());
+            }
         }
     }
 
@@ -73,6 +78,7 @@ public sealed class HeadlessHost : IDisposable
     public int RunUntil(Func<bool> condition, int frameLimit = 6000, [CallerArgumentExpression(nameof(condition))] string? description = null)
     {
         ArgumentNullException.ThrowIfNull(condition);
+        using var current = Game.MakeCurrent();
         for (var n = 0; n < frameLimit; n++)
         {
             if (condition())

@@ -45,7 +45,10 @@ public sealed class SceneManager
         return load;
     }
 
-    /// <summary>Builds a scene immediately, replacing the current one (used at start-up and by tools).</summary>
+    /// <summary>
+    /// Builds a scene immediately, replacing the current one (used at start-up and by tools); the
+    /// game is the current game of the calling thread while the old scene goes and the new one is built.
+    /// </summary>
     public void LoadNow(string name)
     {
         if (!_builders.TryGetValue(name, out var build))
@@ -53,7 +56,10 @@ public sealed class SceneManager
             throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
         }
 
-        Activate(name, build);
+        using (_game.MakeCurrent())
+        {
+            Activate(name, build);
+        }
     }
 
     private IEnumerator Loading(SceneLoad load)

@@ -29,7 +29,7 @@ public abstract class AccountLinkFlowTests : SaveTest
     [Fact]
     public void LinkOnOneDeviceAndRestoreOnAnotherReplacesTheCoinsMissionsAndCards()
     {
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
         Save.money.Money = 1234;
         Save.card.Card[5] = 7;
         Save.mission.TurnCount = 12;
@@ -66,7 +66,7 @@ public abstract class AccountLinkFlowTests : SaveTest
     [Fact]
     public void ARestoreOfARecordWithoutCardsKeepsTheLocalCollection()
     {
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
         var services = AccountServices.For(Game);
         TwitterSession? session = null;
         services.Twitter.LogIn(r => session = r.Value);
@@ -90,7 +90,7 @@ public abstract class AccountLinkFlowTests : SaveTest
     public void WithASessionBothButtonsOnlySayItIsLinked()
     {
         LinkFirst("Ayame");
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
         Save.money.Money = 77;
 
         foreach (var button in new[] { "LinkButton", "RestoreButton" })
@@ -167,7 +167,7 @@ public abstract class AccountLinkFlowTests : SaveTest
         var session = LinkFirst("Ayame");
         Assert.True(Post("account/revoke", new TokenRevocation(session.AccessToken, session.AccessTokenSecret)).IsSuccessStatusCode);
 
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
         Save.money.Money = 5;
         Save.SaveToMoney();
         _first.StepUntil(() => Save.HasPendingNotice, "the player is told");

@@ -30,7 +30,13 @@ public sealed class CloneTests
             quiet = !first.Playing && !first.PlayCard.EffectPending && first.Phase >= 1 ? quiet + 1 : 0;
         }
 
-        using var copy = ReplayBattle.Open(tables, replay, 12345, frameTime, out var second, first.Snapshot());
+        BattleSnapshot snapshot;
+        using (original.Game.MakeCurrent())
+        {
+            snapshot = first.Snapshot();
+        }
+
+        using var copy = ReplayBattle.Open(tables, replay, 12345, frameTime, out var second, snapshot);
 
         first.ReplayStop = false;
         var compared = 0;
@@ -38,8 +44,8 @@ public sealed class CloneTests
         {
             Step(original, ref frames);
             Step(copy, ref frames);
-            var a = first.DeviceStateHash();
-            var b = second.DeviceStateHash();
+            var a = Hash(original, first);
+            var b = Hash(copy, second);
             Assert.True(a == b, $"the copy left the original's state at frame {compared} after it was taken up (turn {first.TurnNo}, entry {first.Record.RecordNo} against {second.Record.RecordNo})");
             compared++;
             Assert.True(compared < 200_000, "the battles did not end");
@@ -51,8 +57,15 @@ public sealed class CloneTests
 
     private static void Step(HeadlessHost host, ref int frames)
     {
-        host.Game.MakeCurrent();
         host.Step();
         frames++;
+    }
+
+    private static ulong Hash(HeadlessHost host, Battle battle)
+    {
+        using (host.Game.MakeCurrent())
+        {
+            return battle.DeviceStateHash();
+        }
     }
 }

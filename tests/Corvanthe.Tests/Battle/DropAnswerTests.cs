@@ -20,7 +20,7 @@ public sealed class DropAnswerTests : IDisposable
     {
         Save.save.AutoTarget = false;
         Save.save.AutoTurnEnd = false;
-        _driver.Begin(cpuNo: 0, level: 0, replay: -1);
+        _driver.Begin(MatchSetup.Solo(0, 0));
         _driver.MainPhaseOf(0);
     }
 

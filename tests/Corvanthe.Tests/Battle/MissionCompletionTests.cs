@@ -52,7 +52,7 @@ public sealed class MissionCompletionTests : IDisposable
 
         // The next battle pays nothing more for it: the completed mission waits with its counter at 0.
         var after = Corvanthe.Client.Save.money.Money;
-        driver.Begin(cpuNo: 0, level: 1, replay: -1);
+        driver.Begin(MatchSetup.Solo(0, 1));
         driver.MainPhaseOf(0);
         driver.Battle.OnClickRetire(1);
         driver.RunToResult();

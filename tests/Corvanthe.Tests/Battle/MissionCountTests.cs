@@ -76,7 +76,7 @@ public sealed class MissionCountTests : IDisposable
         Mission.MissionList = [0, 2, 3, 4, 5, 6, 1];
         var before = Counters();
 
-        driver.Begin(cpuNo: -1, level: 0, replay: 0);
+        driver.Begin(MatchSetup.Replay(0));
         driver.RunToResult();
 
         Assert.Equal(before, Counters());

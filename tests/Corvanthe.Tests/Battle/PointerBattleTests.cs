@@ -20,7 +20,7 @@ public sealed class PointerBattleTests
     {
         using var driver = BattleDriver.ShippedWithComputer(seed);
         Save.save.AutoTarget = false;
-        driver.Begin(cpuNo: 0, level: 0, replay: -1);
+        driver.Begin(MatchSetup.Solo(0, 0));
         var person = new PointerPerson(driver);
         var (turn, tries) = (-1, 0);
         for (var frames = 0; !driver.Battle.ResultShown; frames++)

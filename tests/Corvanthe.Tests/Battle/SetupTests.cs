@@ -117,7 +117,7 @@ public sealed class SetupTests
             case "no deck chosen": Corvanthe.Client.Save.deck.Clear(); break;
         }
 
-        driver.Begin(cpuNo: 0, level: 1, replay: -1, untilDecision: false);
+        driver.Begin(MatchSetup.Solo(0, 1), untilDecision: false);
         driver.RunUntil(() => driver.Battle.SetupProblem is not null, 60, "the set-up refuses the deck");
         Assert.Equal(Battle.DeckUnplayableText, driver.Battle.NoticeText.Text);
         Assert.True(driver.Battle.NoticeWindow.ActiveSelf);

@@ -22,7 +22,7 @@ public sealed class TutorialPointerTests
         Save.save.AutoTarget = false;
         Save.save.AutoTurnEnd = false;
         BattleViews.Install(driver.Game);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        driver.Begin(MatchSetup.Tutorial());
         var b = driver.Battle;
         var tutorial = Assert.IsType<Tutorial>(b.Tutorial);
         var (fireballs, playerAttacks) = (0, 0);

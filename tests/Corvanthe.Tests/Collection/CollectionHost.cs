@@ -10,6 +10,7 @@ public sealed class CollectionHost : IDisposable
     public CollectionHost(ulong seed = 1, string? dataDirectory = null)
     {
         Host = new HeadlessHost(dataDirectory: dataDirectory, contentDirectory: LintContentVerb.DefaultContentRoot, seed: seed);
+        _current = Host.Game.MakeCurrent();
         GameData.Share(Host.Game, ShippedContentTables.Tables);
         Scenes.Register(Host.Game);
         Scenes.Boot(Host.Game);
@@ -17,6 +18,9 @@ public sealed class CollectionHost : IDisposable
         // The fade's first brightening holds every press until it ends, as it does at start-up.
         Host.RunUntil(() => !Fade.FadeNow, 100);
     }
+
+    /// <summary>The game is the test thread's current game for the fixture's life.</summary>
+    private readonly CurrentGameScope _current;
 
     public HeadlessHost Host { get; }
 
@@ -83,5 +87,9 @@ public sealed class CollectionHost : IDisposable
 
     public string SaveFile(string name) => File.ReadAllText(Path.Combine(Game.Data.Root, "SaveFile", name));
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        Host.Dispose();
+    }
 }

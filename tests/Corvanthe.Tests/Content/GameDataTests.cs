@@ -19,6 +19,7 @@ public class GameDataTests
     {
         using var fixture = new ContentFixture().WithMedia();
         using var host = new HeadlessHost(contentDirectory: fixture.Root);
+        using var current = host.Game.MakeCurrent();
         var holder = new GameObject("GameData");
         var recorder = holder.AddComponent<StartupRecorder>();
         var data = holder.AddComponent<GameData>();
@@ -46,6 +47,7 @@ public class GameDataTests
         using var fixture = new ContentFixture().WithMedia();
         fixture.Write("Deck/DefaultDeck/0.csv", "短い\n5,6");
         using var host = new HeadlessHost(contentDirectory: fixture.Root);
+        using var current = host.Game.MakeCurrent();
         var holder = new GameObject("GameData");
         var recorder = holder.AddComponent<StartupRecorder>();
 
@@ -69,7 +71,7 @@ public class GameDataTests
         using var second = new HeadlessHost();
         foreach (var host in new[] { first, second })
         {
-            host.Game.MakeCurrent();
+            using var current = host.Game.MakeCurrent();
             GameData.Share(host.Game, shared);
             var recorder = new GameObject("GameData").AddComponent<StartupRecorder>();
             recorder.GameObject.AddComponent<GameData>();
@@ -77,7 +79,9 @@ public class GameDataTests
             Assert.Same(shared, GameData.Tables);
         }
 
-        first.Game.MakeCurrent();
-        Assert.Same(shared.Status, GameData.Status);
+        using (first.Game.MakeCurrent())
+        {
+            Assert.Same(shared.Status, GameData.Status);
+        }
     }
 }

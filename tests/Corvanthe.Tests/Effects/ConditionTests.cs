@@ -1,3 +1,4 @@
+using Corvanthe.Engine;
 using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Effects;
@@ -7,8 +8,11 @@ namespace Corvanthe.Tests.Effects;
 /// played 魔術師 2/4 (slot 1, position 6), 兵士 (slot 2) and 騎士 (slot 3, position 8) this turn and
 /// has 1 mana; side 0 holds 騎士 (slot 1), 魔術師 (slot 2) and 巨人 (slot 4) from turn 1, and 1 mana.
 /// </summary>
-public sealed class ConditionTests : IClassFixture<ConditionTests.Board>
+public sealed class ConditionTests : IClassFixture<ConditionTests.Board>, IDisposable
 {
+    /// <summary>The shared board's game is the current game of each test's thread while the test runs.</summary>
+    private readonly CurrentGameScope _current;
+
     /// <summary>Stands for "the owner's own summon number" in the rows below.</summary>
     private const int Owner = -1;
 
@@ -17,7 +21,7 @@ public sealed class ConditionTests : IClassFixture<ConditionTests.Board>
     public ConditionTests(Board board)
     {
         _board = board;
-        board.Battle.Host.Game.MakeCurrent();
+        _current = board.Battle.Host.Game.MakeCurrent();
         var e = board.Battle.Engine;
         e.Timing = "";
         e.BattleBreak = false;
@@ -26,6 +30,8 @@ public sealed class ConditionTests : IClassFixture<ConditionTests.Board>
             f.Skill.Clear();
         }
     }
+
+    public void Dispose() => _current.Dispose();
 
     [Theory]
     [InlineData("召喚時/自身", "召喚時", 6, Owner, 1, true)]

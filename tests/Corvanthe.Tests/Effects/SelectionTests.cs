@@ -156,7 +156,7 @@ public sealed class SelectionTests
             .Spell("挑発", "赤", 0, "条件,自分ターン", "対象,相手/場,キャラクター,最後", "効果,ダメージ/1");
         using var b = EffectBattle.Board(content, Soldier, [3], [Soldier], hand1: [4]).Owning(content);
         var room = new FakeRoom(isOwner: true, peerDeck: []);
-        Corvanthe.Client.Battle.Room = room;
+        Corvanthe.Client.Battle.Setup = MatchSetup.Online(room);
         b.Play(0, 1, 0);
         Assert.True(b.AwaitsChoice);
         Assert.Empty(b.Computer.Requests);
@@ -175,7 +175,7 @@ public sealed class SelectionTests
         b.EndTurn();
         b.Charge(0);
         var room = new FakeRoom(isOwner: true, peerDeck: []);
-        Corvanthe.Client.Battle.Room = room;
+        Corvanthe.Client.Battle.Setup = MatchSetup.Online(room);
         b.Battle.UseController(new RemotePeerController(b.Battle, 1));
         b.Play(3, 1, 0);
         Assert.True(b.Engine.EffectPending);

@@ -1,3 +1,4 @@
+using Corvanthe.Engine;
 using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Effects;
@@ -7,14 +8,17 @@ namespace Corvanthe.Tests.Effects;
 /// 巨人 5/5 (slot 4); side 1 holds 魔術師 (slot 1), 兵士 1/1 (slot 2) and 騎士 (slot 3). Summon
 /// numbers follow the order of play: 1, 2, 3 on side 0 and 4, 5, 6 on side 1.
 /// </summary>
-public sealed class TargetSearchTests : IClassFixture<TargetSearchTests.Board>
+public sealed class TargetSearchTests : IClassFixture<TargetSearchTests.Board>, IDisposable
 {
+    /// <summary>The shared board's game is the current game of each test's thread while the test runs.</summary>
+    private readonly CurrentGameScope _current;
+
     private readonly Board _board;
 
     public TargetSearchTests(Board board)
     {
         _board = board;
-        board.Battle.Host.Game.MakeCurrent();
+        _current = board.Battle.Host.Game.MakeCurrent();
         var e = board.Battle.Engine;
         e.FieldReset();
         e.Butler[0] = 0;
@@ -23,6 +27,8 @@ public sealed class TargetSearchTests : IClassFixture<TargetSearchTests.Board>
         e.Break = false;
         e.X = 0;
     }
+
+    public void Dispose() => _current.Dispose();
 
     [Theory]
     [InlineData("相手/場,キャラクター", 1, "1/0/1 1/0/2 1/0/3")]

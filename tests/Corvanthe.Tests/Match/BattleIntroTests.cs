@@ -19,7 +19,7 @@ public sealed class BattleIntroTests : IDisposable
         BattleViews.Install(driver.Game);
         Save.save.Name = name;
         Save.save.Avatar = avatar;
-        driver.Begin(cpuNo: 0, level: 1, replay: -1, untilDecision: false);
+        driver.Begin(MatchSetup.Solo(0, 1), untilDecision: false);
         driver.Step(1);
         return driver;
     }

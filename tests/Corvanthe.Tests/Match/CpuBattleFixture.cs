@@ -30,6 +30,9 @@ public sealed class CpuBattleFixture : IDisposable
     private readonly FixtureContent _content;
     private readonly HeadlessHost _host;
 
+    /// <summary>The fixture's game is the test thread's current game for the fixture's life.</summary>
+    private readonly CurrentGameScope _current;
+
     public CpuBattleFixture(ulong seed = 1)
     {
         _content = new FixtureContent()
@@ -52,11 +55,11 @@ public sealed class CpuBattleFixture : IDisposable
         var deck = Enumerable.Repeat(Soldier2, 40).ToArray();
         _content.DefaultDeck("テスト", deck).Enemy(1, "相手", deck, deck).Tutorial(deck, deck).Write();
         _host = new HeadlessHost(seed: seed);
+        _current = _host.Game.MakeCurrent();
         _content.LoadInto(_host.Game);
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
-        Battle.CPUNo = 0;
-        Battle.Replay = -1;
+        Battle.Setup = MatchSetup.Solo(0, 0);
         _host.Game.Scenes.LoadNow(BattleScene.Name);
         Controller = _host.Game.Find(BattleScene.Name)!.GetComponent<Battle>()!;
         Controller.Enabled = false;
@@ -142,6 +145,7 @@ public sealed class CpuBattleFixture : IDisposable
 
     public void Dispose()
     {
+        _current.Dispose();
         _host.Dispose();
         _content.Dispose();
     }

@@ -165,7 +165,11 @@ public sealed partial class CpuSimulationTests : IDisposable
         {
             using var run = SimulatedBattle.Fight(Shipped.Value, setup, SimulationOptions.MaxFrameTime);
             run.KeepsPacing = watched;
-            Corvanthe.Client.Battle.Paced = paced;
+            using (run.Host.Game.MakeCurrent())
+            {
+                Corvanthe.Client.Battle.Paced = paced;
+            }
+
             var outcome = run.Run(setup, 100_000);
             return (outcome, Displaying(run.Battle!.GameObject), run.Host.Sounds.Played.Count(p => p.OneShot));
         }

@@ -20,6 +20,7 @@ public sealed class LookAheadTests
         var quiet = 0;
         host.RunUntil(() => (quiet = !battle.Playing && !battle.PlayCard.EffectPending ? quiet + 1 : 0) > 10, 10_000);
 
+        using var current = host.Game.MakeCurrent();
         var side = battle.Model.TurnPlayer;
         var before = battle.DeviceStateHash();
         var record = Corvanthe.Client.Record.RecordData.Count;

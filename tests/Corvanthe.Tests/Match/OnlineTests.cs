@@ -197,8 +197,7 @@ public sealed class OnlineTests : IDisposable
     private BattleDriver BeginSetUp(FakeRoom room)
     {
         var driver = BattleDriver.Prepare(_content, 3);
-        Corvanthe.Client.Battle.Room = room;
-        driver.Begin(cpuNo: -1, level: 0, replay: -1, untilDecision: false);
+        driver.Begin(MatchSetup.Online(room), untilDecision: false);
         return driver;
     }
 }

@@ -55,7 +55,7 @@ public sealed class ReplayTests : IDisposable
         Assert.True(live.Count > 6);
 
         var replayed = TurnHashes(driver);
-        driver.Begin(cpuNo: -1, level: 0, replay: 0);
+        driver.Begin(MatchSetup.Replay(0));
         driver.RunToResult();
         driver.BeforeFrame = null;
         replayed.Add(driver.FinalHash);
@@ -78,7 +78,7 @@ public sealed class ReplayTests : IDisposable
         driver.RunToResult();
         var hash = driver.Hash;
 
-        driver.Begin(cpuNo: -1, level: 0, replay: 0);
+        driver.Begin(MatchSetup.Replay(0));
         driver.RunToResult();
 
         Assert.Equal(0, driver.Battle.Result);
@@ -92,7 +92,7 @@ public sealed class ReplayTests : IDisposable
         var (driver, live) = PlayLive(_content, 9);
         using var _ = driver;
 
-        driver.Begin(cpuNo: -1, level: 0, replay: 0);
+        driver.Begin(MatchSetup.Replay(0));
         driver.RunUntil(() => driver.PlayCard.EffectPending, 20000, "an effect is resolving in the replay");
         var opponent = Corvanthe.Client.Battle.TurnPlayer == 0 ? 5 : 0;
         var damageBefore = driver.Slot(opponent).Damage;

@@ -23,9 +23,13 @@ public sealed class ReplayViewingTests
     {
         private readonly SimulatedBattle _run;
 
+        /// <summary>The viewer's game is the test thread's current game while the viewer lives, so the test presses its buttons.</summary>
+        private readonly CurrentGameScope _current;
+
         public Viewer(ReplayData? replay = null)
         {
             _run = SimulatedBattle.Playback(ShippedContentTables.Tables, replay ?? Stored.Value, 5, 1f / 60f);
+            _current = Game.MakeCurrent();
 
             // The panel is watched: the battle builds its screen and keeps its pauses.
             _run.KeepsPacing = true;
@@ -86,7 +90,11 @@ public sealed class ReplayViewingTests
             Until(() => Battle.ResultShown, "the replay reaches its end", 400_000);
         }
 
-        public void Dispose() => _run.Dispose();
+        public void Dispose()
+        {
+            _current.Dispose();
+            _run.Dispose();
+        }
     }
 
     [Fact]
@@ -226,7 +234,7 @@ public sealed class ReplayViewingTests
             Assert.Equal(Stored.Value.StateHash, ReplayData.StateHashText(battle.FinalStateHash));
             Assert.Equal(Stored.Value.Win, battle.Result == 1);
             Assert.Equal(viewer.Panel.TurnCount, battle.TurnNo);
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(0, 1);
             viewer.Game.Scenes.LoadNow(BattleScene.Name);
             Assert.Equal(1f, viewer.Game.Clock.TimeScale);
         }

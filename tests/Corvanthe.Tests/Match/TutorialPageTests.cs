@@ -35,7 +35,7 @@ public sealed class TutorialPageTests
     {
         var driver = BattleDriver.Prepare(content);
         BattleViews.Install(driver.Game);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1);
+        driver.Begin(MatchSetup.Tutorial());
         return driver;
     }
 

@@ -46,7 +46,7 @@ public sealed class VersusTests : IDisposable
             Assert.Equal((0, 3), (levelA, levelB));
             using var run = SimulatedBattle.Fight(match.Tables, setup, 0.25f);
             var game = run.Host.Game;
-            game.MakeCurrent();
+            using var current = game.MakeCurrent();
             game.Scenes.LoadNow(BattleScene.Name);
             var battle = game.Find(BattleScene.Name)!.GetComponent<Battle>()!;
             run.Host.RunUntil(() => battle.TurnNo >= 1);

@@ -133,6 +133,7 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
     private (int Problems, int Starters, bool Complete) Load()
     {
         using var host = new HeadlessHost(dataDirectory: _data, seed: 1);
+        using var current = host.Game.MakeCurrent();
         GameData.Share(host.Game, ShippedContentTables.Tables);
         var problems = 0;
         void Count(SaveProblem p) => problems++;

@@ -47,10 +47,11 @@ public abstract class SaveTest : StepTest
         File.WriteAllText(path, text);
     }
 
-    /// <summary>Starts a second game on the same data folder, as the next run of the program would, and loads its save.</summary>
+    /// <summary>Starts a second game on the same data folder, as the next run of the program would, and loads its save; it is the current game from then on.</summary>
     protected HeadlessHost Restart()
     {
         var next = new HeadlessHost(dataDirectory: Game.Data.Root);
+        KeepCurrent(next.Game);
         GameData.Share(next.Game, Content);
         NewSave().LoadLocalStageData();
         return next;

@@ -17,6 +17,7 @@ public sealed class SettingsAndSyncTests : SaveTest
             File.CreateSymbolicLink(file, "/proc/self/mem");
 
             using var host = new HeadlessHost(dataDirectory: root);
+            using var current = host.Game.MakeCurrent();
             GameData.Share(host.Game, Content);
 
             Assert.IsAssignableFrom<IOException>(host.Game.Settings.ReadError);

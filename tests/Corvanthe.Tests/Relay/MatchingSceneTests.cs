@@ -71,7 +71,11 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         Assert.False(host.Game.FindIncludingInactive("WaitIndicator")!.FindChild("Time")!.ActiveInHierarchy);
 
         host.Game.Settings.Set(RelayHost.ServerSetting, _server.Address.ToString());
-        retry.GetComponent<Button>()!.Click();
+        using (host.Game.MakeCurrent())
+        {
+            retry.GetComponent<Button>()!.Click();
+        }
+
         StepUntil(() => Status(host) == MatchingScene.WaitingText);
         host.Step();
         Assert.False(retry.ActiveSelf);
@@ -89,7 +93,11 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         Assert.Equal(before + 2, scene.Waited, 2);
         Assert.Equal(WaitIndicator.Format(scene.Waited), time.Text);
 
-        host.Game.Find("CancelButton")!.GetComponent<Button>()!.Click();
+        using (host.Game.MakeCurrent())
+        {
+            host.Game.Find("CancelButton")!.GetComponent<Button>()!.Click();
+        }
+
         StepUntil(() => host.Game.Scenes.ActiveSceneName == Scenes.MenuName);
     }
 
@@ -114,8 +122,11 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         Scenes.Register(host.Game);
         Scenes.Boot(host.Game);
         host.Game.Settings.Set(RelayHost.ServerSetting, server ?? _server.Address.ToString());
-        host.Game.MakeCurrent();
-        RoomMatch.OnlinePassWord = password ?? "";
+        using (host.Game.MakeCurrent())
+        {
+            RoomMatch.OnlinePassWord = password ?? "";
+        }
+
         host.Game.Scenes.LoadNow(scene);
         host.Step();
         return host;

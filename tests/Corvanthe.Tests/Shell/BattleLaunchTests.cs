@@ -33,10 +33,13 @@ public sealed class BattleLaunchTests
         using var driver = BattleDriver.Prepare(content);
 
         Parse("--opponent", "0", "--level", "3", "--deck", "0")!.Apply();
-        Assert.Equal((0, 3, 0, -1, false), (Corvanthe.Client.Battle.CPUNo, Corvanthe.Client.Battle.CPULv, Corvanthe.Client.Battle.DeckCursor, Corvanthe.Client.Battle.Replay, Corvanthe.Client.Battle.CPUBoth));
+        Assert.Equal((MatchSetup.Solo(0, 3), 0), (Corvanthe.Client.Battle.Setup, Corvanthe.Client.Battle.DeckCursor));
+
+        Parse("--watch", "--level", "2")!.Apply();
+        Assert.Equal(MatchSetup.Watch(0, 2), Corvanthe.Client.Battle.Setup);
 
         Parse("--tutorial")!.Apply();
-        Assert.Equal(-2, Corvanthe.Client.Battle.CPUNo);
+        Assert.Equal(MatchSetup.Tutorial(), Corvanthe.Client.Battle.Setup);
 
         foreach (var bad in new[] { new[] { "--opponent", "5" }, ["--level", "5"], ["--deck", "3"], ["--replay", "0"] })
         {

@@ -8,6 +8,7 @@ public sealed class BootTests
     public void BootLoadsTheShippedContentCreatesTheFirstSaveAndStartsTheMenuMusic()
     {
         using var host = new HeadlessHost(contentDirectory: LintContentVerb.DefaultContentRoot);
+        using var current = host.Game.MakeCurrent();
         Scenes.Register(host.Game);
         Scenes.Boot(host.Game);
         Scenes.Boot(host.Game);
@@ -34,6 +35,7 @@ public sealed class BootTests
         try
         {
             using (var first = new HeadlessHost(dataDirectory: data, contentDirectory: LintContentVerb.DefaultContentRoot))
+            using (first.Game.MakeCurrent())
             {
                 Scenes.Boot(first.Game);
                 Save.deck[0].Deck.RemoveRange(10, 30);
@@ -44,6 +46,7 @@ public sealed class BootTests
             }
 
             using var next = new HeadlessHost(dataDirectory: data, contentDirectory: LintContentVerb.DefaultContentRoot);
+            using var current = next.Game.MakeCurrent();
             Scenes.Boot(next.Game);
             Assert.Null(Save.TakePendingNotice());
             Assert.Equal(GameData.DefaultDeck.Count + 1, Save.deck.Count);

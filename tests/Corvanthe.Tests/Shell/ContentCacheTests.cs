@@ -113,6 +113,9 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
             {
                 game.RunUntil(() => halfSent.Task.IsCompleted);
                 await server.StopAsync();
+
+                // The test goes on on whichever thread the wait resumed on.
+                GameSwitch.To(game.Game);
             }
 
             game.RunUntil(() => fade.FailureWindow!.ActiveSelf);

@@ -254,22 +254,21 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void ChoosingAnOpponentAndTheHighestLevelStartsTheBattleAtTheHighestLevelPlayed()
     {
-        Battle.Replay = 3;
-        Battle.CPUNo = 5;
+        Battle.Setup = MatchSetup.Replay(3);
         Restart();
-        Assert.Equal((-1, -1), (Battle.Replay, Battle.CPUNo));
+        Assert.Equal(MatchSetup.None, Battle.Setup);
 
         Meny.OnClickBattle("ソロバトル");
         Meny.OnClickDeck(0);
         Assert.True(Meny.BattleWindow[0].ActiveSelf);
-        Assert.Equal(0, Battle.CPUNo);
+        Assert.Equal(0, Meny.ChosenOpponent);
         Assert.StartsWith(GameData.EnemyDeck[0][0][1] + "\n", Meny.CPUName!.Text, StringComparison.Ordinal);
 
         Meny.OnClickCharacterSelect(2);
         Meny.OnClickCharacterLevelSelect(ComputerLevels.LookAhead);
-        Assert.Equal(ComputerLevels.LookAhead, Battle.CPULv);
+        Assert.Equal(MatchSetup.Solo(2, ComputerLevels.LookAhead), Battle.Setup);
         _game.WaitForScene(BattleScene.Name, 600);
-        Assert.Equal(2, Battle.CPUNo);
+        Assert.Equal(ComputerLevels.LookAhead, ((CPU)Game.Find("Battle")!.GetComponent<Battle>()!.CPU!).Level);
     }
 
     [Fact]
@@ -283,7 +282,7 @@ public sealed class MenuTests : IDisposable
         Meny.OnClickTutorial(0);
         Meny.OnClickTutorial(1);
         _game.WaitForScene(BattleScene.Name, 600);
-        Assert.Equal(-2, Battle.CPUNo);
+        Assert.Equal(MatchSetup.Tutorial(), Battle.Setup);
         Assert.NotNull(Game.Find("Battle")!.GetComponent<Battle>());
     }
 

@@ -30,7 +30,8 @@ public sealed class ShellFlowTests
         meny.OnClickBattle("ソロバトル");
         meny.OnClickDeck(0);
         meny.OnClickCharacterLevelSelect(1);
-        Battle.CPUBoth = true;
+        Assert.Equal(MatchSetup.Solo(0, 1), Battle.Setup);
+        Battle.Setup = MatchSetup.Watch(0, 1);
         game.WaitForScene(BattleScene.Name, 100);
         Assert.Equal(GameData.BGM[Fade.BattleMusic].Name, MusicNames(game)[^1]);
 
@@ -39,15 +40,14 @@ public sealed class ShellFlowTests
         battle.WinnerObj[2].FindChild("Panel/MenuBack")!.GetComponent<Button>()!.Click();
         game.WaitForScene(Meny.Name, 100);
         Assert.Equal(GameData.BGM[BGM.MenuMusic].Name, MusicNames(game)[^1]);
-        Assert.Equal((-1, -1), (Battle.Replay, Battle.CPUNo));
+        Assert.Equal(MatchSetup.None, Battle.Setup);
 
         game.Meny.OnClickReplay(-1);
         Assert.StartsWith("vs ", game.Meny.ReplayButton[0].Name!.Text, StringComparison.Ordinal);
         Assert.Contains(game.Meny.ReplayButton[0].No2!.Text, new[] { "勝利", "敗北" });
         game.Meny.OnClickReplay(0);
-        Battle.CPUBoth = true;
         game.WaitForScene(BattleScene.Name, 100);
-        Assert.Equal(0, Battle.Replay);
+        Assert.Equal(MatchSetup.Replay(0), Battle.Setup);
     }
 
     [Fact]

@@ -12,6 +12,9 @@ public sealed class BattleDriver : IDisposable
 {
     private readonly FixtureContent? _ownedContent;
 
+    /// <summary>The driver's game is the test thread's current game for the driver's life, so the test reads the battle's shared members.</summary>
+    private readonly CurrentGameScope _current;
+
     /// <summary>Frames allowed for one decision to play out before the driver gives up.</summary>
     public const int DecisionFrameLimit = 20000;
 
@@ -19,6 +22,7 @@ public sealed class BattleDriver : IDisposable
     {
         _ownedContent = owned;
         Host = new HeadlessHost(contentDirectory: contentRoot, seed: seed);
+        _current = Game.MakeCurrent();
         Tables = ContentLoader.LoadAll(new ContentFolders(contentRoot));
         GameData.Share(Game, Tables);
         var holder = new GameObject("GameData");
@@ -76,7 +80,7 @@ public sealed class BattleDriver : IDisposable
         ArgumentNullException.ThrowIfNull(content);
         var driver = new BattleDriver(content.Root, seed, null);
         beforeStart?.Invoke(driver);
-        driver.Begin(cpuNo: 0, level: level, replay: -1, configure);
+        driver.Begin(MatchSetup.Solo(0, level), configure);
         return driver;
     }
 
@@ -85,9 +89,8 @@ public sealed class BattleDriver : IDisposable
     {
         ArgumentNullException.ThrowIfNull(content);
         var driver = new BattleDriver(content.Root, seed, null);
-        Corvanthe.Client.Battle.Room = room;
         beforeStart?.Invoke(driver);
-        driver.Begin(cpuNo: -1, level: 0, replay: -1, null);
+        driver.Begin(MatchSetup.Online(room));
         return driver;
     }
 
@@ -96,20 +99,18 @@ public sealed class BattleDriver : IDisposable
     {
         ArgumentNullException.ThrowIfNull(content);
         var driver = new BattleDriver(content.Root, seed, null);
-        driver.Begin(cpuNo: -2, level: 0, replay: -1, null);
+        driver.Begin(MatchSetup.Tutorial());
         return driver;
     }
 
     /// <summary>
-    /// Loads a fresh battle scene in the same game. A live battle is run until it waits for the
-    /// first decision; a replay (<paramref name="replay"/> ≥ 0, the index of a stored replay) is
-    /// only started, since it plays by itself, and so is any battle when <paramref name="untilDecision"/> is false.
+    /// Loads a fresh battle scene of <paramref name="setup"/> in the same game. A live battle is run
+    /// until it waits for the first decision; a replay is only started, since it plays by itself,
+    /// and so is any battle when <paramref name="untilDecision"/> is false.
     /// </summary>
-    public void Begin(int cpuNo, int level, int replay, Action<Battle>? configure = null, bool untilDecision = true)
+    public void Begin(MatchSetup setup, Action<Battle>? configure = null, bool untilDecision = true)
     {
-        Battle.CPUNo = cpuNo;
-        Battle.CPULv = level;
-        Battle.Replay = replay;
+        Battle.Setup = setup;
         Battle.DeckCursor = 0;
         if (configure is not null)
         {
@@ -118,7 +119,7 @@ public sealed class BattleDriver : IDisposable
 
         Game.Scenes.LoadNow(BattleScene.Name);
         Battle = Game.Find("Battle")!.GetComponent<Battle>()!;
-        if (replay < 0 && untilDecision)
+        if (!setup.PlaysBack && untilDecision)
         {
             RunUntilIdle();
         }
@@ -248,6 +249,7 @@ public sealed class BattleDriver : IDisposable
 
     public void Dispose()
     {
+        _current.Dispose();
         Host.Dispose();
         _ownedContent?.Dispose();
     }

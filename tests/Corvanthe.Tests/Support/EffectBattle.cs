@@ -13,6 +13,9 @@ public sealed class EffectBattle : IDisposable
 {
     private readonly List<IDisposable> _owned = [];
 
+    /// <summary>The battle's game is the test thread's current game for the battle's life.</summary>
+    private readonly CurrentGameScope _current;
+
     private const int FrameLimit = 3000;
 
     public EffectBattle(FixtureContent content, IReadOnlyList<int> deck0, IReadOnlyList<int> deck1, int filler, int firstPlayer = 0, ulong seed = 1, bool autoTarget = false)
@@ -21,6 +24,7 @@ public sealed class EffectBattle : IDisposable
         Content = content;
         content.Write();
         Host = new HeadlessHost(contentDirectory: content.Root, seed: seed);
+        _current = Host.Game.MakeCurrent();
         content.LoadInto(Host.Game);
         Save.save.AutoTarget = autoTarget;
         Save.save.AutoTurnEnd = false;
@@ -28,8 +32,7 @@ public sealed class EffectBattle : IDisposable
         // The decks come from a stored replay, so they keep the given order; the battle turns live
         // before the first turn, so every decision afterwards is the test's.
         Save.replay = [new ReplayData { TurnPlayer = (firstPlayer + 1) % 2, PlayerDeck = Pad(deck0, filler), EnemyDeck = Pad(deck1, filler) }];
-        Battle.Replay = 0;
-        Battle.CPUNo = 0;
+        Battle.Setup = MatchSetup.Replay(0);
         BattleScene.Extend(Host.Game, b =>
         {
             b.CPU = Computer;
@@ -225,6 +228,7 @@ public sealed class EffectBattle : IDisposable
 
     public void Dispose()
     {
+        _current.Dispose();
         Host.Dispose();
         foreach (var r in _owned)
         {
@@ -248,7 +252,7 @@ public sealed class EffectBattle : IDisposable
     {
         public IEnumerator Play()
         {
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(0, 0);
             yield break;
         }
     }

@@ -29,6 +29,7 @@ internal sealed class LinkDevice
     {
         var host = new HeadlessHost();
         owned.Add(host);
+        GameSwitch.To(host.Game);
         GameData.Share(host.Game, content);
         var save = new GameObject("GameData", game: host.Game).AddComponent<Save>();
         save.LoadLocalStageData();
@@ -40,7 +41,7 @@ internal sealed class LinkDevice
     /// <summary>Installs the account link with these clients and opens the window.</summary>
     public LinkDevice Open(Action<Game>? useServices = null)
     {
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
         AccountLink.Install(Game);
         useServices?.Invoke(Game);
         var title = new GameObject("Title", game: Game);
@@ -52,7 +53,7 @@ internal sealed class LinkDevice
     /// <summary>Taps a control of the window with the scripted pointer.</summary>
     public void Tap(string name)
     {
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
         var o = Game.Find(name) ?? throw new InvalidOperationException($"no active '{name}' on screen");
         Host.Tap(new Vector2(o.Transform.Position.X, o.Transform.Position.Y));
     }
@@ -88,7 +89,7 @@ internal sealed class LinkDevice
     public void StepUntil(Func<bool> condition, string what)
     {
         var deadline = DateTime.UtcNow.AddSeconds(30);
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
         while (!condition())
         {
             if (DateTime.UtcNow > deadline)
@@ -100,7 +101,7 @@ internal sealed class LinkDevice
             Thread.Sleep(1);
         }
 
-        Game.MakeCurrent();
+        GameSwitch.To(Game);
     }
 
     /// <summary>Taps <paramref name="button"/>, submits the log-in page with <paramref name="action"/>, and returns the message the flow ends with.</summary>

@@ -53,8 +53,8 @@ public sealed class LoopbackMatch : IDisposable
         (_rooms[0], _rooms[1]) = join(_hosts[0].Game, _hosts[1].Game);
         for (var i = 0; i < 2; i++)
         {
-            _hosts[i].Game.MakeCurrent();
-            Battle.Room = _rooms[i];
+            using var current = _hosts[i].Game.MakeCurrent();
+            Battle.Setup = MatchSetup.Online(_rooms[i], computerPlaysHere: true);
         }
     }
 
@@ -114,7 +114,7 @@ public sealed class LoopbackMatch : IDisposable
     private void RunOne(int i, int frameLimit)
     {
         var host = _hosts[i];
-        host.Game.MakeCurrent();
+        using var current = host.Game.MakeCurrent();
         try
         {
             host.Game.Scenes.LoadNow(BattleScene.Name);
@@ -173,11 +173,9 @@ public sealed class LoopbackMatch : IDisposable
         GameData.Share(host.Game, tables);
         BattleScene.Register(host.Game);
         CPU.Install(host.Game);
+        using var current = host.Game.MakeCurrent();
         Save.deck = [.. decks.Select(d => new DeckData { DeckNo = d.DeckNo, DeckName = d.DeckName, Deck = [.. d.Deck] })];
         Save.replay = [];
-        Battle.CPUNo = -1;
-        Battle.Replay = -1;
-        Battle.CPUBoth = true;
         Battle.DeckCursor = deck;
         return host;
     }

@@ -11,6 +11,7 @@ internal sealed class MenuGame : IDisposable
     public MenuGame(string dataDirectory, string? listing = null, Action<Game>? beforeBoot = null, bool shellOnly = false)
     {
         Host = new HeadlessHost(dataDirectory, LintContentVerb.DefaultContentRoot, seed: 3);
+        _current = Game.MakeCurrent();
         if (listing is not null)
         {
             Game.Settings.Set(GameSettings.ContentListing, listing);
@@ -29,6 +30,9 @@ internal sealed class MenuGame : IDisposable
         beforeBoot?.Invoke(Game);
         Scenes.Boot(Game);
     }
+
+    /// <summary>The menu's game is the test thread's current game for the fixture's life.</summary>
+    private readonly CurrentGameScope _current;
 
     public HeadlessHost Host { get; }
 
@@ -73,5 +77,9 @@ internal sealed class MenuGame : IDisposable
         }
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        Host.Dispose();
+    }
 }

@@ -18,6 +18,7 @@ public sealed class RandomBattle : IDisposable
         Seed = seed;
         Description = description;
         Host = new HeadlessHost(contentDirectory: ContentRoot, seed: seed, frameTime: frameTime);
+        _current = Host.Game.MakeCurrent();
         GameData.Share(Host.Game, Tables);
         var holder = new GameObject("GameData");
         holder.KeepAcrossScenes();
@@ -43,7 +44,11 @@ public sealed class RandomBattle : IDisposable
         }
 
         FinalHash = Battle.FinalStateHash.ToString("x16", System.Globalization.CultureInfo.InvariantCulture);
+        Stored = Save.replay[^1];
     }
+
+    /// <summary>The battle's game is the test thread's current game for the battle's life.</summary>
+    private readonly CurrentGameScope _current;
 
     private static readonly object TablesLock = new();
     private static (string Root, ContentTables Tables)? _loaded;
@@ -89,7 +94,7 @@ public sealed class RandomBattle : IDisposable
     public IReadOnlyList<int> Stream => Stored.Replay;
 
     /// <summary>The replay the battle stored when it finished.</summary>
-    public ReplayData Stored => Save.replay[^1];
+    public ReplayData Stored { get; }
 
     private int StoredBefore { get; set; }
 
@@ -105,9 +110,7 @@ public sealed class RandomBattle : IDisposable
         return new RandomBattle(seed, $"starter {deck} against opponent {enemy} level {level}", _ =>
         {
             Battle.DeckCursor = deck;
-            Battle.CPUNo = enemy;
-            Battle.CPULv = level;
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(enemy, level);
         }, observe, frameTime);
     }
 
@@ -117,8 +120,7 @@ public sealed class RandomBattle : IDisposable
         return new RandomBattle(seed, $"decks [{string.Join(",", deck0)}] against [{string.Join(",", deck1)}]", game =>
         {
             Save.replay = [new ReplayData { TurnPlayer = 1, PlayerDeck = [.. deck0], EnemyDeck = [.. deck1] }];
-            Battle.Replay = 0;
-            Battle.CPUNo = 0;
+            Battle.Setup = MatchSetup.Replay(0);
             BattleScene.Extend(game, b => b.BattleStart = new LiveAfterDealing());
         });
     }
@@ -130,14 +132,18 @@ public sealed class RandomBattle : IDisposable
         return run.Hash;
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        _current.Dispose();
+        Host.Dispose();
+    }
 
     /// <summary>Deals from the stored decks, then plays live.</summary>
     private sealed class LiveAfterDealing : IBattleIntro
     {
         public System.Collections.IEnumerator Play()
         {
-            Battle.Replay = -1;
+            Battle.Setup = MatchSetup.Solo(0, 0);
             yield break;
         }
     }

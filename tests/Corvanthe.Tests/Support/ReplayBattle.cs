@@ -5,20 +5,23 @@ namespace Corvanthe.Tests.Support;
 /// <summary>A stored replay's battle in a game of its own, stepped by the caller.</summary>
 public static class ReplayBattle
 {
-    /// <summary>Builds the replay's battle scene; the battle takes up <paramref name="resume"/> when one is handed over.</summary>
+    /// <summary>Builds the replay's battle scene; the battle takes up <paramref name="resume"/> when one is handed over. The host's game is current only while the host runs it.</summary>
     public static HeadlessHost Open(ContentTables tables, ReplayData replay, ulong seed, float frameTime, out Battle battle, BattleSnapshot? resume = null)
     {
         var host = new HeadlessHost(seed: seed, frameTime: frameTime);
         GameData.Share(host.Game, tables);
-        if (resume is not null)
+        using (host.Game.MakeCurrent())
         {
-            Battle.ResumeWith(resume);
+            if (resume is not null)
+            {
+                Battle.ResumeWith(resume);
+            }
+
+            Save.replay = [replay];
+            Battle.Setup = MatchSetup.Replay(0);
+            battle = BattleScene.Build(host.Game);
         }
 
-        Save.replay = [replay];
-        Battle.Replay = 0;
-        Battle.CPUNo = 0;
-        battle = BattleScene.Build(host.Game);
         return host;
     }
 

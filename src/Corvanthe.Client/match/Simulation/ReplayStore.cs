@@ -22,9 +22,11 @@ public sealed class ReplayStore : IDisposable
         var holder = new GameObject("GameData", null, _host.Game);
         holder.KeepAcrossScenes();
         _save = holder.AddComponent<Save>();
-        _host.Game.MakeCurrent();
-        Save.ProblemReported += _problems.Add;
-        _save.LoadLocalStageData();
+        using (_host.Game.MakeCurrent())
+        {
+            Save.ProblemReported += _problems.Add;
+            _save.LoadLocalStageData();
+        }
     }
 
     /// <summary>The stored replays, oldest first.</summary>
@@ -32,8 +34,10 @@ public sealed class ReplayStore : IDisposable
     {
         get
         {
-            _host.Game.MakeCurrent();
-            return Save.replay;
+            using (_host.Game.MakeCurrent())
+            {
+                return Save.replay;
+            }
         }
     }
 
@@ -45,7 +49,7 @@ public sealed class ReplayStore : IDisposable
     public void Add(ReplayData replay, int skipped = 0)
     {
         ArgumentNullException.ThrowIfNull(replay);
-        _host.Game.MakeCurrent();
+        using var current = _host.Game.MakeCurrent();
         var list = Save.replay;
         list.Add(replay);
         _problems.Clear();

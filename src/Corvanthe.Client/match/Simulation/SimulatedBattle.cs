@@ -18,9 +18,12 @@ public sealed class SimulatedBattle : IDisposable
         GameData.Share(_host.Game, tables);
         BattleScene.Register(_host.Game);
         CPU.Install(_host.Game);
-        Save.deck = StarterDecks(tables);
-        Save.replay = [];
-        Corvanthe.Client.Battle.Unwatched = true;
+        using (_host.Game.MakeCurrent())
+        {
+            Save.deck = StarterDecks(tables);
+            Save.replay = [];
+            Corvanthe.Client.Battle.Unwatched = true;
+        }
     }
 
     /// <summary>
@@ -33,14 +36,18 @@ public sealed class SimulatedBattle : IDisposable
     {
         get
         {
-            _host.Game.MakeCurrent();
-            return !Corvanthe.Client.Battle.Unwatched;
+            using (_host.Game.MakeCurrent())
+            {
+                return !Corvanthe.Client.Battle.Unwatched;
+            }
         }
 
         set
         {
-            _host.Game.MakeCurrent();
-            Corvanthe.Client.Battle.Unwatched = !value;
+            using (_host.Game.MakeCurrent())
+            {
+                Corvanthe.Client.Battle.Unwatched = !value;
+            }
         }
     }
 
@@ -62,12 +69,12 @@ public sealed class SimulatedBattle : IDisposable
     {
         ArgumentNullException.ThrowIfNull(tables);
         var run = new SimulatedBattle(tables, setup.Seed, frameTime, dataDirectory);
-        Corvanthe.Client.Battle.CPUNo = setup.Enemy;
-        Corvanthe.Client.Battle.CPULv = setup.Level;
-        Corvanthe.Client.Battle.CPU0Lv = setup.PlayerLevel;
-        Corvanthe.Client.Battle.DeckCursor = setup.StarterDeck;
-        Corvanthe.Client.Battle.Replay = -1;
-        Corvanthe.Client.Battle.CPUBoth = true;
+        using (run._host.Game.MakeCurrent())
+        {
+            Corvanthe.Client.Battle.Setup = MatchSetup.Watch(setup.Enemy, setup.Level, setup.PlayerLevel);
+            Corvanthe.Client.Battle.DeckCursor = setup.StarterDeck;
+        }
+
         return run;
     }
 
@@ -77,9 +84,12 @@ public sealed class SimulatedBattle : IDisposable
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(replay);
         var run = new SimulatedBattle(tables, seed, frameTime, dataDirectory);
-        Save.replay = [replay];
-        Corvanthe.Client.Battle.CPUNo = -1;
-        Corvanthe.Client.Battle.Replay = 0;
+        using (run._host.Game.MakeCurrent())
+        {
+            Save.replay = [replay];
+            Corvanthe.Client.Battle.Setup = MatchSetup.Replay(0);
+        }
+
         return run;
     }
 
@@ -90,7 +100,7 @@ public sealed class SimulatedBattle : IDisposable
     public BattleOutcome Run(BattleSetup setup, int frameLimit)
     {
         var game = _host.Game;
-        game.MakeCurrent();
+        using var current = game.MakeCurrent();
         var frames = 0;
         string? error = null;
         try
@@ -117,7 +127,7 @@ public sealed class SimulatedBattle : IDisposable
 
         var battle = Battle;
         var record = battle?.Record;
-        var stored = battle is { Finished: true } && Save.replay.Count > 0 && Corvanthe.Client.Battle.Replay == -1 ? Save.replay[^1] : null;
+        var stored = battle is { Finished: true } && Save.replay.Count > 0 && Corvanthe.Client.Battle.Setup.StoresReplay ? Save.replay[^1] : null;
         return new BattleOutcome
         {
             Setup = setup,
