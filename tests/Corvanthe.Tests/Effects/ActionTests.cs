@@ -176,6 +176,28 @@ public sealed class ActionTests
         Assert.Equal("騎士　マヒ", b.Log[^1]);
     }
 
+    /// <summary>
+    /// A line with two action words runs only the one that comes first in the chain, whatever the
+    /// order of the line; 場に出す and コントロール奪取 give way when no empty slot is remembered.
+    /// The state is damage, on board, paralysed, sealed and power/life of 騎士 3/3, then the size of its side's discard pile.
+    /// </summary>
+    [Theory]
+    [InlineData("破壊,ダメージ/2", "騎士　2ダメージ", "2 True False False 3/3 0")]
+    [InlineData("消滅,破壊", "騎士　破壊", "0 False False False 3/0 1")]
+    [InlineData("破壊,回復/1", "騎士　回復", "0 True False False 3/3 0")]
+    [InlineData("マヒ,攻撃力/+/1", "騎士　+1/0", "0 True False False 4/3 0")]
+    [InlineData("変身,No/2,体力/+/1", "騎士　0/+1", "0 True False False 3/4 0")]
+    [InlineData("封印,マヒ", "騎士　マヒ", "0 True True False 3/3 0")]
+    [InlineData("宣告,封印", "騎士　封印", "0 True False True 3/3 0")]
+    [InlineData("コントロール奪取,マヒ", "騎士　マヒ", "0 True True False 3/3 0")]
+    public void TheFirstWordOfTheChainDecides(string action, string log, string state)
+    {
+        using var b = Cast(["対象,相手/場,キャラクター,選択", "効果," + action], drop: (0, 1));
+        var knight = b.Unit(0, 1);
+        Assert.Equal(log, b.Log[^1]);
+        Assert.Equal(state, $"{knight.Damage} {knight.Active()} {knight.Paralysis} {knight.Sealed} {knight.Power()}/{knight.Life} {b.Battle.Trash[0].Count}");
+    }
+
     [Fact]
     public void DiscardTakesTheChosenCardOfTheFirstSidesHand()
     {
