@@ -1,4 +1,4 @@
-using static Corvanthe.Client.EffectWords;
+using static Corvanthe.Rules.EffectWords;
 
 namespace Corvanthe.Client;
 
