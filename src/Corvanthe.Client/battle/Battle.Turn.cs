@@ -192,7 +192,9 @@ public sealed partial class Battle
     {
         a &= !Model.TurnChanging;
         Playing = !a;
-        BattleButton.Interactable = Setup.IsTutorial ? a && !PlayCard.CanPlay : a;
+        // The button is live exactly when the rules would take a turn end from this device now (the
+        // tutorial keeps it dark while a move remains).
+        BattleButton.Interactable = a && Rules.Check(RecordMessage.TurnEnd(), LocalSide).IsLegal && !(Setup.IsTutorial && PlayCard.CanPlay);
     }
 
     /// <summary>The online turn timer runs on the turns of the person at this device against the network peer.</summary>

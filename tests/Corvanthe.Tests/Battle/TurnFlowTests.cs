@@ -24,7 +24,9 @@ public sealed class TurnFlowTests : IDisposable
             Assert.Equal(driver.TurnPlayer == 0, battle.BattleButtonObj.ActiveSelf);
             separators.Add(driver.TurnPlayer == 0 ? Corvanthe.Client.Battle.OwnTurnText : Corvanthe.Client.Battle.OpponentTurnText);
             driver.Charge(0);
-            Assert.True(battle.BattleButton.Interactable);
+
+            // Live exactly when the rules take a turn end from this device: in its own main phase.
+            Assert.Equal(driver.TurnPlayer == 0, battle.BattleButton.Interactable);
             var h = battle.Hand[driver.TurnPlayer].FindIndex(c => c.PlayCheck == -1);
             driver.Summon(h, turn <= 2 ? 1 : 2);
             Assert.Equal(1, battle.PlayCount[driver.TurnPlayer]);
