@@ -87,8 +87,18 @@ public sealed partial class Battle : Component
     /// <summary>The accepting field units the held object overlaps now, in the order it entered them; <see cref="hit"/> is the last.</summary>
     public readonly List<BattleField> HitsUnderPointer = [];
 
-    /// <summary>The slot the play or attack being executed aims at.</summary>
-    public BattleField? playhit;
+    private BattleField? _playhit;
+
+    /// <summary>The slot the play or attack being executed aims at; the effect engine's conditions read its position.</summary>
+    public BattleField? playhit
+    {
+        get => _playhit;
+        set
+        {
+            _playhit = value;
+            PlayCard.Search.PlayHitFieldNo = value?.FieldNo ?? -1;
+        }
+    }
 
     /// <summary>Pointer position in world space.</summary>
     public Vector3 mousePos;

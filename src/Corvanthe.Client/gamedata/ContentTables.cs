@@ -6,7 +6,7 @@ namespace Corvanthe.Client;
 /// Every table read from the content folders. Filled once at start-up and never changed
 /// afterwards, so several headless games in one process can share one instance.
 /// </summary>
-public sealed class ContentTables : ICardStats
+public sealed class ContentTables : ICardStats, ICardSource
 {
     /// <summary>Card illustrations by card number.</summary>
     public List<Picture?> CardImage { get; } = [];
@@ -87,6 +87,12 @@ public sealed class ContentTables : ICardStats
 
     /// <inheritdoc />
     public int BaseCost(int cardNo) => CardCost(cardNo);
+
+    /// <inheritdoc />
+    public int CardCount => Status.Count;
+
+    /// <inheritdoc />
+    public bool TryGetEffects(string key, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out CardEffects? effects) => Effect.TryGetValue(key, out effects);
 
     /// <inheritdoc />
     public int BasePower(int cardNo) => CardPower(cardNo) ?? 0;
