@@ -37,7 +37,10 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
         var lost = 0;
         var incomplete = 0;
         var hits = 0;
-        for (var kill = 0; kill < Kills; kill++)
+        // Runs go on until most of the asked-for kills landed while a run was going (a run that ended
+        // before its kill still counts as a restart), so a fast or a loaded machine tests as much.
+        var runs = 0;
+        for (var kill = 0; kill < Kills || (hits <= Kills / 2 && kill < Kills * 4); kill++, runs++)
         {
             // Every fourth kill starts from nothing, so first runs are killed as well as battles.
             if (kill % 4 == 0 && Directory.Exists(_data))
@@ -58,8 +61,8 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
             Assert.True(starters > 0, $"kill {kill}: the save has no starter decks after a restart");
         }
 
-        output.WriteLine($"crash harness: {Kills} runs, {hits} killed while running, {Replays().Count} replays kept, {corrupt} files corrupt, {lost} replays lost, {incomplete} first runs left incomplete");
-        Assert.True(hits > Kills / 2, "most runs should have been killed while they ran");
+        output.WriteLine($"crash harness: {runs} runs, {hits} killed while running, {Replays().Count} replays kept, {corrupt} files corrupt, {lost} replays lost, {incomplete} first runs left incomplete");
+        Assert.True(hits > Kills / 2, $"only {hits} of {runs} runs were killed while they ran");
         Assert.Equal((0, 0, 0), (corrupt, lost, incomplete));
     }
 
