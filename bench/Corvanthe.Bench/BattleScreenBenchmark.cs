@@ -52,7 +52,7 @@ public class BattleScreenBenchmark
             battle.HandSort(side);
         }
 
-        battle.Cues.Animation(AnimationCue.Summon, battle.Field[1]);
+        battle.Cues.Animation(AnimationCue.Summon, 1);
         for (var i = 0; i < 3; i++)
         {
             _host.RunFrame();

@@ -50,11 +50,11 @@ public class EffectAnimationBenchmark
             var unit = battle.Field[n % 10];
             if (n == AnimationCue.NumberPopUp)
             {
-                battle.Cues.NumberPopUp(unit, n, "ダメージ");
+                battle.Cues.NumberPopUp(unit.Slot, n, "ダメージ");
             }
             else
             {
-                battle.Cues.Animation(n, unit);
+                battle.Cues.Animation(n, unit.Slot);
             }
 
             _playing[n] = battle.EffectCanvas.GameObject.Children[^1].GetComponent<EffectAnimation>();

@@ -128,8 +128,8 @@ public sealed partial class Battle
     public void Damage(int d, int position)
     {
         var unit = Field[position];
-        Cues.Animation(AnimationCue.Hit, unit);
-        Cues.NumberPopUp(unit, d, "ダメージ");
+        Cues.Animation(AnimationCue.Hit, unit.Slot);
+        Cues.NumberPopUp(unit.Slot, d, "ダメージ");
         unit.Damage += d;
         unit.StatusLife();
         if (position == BattleModel.SlotIndex(BattleModel.Other(LocalSide), 0))
@@ -152,8 +152,8 @@ public sealed partial class Battle
     public void Recovery(int a, int b)
     {
         var unit = Field[b];
-        Cues.Animation(AnimationCue.Recovery, unit);
-        Cues.NumberPopUp(unit, a, "回復");
+        Cues.Animation(AnimationCue.Recovery, unit.Slot);
+        Cues.NumberPopUp(unit.Slot, a, "回復");
         unit.Damage -= a;
         unit.StatusLife();
     }

@@ -19,7 +19,7 @@ public sealed partial class BattleField
         Battle.Break = 1;
         if (FieldNo != 0)
         {
-            Battle.Cues.Animation(AnimationCue.Destroy, this);
+            Battle.Cues.Animation(AnimationCue.Destroy, this.Slot);
             Battle.PlayCard.DrainATK += Power();
             Battle.PlayCard.DrainHP += Life - Damage;
             if (Controller != Battle.LocalSide)
@@ -30,7 +30,7 @@ public sealed partial class BattleField
         else
         {
             Battle.SE(SoundCue.Defeat);
-            Battle.Cues.Animation(AnimationCue.Defeat, this);
+            Battle.Cues.Animation(AnimationCue.Defeat, this.Slot);
             Battle.Room?.Close();
         }
 
@@ -68,7 +68,7 @@ public sealed partial class BattleField
     /// <summary>Vanish: the card goes to no zone.</summary>
     public IEnumerator Lost()
     {
-        Battle.Cues.Animation(AnimationCue.Vanish, this);
+        Battle.Cues.Animation(AnimationCue.Vanish, this.Slot);
         yield return FieldOut(false);
         yield return Wait.Seconds(0.4);
     }

@@ -216,6 +216,9 @@ public sealed partial class BattleField : Component, IOverlapHandler
         }
     }
 
+    /// <summary>This slot's board index (side × 5 + position), by which the rules' cues address it.</summary>
+    public int Slot => Array.IndexOf(Battle.Field, this);
+
     /// <summary>Occupied and without "攻撃されない": the unit can be chosen as an attack target.</summary>
     public bool Block() => UnitRules.Block(Unit);
 
@@ -297,7 +300,7 @@ public sealed partial class BattleField : Component, IOverlapHandler
         SummonTurn = true;
         Battle.PlayCard.PlayNo += 1;
         SummonNo = Battle.PlayCard.PlayNo;
-        Battle.Cues.Animation(AnimationCue.Summon, this);
+        Battle.Cues.Animation(AnimationCue.Summon, this.Slot);
         Battle.PlayCard.EffectCheck("", 0, 0);
         if (!Battle.PlayCard.EffectPending)
         {

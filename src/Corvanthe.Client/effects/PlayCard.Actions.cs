@@ -181,7 +181,7 @@ public sealed partial class PlayCard
         (a.ContainsKey(EffectWords.ターン1) ? unit.付加効果_ターン1 : unit.付加効果).Add(EffectWords.Plus + added[0]);
         if (!a.ContainsKey(EffectWords.攻撃力) && !a.ContainsKey(EffectWords.体力) && !a.ContainsKey(EffectWords.場に出す))
         {
-            Battle.Cues.Animation(AnimationCue.Grant, unit);
+            Battle.Cues.Animation(AnimationCue.Grant, unit.Slot);
             run.Wate = 0.4f;
         }
 

@@ -161,7 +161,7 @@ public sealed partial class PlayCard : Component
                         var cardNo = key.StartsWith('+') ? Battle.Field[q].CardNo : int.Parse(key);
                         if (!BattleCards.IsSpell(cardNo))
                         {
-                            Battle.Cues.Animation(group.Condition.OnOwnDestroy ? AnimationCue.ActivateOnDestroy : AnimationCue.Activate, Battle.Field[q]);
+                            Battle.Cues.Animation(group.Condition.OnOwnDestroy ? AnimationCue.ActivateOnDestroy : AnimationCue.Activate, q);
                             Battle.SE(SoundCue.Activate);
                             Battle.Log(BattleCards.Name(cardNo) + "　発動", cardNo, q / 5);
                             yield return Battle.PacingSeconds(0.3);

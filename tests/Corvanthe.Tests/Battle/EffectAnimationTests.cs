@@ -26,11 +26,11 @@ public sealed class EffectAnimationTests : IDisposable
     {
         if (number == AnimationCue.NumberPopUp)
         {
-            battle.Cues.NumberPopUp(unit, 3, "ダメージ");
+            battle.Cues.NumberPopUp(unit.Slot, 3, "ダメージ");
         }
         else
         {
-            battle.Cues.Animation(number, unit);
+            battle.Cues.Animation(number, unit.Slot);
         }
     }
 
@@ -75,8 +75,8 @@ public sealed class EffectAnimationTests : IDisposable
         var battle = driver.Battle;
         for (var i = 0; i < 10; i++)
         {
-            battle.Cues.Animation(AnimationCue.Hit, battle.Field[i]);
-            battle.Cues.NumberPopUp(battle.Field[i], i, i % 2 == 0 ? "ダメージ" : "回復");
+            battle.Cues.Animation(AnimationCue.Hit, battle.Field[i].Slot);
+            battle.Cues.NumberPopUp(battle.Field[i].Slot, i, i % 2 == 0 ? "ダメージ" : "回復");
         }
 
         battle.Cues.AnimationInMiddle(AnimationCue.Charge, 3.5f);

@@ -19,20 +19,15 @@ public sealed class BattleScreenCues(Battle battle) : IBattleCues
     }
 
     /// <inheritdoc />
-    public void Animation(int number, BattleField unit)
-    {
-        ArgumentNullException.ThrowIfNull(unit);
-        Show(number, unit.trans.Position, 1f, behind: false);
-    }
+    public void Animation(int number, int slot) => Show(number, battle.Field[slot].trans.Position, 1f, behind: false);
 
     /// <inheritdoc />
     public void AnimationInMiddle(int number, float scale) => Show(number, BattleLayout.Middle, scale, behind: true);
 
     /// <inheritdoc />
-    public void NumberPopUp(BattleField unit, int value, string kind)
+    public void NumberPopUp(int slot, int value, string kind)
     {
-        ArgumentNullException.ThrowIfNull(unit);
-        var go = Show(AnimationCue.NumberPopUp, unit.trans.Position, 1f, behind: false);
+        var go = Show(AnimationCue.NumberPopUp, battle.Field[slot].trans.Position, 1f, behind: false);
         go.GetComponent<Damage>()?.DamageStart(value, kind);
     }
 

@@ -13,7 +13,7 @@ public sealed class UnwatchedCues : IBattleCues
     }
 
     /// <inheritdoc />
-    public void Animation(int number, BattleField unit)
+    public void Animation(int number, int slot)
     {
     }
 
@@ -23,7 +23,7 @@ public sealed class UnwatchedCues : IBattleCues
     }
 
     /// <inheritdoc />
-    public void NumberPopUp(BattleField unit, int value, string kind)
+    public void NumberPopUp(int slot, int value, string kind)
     {
     }
 

@@ -15,7 +15,7 @@ internal sealed class AbsorbAction : InstantAction
         c.Battle.SE(SoundCue.Rise);
         target.攻撃力変化 += e.DrainATK;
         target.Life += e.DrainHP;
-        c.Battle.Cues.Animation(AnimationCue.Rise, target);
+        c.Battle.Cues.Animation(AnimationCue.Rise, target.Slot);
         target.StatusPower();
         target.StatusLife();
         c.LogTarget(target, PlayCard.Gap + EffectWords.Plus + PlayCard.Text(e.DrainATK) + "/" + EffectWords.Plus + PlayCard.Text(e.DrainHP));

@@ -14,7 +14,7 @@ internal sealed class DeclarationAction : InstantAction
         if (!target.Sealed)
         {
             target.DeathCount = true;
-            c.Battle.Cues.Animation(AnimationCue.Seal, target);
+            c.Battle.Cues.Animation(AnimationCue.Seal, target.Slot);
         }
 
         c.Run.Wate = 0.4f;

@@ -22,7 +22,7 @@ internal sealed class ParalysisAction : InstantAction
 
         if (!c.Holds(EffectWords.演出無し))
         {
-            c.Battle.Cues.Animation(AnimationCue.Paralysis, target);
+            c.Battle.Cues.Animation(AnimationCue.Paralysis, target.Slot);
             c.Run.Wate = 0.4f;
         }
 

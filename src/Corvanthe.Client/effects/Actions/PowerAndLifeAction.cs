@@ -44,14 +44,14 @@ internal sealed class PowerAndLifeAction : InstantAction
             {
                 case EffectWords.Plus:
                     battle.SE(SoundCue.Rise);
-                    battle.Cues.Animation(AnimationCue.Rise, target);
+                    battle.Cues.Animation(AnimationCue.Rise, target.Slot);
                     break;
                 case EffectWords.Minus:
                     battle.SE(SoundCue.Fall);
-                    battle.Cues.Animation(AnimationCue.Fall, target);
+                    battle.Cues.Animation(AnimationCue.Fall, target.Slot);
                     break;
                 case EffectWords.Set when !quiet:
-                    battle.Cues.Animation(AnimationCue.Grant, target);
+                    battle.Cues.Animation(AnimationCue.Grant, target.Slot);
                     break;
             }
 
@@ -68,7 +68,7 @@ internal sealed class PowerAndLifeAction : InstantAction
                     target.Life += v;
                     if (!hasPower)
                     {
-                        battle.Cues.Animation(AnimationCue.Rise, target);
+                        battle.Cues.Animation(AnimationCue.Rise, target.Slot);
                         battle.SE(SoundCue.Rise);
                     }
 
@@ -77,7 +77,7 @@ internal sealed class PowerAndLifeAction : InstantAction
                     target.Life -= v;
                     if (!hasPower)
                     {
-                        battle.Cues.Animation(AnimationCue.Fall, target);
+                        battle.Cues.Animation(AnimationCue.Fall, target.Slot);
                         battle.SE(SoundCue.Fall);
                     }
 
@@ -86,7 +86,7 @@ internal sealed class PowerAndLifeAction : InstantAction
                     target.Life = v;
                     if (!quiet)
                     {
-                        battle.Cues.Animation(AnimationCue.Grant, target);
+                        battle.Cues.Animation(AnimationCue.Grant, target.Slot);
                     }
 
                     break;

@@ -14,7 +14,7 @@ internal sealed class SealAction : InstantAction
         target.Seal = true;
         if (!c.Holds(EffectWords.演出無し))
         {
-            c.Battle.Cues.Animation(AnimationCue.Seal, target);
+            c.Battle.Cues.Animation(AnimationCue.Seal, target.Slot);
             c.Run.Wate = 0.4f;
         }
 

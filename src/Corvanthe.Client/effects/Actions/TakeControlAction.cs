@@ -18,7 +18,7 @@ internal sealed class TakeControlAction : EffectAction
 
         var e = c.Engine;
         var battle = c.Battle;
-        battle.Cues.Animation(AnimationCue.Control, target);
+        battle.Cues.Animation(AnimationCue.Control, target.Slot);
         battle.Log(e.Facts.Name(target.CardNo) + PlayCard.Gap + "コントロール変更", target.CardNo, c.Run.FirstSide);
         yield return battle.PacingSeconds(0.4);
 

@@ -13,7 +13,7 @@ internal sealed class TransformAction : InstantAction
 
         target.Reset(PlayCard.NumberOf(c.Entry));
         c.LogTarget(target, PlayCard.Gap + EffectWords.変身);
-        c.Battle.Cues.Animation(AnimationCue.Transform, target);
+        c.Battle.Cues.Animation(AnimationCue.Transform, target.Slot);
         c.Run.Wate = 0.2f;
     }
 }

@@ -72,13 +72,13 @@ public sealed class CardWatch : IBattleCues
     public void Sound(int clip) => _inner.Sound(clip);
 
     /// <inheritdoc />
-    public void Animation(int number, BattleField unit) => _inner.Animation(number, unit);
+    public void Animation(int number, int slot) => _inner.Animation(number, slot);
 
     /// <inheritdoc />
     public void AnimationInMiddle(int number, float scale) => _inner.AnimationInMiddle(number, scale);
 
     /// <inheritdoc />
-    public void NumberPopUp(BattleField unit, int value, string kind) => _inner.NumberPopUp(unit, value, kind);
+    public void NumberPopUp(int slot, int value, string kind) => _inner.NumberPopUp(slot, value, kind);
 
     /// <inheritdoc />
     public void OpponentPlays(int cardNo) => _inner.OpponentPlays(cardNo);

@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>The battle's effect animation numbers (the effect animation templates by number).</summary>
 public static class AnimationCue

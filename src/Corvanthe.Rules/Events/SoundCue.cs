@@ -1,4 +1,4 @@
-namespace Corvanthe.Client;
+namespace Corvanthe.Rules;
 
 /// <summary>The sound effect numbers the battle plays: sound effect n is the n-th clip of "SE/".</summary>
 public static class SoundCue
