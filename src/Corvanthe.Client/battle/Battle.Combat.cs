@@ -98,30 +98,11 @@ public sealed partial class Battle
         Log(BattleCards.Name(b.CardNo) + "　" + d + "ダメージ", b.CardNo, c + b.Controller);
     }
 
-    /// <summary>
-    /// Filters damage by the target's keywords; <paramref name="damageType"/> −1 is battle damage,
-    /// n ≥ 0 effect damage from player n. Never below 0, so a hit never heals.
-    /// </summary>
+    /// <summary>Filters damage by the target's keywords (see <see cref="CombatRules.DamageCheck"/>).</summary>
     public int DamageCheck(int damagePoint, BattleField target, int damageType)
     {
-        damagePoint -= target.Point("鉄壁");
-        if (damageType >= 0)
-        {
-            damagePoint += Field[damageType * 5].Point("効果ダメージ+");
-        }
-        else if (target.Skill.ContainsKey("戦闘ダメージ無効"))
-        {
-            return 0;
-        }
-
-        var upper = target.Point("ダメージ無効（以上）");
-        var lower = target.Point("ダメージ無効（以下）");
-        if ((upper != 0 && damagePoint >= upper) || (lower != 0 && damagePoint <= lower))
-        {
-            return 0;
-        }
-
-        return Math.Max(damagePoint, 0);
+        ArgumentNullException.ThrowIfNull(target);
+        return CombatRules.DamageCheck(Model, damagePoint, target.Unit, damageType);
     }
 
     /// <summary>Applies <paramref name="d"/> damage to slot <paramref name="position"/> and shows it.</summary>
