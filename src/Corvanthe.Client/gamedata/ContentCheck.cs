@@ -79,6 +79,8 @@ public static class ContentCheck
 
     private static void CheckFolders(CheckContext context, string root)
     {
+        // The shop sells one volume per pack file; without any it would offer an empty one.
+        RequireFiles(context, root, ContentPaths.Pack, "pack");
         RequireFiles(context, root, ContentPaths.DefaultDeck, "starter deck");
         RequireFiles(context, root, ContentPaths.EnemyDeck, "computer opponent");
         if (context.CardCount != GameData.CardMax)
