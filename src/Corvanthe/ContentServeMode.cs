@@ -21,7 +21,7 @@ internal sealed class ContentServeMode : IServeMode
         var folder = context.ContentDirectory;
         try
         {
-            var server = await ContentServer.StartAsync(folder, port, bind).ConfigureAwait(false);
+            var server = await ContentServer.StartAsync(folder, ContentCheck.BundleProblem, port, bind).ConfigureAwait(false);
             context.Out.WriteLine($"serve: bundles built from {ContentBundleBuilder.PictureFolder(folder)}");
             return server;
         }

@@ -16,7 +16,7 @@ internal sealed class InProcessServers : IEmbeddedServers
     public static void Install() => EmbeddedServers.Install(new InProcessServers());
 
     public async Task<IEmbeddedServer> StartContentAsync(string contentRoot) =>
-        new RunningServer(await ContentServer.StartAsync(contentRoot, 0).ConfigureAwait(false));
+        new RunningServer(await ContentServer.StartAsync(contentRoot, ContentCheck.BundleProblem, 0).ConfigureAwait(false));
 
     public async Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind) =>
         new RunningServer(await RelayServer.StartAsync(port, bind: bind).ConfigureAwait(false));

@@ -110,9 +110,13 @@ internal sealed partial class CardChecker
         var cost = _context.Tables.HeaderCell(card, 1, 0);
         var power = _context.Tables.HeaderCell(card, 1, 1);
         var life = _context.Tables.HeaderCell(card, 1, 2);
-        if (!ContentNumber.TryParse(cost, out _))
+        if (!ContentNumber.TryParse(cost, out var costValue))
         {
             _context.Add(_path, 1, $"cost '{cost}' is not a number");
+        }
+        else if (costValue < 0)
+        {
+            _context.Add(_path, 1, $"cost {cost} is negative; a card costs 0 or more mana");
         }
 
         _isSpell = _context.Tables.IsSpell(card);

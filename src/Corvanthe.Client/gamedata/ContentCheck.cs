@@ -77,8 +77,41 @@ public static class ContentCheck
         return report.Passed ? report.Tables : throw new ContentRejectedException(report.ToString());
     }
 
+    /// <summary>
+    /// The content check of what the content server bundles from <paramref name="folder"/>: the
+    /// whole content when it is a content folder (it has a CardImage folder), else the card
+    /// pictures of a bare picture folder. Null when it passes; else one line naming the first
+    /// problem and how many there are.
+    /// </summary>
+    public static string? BundleProblem(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        var problems = Directory.Exists(Path.Combine(folder, ContentPaths.CardImage))
+            ? Run(folder).Problems
+            : PictureProblems(folder);
+        return problems.Count switch
+        {
+            0 => null,
+            1 => problems[0].ToString(),
+            _ => $"{problems[0]} (and {problems.Count - 1} more; lint-content lists them)",
+        };
+    }
+
+    /// <summary>The problems of a folder of card pictures named by card number, read by the same loader as the content's own.</summary>
+    private static List<ContentProblem> PictureProblems(string folder)
+    {
+        var faults = new List<ContentFault>();
+        var pictures = new ContentFolders(folder).LoadPictures("", faults);
+        var problems = faults.Select(f => new ContentProblem(f.Path, f.Line, f.Message)).ToList();
+        problems.AddRange(pictures.Where(p => ContentLoader.CardImageNumber(p.Name) is null)
+            .Select(p => new ContentProblem(p.Name, 0, "a card picture is named by its card number (000.png … 172.png)")));
+        return problems;
+    }
+
     private static void CheckFolders(CheckContext context, string root)
     {
+        // The shop sells one volume per pack file; without any it would offer an empty one.
+        RequireFiles(context, root, ContentPaths.Pack, "pack");
         RequireFiles(context, root, ContentPaths.DefaultDeck, "starter deck");
         RequireFiles(context, root, ContentPaths.EnemyDeck, "computer opponent");
         if (context.CardCount != GameData.CardMax)

@@ -43,8 +43,18 @@ internal sealed class DeckChecker(CheckContext context)
             context.Add(path, 0, $"{FeaturedCards} featured cards expected, found {lines[0].Length} cells");
         }
 
-        CheckCards(path, 0, lines[0], "packs");
-        CheckCards(path, 1, lines[1], "packs");
+        CheckListedOnce(path, 0, CheckCards(path, 0, lines[0], "packs"));
+        CheckListedOnce(path, 1, CheckCards(path, 1, lines[1], "packs"));
+    }
+
+    // A pack line lists each card once: the draw pool gives every listed card its tickets, so a
+    // card listed twice would be dealt more often than its rarity allows.
+    private void CheckListedOnce(string path, int lineIndex, List<int> cards)
+    {
+        foreach (var card in cards.GroupBy(c => c).Where(g => g.Count() > 1).Select(g => g.Key))
+        {
+            context.Add(path, lineIndex, $"card {card} ({context.Tables.CardName(card)}) is listed {cards.Count(c => c == card)} times; a pack line lists each card once");
+        }
     }
 
     private void CheckStarterDeck(string path, List<string[]> lines)

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Security.Cryptography;
 using Corvanthe.Engine;
+using Corvanthe.Protocol;
 
 namespace Corvanthe.Client;
 
@@ -106,7 +107,7 @@ public sealed partial class Cache
         var data = GetNewPath(a, hash) + "/__data";
         for (var attempt = 0; attempt < 2 && !File.Exists(data); attempt++)
         {
-            var transfer = Track(ContentDownloader.Start(Game, DataURL[a], data, Math.Min((long)size + 1, MaxBundleBytes)));
+            var transfer = Track(ContentDownloader.Start(Game, DataURL[a], data, DownloadLimit(size)));
             while (!transfer.IsDone)
             {
                 DownloadedBytes[a] = (ulong)transfer.BytesReceived;
@@ -167,6 +168,13 @@ public sealed partial class Cache
         CacheLoading = false;
     }
 
+    /// <summary>
+    /// The byte count a download of a bundle listed at <paramref name="size"/> bytes is refused at:
+    /// one past the listed size, so a bundle the listing check took (up to
+    /// <see cref="ContentProtocol.MaxBundleBytes"/>) arrives whole and a longer answer is cut off.
+    /// </summary>
+    internal static long DownloadLimit(ulong size) => (long)Math.Min(size, (ulong)ContentProtocol.MaxBundleBytes) + 1;
+
     /// <summary>Why the listing cannot serve bundle <paramref name="name"/>, or null.</summary>
     private static string? ListingProblem(string name)
     {
@@ -181,7 +189,7 @@ public sealed partial class Cache
             return $"bundle '{name}' has no 32-digit version hash";
         }
 
-        return ulong.TryParse(entry[2], NumberStyles.None, CultureInfo.InvariantCulture, out var size) && size > 0 && size <= MaxBundleBytes
+        return ulong.TryParse(entry[2], NumberStyles.None, CultureInfo.InvariantCulture, out var size) && ContentProtocol.IsBundleSize(size)
             ? null
             : $"bundle '{name}' has no usable size ('{entry[2]}')";
     }

@@ -27,9 +27,6 @@ public sealed partial class Cache : Component
     /// <summary>A listing larger than this is refused.</summary>
     private const long MaxListingBytes = 64 * 1024;
 
-    /// <summary>A bundle larger than this is refused.</summary>
-    private const long MaxBundleBytes = 256L * 1024 * 1024;
-
     private static CacheShared Shared => Game.Current.State<CacheShared>();
 
     private readonly List<ContentDownload> _transfers = [];

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 using System.Text.Json;
 using Corvanthe.Engine;
 
@@ -88,11 +87,12 @@ public sealed partial class Save
     }
 
     /// <summary>
-    /// Reads one record. A missing file gives false silently; a file that cannot be read or
-    /// parsed is moved aside as "name.corrupt-stamp", reported, and also gives false, so the
-    /// caller keeps its fresh record.
+    /// Reads one record and holds it to <see cref="RecordRules"/>. A missing file gives false
+    /// silently; a file that cannot be read or parsed, or whose record the rules find unusable, is
+    /// moved aside as "name.corrupt-stamp", reported, and also gives false, so the caller keeps its
+    /// fresh record. Values the rules bring into range are told and the corrected record written.
     /// </summary>
-    private bool TryRead<T>(string name, out T record, Func<T, bool>? isValid = null) where T : class
+    private bool TryRead<T>(string name, out T record) where T : class
     {
         record = null!;
         var path = InSaveFolder(name);
@@ -105,12 +105,14 @@ public sealed partial class Save
         try
         {
             var parsed = JsonRecords.FromJson<T>(Game.Data.ReadText(path));
-            if (HasMissingField(parsed) || (isValid is not null && !isValid(parsed)))
+            var verdict = RecordRules.Check(parsed);
+            if (verdict.Problem is { } problem)
             {
-                throw new JsonException($"{name} holds a value this game does not write.");
+                throw new JsonException($"{name} holds a value this game does not write: {problem}.");
             }
 
             record = parsed;
+            WriteClamped(name, parsed, verdict.Changes);
             return true;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -142,20 +144,6 @@ public sealed partial class Save
         }
 
         Report(new SaveProblem(name, $"セーブデータ「{name}」を読み込めなかったため、このデータは初期状態に戻しました。元のファイルは「{aside}」として残してあります。", error));
-    }
-
-    /// <summary>True when a list or text field is null, which only a hand-edited or damaged file holds.</summary>
-    private static bool HasMissingField(object record)
-    {
-        foreach (var field in record.GetType().GetFields(BindingFlags.Public | BindingFlags.Instance))
-        {
-            if (!field.FieldType.IsValueType && field.GetValue(record) is null)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     /// <summary>

@@ -5,34 +5,31 @@ public sealed partial class Save
     /// <summary>
     /// Reads every save file that exists, in a fixed order; decks and replays are taken by the
     /// number in their file names, and a replay is numbered by its file name. A missing file
-    /// leaves its record as it was. Records are checked as well as parsed: an illegal deck, an
-    /// avatar that is no card number or a volume that is no number sets the file aside as an
-    /// unreadable one; coins, owned counts and volumes outside their ranges are brought into range,
-    /// told and written back.
+    /// leaves its record as it was. Records are held to <see cref="RecordRules"/> as well as parsed:
+    /// a record the rules find unusable (an illegal deck, a mission list that is not the seven
+    /// missions once each, a replay whose turn player or card numbers cannot be played) sets the
+    /// file aside as an unreadable one; coins, owned counts, volumes and mission counters outside
+    /// their ranges are brought into range, told and written back.
     /// </summary>
     public void Load()
     {
         var state = State;
-        if (TryRead<SaveData>(SaveDataFile, out var s, IsLoadableProfile))
+        if (TryRead<SaveData>(SaveDataFile, out var s))
         {
             state.save = s;
-            WriteClamped(SaveDataFile, s, ClampProfile(s));
         }
 
         if (TryRead<MoneyData>(MoneyDataFile, out var m))
         {
             state.money = m;
-            WriteClamped(MoneyDataFile, m, ClampMoney(m));
         }
 
         if (TryRead<CardData>(CardDataFile, out var c))
         {
             state.card = c;
-            PadCards(c);
-            WriteClamped(CardDataFile, c, ClampCards(c));
         }
 
-        if (TryRead<MissionData>(MissionDataFile, out var mission, HasReadableTimes))
+        if (TryRead<MissionData>(MissionDataFile, out var mission))
         {
             state.mission = mission;
             ReadTimes(mission);
@@ -42,7 +39,7 @@ public sealed partial class Save
         DeckPath.AddRange(NumberedFiles(DeckFolder, DeckPrefix));
         foreach (var path in DeckPath)
         {
-            if (TryRead<DeckData>(NameInSaveFolder(path), out var d, IsLoadableDeck))
+            if (TryRead<DeckData>(NameInSaveFolder(path), out var d))
             {
                 state.deck.Add(d);
             }
@@ -61,18 +58,6 @@ public sealed partial class Save
             }
         }
     }
-
-    /// <summary>A save from a smaller card set gains zero counts for the newer cards; a longer list is kept.</summary>
-    private static void PadCards(CardData c)
-    {
-        while (c.Card.Count < GameData.CardMax)
-        {
-            c.Card.Add(0);
-        }
-    }
-
-    private static bool HasReadableTimes(MissionData m) =>
-        SaveTimeText.TryParse(m.TwitterTimeSave, out _) && SaveTimeText.TryParse(m.KoukokuTimeSave, out _);
 
     private void ReadTimes(MissionData m)
     {

@@ -5,13 +5,17 @@ namespace Corvanthe.Client;
 
 public sealed partial class Save
 {
+    private const string BackendRecordName = "backend user record";
+
     private const string RestoreFailedNotice = "引き継ぎデータを読み込めなかったため、復元を取りやめました。端末のデータはそのままです。";
 
     /// <summary>
     /// Cloud restore: replaces the coins, the missions and the owned cards with those held by the
     /// backend user's record under "Money", "Mission" and "Card"; an absent key leaves its record
     /// alone. The profile, decks and replays are never restored. Writes no file: the caller saves
-    /// afterwards. A field that cannot be parsed cancels the whole restore, so the records change
+    /// afterwards. Each field is held to <see cref="RecordRules"/>, as the local load holds its
+    /// files: values outside their ranges are brought into range and told, and a field that cannot
+    /// be parsed or that the rules find unusable cancels the whole restore, so the records change
     /// all together or not at all; returns false (and reports it) in that case.
     /// </summary>
     public bool NCMBLoad(IBackendUserRecord user)
@@ -20,20 +24,22 @@ public sealed partial class Save
         MoneyData? money = null;
         MissionData? mission = null;
         CardData? card = null;
+        var clamped = new List<(string Key, string Changes)>();
         try
         {
-            money = ReadField<MoneyData>(user, "Money");
-            mission = ReadField<MissionData>(user, "Mission");
-            card = ReadField<CardData>(user, "Card");
-            if (mission is not null && !HasReadableTimes(mission))
-            {
-                throw new JsonException("Mission holds a time stamp this game does not write.");
-            }
+            money = ReadField<MoneyData>(user, "Money", clamped);
+            mission = ReadField<MissionData>(user, "Mission", clamped);
+            card = ReadField<CardData>(user, "Card", clamped);
         }
         catch (JsonException e)
         {
-            Report(new SaveProblem("backend user record", RestoreFailedNotice, e));
+            Report(new SaveProblem(BackendRecordName, RestoreFailedNotice, e));
             return false;
+        }
+
+        foreach (var (key, changes) in clamped)
+        {
+            Report(new SaveProblem(BackendRecordName, $"引き継ぎデータ「{key}」に範囲外の値があったため、範囲内の値に直しました。", new InvalidDataException($"{key}: {changes}")));
         }
 
         var state = State;
@@ -57,13 +63,12 @@ public sealed partial class Save
         if (card is not null)
         {
             state.card = card;
-            PadCards(card);
         }
 
         return true;
     }
 
-    private static T? ReadField<T>(IBackendUserRecord user, string key) where T : class
+    private static T? ReadField<T>(IBackendUserRecord user, string key, List<(string Key, string Changes)> clamped) where T : class
     {
         if (!user.TryGetText(key, out var text))
         {
@@ -71,6 +76,17 @@ public sealed partial class Save
         }
 
         var record = JsonRecords.FromJson<T>(text);
-        return HasMissingField(record) ? throw new JsonException($"{key} holds a value this game does not write.") : record;
+        var verdict = RecordRules.Check(record);
+        if (verdict.Problem is { } problem)
+        {
+            throw new JsonException($"{key} holds a value this game does not write: {problem}.");
+        }
+
+        if (verdict.Changes is { } changes)
+        {
+            clamped.Add((key, changes));
+        }
+
+        return record;
     }
 }

@@ -78,6 +78,13 @@ public static class MissionTable
         ArgumentNullException.ThrowIfNull(m);
         ArgumentNullException.ThrowIfNull(money);
         ArgumentNullException.ThrowIfNull(random);
+        // The loads and the cloud restore take only lists that hold every mission once
+        // (RecordRules.IsMissionList); the swap partner is drawn from the waiting positions of such a list.
+        if (!RecordRules.IsMissionList(m.MissionList))
+        {
+            throw new InvalidOperationException($"The mission list [{string.Join(",", m.MissionList)}] does not hold the missions 0–{RecordRules.MissionCount - 1} once each.");
+        }
+
         var p = m.MissionList.IndexOf(a);
         if (p is < 0 or >= ActiveSlots)
         {
@@ -87,7 +94,7 @@ public static class MissionTable
         var reward = Reward(p);
         money.Money += reward;
         SetCounter(m, a, 0);
-        var q = random.Range(ActiveSlots, m.MissionList.Count);
+        var q = random.Range(ActiveSlots, RecordRules.MissionCount);
         (m.MissionList[p], m.MissionList[q]) = (m.MissionList[q], m.MissionList[p]);
         return missionText + (p == 0 ? "+120Ｇ\n" : "+100Ｇ\n");
     }

@@ -79,6 +79,12 @@ internal static class WavHeader
                 {
                     return string.Create(CultureInfo.InvariantCulture, $"the fmt chunk is empty: {channels} channels, {sampleRate} Hz, {byteRate} bytes per second, {blockAlign} bytes per frame");
                 }
+
+                var bits = BinaryPrimitives.ReadUInt16LittleEndian(format[14..]);
+                if (SampleSizeProblem(tag, bits, channels, blockAlign) is { } sampleProblem)
+                {
+                    return sampleProblem;
+                }
             }
             else if (id == "data")
             {
@@ -100,6 +106,23 @@ internal static class WavHeader
         }
 
         return string.Create(CultureInfo.InvariantCulture, $"no data chunk within the first {MaxChunks} chunks");
+    }
+
+    /// <summary>
+    /// Samples the decoder plays: PCM of 8, 16, 24 or 32 bits, floats of 32 or 64 bits (an
+    /// extensible header declares one of these containers), each frame one sample per channel.
+    /// </summary>
+    private static string? SampleSizeProblem(int tag, int bits, int channels, int blockAlign)
+    {
+        var playable = tag == FloatFormat ? bits is 32 or 64 : bits is 8 or 16 or 24 or 32;
+        if (!playable)
+        {
+            return string.Create(CultureInfo.InvariantCulture, $"{bits}-bit {(tag == FloatFormat ? "float" : "PCM")} samples cannot be played (PCM takes 8, 16, 24 or 32 bits, float 32 or 64)");
+        }
+
+        return blockAlign == channels * (bits / 8)
+            ? null
+            : string.Create(CultureInfo.InvariantCulture, $"{blockAlign} bytes per frame do not fit {channels} channels of {bits}-bit samples");
     }
 
     private static string Id(ReadOnlySpan<byte> id)

@@ -17,6 +17,15 @@ public static class ContentProtocol
     /// <summary>Cards per bundle.</summary>
     public const int CardsPerBundle = 100;
 
+    /// <summary>
+    /// The largest bundle, in bytes: the builder makes none larger, and the game takes a listed
+    /// size up to and including it and downloads exactly that many bytes.
+    /// </summary>
+    public const long MaxBundleBytes = 256L * 1024 * 1024;
+
+    /// <summary>Whether a listed bundle size is one the game downloads: more than 0 and at most <see cref="MaxBundleBytes"/>.</summary>
+    public static bool IsBundleSize(ulong size) => size is > 0 and <= MaxBundleBytes;
+
     /// <summary>Prefix of the bundle names: "cardimage0", "cardimage1" ….</summary>
     public const string NamePrefix = "cardimage";
 

@@ -25,14 +25,33 @@ public static class ContentBundleBuilder
         return Directory.Exists(inside) ? inside : folder;
     }
 
-    /// <summary>Builds the bundles from the card pictures of <paramref name="folder"/>.</summary>
-    /// <exception cref="IOException">The folder is missing, holds no card pictures, or the numbers have a gap.</exception>
-    public static IReadOnlyList<ContentBundle> Build(string folder)
+    /// <summary>
+    /// Builds the bundles from the card pictures of <paramref name="folder"/>, once
+    /// <paramref name="contentProblem"/> (the content check, given the folder) has found nothing
+    /// wrong. Only regular files that lie in the picture folder itself are bundled: a symbolic
+    /// link, to a file or as the picture folder, is refused rather than followed.
+    /// </summary>
+    /// <exception cref="IOException">
+    /// The content check failed, the folder is missing, holds no card pictures, the numbers have a
+    /// gap, a picture is a link or no regular file, or a bundle would exceed <see cref="ContentProtocol.MaxBundleBytes"/>.
+    /// </exception>
+    public static IReadOnlyList<ContentBundle> Build(string folder, Func<string, string?> contentProblem)
     {
+        ArgumentNullException.ThrowIfNull(contentProblem);
+        if (contentProblem(folder) is { } problem)
+        {
+            throw new IOException($"'{folder}' does not pass the content check: {problem}");
+        }
+
         var pictures = PictureFolder(folder);
         if (!Directory.Exists(pictures))
         {
             throw new IOException($"there is no picture folder '{pictures}'");
+        }
+
+        if (!string.Equals(pictures, folder, StringComparison.Ordinal) && new DirectoryInfo(pictures).LinkTarget is { } folderTarget)
+        {
+            throw new IOException($"'{pictures}' is a symbolic link to '{folderTarget}'; only the pictures inside the content folder are served");
         }
 
         var files = Directory.GetFiles(pictures, "*.png")
@@ -51,6 +70,8 @@ public static class ContentBundleBuilder
             {
                 throw new IOException($"'{pictures}' has no picture for card {i}");
             }
+
+            RequireRegularFile(files[i].Path);
         }
 
         var names = ContentProtocol.BundleNames(files.Count);
@@ -59,10 +80,29 @@ public static class ContentBundleBuilder
         {
             var part = files.Skip(b * ContentProtocol.CardsPerBundle).Take(ContentProtocol.CardsPerBundle).Select(f => f.Path).ToList();
             var bytes = Zip(part);
+            if (bytes.LongLength > ContentProtocol.MaxBundleBytes)
+            {
+                throw new IOException($"bundle {names[b]} would hold {bytes.LongLength} bytes, more than the {ContentProtocol.MaxBundleBytes} a bundle may hold");
+            }
+
             bundles.Add(new ContentBundle(names[b], Convert.ToHexStringLower(MD5.HashData(bytes)), bytes));
         }
 
         return bundles;
+    }
+
+    private static void RequireRegularFile(string path)
+    {
+        var info = new FileInfo(path);
+        if (info.LinkTarget is { } target)
+        {
+            throw new IOException($"'{path}' is a symbolic link to '{target}'; only regular files inside the folder are served");
+        }
+
+        if ((info.Attributes & (FileAttributes.Device | FileAttributes.Directory | FileAttributes.ReparsePoint)) != 0)
+        {
+            throw new IOException($"'{path}' is not a regular file");
+        }
     }
 
     private static byte[] Zip(IReadOnlyList<string> paths)

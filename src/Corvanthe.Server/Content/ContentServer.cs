@@ -9,15 +9,18 @@ namespace Corvanthe.Server.Content;
 /// The content server: GET <see cref="ContentProtocol.ListingPath"/> gives the listing (one line
 /// per bundle: name "/" 32-hex version "/" size in bytes, joined by line feeds) and GET
 /// <see cref="ContentProtocol.BundlePath"/> + name gives that bundle's bytes with their length.
-/// Bundles are built once at start from a picture folder; nothing else is served.
+/// Bundles are built once at start from a picture folder that passed the content check; nothing else is served.
 /// </summary>
 public static class ContentServer
 {
-    /// <summary>Builds the bundles of <paramref name="folder"/> and serves them on <paramref name="bind"/>:<paramref name="port"/> (0: a free port).</summary>
-    /// <exception cref="IOException">The folder holds no usable card pictures, or the port cannot be bound.</exception>
-    public static async Task<LoopbackServer> StartAsync(string folder, int port, IPAddress? bind = null)
+    /// <summary>
+    /// Builds the bundles of <paramref name="folder"/> once it passes <paramref name="contentProblem"/>
+    /// (see <see cref="ContentBundleBuilder.Build"/>) and serves them on <paramref name="bind"/>:<paramref name="port"/> (0: a free port).
+    /// </summary>
+    /// <exception cref="IOException">The content does not pass the check, the folder holds no usable card pictures, or the port cannot be bound.</exception>
+    public static async Task<LoopbackServer> StartAsync(string folder, Func<string, string?> contentProblem, int port, IPAddress? bind = null)
     {
-        var bundles = await Task.Run(() => ContentBundleBuilder.Build(folder)).ConfigureAwait(false);
+        var bundles = await Task.Run(() => ContentBundleBuilder.Build(folder, contentProblem)).ConfigureAwait(false);
         return await StartAsync(bundles, port, bind).ConfigureAwait(false);
     }
 

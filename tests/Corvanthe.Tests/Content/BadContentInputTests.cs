@@ -33,6 +33,9 @@ public sealed class BadContentInputTests
         { "a short fmt chunk", Wav(Chunk("fmt ", 4, new byte[4]), Chunk("data", 4, new byte[4])), "the fmt chunk holds 4 bytes, at least 16 are needed" },
         { "a zero byte rate", Wav(Fmt(byteRate: 0), Chunk("data", 4, new byte[4])), "the fmt chunk is empty" },
         { "no samples", Wav(Fmt(), Chunk("data", 0, [])), "the data chunk holds no samples" },
+        { "7-bit samples", Wav(Fmt(bits: 7), Chunk("data", 4, new byte[4])), "7-bit PCM samples cannot be played" },
+        { "16-bit float samples", Wav(Fmt(bits: 16, tag: 3, blockAlign: 2), Chunk("data", 4, new byte[4])), "16-bit float samples cannot be played" },
+        { "a frame size that does not fit the samples", Wav(Fmt(bits: 16), Chunk("data", 4, new byte[4])), "1 bytes per frame do not fit 1 channels of 16-bit samples" },
         { "an endless run of empty chunks", Wav([Fmt(), .. Enumerable.Repeat(Chunk("junk", 0, []), 300)]), "no data chunk within the first 256 chunks" },
     };
 
@@ -221,15 +224,15 @@ public sealed class BadContentInputTests
         return [.. head, .. body];
     }
 
-    private static byte[] Fmt(int byteRate = 8000)
+    private static byte[] Fmt(int byteRate = 8000, ushort bits = 8, ushort tag = 1, ushort blockAlign = 1)
     {
         var body = new byte[16];
-        BinaryPrimitives.WriteUInt16LittleEndian(body, 1);
+        BinaryPrimitives.WriteUInt16LittleEndian(body, tag);
         BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(2), 1);
         BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(4), 8000);
         BinaryPrimitives.WriteInt32LittleEndian(body.AsSpan(8), byteRate);
-        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(12), 1);
-        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(14), 8);
+        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(12), blockAlign);
+        BinaryPrimitives.WriteUInt16LittleEndian(body.AsSpan(14), bits);
         return Chunk("fmt ", 16, body);
     }
 

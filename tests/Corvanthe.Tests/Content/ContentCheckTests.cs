@@ -34,6 +34,7 @@ public class ContentCheckTests
 
         // Header, text and revival lines.
         { Card, "テスト,赤,Normal\n二,2,2\nテキスト,t", "CardData/002.csv:2", "cost '二' is not a number" },
+        { Card, "テスト,赤,Normal\n-1,2,2\nテキスト,t", "CardData/002.csv:2", "cost -1 is negative" },
         { Card, "テスト,紫,Normal\n2,2,2\nテキスト,t", "CardData/002.csv:1", "colour '紫'" },
         { Card, "テスト,赤,Common\n2,2,2\nテキスト,t", "CardData/002.csv:1", "rarity 'Common'" },
         { Card, "テスト,赤,Normal\n2,2,2", "CardData/002.csv", "the card has no テキスト line" },
@@ -48,6 +49,8 @@ public class ContentCheckTests
         { "Pack/0.csv", "2,3,4,5,6\n2,3,x", "Pack/0.csv:2", "'x' is not a card number" },
         { "Pack/0.csv", $"2,3,4,5,6\n2,3,{ContentFixture.TokenCard}", "Pack/0.csv:2", "is a Token card" },
         { "Pack/0.csv", "2,3,4,5\n2,3", "Pack/0.csv:1", "5 featured cards expected" },
+        { "Pack/0.csv", "2,3,4,5,6\n2,3,7,3", "Pack/0.csv:2", "card 3 (" },
+        { "Pack/0.csv", "2,3,4,5,2\n2,3", "Pack/0.csv:1", "is listed 2 times" },
         { "Deck/DefaultDeck/0.csv", "短い\n5,6,10", "Deck/DefaultDeck/0.csv:2", "a deck holds 40 cards, found 3" },
         { "Deck/DefaultDeck/0.csv", "多い\n" + string.Join(",", Enumerable.Repeat("5", 5).Concat(Forty.Split(',').Skip(5))), "Deck/DefaultDeck/0.csv:2", "5 copies of card 5" },
         { "Deck/DefaultDeck/0.csv", "三色\n" + string.Join(",", Forty.Split(',').Skip(1).Append("7")), "Deck/DefaultDeck/0.csv:2", "3 colours" },
@@ -59,6 +62,8 @@ public class ContentCheckTests
         // Folders.
         { "CardData/100.csv", null, "CardData/", "173 card files expected" },
         { "Frame/5.png", null, "Frame/", "6 frame pictures" },
+        { "Pack/", null, "Pack/", "the folder is missing; at least one pack file is needed" },
+        { "Pack/0.csv", null, "Pack/", "at least one pack file is needed, found none" },
     };
 
     [Fact]
@@ -75,7 +80,11 @@ public class ContentCheckTests
     public void Each_broken_file_is_reported_at_its_file_and_line(string path, string? text, string location, string message)
     {
         using var fixture = new ContentFixture().WithMedia();
-        if (text is null)
+        if (text is null && path.EndsWith('/'))
+        {
+            Directory.Delete(Path.Combine(fixture.Root, path), recursive: true);
+        }
+        else if (text is null)
         {
             fixture.Delete(path);
         }

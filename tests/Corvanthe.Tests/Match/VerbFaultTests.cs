@@ -126,6 +126,25 @@ public sealed class VerbFaultTests : IDisposable
         Assert.Equal(before, Snapshot(_data));
     }
 
+    [Theory]
+    [InlineData("TurnPlayer", 2, "turn player 2 is neither 0 nor 1")]
+    [InlineData("EnemyAvatar", -1, "opponent avatar -1 is not a card number")]
+    public void ReplayCheckNamesTheFileAndTheValueOfAReplayThatCannotBePlayed(string field, int value, string expected)
+    {
+        Assert.Equal(0, Verb(new SimulateVerb(), "--battles", "2", "--seed", "3", "--frame-time", "0.25").Code);
+        var file = Path.Combine(_data, "SaveFile", "Replay", "Replay1.json");
+        var replay = JsonNode.Parse(File.ReadAllText(file))!.AsObject();
+        replay[field] = value;
+        File.WriteAllText(file, replay.ToJsonString(JsonRecords.Options));
+
+        var (code, output, errors) = Verb(new ReplayCheckVerb());
+
+        Assert.Equal(1, code);
+        Assert.EndsWith("replay-check: 2 replays checked, 1 mismatches", output.TrimEnd());
+        var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.StartsWith($"replay-check: {file}: cannot be played: {expected}", line, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ReplayCheckFailsOnADataFolderThatDoesNotExist()
     {

@@ -122,10 +122,10 @@ public sealed class SaveFaultTests : SaveTest
     [Fact]
     public void AReplayNumberedAtTheLargestIntegerDoesNotPushTheNextFileOutOfReach()
     {
-        PutFile("Replay/Replay5.json", JsonRecords.ToJson(new ReplayData { ReplayNo = 5, EnemyName = "古い" }));
-        PutFile("Replay/Replay2147483647.json", JsonRecords.ToJson(new ReplayData { ReplayNo = int.MaxValue, EnemyName = "中" }));
+        PutFile("Replay/Replay5.json", JsonRecords.ToJson(PlayableReplay(5, "古い")));
+        PutFile("Replay/Replay2147483647.json", JsonRecords.ToJson(PlayableReplay(int.MaxValue, "中")));
         FirstStart();
-        Save.replay.Add(new ReplayData { ReplayNo = int.MinValue, EnemyName = "新しい" });
+        Save.replay.Add(PlayableReplay(int.MinValue, "新しい"));
 
         Save.SaveToReplay(Save.replay.Count - 1);
         using var next = Restart();
@@ -141,11 +141,11 @@ public sealed class SaveFaultTests : SaveTest
         for (var no = 0; no < 6; no++)
         {
             // The oldest file holds the number the next replay would have been given by its contents.
-            PutFile($"Replay/Replay{no}.json", JsonRecords.ToJson(new ReplayData { ReplayNo = no == 0 ? 6 : no, EnemyName = $"相手{no}" }));
+            PutFile($"Replay/Replay{no}.json", JsonRecords.ToJson(PlayableReplay(no == 0 ? 6 : no, $"相手{no}")));
         }
 
         FirstStart();
-        Save.replay.Add(new ReplayData { ReplayNo = Save.replay[^1].ReplayNo + 1, EnemyName = "最新" });
+        Save.replay.Add(PlayableReplay(Save.replay[^1].ReplayNo + 1, "最新"));
 
         Save.SaveToReplay(Save.replay.Count - 1);
         using var next = Restart();

@@ -23,9 +23,9 @@ public sealed class SaveLoadTests : SaveTest
             ReplayNo = 0,
             BattleTime = ReplayData.BattleTimeText(new DateTime(2021, 3, 7, 9, 5, 0)),
             TurnPlayer = 1,
-            PlayerDeck = [5, 6, 7],
+            PlayerDeck = LegalDeck(),
             EnemyName = "炎の魔女",
-            EnemyDeck = [8, 9],
+            EnemyDeck = [.. LegalDeck().Select(c => c + 20)],
             EnemyAvatar = 12,
             Replay = [3, 0, 1, 1, 2, -1, 1, 1, 0, -95],
             Win = true,
@@ -87,7 +87,7 @@ public sealed class SaveLoadTests : SaveTest
         PutFile("Deck/Deck4.json.corrupt-20260101-090000", "{");
         foreach (var no in new[] { 12, 3 })
         {
-            PutFile($"Replay/Replay{no}.json", JsonRecords.ToJson(new ReplayData { ReplayNo = no }));
+            PutFile($"Replay/Replay{no}.json", JsonRecords.ToJson(PlayableReplay(no)));
         }
 
         FirstStart();

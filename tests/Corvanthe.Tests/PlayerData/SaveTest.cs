@@ -30,6 +30,10 @@ public abstract class SaveTest : StepTest
     /// <summary>A legal deck: the cards of the first starter deck.</summary>
     protected static List<int> LegalDeck() => [.. StarterDecks[0][1].Select(int.Parse)];
 
+    /// <summary>A replay the rules take: turn player 0 and the legal deck on both sides.</summary>
+    protected static ReplayData PlayableReplay(int no, string enemyName = "") =>
+        new() { ReplayNo = no, EnemyName = enemyName, PlayerDeck = LegalDeck(), EnemyDeck = LegalDeck() };
+
     protected Save Save { get; }
 
     protected string SaveFolder => Path.Combine(Game.Data.Root, "SaveFile");

@@ -187,7 +187,7 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
     [Fact]
     public void BundlesAreTheSameBytesEachBuildAndHoldEveryCardInOrder()
     {
-        var again = ContentBundleBuilder.Build(LintContentVerb.DefaultContentRoot);
+        var again = ContentBundleBuilder.Build(LintContentVerb.DefaultContentRoot, ContentCheck.BundleProblem);
         Assert.Equal(ContentServerFixture.Bundles.Select(b => b.ListingLine), again.Select(b => b.ListingLine));
         using var zip = new System.IO.Compression.ZipArchive(new MemoryStream(again[1].Bytes));
         Assert.Equal(GameData.CardMax - ContentProtocol.CardsPerBundle, zip.Entries.Count);

@@ -6,7 +6,7 @@ namespace Corvanthe.Tests.Support;
 /// <summary>The content server on loopback, serving the bundles built from the shipped card pictures (built once per test run).</summary>
 public sealed class ContentServerFixture : IAsyncLifetime
 {
-    private static readonly Lazy<IReadOnlyList<ContentBundle>> Built = new(() => ContentBundleBuilder.Build(LintContentVerb.DefaultContentRoot));
+    private static readonly Lazy<IReadOnlyList<ContentBundle>> Built = new(() => ContentBundleBuilder.Build(LintContentVerb.DefaultContentRoot, ContentCheck.BundleProblem));
 
     public static IReadOnlyList<ContentBundle> Bundles => Built.Value;
 

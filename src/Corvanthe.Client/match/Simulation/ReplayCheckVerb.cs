@@ -42,7 +42,7 @@ internal sealed class ReplayCheckVerb : IVerb
             if (!StoredReplayFiles.TryRead(path, out var replay, out var unreadable))
             {
                 mismatches++;
-                context.Error.WriteLine($"replay-check: {path}: cannot be read: {unreadable}");
+                context.Error.WriteLine($"replay-check: {path}: {unreadable}");
                 continue;
             }
 

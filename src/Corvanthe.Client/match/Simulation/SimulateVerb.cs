@@ -175,8 +175,14 @@ internal sealed class SimulateVerb : IVerb
 
         // A stream cut short by the failure stops the playback where it ends. The playback keeps
         // the pauses the live run between computers skipped, so it may need more frames than it ran.
+        var replay = report.ToReplay(enemyName);
+        if (RecordRules.Check(replay).Problem is { } unplayable)
+        {
+            throw new VerbException($"failure file {path} cannot be played: {unplayable}");
+        }
+
         BattleOutcome playback;
-        using (var run = SimulatedBattle.Playback(battleTables, report.ToReplay(enemyName), report.Seed, report.FrameTime))
+        using (var run = SimulatedBattle.Playback(battleTables, replay, report.Seed, report.FrameTime))
         {
             playback = run.Run(setup, (int)Math.Max(frameLimit, (2L * report.Frames) + 1000));
         }

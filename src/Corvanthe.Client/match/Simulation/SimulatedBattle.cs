@@ -83,6 +83,11 @@ public sealed class SimulatedBattle : IDisposable
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(replay);
+        if (RecordRules.Check(replay).Problem is { } problem)
+        {
+            throw new InvalidDataException($"replay {replay.ReplayNo} cannot be played: {problem}");
+        }
+
         var run = new SimulatedBattle(tables, seed, frameTime, dataDirectory);
         using (run._host.Game.MakeCurrent())
         {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Corvanthe.Engine;
 
@@ -19,17 +18,21 @@ internal static class StoredReplayFiles
         return NumberedSaveFiles.In(Path.Combine(dataDirectory, "SaveFile", Prefix), Prefix).ConvertAll(f => f.Path);
     }
 
-    /// <summary>Reads one replay file; false with the reason when it cannot be read, is not a replay, or lacks a field.</summary>
+    /// <summary>
+    /// Reads one replay file and holds it to <see cref="RecordRules"/>, as the game's save load
+    /// does; false with the reason ("cannot be read: …" or "cannot be played: …") when it cannot be read, is not a replay, or holds a value that
+    /// cannot be played (a missing field, a turn player other than 0 or 1, a card number outside
+    /// the card list).
+    /// </summary>
     public static bool TryRead(string path, out ReplayData replay, out string problem)
     {
         replay = null!;
         try
         {
             var parsed = JsonRecords.FromJson<ReplayData>(File.ReadAllText(path));
-            if (parsed is null || parsed.PlayerDeck is null || parsed.EnemyDeck is null || parsed.Replay is null
-                || parsed.BattleType is null || parsed.BattleTime is null || parsed.PlayerName is null || parsed.EnemyName is null || parsed.StateHash is null)
+            if (RecordRules.Check(parsed).Problem is { } unusable)
             {
-                problem = "a field is missing or null";
+                problem = "cannot be played: " + unusable;
                 return false;
             }
 
@@ -39,7 +42,7 @@ internal static class StoredReplayFiles
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
-            problem = e.Message;
+            problem = "cannot be read: " + e.Message;
             return false;
         }
     }
