@@ -212,6 +212,7 @@ public sealed class BattleInput : Component, IBattleInput
     {
         var b = Battle;
         var any = false;
+        var wholeBoard = card is not null && BattleCards.IsSpell(card.CardNo) && b.Rules.DropSlots(card.HandNo) == 0;
         foreach (var move in b.Rules.LegalDecisions())
         {
             if (!picked(move))
@@ -220,7 +221,7 @@ public sealed class BattleInput : Component, IBattleInput
             }
 
             any = true;
-            if (card is not null && BattleCards.IsSpell(card.CardNo) && card.State.DropSlots == 0)
+            if (wholeBoard)
             {
                 b.AllFieldObj.Check = true;
             }

@@ -67,7 +67,7 @@ public sealed partial class PlayCard
 
     internal bool Trigger(EffectGroup group, int summon, int controller, int position) => Search.Trigger(group, summon, controller, position);
 
-    /// <summary>The group a spell card in side <paramref name="p"/>'s hand plays with, −2 when none (see <see cref="EffectSearch.SpellPlayCheck"/>).</summary>
+    /// <summary>The group a spell card in side <paramref name="p"/>'s hand plays with, −2 when none (see <see cref="EffectSearch.SpellPlayCheck(HandCardState, int)"/>).</summary>
     public int SpellPlayCheck(Hand card, int p)
     {
         ArgumentNullException.ThrowIfNull(card);

@@ -7,12 +7,15 @@ namespace Corvanthe.Rules;
 /// person's move and takes its highlights from the same answers.
 /// </summary>
 /// <remarks>
-/// A spell card's playability (whether its effect finds anything to act on) is the effect
-/// engine's play check, kept in <see cref="HandCardState.PlayCheck"/> and
-/// <see cref="HandCardState.DropSlots"/>; everything else is decided here from the model.
+/// Whether a spell card can be played (its effect finds anything to act on) is the effect
+/// engine's play check as the engine last kept it in <see cref="HandCardState.PlayCheck"/>, the
+/// group the play carries out; where a spell aimed by its drop may be dropped is that check run
+/// again on a copy of the battle (<see cref="DropSlots"/>). Everything else is decided here from the model.
 /// </remarks>
 public sealed class BattleRules(BattleModel model, ICardStats cards)
 {
+    private readonly CardFacts? _facts = cards is ICardSource source ? CardFacts.Of(source) : null;
+
     /// <summary>The battle this authority answers for.</summary>
     public BattleModel Model { get; } = model ?? throw new ArgumentNullException(nameof(model));
 
@@ -141,6 +144,25 @@ public sealed class BattleRules(BattleModel model, ICardStats cards)
     /// <summary>The play of a spell whose drop does not aim it, as the record names it: onto the opposing player's slot.</summary>
     public RecordMessage UnaimedPlay(int handNo) => RecordMessage.Play(handNo, BattleModel.Other(Model.TurnPlayer), 0);
 
+    /// <summary>
+    /// The board slots (bit = slot index) the turn player's spell <paramref name="handNo"/> may be dropped
+    /// on when its drop aims its first target, 0 when the drop does not aim it (or the tables hold no
+    /// effect lines). The play check marks candidates and moves the engine's registers, so it runs on
+    /// a copy of the battle, never on the battle itself.
+    /// </summary>
+    public int DropSlots(int handNo)
+    {
+        if (_facts is null || HandCard(handNo) is null)
+        {
+            return 0;
+        }
+
+        var copy = Model.Clone();
+        var search = new EffectSearch(new BattleRules(copy, Cards), _facts);
+        search.SpellPlayCheck(copy.Hand[copy.TurnPlayer][handNo], copy.TurnPlayer, out var slots);
+        return slots;
+    }
+
     /// <summary>An effect is pending: its targets are chosen before anything else happens.</summary>
     public bool EffectPending => Model.Effects.Stack[0].Count + Model.Effects.Stack[1].Count > 0;
 
@@ -164,9 +186,13 @@ public sealed class BattleRules(BattleModel model, ICardStats cards)
 
         if (Cards.IsSpell(card.CardNo))
         {
-            return card.PlayCheck < 0 ? CheckResult.Refused(Refusals.NoLegalTarget)
-                : card.DropSlots != 0 && (card.DropSlots & (1 << BattleModel.SlotIndex(side, position))) == 0 ? CheckResult.Refused(Refusals.NotATarget)
-                : CheckResult.Legal;
+            if (card.PlayCheck < 0)
+            {
+                return CheckResult.Refused(Refusals.NoLegalTarget);
+            }
+
+            var slots = DropSlots(handNo);
+            return slots != 0 && (slots & (1 << BattleModel.SlotIndex(side, position))) == 0 ? CheckResult.Refused(Refusals.NotATarget) : CheckResult.Legal;
         }
 
         if (side != Model.TurnPlayer || position == 0)
@@ -236,7 +262,8 @@ public sealed class BattleRules(BattleModel model, ICardStats cards)
             return;
         }
 
-        if (card.DropSlots == 0)
+        var drops = DropSlots(handNo);
+        if (drops == 0)
         {
             moves.Add(UnaimedPlay(handNo));
             return;
@@ -244,7 +271,7 @@ public sealed class BattleRules(BattleModel model, ICardStats cards)
 
         for (var slot = 0; slot < 2 * BattleModel.SlotsPerSide; slot++)
         {
-            if ((card.DropSlots & (1 << slot)) != 0)
+            if ((drops & (1 << slot)) != 0)
             {
                 moves.Add(RecordMessage.Play(handNo, slot / BattleModel.SlotsPerSide, slot % BattleModel.SlotsPerSide));
             }

@@ -495,12 +495,18 @@ internal sealed class EffectSearch(BattleRules rules, CardFacts facts)
     /// The group a spell card in side <paramref name="p"/>'s hand plays with: the last group whose
     /// condition holds with no event unit and whose first step (and second, with "空き") finds targets
     /// from the player's own slot; −2 when none does. X is read for the card first, so its steps'
-    /// numbers see the card's own X. Also keeps in the card's state the board slots a drop may aim
-    /// its first target at, when the player chooses that target by where the card is dropped.
+    /// numbers see the card's own X.
     /// </summary>
-    public int SpellPlayCheck(HandCardState card, int p)
+    public int SpellPlayCheck(HandCardState card, int p) => SpellPlayCheck(card, p, out _);
+
+    /// <summary>
+    /// The spell play check of <paramref name="card"/>, with the board slots (bit = slot index) its drop
+    /// may aim the played group's first target at in <paramref name="dropSlots"/>: 0 when the drop does not aim it.
+    /// </summary>
+    public int SpellPlayCheck(HandCardState card, int p, out int dropSlots)
     {
         ArgumentNullException.ThrowIfNull(card);
+        dropSlots = 0;
         var program = Facts.Program(card.CardNo);
         if (program is null)
         {
@@ -508,7 +514,6 @@ internal sealed class EffectSearch(BattleRules rules, CardFacts facts)
         }
 
         var play = -2;
-        var dropSlots = 0;
         var position = p * 5;
         foreach (var group in program.Groups)
         {
@@ -529,7 +534,6 @@ internal sealed class EffectSearch(BattleRules rules, CardFacts facts)
             dropSlots = aimed;
         }
 
-        card.DropSlots = dropSlots;
         return play;
     }
 

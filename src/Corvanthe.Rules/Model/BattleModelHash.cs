@@ -86,15 +86,6 @@ public static class BattleModelHash
 
             w.Write(model.AllField.Check);
 
-            // Where a spell may be dropped follows from the play check and stays on its device.
-            foreach (var hand in model.Hand)
-            {
-                foreach (var card in hand)
-                {
-                    w.Write(card.DropSlots);
-                }
-            }
-
             var state = randomState ?? [];
             w.Write(state.Count);
             foreach (var s in state)

@@ -7,12 +7,6 @@ public sealed class HandCardState
     /// <summary>−2 cannot be played; −1 a playable character; n ≥ 0 a spell playable with effect group n.</summary>
     public int PlayCheck = -2;
 
-    /// <summary>
-    /// For a playable spell whose player aims its first target by where the card is dropped: the
-    /// board slots (bit = slot index) it may be dropped on. 0 when the drop does not aim it.
-    /// </summary>
-    public int DropSlots;
-
     /// <summary>Owning player.</summary>
     public int Controller;
 

@@ -1,23 +1,24 @@
+using Corvanthe.Engine;
+using Corvanthe.Tests.Support;
+using static Corvanthe.Tests.Support.BattleFixtures;
+
 namespace Corvanthe.Tests.Rules;
 
-/// <summary>The rules' answer to each kind of decision, on a plain model with no engine or scene.</summary>
+/// <summary>The rules' answer to each kind of decision, on a plain model and the content tables, with no engine or scene.</summary>
 public sealed class BattleRulesTests
 {
-    private const int Soldier = 2;  // cost 1, power 1
-    private const int Knight = 3;   // cost 2, power 2
-    private const int Bolt = 13;    // spell, cost 1
-
-    /// <summary>Printed numbers: card 2 costs 1, card 3 costs 2, card 13 is a spell of cost 1.</summary>
-    private sealed class Cards : ICardStats
+    private static readonly Lazy<ContentTables> Tables = new(() =>
     {
-        public int BaseCost(int cardNo) => cardNo switch { Knight => 2, Soldier or Bolt => 1, _ => 0 };
+        using var content = Standard().Write();
+        return ContentLoader.LoadAll(new ContentFolders(content.Root));
+    });
 
-        public int BasePower(int cardNo) => cardNo switch { Knight => 2, Soldier => 1, _ => 0 };
+    private static BattleRules RulesOf(BattleModel model) => new(model, Tables.Value);
 
-        public bool IsSpell(int cardNo) => cardNo == Bolt;
-    }
-
-    /// <summary>Side 0's main phase: hand [soldier, knight, bolt (playable onto slot 7 only)], 1 mana, a ready soldier on slot 1, opposing units on slots 6 and 8.</summary>
+    /// <summary>
+    /// Side 0's main phase: hand [soldier (cost 1), knight (cost 2), 雷撃 (a spell of cost 1 whose drop
+    /// chooses an opposing character)], 1 mana, a ready soldier on slot 1, opposing units on slots 6 and 8.
+    /// </summary>
     private static BattleModel MainPhase()
     {
         var model = new BattleModel { TurnPlayer = 0, Phase = 2, TurnNo = 3 };
@@ -30,12 +31,19 @@ public sealed class BattleRulesTests
         model.Hand[0].AddRange([
             new HandCardState { CardNo = Soldier, HandNo = 0, PlayCheck = -1 },
             new HandCardState { CardNo = Knight, HandNo = 1, PlayCheck = -1 },
-            new HandCardState { CardNo = Bolt, HandNo = 2, PlayCheck = 0, DropSlots = 1 << 6 },
+            new HandCardState { CardNo = Bolt, HandNo = 2, PlayCheck = 0 },
         ]);
         model.Mana[0] = model.MaxMana[0] = 1;
         Put(model, 1, Soldier);
         Put(model, 6, Knight);
         Put(model, 8, Soldier);
+
+        // An empty slot carries the break mark, as one that a unit has left does.
+        foreach (var u in model.Field)
+        {
+            u.BreakCheck = !u.Occupied;
+        }
+
         return model;
     }
 
@@ -55,8 +63,9 @@ public sealed class BattleRulesTests
         { "a character onto the other side", RecordMessage.Play(0, 1, 2), Refusals.OwnCharacterSlot },
         { "a character onto the player's slot", RecordMessage.Play(0, 0, 0), Refusals.OwnCharacterSlot },
         { "a hand index past the hand", RecordMessage.Play(7, 0, 2), Refusals.NoSuchCard },
-        { "a spell dropped on its target", RecordMessage.Play(2, 1, 1), "" },
-        { "a spell dropped on another unit", RecordMessage.Play(2, 1, 3), Refusals.NotATarget },
+        { "a spell dropped on an opposing character", RecordMessage.Play(2, 1, 1), "" },
+        { "a spell dropped on the opposing player, whom it cannot take", RecordMessage.Play(2, 1, 0), Refusals.NotATarget },
+        { "a spell dropped on an own unit", RecordMessage.Play(2, 0, 1), Refusals.NotATarget },
         { "an attack on a front-row unit", RecordMessage.Attack(1, 1), "" },
         { "an attack on the player through a gap in the front row", RecordMessage.Attack(1, 0), "" },
         { "an attack on a back-row unit behind a guard", RecordMessage.Attack(1, 3), Refusals.NotAttackable },
@@ -72,7 +81,7 @@ public sealed class BattleRulesTests
     [MemberData(nameof(Cases))]
     public void Each_decision_is_answered_with_its_reason(string what, RecordMessage decision, string reason)
     {
-        var rules = new BattleRules(MainPhase(), new Cards());
+        var rules = RulesOf(MainPhase());
 
         Assert.True(reason == rules.Check(decision).Reason, $"{what}: {rules.Check(decision)}");
     }
@@ -81,7 +90,7 @@ public sealed class BattleRulesTests
     public void Outside_the_main_phase_only_what_the_moment_allows_is_legal()
     {
         var model = MainPhase();
-        var rules = new BattleRules(model, new Cards());
+        var rules = RulesOf(model);
         Assert.Equal(Refusals.NotYourTurn, rules.Check(RecordMessage.TurnEnd(), side: 1).Reason);
 
         model.Phase = 1;
@@ -106,11 +115,11 @@ public sealed class BattleRulesTests
     [Fact]
     public void The_legal_list_of_the_main_phase_holds_exactly_the_decisions_the_check_takes()
     {
-        var rules = new BattleRules(MainPhase(), new Cards());
+        var rules = RulesOf(MainPhase());
         var legal = rules.LegalDecisions();
 
         Assert.Equal(
-            [RecordMessage.TurnEnd(), RecordMessage.Play(0, 0, 2), RecordMessage.Play(0, 0, 3), RecordMessage.Play(0, 0, 4), RecordMessage.Play(2, 1, 1), RecordMessage.Attack(1, 0), RecordMessage.Attack(1, 1)],
+            [RecordMessage.TurnEnd(), RecordMessage.Play(0, 0, 2), RecordMessage.Play(0, 0, 3), RecordMessage.Play(0, 0, 4), RecordMessage.Play(2, 1, 1), RecordMessage.Play(2, 1, 3), RecordMessage.Attack(1, 0), RecordMessage.Attack(1, 1)],
             legal);
         var every = new List<RecordMessage> { RecordMessage.TurnEnd() };
         for (var h = 0; h < 4; h++)
