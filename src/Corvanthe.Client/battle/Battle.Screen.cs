@@ -36,6 +36,9 @@ public sealed partial class Battle
         LogWindow.SetAsLastSibling();
     }
 
+    /// <summary>Told when a card or attack marker is let go on the board where nothing takes it.</summary>
+    public const string DropMissedText = "光っている場所へドラッグしてください";
+
     /// <summary>How long the reason of a refused move stays on the board.</summary>
     public const double RefusalSeconds = 2.5;
 

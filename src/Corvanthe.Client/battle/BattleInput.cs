@@ -320,6 +320,12 @@ public sealed class BattleInput : Component, IBattleInput
         {
             BattleTextStart(released);
         }
+        else if (b.PlayCheck >= -1 && PointerPosition().Y > BattleLayout.HandOrigin.Y + BattleLayout.HandRowHalfHeight)
+        {
+            // Carried onto the board but let go where nothing takes it: say where it goes. Let go
+            // over the hand row, it simply goes back.
+            b.ShowRefusal(Corvanthe.Client.Battle.DropMissedText);
+        }
 
         PutBack();
     }

@@ -32,6 +32,9 @@ internal static class BattleLayout
     /// <summary>Width the local hand row may take.</summary>
     public const float HandWidth = 790f;
 
+    /// <summary>Half the height of the hand row around <see cref="HandOrigin"/>: a card let go within it goes back to the hand.</summary>
+    public const float HandRowHalfHeight = 80f;
+
     /// <summary>Width of a hand card.</summary>
     public const float HandCardWidth = 106f;
 

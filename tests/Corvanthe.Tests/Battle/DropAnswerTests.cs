@@ -160,6 +160,22 @@ public sealed class DropAnswerTests : IDisposable
     }
 
     [Fact]
+    public void A_card_let_go_on_the_board_where_nothing_takes_it_says_where_it_goes_and_goes_back()
+    {
+        Prepare(2);
+        Battle.Field[1].Occupied = true;
+        var entries = Record.RecordData.Count;
+        var hand = Battle.Hand[0].Count;
+
+        DragCard(2, () => SlotAt(1));
+
+        Assert.Equal(entries, Record.RecordData.Count);
+        Assert.Equal(hand, Battle.Hand[0].Count);
+        Assert.Equal(Corvanthe.Client.Battle.DropMissedText, Battle.LastRefusal);
+        AssertNextMoveIsMade();
+    }
+
+    [Fact]
     public void A_card_that_cannot_be_paid_for_raises_no_slot_and_its_drag_says_why()
     {
         Prepare(3);
