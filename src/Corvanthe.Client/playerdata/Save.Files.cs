@@ -13,7 +13,7 @@ public sealed partial class Save
     private const string MissionDataFile = "MissionData.json";
     private const string DeckPrefix = "Deck";
     private const string ReplayPrefix = "Replay";
-    private const string WriteFailedNotice = "セーブデータを書き込めませんでした。空き容量と書き込みの権限を確かめてください。";
+    private static string WriteFailedNotice(string name) => $"セーブデータ「{name}」を書き込めませんでした。空き容量と書き込みの権限を確かめてください。";
 
     private string DeckFolder => FileName + "/" + DeckPrefix;
 
@@ -75,7 +75,7 @@ public sealed partial class Save
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report(new SaveProblem(name, WriteFailedNotice, e));
+            Report(new SaveProblem(name, WriteFailedNotice(name), e));
             return false;
         }
     }
@@ -90,12 +90,19 @@ public sealed partial class Save
     /// <summary>
     /// Reads one record. A missing file gives false silently; a file that cannot be read or
     /// parsed is moved aside as "name.corrupt-stamp", reported, and also gives false, so the
-    /// caller keeps its fresh record.
+    /// caller keeps its fresh record. So is anything that is no plain file of a record's size: a
+    /// folder, a pipe, a device, a link out of the data folder, a huge file; none is opened.
     /// </summary>
     private bool TryRead<T>(string name, out T record, Func<T, bool>? isValid = null) where T : class
     {
         record = null!;
         var path = InSaveFolder(name);
+        if (Game.Data.IsFolderInPlaceOfFile(path))
+        {
+            SetAside(name, new IOException($"'{Game.Data.PathOf(path)}' is a folder, not a file."));
+            return false;
+        }
+
         if (!Game.Data.FileExists(path))
         {
             return false;
@@ -126,14 +133,14 @@ public sealed partial class Save
     {
         var stamp = Game.LocalClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = name + ".corrupt-" + stamp;
-        for (var n = 2; Game.Data.FileExists(InSaveFolder(aside)); n++)
+        for (var n = 2; Game.Data.FileExists(InSaveFolder(aside)) || Game.Data.FolderExists(InSaveFolder(aside)); n++)
         {
             aside = name + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
         try
         {
-            Game.Data.MoveFile(InSaveFolder(name), InSaveFolder(aside));
+            Game.Data.MoveAside(InSaveFolder(name), InSaveFolder(aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
