@@ -29,6 +29,11 @@ internal sealed class OutcomeKeeper : IDisposable
         _options = options;
         _data = new DataFolder(context.DataDirectory);
         _store = new ReplayStore(context.DataDirectory, tables);
+        foreach (var problem in _store.LoadProblems)
+        {
+            context.Error.WriteLine($"simulate: {_store.SaveFolder}{problem.FileName}: {problem.Error.Message.Split('\n')[0]} ({problem.Notice})");
+        }
+
         if (options.RecordsFile is { } path)
         {
             try
@@ -38,7 +43,7 @@ internal sealed class OutcomeKeeper : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _store.Dispose();
-                throw new VerbException($"cannot write {path}: {e.Message}", e);
+                throw new VerbException($"--records: cannot write {path}: {e.Message}", e);
             }
         }
     }

@@ -20,12 +20,18 @@ internal static class StoredReplayFiles
     }
 
     /// <summary>Reads one replay file; false with the reason when it cannot be read, is not a replay, or lacks a field.</summary>
-    public static bool TryRead(string path, out ReplayData replay, out string problem)
+    public static bool TryRead(string path, out ReplayData replay, out string problem) => TryRead(path, null, out replay, out problem);
+
+    /// <summary>
+    /// As <see cref="TryRead(string, out ReplayData, out string)"/>; a file that is no plain file of
+    /// a record's size, or a link that leads out of <paramref name="dataDirectory"/>, is not opened.
+    /// </summary>
+    public static bool TryRead(string path, string? dataDirectory, out ReplayData replay, out string problem)
     {
         replay = null!;
         try
         {
-            var parsed = JsonRecords.FromJson<ReplayData>(File.ReadAllText(path));
+            var parsed = JsonRecords.FromJson<ReplayData>(BoundedFile.ReadText(path, BoundedFile.RecordLimit, dataDirectory));
             if (parsed is null || parsed.PlayerDeck is null || parsed.EnemyDeck is null || parsed.Replay is null
                 || parsed.BattleType is null || parsed.BattleTime is null || parsed.PlayerName is null || parsed.EnemyName is null || parsed.StateHash is null)
             {
@@ -36,6 +42,11 @@ internal static class StoredReplayFiles
             replay = parsed;
             problem = "";
             return true;
+        }
+        catch (RefusedFileException e)
+        {
+            problem = e.Reason;
+            return false;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {
