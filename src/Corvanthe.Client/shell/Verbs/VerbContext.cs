@@ -102,6 +102,30 @@ internal sealed class VerbContext
     public string Require(string name) =>
         Option(name) ?? throw new VerbException($"--{name} is required.");
 
+    /// <summary>
+    /// The absolute path of a file the verb writes, named by option <paramref name="name"/>, or null
+    /// when the option is absent. No folder is created for it: a path whose folder is missing, or
+    /// that names a folder, fails the verb with a message naming it.
+    /// </summary>
+    public string? OutputFile(string name)
+    {
+        if (Option(name) is not { } text)
+        {
+            return null;
+        }
+
+        var path = Path.GetFullPath(text);
+        if (Directory.Exists(path))
+        {
+            throw new VerbException($"--{name}: '{path}' is a folder, not a file to write.");
+        }
+
+        var folder = Path.GetDirectoryName(path);
+        return folder is null || Directory.Exists(folder)
+            ? path
+            : throw new VerbException($"--{name}: the folder '{folder}' does not exist (it is not created).");
+    }
+
     /// <summary>The option as a number, or <paramref name="fallback"/> when absent.</summary>
     public double Number(string name, double fallback)
     {
