@@ -11,6 +11,7 @@ public sealed partial class Save
     private const string MoneyDataFile = "MoneyData.json";
     private const string CardDataFile = "CardData.json";
     private const string MissionDataFile = "MissionData.json";
+    private const string PurchaseJournalFile = "Purchase.json";
     private const string DeckPrefix = "Deck";
     private const string ReplayPrefix = "Replay";
     private static string WriteFailedNotice(string name) => $"セーブデータ「{name}」を書き込めませんでした。空き容量と書き込みの権限を確かめてください。";
@@ -34,6 +35,7 @@ public sealed partial class Save
         Warm(new MoneyData());
         Warm(new MissionData());
         Warm(new DeckData());
+        Warm(new PurchaseJournal());
         Warm(new Dictionary<string, string>());
     }
 

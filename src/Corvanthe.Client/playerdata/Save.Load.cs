@@ -8,7 +8,8 @@ public sealed partial class Save
     /// leaves its record as it was. Records are checked as well as parsed: an illegal deck, an
     /// avatar that is no card number or a volume that is no number sets the file aside as an
     /// unreadable one; coins, owned counts and volumes outside their ranges are brought into range,
-    /// told and written back.
+    /// told and written back. A purchase record left by a purchase that stopped midway gives the
+    /// coins and the cards, and its files are written from it.
     /// </summary>
     public void Load()
     {
@@ -19,17 +20,32 @@ public sealed partial class Save
             WriteClamped(SaveDataFile, s, ClampProfile(s));
         }
 
-        if (TryRead<MoneyData>(MoneyDataFile, out var m))
+        state.PurchasePending = false;
+        if (TryRead<PurchaseJournal>(PurchaseJournalFile, out var purchase, p => p.Card.Card is not null))
         {
-            state.money = m;
-            WriteClamped(MoneyDataFile, m, ClampMoney(m));
+            // A purchase stopped between its record and its files: its cards and coins are the newest.
+            state.money = purchase.Money;
+            state.card = purchase.Card;
+            _ = ClampMoney(purchase.Money);
+            PadCards(purchase.Card);
+            _ = ClampCards(purchase.Card);
+            state.PurchasePending = true;
+            CompletePurchase();
         }
-
-        if (TryRead<CardData>(CardDataFile, out var c))
+        else
         {
-            state.card = c;
-            PadCards(c);
-            WriteClamped(CardDataFile, c, ClampCards(c));
+            if (TryRead<MoneyData>(MoneyDataFile, out var m))
+            {
+                state.money = m;
+                WriteClamped(MoneyDataFile, m, ClampMoney(m));
+            }
+
+            if (TryRead<CardData>(CardDataFile, out var c))
+            {
+                state.card = c;
+                PadCards(c);
+                WriteClamped(CardDataFile, c, ClampCards(c));
+            }
         }
 
         if (TryRead<MissionData>(MissionDataFile, out var mission, HasReadableTimes))
