@@ -101,7 +101,7 @@ public sealed partial class Save
         var path = InSaveFolder(name);
         if (Game.Data.IsFolderInPlaceOfFile(path))
         {
-            SetAside(name, new IOException($"'{Game.Data.PathOf(path)}' is a folder, not a file."));
+            SetAside(name, new RefusedFileException(Game.Data.PathOf(path), "it is a folder, not a file"));
             return false;
         }
 
