@@ -31,7 +31,10 @@ internal sealed class OutcomeKeeper : IDisposable
         _store = new ReplayStore(context.DataDirectory, tables);
         foreach (var problem in _store.LoadProblems)
         {
-            context.Error.WriteLine($"simulate: {_store.SaveFolder}{problem.FileName}: {problem.Error.Message.Split('\n')[0]} ({problem.Notice})");
+            var (file, why) = problem.Error is RefusedFileException refused
+                ? (refused.FilePath, refused.Reason)
+                : (_store.SaveFolder + problem.FileName, problem.Error.Message.Split('\n')[0]);
+            context.Error.WriteLine($"simulate: {file}: {why} ({problem.Notice})");
         }
 
         if (options.RecordsFile is { } path)

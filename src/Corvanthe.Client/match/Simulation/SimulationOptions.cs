@@ -14,6 +14,9 @@ public sealed class SimulationOptions
     /// <summary>The most battles that may run at once, each on a thread of its own.</summary>
     public const int MaxParallel = 256;
 
+    /// <summary>The longest game time a battle may run before it counts as an error, in seconds (a day).</summary>
+    public const int MaxTimeLimit = 24 * 3600;
+
     /// <summary>The option names the verb accepts.</summary>
     public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay", "records", "versus", "cards"];
 
@@ -90,7 +93,7 @@ public sealed class SimulationOptions
             Seed = seed,
             Parallel = Positive(context, "parallel", 1, MaxParallel),
             FrameTime = (float)frameTime,
-            TimeLimit = Positive(context, "time-limit", 4 * 3600),
+            TimeLimit = Positive(context, "time-limit", 4 * 3600, MaxTimeLimit),
             Matrix = context.Flag("matrix"),
             Versus = versus,
             Cards = cards,
