@@ -64,6 +64,9 @@ public sealed class VerbFaultTests : IDisposable
         File.WriteAllText(Path.Combine(unlocked, "alive.lock"), "");
         var lockless = Path.Combine(parent, ScratchFolder.Prefix + "making");
         Directory.CreateDirectory(lockless);
+        var killedBeforeLocking = Path.Combine(parent, ScratchFolder.Prefix + "killed");
+        Directory.CreateDirectory(killedBeforeLocking);
+        Directory.SetLastWriteTimeUtc(killedBeforeLocking, Directory.GetLastWriteTimeUtc(killedBeforeLocking) - TimeSpan.FromHours(1));
         var other = Path.Combine(parent, "someone-else");
         Directory.CreateDirectory(other);
         using var live = ScratchFolder.Open(parent);
@@ -80,6 +83,7 @@ public sealed class VerbFaultTests : IDisposable
             Assert.NotEqual(live.Path, next.Path);
             Assert.False(Directory.Exists(unlocked));
             Assert.True(Directory.Exists(lockless));
+            Assert.False(Directory.Exists(killedBeforeLocking));
             Assert.True(Directory.Exists(other));
             Assert.True(Directory.Exists(live.Path));
         }

@@ -15,6 +15,9 @@ public sealed class ScratchFolder : IDisposable
 
     private const string LockName = "alive.lock";
 
+    /// <summary>How much older than a new run's lock a run folder without a lock must be to count as dead.</summary>
+    private static readonly TimeSpan LocklessGrace = TimeSpan.FromMinutes(1);
+
     private readonly FileStream _lock;
 
     private ScratchFolder(string path, FileStream lockFile)
@@ -39,7 +42,6 @@ public sealed class ScratchFolder : IDisposable
     internal static ScratchFolder Open(string? parent)
     {
         var under = parent ?? System.IO.Path.GetTempPath();
-        RemoveDeadRuns(under);
         string path;
         try
         {
@@ -54,7 +56,9 @@ public sealed class ScratchFolder : IDisposable
 
         try
         {
-            var lockFile = new FileStream(System.IO.Path.Combine(path, LockName), FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+            var lockPath = System.IO.Path.Combine(path, LockName);
+            var lockFile = new FileStream(lockPath, FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None);
+            RemoveDeadRuns(under, path, File.GetLastWriteTimeUtc(lockPath));
             return new ScratchFolder(path, lockFile);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -101,7 +105,8 @@ public sealed class ScratchFolder : IDisposable
         return path;
     }
 
-    private static void RemoveDeadRuns(string parent)
+    /// <summary>Deletes the dead runs' folders under <paramref name="parent"/> but <paramref name="own"/>; <paramref name="now"/> is the file system's time of the new run's lock.</summary>
+    private static void RemoveDeadRuns(string parent, string own, DateTime now)
     {
         IEnumerable<string> folders;
         try
@@ -115,7 +120,7 @@ public sealed class ScratchFolder : IDisposable
 
         foreach (var folder in folders)
         {
-            if (IsDead(folder))
+            if (folder != own && IsDead(folder, now))
             {
                 TryDeleteFolder(folder);
             }
@@ -123,17 +128,18 @@ public sealed class ScratchFolder : IDisposable
     }
 
     /// <summary>
-    /// True when no run holds the folder's lock open. A folder without its lock may be one whose run
-    /// is making it, and another user's folder cannot be looked into: both are left alone.
+    /// True when no run holds the folder's lock open. A folder without its lock is one whose run is
+    /// making it, unless it was made well before <paramref name="now"/> (its run was killed before it
+    /// locked it). Another user's folder cannot be looked into and is left alone.
     /// </summary>
-    private static bool IsDead(string folder)
+    private static bool IsDead(string folder, DateTime now)
     {
         var lockPath = System.IO.Path.Combine(folder, LockName);
         try
         {
             if (!File.Exists(lockPath))
             {
-                return false;
+                return now - Directory.GetLastWriteTimeUtc(folder) > LocklessGrace;
             }
 
             using var probe = new FileStream(lockPath, FileMode.Open, FileAccess.ReadWrite, FileShare.None);
