@@ -86,6 +86,7 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
         { "out in a missing folder", ["screenshot", "--scene", "Title", "--out", "{data}/missing/deeper/a.png"], "the folder '{data}/missing/deeper' does not exist" },
         { "records in a missing folder", ["simulate", "--battles", "1", "--records", "{data}/missing/r.txt"], "the folder '{data}/missing' does not exist" },
         { "records is a folder", ["simulate", "--battles", "1", "--records", "{data}"], "'{data}' is a folder" },
+        { "data folder in a missing folder", ["simulate", "--battles", "1", "--data-dir", "{data}/missing/data"], "--data-dir: the folder '{data}/missing' does not exist" },
         { "too many threads", ["simulate", "--battles", "1", "--parallel", "100000"], "--parallel must be from 1 to 256" },
         { "check-png on a folder", ["check-png", "--file", "{data}"], "'{data}' is not read: it is a folder" },
         { "check-png on nothing", ["check-png", "--file", "{data}/none.png"], "'{data}/none.png' does not exist" },
@@ -100,7 +101,12 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
         var data = _folder.Path;
         Directory.CreateDirectory(data);
         var port = FreePorts.Next().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string[] filled = [.. args.Select(a => a.Replace("{data}", data, StringComparison.Ordinal).Replace("{port}", port, StringComparison.Ordinal)), "--data-dir", data];
+        string[] filled = [.. args.Select(a => a.Replace("{data}", data, StringComparison.Ordinal).Replace("{port}", port, StringComparison.Ordinal))];
+        if (!filled.Contains("--data-dir"))
+        {
+            filled = [.. filled, "--data-dir", data];
+        }
+
         var result = await ProgramRun.RunAsync(display.Name, filled);
 
         Assert.False(result.Hung, what);

@@ -27,6 +27,7 @@ internal sealed class OutcomeKeeper : IDisposable
     {
         _context = context;
         _options = options;
+        context.CheckDataDirectoryParent();
         _data = new DataFolder(context.DataDirectory);
         _store = new ReplayStore(context.DataDirectory, tables);
         foreach (var problem in _store.LoadProblems)

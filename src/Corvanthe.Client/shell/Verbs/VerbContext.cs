@@ -31,6 +31,21 @@ internal sealed class VerbContext
     /// <summary>The content root: --content, else the Content folder beside the program.</summary>
     public string ContentDirectory { get; }
 
+    /// <summary>
+    /// Fails the verb when the data folder was named (--data-dir or CORVANTHE_DATA_DIR), does not
+    /// exist, and neither does the folder it would be made in: a named data folder is made, but
+    /// no folder above it that was not named. The platform's own data folder is made with its parents.
+    /// </summary>
+    public void CheckDataDirectoryParent()
+    {
+        var named = !string.IsNullOrWhiteSpace(Option("data-dir")) || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataDirectoryVariable));
+        var parent = Path.GetDirectoryName(DataDirectory);
+        if (named && !Directory.Exists(DataDirectory) && parent is not null && !Directory.Exists(parent))
+        {
+            throw new VerbException($"--data-dir: the folder '{parent}' does not exist (it is not created).");
+        }
+    }
+
     /// <summary>The default data folder rule: $XDG_DATA_HOME/Corvanthe, else ~/.local/share/Corvanthe (the local application data folder on Windows).</summary>
     public static string ResolveDataDirectory(string? option, Func<string, string?> environment)
     {
