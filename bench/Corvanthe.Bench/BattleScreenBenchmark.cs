@@ -13,12 +13,14 @@ namespace Corvanthe.Bench;
 public class BattleScreenBenchmark
 {
     private WindowHost _host = null!;
+    private string _data = "";
     private int _uploadsBefore;
 
     [GlobalSetup]
     public void Setup()
     {
-        var data = Path.Combine(Path.GetTempPath(), "corvanthe-bench-battle-" + Environment.ProcessId);
+        _data = Directory.CreateTempSubdirectory("corvanthe-bench-battle-").FullName;
+        var data = _data;
         _host = new WindowHost(new WindowHostOptions { DataDirectory = data, ContentDirectory = ShippedContent.Root(), PaceToDisplay = false, Silent = true });
         var game = _host.Game;
         using var current = game.MakeCurrent();
@@ -67,6 +69,7 @@ public class BattleScreenBenchmark
     {
         Console.WriteLine($"// atlas uploads during the measured draws: {WindowHost.AtlasUploads - _uploadsBefore} (glyphs cached: {_host.CachedGlyphs})");
         _host.Dispose();
+        Directory.Delete(_data, recursive: true);
     }
 
     [Benchmark(Description = "battle screen: full board, ten hand cards, an animation; host work only (fill clipped to 1 px)")]

@@ -23,11 +23,13 @@ public class WindowDrawBenchmark
     ];
 
     private WindowHost _host = null!;
+    private string _data = "";
 
     [GlobalSetup]
     public void Setup()
     {
-        var data = Path.Combine(Path.GetTempPath(), "corvanthe-bench-" + Environment.ProcessId);
+        _data = Directory.CreateTempSubdirectory("corvanthe-bench-").FullName;
+        var data = _data;
         _host = new WindowHost(new WindowHostOptions { DataDirectory = data, ContentDirectory = data, PaceToDisplay = false, Silent = true });
         var game = _host.Game;
         var picture = Checker();
@@ -62,7 +64,11 @@ public class WindowDrawBenchmark
     }
 
     [GlobalCleanup]
-    public void Cleanup() => _host.Dispose();
+    public void Cleanup()
+    {
+        _host.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
 
     [Benchmark(Description = "window: draw 400 sprites + 60 Japanese texts (glyphs cached)")]
     public void Draw() => _host.DrawWithoutPresenting();

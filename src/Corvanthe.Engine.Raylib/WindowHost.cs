@@ -173,7 +173,11 @@ public sealed class WindowHost : IDisposable
         _renderer.ClipToOnePixel = false;
     }
 
-    /// <summary>Draws a frame, saves it to <paramref name="path"/> as PNG, and tells how many colours it holds.</summary>
+    /// <summary>
+    /// Draws a frame, saves it to <paramref name="path"/> as PNG (through a temporary file beside
+    /// it, so a failed write leaves no partial file), and tells how many colours it holds.
+    /// </summary>
+    /// <exception cref="IOException">The file cannot be written (its folder is missing, it is a folder, the disk is full); the message names it.</exception>
     public unsafe (int Width, int Height, int Colors) SaveScreenshot(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
@@ -188,17 +192,10 @@ public sealed class WindowHost : IDisposable
             var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
             using var bitmap = new SKBitmap(info);
             Buffer.MemoryCopy(image.Data, (void*)bitmap.GetPixels(), info.BytesSize, info.BytesSize);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            using (var file = File.Create(path))
-            {
-                bitmap.Encode(file, SKEncodedImageFormat.Png, 100);
-            }
-
+            // Encoded in memory, then written by managed code: a write that fails inside the image
+            // library's stream callback cannot be reported, and would take the process with it.
+            using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100) ?? throw new IOException($"the frame could not be encoded as PNG for '{path}'.");
+            BoundedFile.WriteAtomic(path, data.AsSpan());
             return (image.Width, image.Height, PngCheck.CountColors(bitmap.Pixels));
         }
         finally

@@ -20,8 +20,9 @@ internal sealed class CheckPngVerb : IVerb
         int width, height, colors;
         try
         {
-            (width, height, colors) = PngCheck.Inspect(file);
-            if (PngHeader.Read(File.ReadAllBytes(file), out _, out _) is { } problem)
+            var bytes = BoundedFile.ReadBytes(file, PngCheck.FileLimit);
+            (width, height, colors) = PngCheck.Inspect(file, bytes);
+            if (PngHeader.Read(bytes, out _, out _) is { } problem)
             {
                 throw new VerbException($"'{file}' is not a whole PNG: {problem}.");
             }

@@ -26,8 +26,62 @@ internal sealed class RelayServeMode : IServeMode
             {
                 throw new VerbException("--cluster " + e.Message + ".", e);
             }
+
+            Probe(cluster, redis);
         }
 
-        return RelayServer.StartAsync(port, new RelaySettings { Redis = redis }, bind);
+        return StartAsync(port, redis, bind, context.Option("cluster"));
     }
+
+    private static async Task<LoopbackServer> StartAsync(int port, string? redis, IPAddress bind, string? cluster)
+    {
+        try
+        {
+            return await RelayServer.StartAsync(port, new RelaySettings { Redis = redis }, bind).ConfigureAwait(false);
+        }
+        catch (Exception e) when (cluster is not null && e is not VerbException)
+        {
+            throw new VerbException($"--cluster {cluster}: the relay could not join the cluster: {e.Message.Split('\n')[0].Trim()}", e);
+        }
+    }
+
+    /// <summary>
+    /// Connects to the cluster's Redis server once before the silo starts, so an address nothing
+    /// answers at fails at once with one line, not after the silo's own retries and their logs.
+    /// </summary>
+    private static void Probe(string cluster, string hostAndPort)
+    {
+        var colon = hostAndPort.LastIndexOf(':');
+        var host = hostAndPort[..colon].Trim('[', ']');
+        var port = int.Parse(hostAndPort[(colon + 1)..], System.Globalization.CultureInfo.InvariantCulture);
+        using var client = new System.Net.Sockets.TcpClient();
+        try
+        {
+            client.ConnectAsync(host, port).WaitAsync(ProbeTimeout).GetAwaiter().GetResult();
+            if (!AnswersPing(client.GetStream()).WaitAsync(ProbeTimeout).GetAwaiter().GetResult())
+            {
+                throw new VerbException($"--cluster {cluster}: what answers at {hostAndPort} is no Redis server (it did not answer PING).");
+            }
+        }
+        catch (TimeoutException e)
+        {
+            throw new VerbException($"--cluster {cluster}: no Redis server answers at {hostAndPort} within {ProbeTimeout.TotalSeconds:0} s.", e);
+        }
+        catch (Exception e) when (e is System.Net.Sockets.SocketException or IOException or ArgumentException)
+        {
+            throw new VerbException($"--cluster {cluster}: no Redis server answers at {hostAndPort}: {e.Message}", e);
+        }
+    }
+
+    /// <summary>Sends Redis's PING and tells whether the answer is its PONG (or a refusal only Redis gives, such as NOAUTH).</summary>
+    private static async Task<bool> AnswersPing(System.Net.Sockets.NetworkStream stream)
+    {
+        await stream.WriteAsync("PING\r\n"u8.ToArray()).ConfigureAwait(false);
+        var buffer = new byte[64];
+        var read = await stream.ReadAsync(buffer).ConfigureAwait(false);
+        var answer = System.Text.Encoding.ASCII.GetString(buffer, 0, read);
+        return answer.StartsWith("+PONG", StringComparison.Ordinal) || answer.StartsWith("-NOAUTH", StringComparison.Ordinal);
+    }
+
+    private static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(5);
 }

@@ -17,6 +17,9 @@ internal sealed class ScreenshotVerb : IVerb
     public static IReadOnlyList<string> Shown { get; } =
         [Title.Name, Meny.Name, BattleScene.Name, DeckScene.Name, ShopScene.Name, ShopScene.MissionsName, AccountLink.SceneName, RandomMatch.Name, RoomMatch.Name];
 
+    /// <summary>The longest a screenshot lets the scene run, in seconds.</summary>
+    public const double MaxSeconds = 3600;
+
     public int Run(VerbContext context)
     {
         var scene = context.Require("scene");
@@ -25,11 +28,12 @@ internal sealed class ScreenshotVerb : IVerb
             throw new VerbException($"there is no scene named '{scene}' to show (scenes: {string.Join(", ", Shown)}).");
         }
 
-        var output = Path.GetFullPath(context.Require("out"));
+        _ = context.Require("out");
+        var output = context.OutputFile("out")!;
         var seconds = context.Number("seconds", 1);
-        if (seconds < 0)
+        if (seconds is < 0 or > MaxSeconds)
         {
-            throw new VerbException("--seconds cannot be negative.");
+            throw new VerbException($"--seconds must be from 0 to {MaxSeconds}, not {context.Option("seconds")}.");
         }
 
         using var host = WindowGame.Open(context);
@@ -48,7 +52,16 @@ internal sealed class ScreenshotVerb : IVerb
 
         host.Game.Scenes.LoadNow(scene);
         host.RunFor(seconds);
-        var (width, height, colors) = host.SaveScreenshot(output);
+        int width, height, colors;
+        try
+        {
+            (width, height, colors) = host.SaveScreenshot(output);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new VerbException($"--out: {e.Message}", e);
+        }
+
         if (colors <= 1)
         {
             throw new VerbException($"{output} is one flat colour ({width}×{height}); nothing was drawn.");

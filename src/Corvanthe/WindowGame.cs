@@ -14,6 +14,7 @@ internal static class WindowGame
     /// <exception cref="ContentRejectedException">The content folders do not pass the content checker.</exception>
     public static WindowHost Open(VerbContext context)
     {
+        context.CheckDataDirectoryParent();
         ContentTables? tables = null;
         var folders = new ContentFolders(context.ContentDirectory);
         var host = new WindowHost(new WindowHostOptions

@@ -40,7 +40,7 @@ public sealed partial class Cache
         string text;
         try
         {
-            text = File.ReadAllText(listing.Target);
+            text = BoundedFile.ReadText(listing.Target, ListingLimit);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -216,13 +216,26 @@ public sealed partial class Cache
         LoadingEnd[a] = true;
     }
 
-    private static bool Matches(string path, ulong size, string hash, out string found)
+    private bool Matches(string path, ulong size, string hash, out string found)
     {
-        var bytes = File.ReadAllBytes(path);
+        byte[] bytes;
+        try
+        {
+            bytes = BoundedFile.ReadBytes(path, (long)Math.Min(size, long.MaxValue), Game.Data.Root);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            found = e.Message;
+            return false;
+        }
+
         var actual = Convert.ToHexStringLower(MD5.HashData(bytes));
         found = $"{bytes.LongLength} bytes, {actual}";
         return (ulong)bytes.LongLength == size && actual == hash;
     }
+
+    /// <summary>The largest content listing read, in bytes.</summary>
+    private const long ListingLimit = 4L * 1024 * 1024;
 
     private static void DeleteQuietly(string path)
     {

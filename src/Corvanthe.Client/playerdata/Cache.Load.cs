@@ -78,6 +78,12 @@ public sealed partial class Cache
             var result = new List<Picture>();
             var pictureFolder = Path.Combine(folder, "pictures");
             Directory.CreateDirectory(pictureFolder);
+            // A pipe or a device in the bundle's place is not opened: a pipe blocks, a device never ends.
+            if (BoundedFile.Problem(folder + "/__data", long.MaxValue, Game.Data.Root) is { } unusable)
+            {
+                throw new InvalidDataException($"{folder}/__data is not read: {unusable}");
+            }
+
             using var zip = ZipFile.OpenRead(folder + "/__data");
             foreach (var entry in zip.Entries)
             {

@@ -31,6 +31,7 @@ public sealed partial class Cache : Component
 
     private readonly List<ContentDownload> _transfers = [];
     private GameTask? _check;
+    private (string Key, string Value)? _addressProblem;
 
     /// <summary>Address of the listing file (empty until the embedded server is up).</summary>
     public string BaseURL { get; set; } = "";
@@ -108,6 +109,13 @@ public sealed partial class Cache : Component
         MaxBytes = 0;
         AssetBundleData.Clear();
         Failure = null;
+        if (_addressProblem is var (key, value))
+        {
+            // A malformed address in the settings: nothing is downloaded, and the title says which setting to fix.
+            Fail($"設定「{key}」の値「{value}」はアドレスとして読めないため、カード画像を取得できません。設定ファイルを直してください。", $"setting {key} is no http(s) address: '{value}'");
+            return;
+        }
+
         CacheLoading = true;
         StopTransfers();
         _check?.Stop();
@@ -163,11 +171,29 @@ public sealed partial class Cache : Component
     protected override void Awake()
     {
         var listing = GameSettings.Get(Game, GameSettings.ContentListing);
-        if (listing.Length > 0)
+        if (listing.Length == 0)
         {
-            Configure(listing, GameSettings.Get(Game, GameSettings.ContentBundles));
+            return;
+        }
+
+        var bundles = GameSettings.Get(Game, GameSettings.ContentBundles);
+        if (!IsWebAddress(listing))
+        {
+            _addressProblem = (GameSettings.ContentListing, listing);
+        }
+        else if (bundles.Length > 0 && !IsWebAddress(bundles))
+        {
+            _addressProblem = (GameSettings.ContentBundles, bundles);
+        }
+        else
+        {
+            Configure(listing, bundles);
         }
     }
+
+    /// <summary>True for an absolute http or https address.</summary>
+    private static bool IsWebAddress(string text) =>
+        Uri.TryCreate(text, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps) && uri.Host.Length > 0;
 
     /// <summary>
     /// The cache leaves with the title. Only the end of the game takes it away while a transfer

@@ -10,9 +10,10 @@ public sealed partial class Save
     private const string MoneyDataFile = "MoneyData.json";
     private const string CardDataFile = "CardData.json";
     private const string MissionDataFile = "MissionData.json";
+    private const string PurchaseJournalFile = "Purchase.json";
     private const string DeckPrefix = "Deck";
     private const string ReplayPrefix = "Replay";
-    private const string WriteFailedNotice = "セーブデータを書き込めませんでした。空き容量と書き込みの権限を確かめてください。";
+    private static string WriteFailedNotice(string name) => $"セーブデータ「{name}」を書き込めませんでした。空き容量と書き込みの権限を確かめてください。";
 
     private string DeckFolder => FileName + "/" + DeckPrefix;
 
@@ -33,6 +34,7 @@ public sealed partial class Save
         Warm(new MoneyData());
         Warm(new MissionData());
         Warm(new DeckData());
+        Warm(new PurchaseJournal());
         Warm(new Dictionary<string, string>());
     }
 
@@ -74,7 +76,7 @@ public sealed partial class Save
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Report(new SaveProblem(name, WriteFailedNotice, e));
+            Report(new SaveProblem(name, WriteFailedNotice(name), e));
             return false;
         }
     }
@@ -90,12 +92,20 @@ public sealed partial class Save
     /// Reads one record and holds it to <see cref="RecordRules"/>. A missing file gives false
     /// silently; a file that cannot be read or parsed, or whose record the rules find unusable, is
     /// moved aside as "name.corrupt-stamp", reported, and also gives false, so the caller keeps its
-    /// fresh record. Values the rules bring into range are told and the corrected record written.
+    /// fresh record. So is anything that is no plain file of a record's size: a folder, a pipe, a
+    /// device, a link out of the data folder, a huge file; none is opened. Values the rules bring
+    /// into range are told and the corrected record written.
     /// </summary>
     private bool TryRead<T>(string name, out T record) where T : class
     {
         record = null!;
         var path = InSaveFolder(name);
+        if (Game.Data.IsFolderInPlaceOfFile(path))
+        {
+            SetAside(name, new RefusedFileException(Game.Data.PathOf(path), "it is a folder, not a file"));
+            return false;
+        }
+
         if (!Game.Data.FileExists(path))
         {
             return false;
@@ -128,14 +138,14 @@ public sealed partial class Save
     {
         var stamp = Game.LocalClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var aside = name + ".corrupt-" + stamp;
-        for (var n = 2; Game.Data.FileExists(InSaveFolder(aside)); n++)
+        for (var n = 2; Game.Data.FileExists(InSaveFolder(aside)) || Game.Data.FolderExists(InSaveFolder(aside)); n++)
         {
             aside = name + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
         }
 
         try
         {
-            Game.Data.MoveFile(InSaveFolder(name), InSaveFolder(aside));
+            Game.Data.MoveAside(InSaveFolder(name), InSaveFolder(aside));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -9,7 +9,8 @@ public sealed partial class Save
     /// a record the rules find unusable (an illegal deck, a mission list that is not the seven
     /// missions once each, a replay whose turn player or card numbers cannot be played) sets the
     /// file aside as an unreadable one; coins, owned counts, volumes and mission counters outside
-    /// their ranges are brought into range, told and written back.
+    /// their ranges are brought into range, told and written back. A purchase record left by a
+    /// purchase that stopped midway gives the coins and the cards, and its files are written from it.
     /// </summary>
     public void Load()
     {
@@ -19,14 +20,27 @@ public sealed partial class Save
             state.save = s;
         }
 
-        if (TryRead<MoneyData>(MoneyDataFile, out var m))
+        state.PurchasePending = false;
+        if (TryRead<PurchaseJournal>(PurchaseJournalFile, out var purchase) && RecordRules.Check(purchase.Money).Usable && RecordRules.Check(purchase.Card).Usable)
         {
-            state.money = m;
+            // A purchase stopped between its record and its files: its cards and coins are the
+            // newest (the checks above brought them into range).
+            state.money = purchase.Money;
+            state.card = purchase.Card;
+            state.PurchasePending = true;
+            CompletePurchase();
         }
-
-        if (TryRead<CardData>(CardDataFile, out var c))
+        else
         {
-            state.card = c;
+            if (TryRead<MoneyData>(MoneyDataFile, out var m))
+            {
+                state.money = m;
+            }
+
+            if (TryRead<CardData>(CardDataFile, out var c))
+            {
+                state.card = c;
+            }
         }
 
         if (TryRead<MissionData>(MissionDataFile, out var mission))

@@ -7,14 +7,51 @@ public sealed partial class Save
     /// <summary>Writes the profile and settings to "SaveData.json".</summary>
     public void SaveToGame() => Write(SaveDataFile, State.save);
 
-    /// <summary>Writes the coins to "MoneyData.json".</summary>
-    public void SaveToMoney() => Write(MoneyDataFile, State.money);
-
-    /// <summary>Writes the owned cards to "CardData.json", then the coins.</summary>
-    public void SaveToCardAndMoney()
+    /// <summary>
+    /// Writes the coins to "MoneyData.json". While a purchase is not yet written whole, the coins
+    /// go with the cards through the purchase record instead, so the two stay one.
+    /// </summary>
+    public void SaveToMoney()
     {
-        Write(CardDataFile, State.card);
-        SaveToMoney();
+        if (State.PurchasePending)
+        {
+            SaveToCardAndMoney();
+            return;
+        }
+
+        Write(MoneyDataFile, State.money);
+    }
+
+    /// <summary>
+    /// Writes the owned cards and the coins as one: both go first into the purchase record
+    /// "Purchase.json" in a single write, then into "CardData.json" and "MoneyData.json", and the
+    /// purchase record is deleted. False when the purchase record could not be written: then no
+    /// file changed and the caller takes back what it changed (the failure is reported). Once it
+    /// is written the coins and the cards are kept together: a record file that cannot be written
+    /// now is written from it by the next write of either, or by the next start.
+    /// </summary>
+    public bool SaveToCardAndMoney()
+    {
+        var state = State;
+        if (!Write(PurchaseJournalFile, new PurchaseJournal { Card = state.card, Money = state.money }))
+        {
+            return false;
+        }
+
+        state.PurchasePending = true;
+        CompletePurchase();
+        return true;
+    }
+
+    /// <summary>Writes the cards and the coins of the purchase record to their files, then deletes it; what fails is reported and leaves it pending.</summary>
+    private void CompletePurchase()
+    {
+        var state = State;
+        if (Write(CardDataFile, state.card) && Write(MoneyDataFile, state.money)
+            && TryFileOperation(PurchaseJournalFile, () => Game.Data.DeleteFile(InSaveFolder(PurchaseJournalFile))))
+        {
+            state.PurchasePending = false;
+        }
     }
 
     /// <summary>Copies the two bonus time stamps into the mission record and writes it to "MissionData.json".</summary>

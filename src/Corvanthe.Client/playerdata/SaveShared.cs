@@ -15,6 +15,9 @@ public sealed class SaveShared
     /// <summary>The number in the file name of each stored replay of <see cref="replay"/>; a replay not yet written has none.</summary>
     internal Dictionary<ReplayData, int> ReplayFileNumbers { get; } = new(ReferenceEqualityComparer.Instance);
 
+    /// <summary>A purchase record holds the newest cards and coins and their files are not both written yet.</summary>
+    internal bool PurchasePending { get; set; }
+
     /// <summary>Notices not yet shown to the player, oldest first.</summary>
     public List<string> Notices { get; } = [];
 

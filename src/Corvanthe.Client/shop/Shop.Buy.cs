@@ -73,7 +73,9 @@ public sealed partial class Shop
 
     /// <summary>
     /// Pays, draws <see cref="BuyNo"/> packs from the selected pool into the collection, saves cards
-    /// and coins, and starts the reveal. A purchase the coins or the pool cannot cover changes nothing.
+    /// and coins together, and starts the reveal. A purchase the coins or the pool cannot cover
+    /// changes nothing; nor does one that cannot be saved: the coins and the cards are given back
+    /// as they were, and the message says so.
     /// </summary>
     public void Purchase()
     {
@@ -86,18 +88,13 @@ public sealed partial class Shop
             return;
         }
 
-        CheckWindow[1].SetActive(false);
-        CheckWindow[0].SetActive(false);
-        OpnePackWindow.SetActive(true);
-        GetCard.Clear();
-        GetCardOrder = 0;
-        CardObj[1].Transform.LocalPosition = new Vector3(0, -1200, 0);
-        Save.money.Money -= cost;
-        ShowCoins();
+        var coinsBefore = Save.money.Money;
         var owned = Save.card.Card;
-        foreach (var card in PackPool.Draw(PackList[PackVol], cards, Game.Random))
+        var ownedBefore = owned.ToArray();
+        var drawn = PackPool.Draw(PackList[PackVol], cards, Game.Random);
+        Save.money.Money -= cost;
+        foreach (var card in drawn)
         {
-            GetCard.Add(card);
             while (owned.Count <= card)
             {
                 owned.Add(0);
@@ -106,7 +103,26 @@ public sealed partial class Shop
             owned[card] += 1;
         }
 
-        Save.Of(Game)?.SaveToCardAndMoney();
+        if (Save.Of(Game) is { } save && !save.SaveToCardAndMoney())
+        {
+            // Nothing was written: the purchase did not happen.
+            Save.money.Money = coinsBefore;
+            owned.Clear();
+            owned.AddRange(ownedBefore);
+            ShowCoins();
+            var why = Save.TakePendingNotice();
+            ShowMessage(PurchaseNotSavedNotice + (why is null ? "" : "\n" + why));
+            return;
+        }
+
+        CheckWindow[1].SetActive(false);
+        CheckWindow[0].SetActive(false);
+        OpnePackWindow.SetActive(true);
+        GetCard.Clear();
+        GetCard.AddRange(drawn);
+        GetCardOrder = 0;
+        CardObj[1].Transform.LocalPosition = new Vector3(0, -1200, 0);
+        ShowCoins();
         if (Save.TakePendingNotice() is { } notice)
         {
             ShowMessage(notice);
@@ -114,6 +130,9 @@ public sealed partial class Shop
 
         StartTask(NextCard());
     }
+
+    /// <summary>The message of a purchase that could not be saved and was taken back.</summary>
+    internal const string PurchaseNotSavedNotice = "購入を保存できなかったため、購入を取り消しました。コインは減っていません。";
 
     /// <summary>Opens the card list on the selected volume's contents.</summary>
     public void OnClickPackList()

@@ -45,8 +45,16 @@ public sealed class DataFolder
     /// <summary>Creates a folder (and its parents).</summary>
     public void CreateFolder(string relative) => Directory.CreateDirectory(PathOf(relative));
 
-    /// <summary>Reads a UTF-8 text file.</summary>
-    public string ReadText(string relative) => File.ReadAllText(PathOf(relative), Encoding.UTF8);
+    /// <summary>True when a folder stands where a file of that name belongs.</summary>
+    public bool IsFolderInPlaceOfFile(string relative) => Directory.Exists(PathOf(relative));
+
+    /// <summary>
+    /// Reads a UTF-8 text file of at most <see cref="BoundedFile.RecordLimit"/> bytes. Pipes,
+    /// sockets, devices, links that lead out of the data folder and larger files are not opened.
+    /// </summary>
+    /// <exception cref="RefusedFileException">The file is not read; the message names it and says why.</exception>
+    /// <exception cref="IOException">The file cannot be read.</exception>
+    public string ReadText(string relative) => BoundedFile.ReadText(PathOf(relative), BoundedFile.RecordLimit, Root);
 
     /// <summary>
     /// Writes a UTF-8 text file atomically: the text goes to a temporary file in the same folder,
@@ -114,6 +122,24 @@ public sealed class DataFolder
 
     /// <summary>Moves a file inside the data folder, replacing the target.</summary>
     public void MoveFile(string fromRelative, string toRelative) => File.Move(PathOf(fromRelative), PathOf(toRelative), overwrite: true);
+
+    /// <summary>
+    /// Moves whatever stands at <paramref name="fromRelative"/> (a file, a pipe, a link, a folder) to
+    /// <paramref name="toRelative"/>, which must not exist; a link is moved, not what it leads to.
+    /// </summary>
+    public void MoveAside(string fromRelative, string toRelative)
+    {
+        var from = PathOf(fromRelative);
+        var to = PathOf(toRelative);
+        if (Directory.Exists(from) && new DirectoryInfo(from).LinkTarget is null)
+        {
+            Directory.Move(from, to);
+        }
+        else
+        {
+            File.Move(from, to, overwrite: false);
+        }
+    }
 
     /// <summary>Names of the files in a folder (ordinal order); empty when the folder is missing.</summary>
     public List<string> FileNames(string relativeFolder, string pattern = "*")

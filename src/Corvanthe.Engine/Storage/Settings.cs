@@ -17,7 +17,12 @@ public sealed class Settings
     internal Settings(DataFolder folder)
     {
         _folder = folder;
-        if (folder.FileExists(FileName))
+        if (folder.IsFolderInPlaceOfFile(FileName))
+        {
+            ReadError = new RefusedFileException(folder.PathOf(FileName), "it is a folder, not a file");
+            _unreadFileInPlace = true;
+        }
+        else if (folder.FileExists(FileName))
         {
             try
             {
@@ -67,7 +72,21 @@ public sealed class Settings
     {
         if (_unreadFileInPlace)
         {
-            _folder.MoveFile(FileName, SetAsideName);
+            if (_folder.IsFolderInPlaceOfFile(FileName))
+            {
+                var aside = SetAsideName;
+                for (var n = 2; _folder.FileExists(aside) || _folder.FolderExists(aside); n++)
+                {
+                    aside = SetAsideName + "-" + n.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                }
+
+                _folder.MoveAside(FileName, aside);
+            }
+            else
+            {
+                _folder.MoveFile(FileName, SetAsideName);
+            }
+
             _unreadFileInPlace = false;
         }
 

@@ -57,28 +57,52 @@ public sealed class VerbFaultTests : IDisposable
     [Fact]
     public void ARunDeletesTheFoldersOfDeadRunsAndKeepsThoseOfLiveOnes()
     {
-        var parent = ScratchFolder.Parent;
+        var parent = Path.Combine(_folder.Path, "tmp");
         Directory.CreateDirectory(parent);
-        var unlocked = Path.Combine(parent, "dead-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path.Combine(unlocked, "b1"));
-        File.WriteAllText(unlocked + ".lock", "");
-        var lockless = Path.Combine(parent, "dead-" + Guid.NewGuid().ToString("N"));
+        var unlocked = Path.Combine(parent, ScratchFolder.Prefix + "dead");
+        Directory.CreateDirectory(Path.Combine(unlocked, "battles", "b1"));
+        File.WriteAllText(Path.Combine(unlocked, "alive.lock"), "");
+        var lockless = Path.Combine(parent, ScratchFolder.Prefix + "making");
         Directory.CreateDirectory(lockless);
-        using var live = ScratchFolder.Open();
+        var killedBeforeLocking = Path.Combine(parent, ScratchFolder.Prefix + "killed");
+        Directory.CreateDirectory(killedBeforeLocking);
+        Directory.SetLastWriteTimeUtc(killedBeforeLocking, Directory.GetLastWriteTimeUtc(killedBeforeLocking) - TimeSpan.FromHours(1));
+        var other = Path.Combine(parent, "someone-else");
+        Directory.CreateDirectory(other);
+        using var live = ScratchFolder.Open(parent);
         Assert.True(Directory.Exists(live.BattleFolder));
-
-        using (var next = ScratchFolder.Open())
+        if (!OperatingSystem.IsWindows())
         {
-            Assert.False(Directory.Exists(unlocked));
-            Assert.False(File.Exists(unlocked + ".lock"));
-            Assert.False(Directory.Exists(lockless));
-            Assert.True(Directory.Exists(live.Path));
-            Assert.True(Directory.Exists(next.Path));
+            Assert.Equal(UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(live.Path));
         }
 
-        // Battles leave nothing behind in their run's folder.
-        new SimulationRunner(ShippedContentTables.Tables, SimulationOptions.MaxFrameTime, 100_000).Run(SimulationRunner.Setups(1, 2, ShippedContentTables.Tables), 2);
-        Assert.DoesNotContain(Directory.GetDirectories(parent), d => Directory.Exists(d) && !File.Exists(d + ".lock"));
+        string nextPath;
+        using (var next = ScratchFolder.Open(parent))
+        {
+            nextPath = next.Path;
+            Assert.NotEqual(live.Path, next.Path);
+            Assert.False(Directory.Exists(unlocked));
+            Assert.True(Directory.Exists(lockless));
+            Assert.False(Directory.Exists(killedBeforeLocking));
+            Assert.True(Directory.Exists(other));
+            Assert.True(Directory.Exists(live.Path));
+        }
+
+        Assert.False(Directory.Exists(nextPath));
+    }
+
+    [Fact]
+    public void EachRunHasAPrivateFolderOfItsOwnThatGoesWithIt()
+    {
+        string path;
+        using (var run = ScratchFolder.Open())
+        {
+            path = run.Path;
+            Assert.StartsWith(Path.GetTempPath(), path, StringComparison.Ordinal);
+            Assert.StartsWith(ScratchFolder.Prefix, Path.GetFileName(path), StringComparison.Ordinal);
+        }
+
+        Assert.False(Directory.Exists(path));
     }
 
     [Theory]

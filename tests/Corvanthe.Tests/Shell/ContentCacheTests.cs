@@ -137,6 +137,24 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
         Assert.Empty(stray);
     }
 
+    [Theory]
+    [InlineData(GameSettings.ContentListing, "http//missing-colon/listing")]
+    [InlineData(GameSettings.ContentListing, "ftp://example.invalid/listing")]
+    [InlineData(GameSettings.ContentBundles, "not an address")]
+    public void AMalformedAddressSettingIsToldOnTheTitleInsteadOfStoppingTheGame(string key, string value)
+    {
+        using var data = new TempFolder("bad-address");
+        using var game = new MenuGame(data.Path, content.Listing, beforeBoot: g => g.Settings.Set(key, value));
+        game.Open(Title.Name);
+        game.RunUntil(() => !Cache.CacheLoading);
+        game.Title.GameStart();
+        game.Host.Step();
+
+        Assert.True(game.Title.FailureWindow!.ActiveSelf);
+        Assert.Contains($"「{key}」", game.Title.FailureText!.Text, StringComparison.Ordinal);
+        Assert.Contains($"「{value}」", game.Title.FailureText.Text, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ACachedBundleThatCannotBeReadIsDeletedToldAndFetchedAtTheNextCheck()
     {

@@ -27,8 +27,17 @@ internal sealed class OutcomeKeeper : IDisposable
     {
         _context = context;
         _options = options;
+        context.CheckDataDirectoryParent();
         _data = new DataFolder(context.DataDirectory);
         _store = new ReplayStore(context.DataDirectory, tables);
+        foreach (var problem in _store.LoadProblems)
+        {
+            var (file, why) = problem.Error is RefusedFileException refused
+                ? (refused.FilePath, refused.Reason)
+                : (_store.SaveFolder + problem.FileName, problem.Error.Message.Split('\n')[0]);
+            context.Error.WriteLine($"simulate: {file}: {why} ({problem.Notice})");
+        }
+
         if (options.RecordsFile is { } path)
         {
             try
@@ -38,7 +47,7 @@ internal sealed class OutcomeKeeper : IDisposable
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 _store.Dispose();
-                throw new VerbException($"cannot write {path}: {e.Message}", e);
+                throw new VerbException($"--records: cannot write {path}: {e.Message}", e);
             }
         }
     }

@@ -39,7 +39,7 @@ internal sealed class ReplayCheckVerb : IVerb
         using var scratch = ScratchFolder.Open();
         foreach (var path in files)
         {
-            if (!StoredReplayFiles.TryRead(path, out var replay, out var unreadable))
+            if (!StoredReplayFiles.TryRead(path, context.DataDirectory, out var replay, out var unreadable))
             {
                 mismatches++;
                 context.Error.WriteLine($"replay-check: {path}: {unreadable}");

@@ -27,7 +27,15 @@ public sealed class ReplayStore : IDisposable
             Save.ProblemReported += _problems.Add;
             _save.LoadLocalStageData();
         }
+
+        LoadProblems = [.. _problems];
     }
+
+    /// <summary>What opening the save folder found wrong (files set aside, files that could not be written), in the order found.</summary>
+    public IReadOnlyList<SaveProblem> LoadProblems { get; }
+
+    /// <summary>The save folder's path, ending in a separator.</summary>
+    public string SaveFolder => _save.GetPath();
 
     /// <summary>The stored replays, oldest first.</summary>
     public IReadOnlyList<ReplayData> Replays

@@ -159,7 +159,7 @@ internal sealed class SimulateVerb : IVerb
         FailureReport report;
         try
         {
-            report = JsonRecords.FromJson<FailureReport>(File.ReadAllText(path));
+            report = JsonRecords.FromJson<FailureReport>(BoundedFile.ReadText(path, BoundedFile.RecordLimit));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Text.Json.JsonException)
         {

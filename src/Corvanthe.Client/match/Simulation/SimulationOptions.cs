@@ -8,6 +8,15 @@ public sealed class SimulationOptions
     /// <summary>The largest frame time fast mode allows, in seconds.</summary>
     public const float MaxFrameTime = 0.25f;
 
+    /// <summary>The most battles one run (one matrix cell) may ask for; their setups are made up front.</summary>
+    public const int MaxBattles = 10_000_000;
+
+    /// <summary>The most battles that may run at once, each on a thread of its own.</summary>
+    public const int MaxParallel = 256;
+
+    /// <summary>The longest game time a battle may run before it counts as an error, in seconds (a day).</summary>
+    public const int MaxTimeLimit = 24 * 3600;
+
     /// <summary>The option names the verb accepts.</summary>
     public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay", "records", "versus", "cards"];
 
@@ -77,14 +86,14 @@ public sealed class SimulationOptions
         }
 
         var replay = context.Option("replay");
-        var records = context.Option("records");
+        var records = context.OutputFile("records");
         return new SimulationOptions
         {
-            Battles = Positive(context, "battles", 100),
+            Battles = Positive(context, "battles", 100, MaxBattles),
             Seed = seed,
-            Parallel = Positive(context, "parallel", 1),
+            Parallel = Positive(context, "parallel", 1, MaxParallel),
             FrameTime = (float)frameTime,
-            TimeLimit = Positive(context, "time-limit", 4 * 3600),
+            TimeLimit = Positive(context, "time-limit", 4 * 3600, MaxTimeLimit),
             Matrix = context.Flag("matrix"),
             Versus = versus,
             Cards = cards,
@@ -93,9 +102,11 @@ public sealed class SimulationOptions
         };
     }
 
-    private static int Positive(VerbContext context, string name, int fallback)
+    private static int Positive(VerbContext context, string name, int fallback, int max = int.MaxValue)
     {
         var n = context.Integer(name, fallback);
-        return n > 0 ? n : throw new VerbException($"--{name} must be at least 1.");
+        return n > 0 && n <= max
+            ? n
+            : throw new VerbException(max == int.MaxValue ? $"--{name} must be at least 1." : $"--{name} must be from 1 to {max}, not {n}.");
     }
 }

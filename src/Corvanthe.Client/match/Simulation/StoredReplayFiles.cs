@@ -18,18 +18,22 @@ internal static class StoredReplayFiles
         return NumberedSaveFiles.In(Path.Combine(dataDirectory, "SaveFile", Prefix), Prefix).ConvertAll(f => f.Path);
     }
 
+    /// <summary>Reads one replay file and holds it to <see cref="RecordRules"/>, as the game's save load does (see the overload with a data folder).</summary>
+    public static bool TryRead(string path, out ReplayData replay, out string problem) => TryRead(path, null, out replay, out problem);
+
     /// <summary>
     /// Reads one replay file and holds it to <see cref="RecordRules"/>, as the game's save load
-    /// does; false with the reason ("cannot be read: …" or "cannot be played: …") when it cannot be read, is not a replay, or holds a value that
-    /// cannot be played (a missing field, a turn player other than 0 or 1, a card number outside
-    /// the card list).
+    /// does; false with the reason ("cannot be read: …" or "cannot be played: …") when it cannot be
+    /// read, is not a replay, or holds a value that cannot be played (a missing field, a turn player
+    /// other than 0 or 1, a card number outside the card list). A file that is no plain file of a
+    /// record's size, or a link that leads out of <paramref name="dataDirectory"/>, is not opened.
     /// </summary>
-    public static bool TryRead(string path, out ReplayData replay, out string problem)
+    public static bool TryRead(string path, string? dataDirectory, out ReplayData replay, out string problem)
     {
         replay = null!;
         try
         {
-            var parsed = JsonRecords.FromJson<ReplayData>(File.ReadAllText(path));
+            var parsed = JsonRecords.FromJson<ReplayData>(BoundedFile.ReadText(path, BoundedFile.RecordLimit, dataDirectory));
             if (RecordRules.Check(parsed).Problem is { } unusable)
             {
                 problem = "cannot be played: " + unusable;
@@ -39,6 +43,11 @@ internal static class StoredReplayFiles
             replay = parsed;
             problem = "";
             return true;
+        }
+        catch (RefusedFileException e)
+        {
+            problem = "cannot be read: " + e.Reason;
+            return false;
         }
         catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
         {

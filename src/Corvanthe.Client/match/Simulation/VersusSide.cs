@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvanthe.Engine;
 
 namespace Corvanthe.Client;
 
@@ -62,7 +63,8 @@ public sealed record VersusSide(string Name, IReadOnlyList<int> Deck, int Level)
         string[] lines;
         try
         {
-            lines = File.ReadAllLines(path);
+            var content = BoundedFile.ReadText(path, BoundedFile.RecordLimit);
+            lines = [.. (content.EndsWith('\n') ? content[..^1] : content).Split('\n').Select(l => l.TrimEnd('\r'))];
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -31,6 +31,21 @@ internal sealed class VerbContext
     /// <summary>The content root: --content, else the Content folder beside the program.</summary>
     public string ContentDirectory { get; }
 
+    /// <summary>
+    /// Fails the verb when the data folder was named (--data-dir or CORVANTHE_DATA_DIR), does not
+    /// exist, and neither does the folder it would be made in: a named data folder is made, but
+    /// no folder above it that was not named. The platform's own data folder is made with its parents.
+    /// </summary>
+    public void CheckDataDirectoryParent()
+    {
+        var named = !string.IsNullOrWhiteSpace(Option("data-dir")) || !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(DataDirectoryVariable));
+        var parent = Path.GetDirectoryName(DataDirectory);
+        if (named && !Directory.Exists(DataDirectory) && parent is not null && !Directory.Exists(parent))
+        {
+            throw new VerbException($"--data-dir: the folder '{parent}' does not exist (it is not created).");
+        }
+    }
+
     /// <summary>The default data folder rule: $XDG_DATA_HOME/Corvanthe, else ~/.local/share/Corvanthe (the local application data folder on Windows).</summary>
     public static string ResolveDataDirectory(string? option, Func<string, string?> environment)
     {
@@ -101,6 +116,30 @@ internal sealed class VerbContext
     /// <summary>The option's value; a missing one fails the verb with a message naming it.</summary>
     public string Require(string name) =>
         Option(name) ?? throw new VerbException($"--{name} is required.");
+
+    /// <summary>
+    /// The absolute path of a file the verb writes, named by option <paramref name="name"/>, or null
+    /// when the option is absent. No folder is created for it: a path whose folder is missing, or
+    /// that names a folder, fails the verb with a message naming it.
+    /// </summary>
+    public string? OutputFile(string name)
+    {
+        if (Option(name) is not { } text)
+        {
+            return null;
+        }
+
+        var path = Path.GetFullPath(text);
+        if (Directory.Exists(path))
+        {
+            throw new VerbException($"--{name}: '{path}' is a folder, not a file to write.");
+        }
+
+        var folder = Path.GetDirectoryName(path);
+        return folder is null || Directory.Exists(folder)
+            ? path
+            : throw new VerbException($"--{name}: the folder '{folder}' does not exist (it is not created).");
+    }
 
     /// <summary>The option as a number, or <paramref name="fallback"/> when absent.</summary>
     public double Number(string name, double fallback)
