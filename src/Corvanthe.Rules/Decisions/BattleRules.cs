@@ -10,7 +10,7 @@ namespace Corvanthe.Rules;
 /// Whether a spell card can be played (its effect finds anything to act on) is the effect
 /// engine's play check as the engine last kept it in <see cref="HandCardState.PlayCheck"/>, the
 /// group the play carries out; where a spell aimed by its drop may be dropped is that check run
-/// again on a copy of the battle (<see cref="DropSlots"/>). Everything else is decided here from the model.
+/// again, leaving the battle as it was (<see cref="DropSlots"/>). Everything else is decided here from the model.
 /// </remarks>
 public sealed class BattleRules(BattleModel model, ICardStats cards)
 {
@@ -147,21 +147,20 @@ public sealed class BattleRules(BattleModel model, ICardStats cards)
     /// <summary>
     /// The board slots (bit = slot index) the turn player's spell <paramref name="handNo"/> may be dropped
     /// on when its drop aims its first target, 0 when the drop does not aim it (or the tables hold no
-    /// effect lines). The play check marks candidates and moves the engine's registers, so it runs on
-    /// a copy of the battle, never on the battle itself.
+    /// effect lines): the play check run again, with every register it moves put back.
     /// </summary>
     public int DropSlots(int handNo)
     {
-        if (_facts is null || HandCard(handNo) is null)
+        if (_facts is null || HandCard(handNo) is not { } card)
         {
             return 0;
         }
 
-        var copy = Model.Clone();
-        var search = new EffectSearch(new BattleRules(copy, Cards), _facts);
-        search.SpellPlayCheck(copy.Hand[copy.TurnPlayer][handNo], copy.TurnPlayer, out var slots);
-        return slots;
+        _search ??= new EffectSearch(this, _facts);
+        return _search.SpellDropSlots(card, Model.TurnPlayer);
     }
+
+    private EffectSearch? _search;
 
     /// <summary>An effect is pending: its targets are chosen before anything else happens.</summary>
     public bool EffectPending => Model.Effects.Stack[0].Count + Model.Effects.Stack[1].Count > 0;

@@ -538,6 +538,47 @@ internal sealed class EffectSearch(BattleRules rules, CardFacts facts)
     }
 
     /// <summary>
+    /// The board slots (bit = slot index) the drop of spell <paramref name="card"/> in side
+    /// <paramref name="p"/>'s hand may aim its played group's first target at; 0 when the drop does
+    /// not aim it. The play check runs on the model and moves the search's registers (the candidate
+    /// list, X, the best and lowest values, the candidates' marks), so they are put back afterwards:
+    /// asking leaves the battle exactly as it was.
+    /// </summary>
+    public int SpellDropSlots(HandCardState card, int p)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        var program = Facts.Program(card.CardNo);
+        if (program is null || card.PlayCheck < 0 || card.PlayCheck >= program.Groups.Length || program.Groups[card.PlayCheck].FirstTarget is not { Choice: true })
+        {
+            return 0;
+        }
+
+        var (x, max, low) = (E.X, E.MaxPoint, E.LowPoint);
+        _keptCandidates.Clear();
+        _keptCandidates.AddRange(E.TargetList);
+        var marks = 0;
+        for (var i = 0; i < Model.Field.Length; i++)
+        {
+            marks |= Model.Field[i].Check ? 1 << i : 0;
+        }
+
+        var wholeBoard = Model.AllField.Check;
+        SpellPlayCheck(card, p, out var slots);
+        (E.X, E.MaxPoint, E.LowPoint) = (x, max, low);
+        E.TargetList.Clear();
+        E.TargetList.AddRange(_keptCandidates);
+        for (var i = 0; i < Model.Field.Length; i++)
+        {
+            Model.Field[i].Check = (marks & (1 << i)) != 0;
+        }
+
+        Model.AllField.Check = wholeBoard;
+        return slots;
+    }
+
+    private readonly List<TargetCandidate> _keptCandidates = [];
+
+    /// <summary>
     /// The board slots of the last target search that a spell's drop chooses among: the first step of
     /// a spell takes the slot it was dropped on when it is a chosen target found on the board.
     /// </summary>

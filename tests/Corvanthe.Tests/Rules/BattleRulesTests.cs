@@ -113,6 +113,24 @@ public sealed class BattleRulesTests
     }
 
     [Fact]
+    public void Asking_where_a_spell_may_be_dropped_leaves_the_battle_as_it_was()
+    {
+        var model = MainPhase();
+        model.Effects.X = 5;
+        model.Effects.MaxPoint = 2;
+        model.Effects.TargetList.Add(new TargetCandidate(0, 1, 0, 0));
+        model.Field[9].Check = true;
+        var before = BattleModelHash.Compute64(model, BattleHashScope.Device);
+        var rules = RulesOf(model);
+
+        Assert.Equal((1 << 6) | (1 << 8), rules.DropSlots(2));
+        Assert.Equal(0, rules.DropSlots(0));
+        _ = rules.LegalDecisions();
+        Assert.Equal(before, BattleModelHash.Compute64(model, BattleHashScope.Device));
+        Assert.Equal([new TargetCandidate(0, 1, 0, 0)], model.Effects.TargetList);
+    }
+
+    [Fact]
     public void The_legal_list_of_the_main_phase_holds_exactly_the_decisions_the_check_takes()
     {
         var rules = RulesOf(MainPhase());
