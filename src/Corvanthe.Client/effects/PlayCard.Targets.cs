@@ -71,6 +71,8 @@ public sealed partial class PlayCard
     public int SpellPlayCheck(Hand card, int p)
     {
         ArgumentNullException.ThrowIfNull(card);
-        return Search.SpellPlayCheck(card.State, p);
+        var group = Search.SpellPlayCheck(card.State, p, out var slots);
+        Battle.Rules.NoteDropSlots(card.State, group, slots);
+        return group;
     }
 }

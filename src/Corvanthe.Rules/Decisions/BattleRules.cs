@@ -156,9 +156,27 @@ public sealed class BattleRules(BattleModel model, ICardStats cards)
             return 0;
         }
 
+        if (_noted.TryGetValue(card, out var noted) && noted.PlayCheck == card.PlayCheck)
+        {
+            return noted.Slots;
+        }
+
         _search ??= new EffectSearch(this, _facts);
         return _search.SpellDropSlots(card, Model.TurnPlayer);
     }
+
+    /// <summary>
+    /// Keeps the drop slots the effect engine's play check found for <paramref name="card"/> with
+    /// the <paramref name="group"/> it found, so that checking a play asks the check again only when
+    /// the card's kept group is another. The note is no part of the battle: a copy of the battle asks afresh.
+    /// </summary>
+    public void NoteDropSlots(HandCardState card, int group, int slots)
+    {
+        ArgumentNullException.ThrowIfNull(card);
+        _noted[card] = (group, slots);
+    }
+
+    private readonly Dictionary<HandCardState, (int PlayCheck, int Slots)> _noted = new(ReferenceEqualityComparer.Instance);
 
     private EffectSearch? _search;
 
