@@ -133,10 +133,9 @@ public sealed partial class Title : Component
                 BGM.SEPlay(0);
                 break;
             case "公式Twitter":
-                var address = GameSettings.Get(Game, GameSettings.OfficialTwitter);
-                if (!Game.Browser.TryOpen(address))
+                if (GameSettings.OpenLink(Game, GameSettings.OfficialTwitter) is { } failure)
                 {
-                    Notices?.Show(Meny.NoBrowserText(address));
+                    Notices?.Show(failure);
                 }
 
                 BGM.SEPlay(0);

@@ -141,7 +141,7 @@ public sealed class MenuTests : IDisposable
         Meny.OnClickReplay(-1);
         Assert.True(Meny.OptionWindow[2]!.ActiveSelf);
         var texts = Meny.ReplayButton.Take(2).Select(b => (b.Name!.Text, b.No!.Text, b.No2!.Text)).ToList();
-        Assert.Equal([("vs 突撃兵ミオ", "2026:3:7\u30009:5", "勝利"), ("vs ネット対戦者", "2026:3:8\u300010:15", "敗北")], texts);
+        Assert.Equal([("vs 突撃兵ミオ", "2026/03/07 09:05", "勝利"), ("vs ネット対戦者", "2026/03/08 10:15", "敗北")], texts);
         Assert.Null(Meny.ReplayButton[0].DeckColor!.Picture);
         Assert.Same(Meny.ReplayButton[1].Image, Meny.ReplayButton[1].DeckColor!.Picture);
         Assert.All(Meny.ReplayButton.Skip(2), b => Assert.False(b.GameObject.ActiveSelf));
@@ -222,19 +222,29 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void OutsideLinksOpenTheAddressesOfTheSettings()
     {
-        Game.Settings.Set(GameSettings.OfficialDiscord, "https://chat.example/invite");
+        Game.Settings.Set(GameSettings.OfficialSite, "https://site.test/");
+        Game.Settings.Set(GameSettings.OfficialDiscord, "https://chat.test/invite");
+        Game.Settings.Set(GameSettings.PrivacyPolicy, "https://site.test/privacy/");
         Meny.OnClickOfficial("ホームページ");
         Meny.OnClickOfficial("Discord");
         Meny.OnClickPrivacyPolicy();
         Meny.OnClickTutorial(2);
-        Assert.Equal(
-            [GameSettings.Get(Game, GameSettings.OfficialSite), "https://chat.example/invite", GameSettings.Get(Game, GameSettings.PrivacyPolicy), GameSettings.Get(Game, GameSettings.OfficialSite)],
-            _game.Host.Browser.Opened);
+        Assert.Equal(["https://site.test/", "https://chat.test/invite", "https://site.test/privacy/", "https://site.test/"], _game.Host.Browser.Opened);
+
+        // An unset link or a placeholder address opens nothing and says so.
+        Meny.OnClickOtoiawase();
+        Assert.Equal(GameSettings.NoLinkText, Meny.Notices!.Shown);
+        Meny.Notices.Close();
+        Game.Settings.Set(GameSettings.Credits, "https://corvanthe.example/credits/");
+        Meny.OnClickCredit(0);
+        Assert.Equal(GameSettings.NoLinkText, Meny.Notices.Shown);
+        Meny.Notices.Close();
+        Assert.Equal(4, _game.Host.Browser.Opened.Count);
 
         // A desktop without a browser is told, with the address to open by hand.
         _game.Host.Browser.Unavailable = true;
         Meny.OnClickOfficial("Discord");
-        Assert.Equal("ブラウザを開けませんでした。\nhttps://chat.example/invite", Meny.Notices!.Shown);
+        Assert.Equal("ブラウザを開けませんでした。\nhttps://chat.test/invite", Meny.Notices!.Shown);
     }
 
     [Fact]

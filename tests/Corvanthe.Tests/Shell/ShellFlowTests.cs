@@ -145,8 +145,9 @@ public sealed class ShellFlowTests
         game.Title.OnClickMeny("データ引継ぎ");
         Assert.Equal(1, built);
         Assert.True(game.Game.Find("LinkPanel") is not null);
+        game.Game.Settings.Set(GameSettings.OfficialTwitter, "https://social.test/corvanthe");
         game.Title.OnClickMeny("公式Twitter");
-        Assert.Equal(GameSettings.Get(game.Game, GameSettings.OfficialTwitter), Assert.Single(game.Host.Browser.Opened));
+        Assert.Equal("https://social.test/corvanthe", Assert.Single(game.Host.Browser.Opened));
 
         var button = new GameObject("AdsButton");
         var toggle = new GameObject("Toggle").AddComponent<DisableButton>();
