@@ -125,6 +125,9 @@ public sealed partial class Meny : Component
     /// <summary>Short messages: save problems, features this build lacks.</summary>
     internal NoticeBox? Notices { get; set; }
 
+    /// <summary>The scroll bar beside the deck list, shown while the list is taller than its view.</summary>
+    internal GameObject? DeckScrollBar { get; set; }
+
     /// <summary>The caption shown on the replay list when no replay is stored.</summary>
     internal Label? ReplayEmpty { get; set; }
 

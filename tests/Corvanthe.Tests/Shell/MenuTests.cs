@@ -334,4 +334,31 @@ public sealed class MenuTests : IDisposable
         Meny.Cursor = 2;
         Assert.Equal(2, MenuLink.Cursor);
     }
+
+    [Fact]
+    public void WithFourDecksTheDeckListScrollsSoTheMakeButtonCanBeReached()
+    {
+        Save.deck.Add(new DeckData { DeckNo = 3, DeckName = "四つ目", Deck = [.. Save.deck[0].Deck] });
+        Meny.DeckButtonCheck();
+        Meny.OnClickMeny(Meny.DeckTab);
+        _game.Host.Step(2);
+        var view = Meny.ScrollRect!;
+        var make = Meny.DeckMakeButton!.GetComponent<Button>()!;
+        Assert.True(make.GameObject.ActiveInHierarchy);
+        var viewRect = view.Transform.CanvasRect;
+        Assert.True(make.Transform.CanvasRect.Y < viewRect.Y, "the make button lies below the view's bottom edge before scrolling");
+
+        // The wheel over a deck button scrolls the list; at its end the make button is wholly inside the view.
+        _game.Host.Pointer.MoveTo(Meny.DeckButton[0].Transform.CanvasRect.Center);
+        for (var i = 0; i < 10; i++)
+        {
+            _game.Host.Pointer.Scroll(-1);
+            _game.Host.Step();
+        }
+
+        var rect = make.Transform.CanvasRect;
+        Assert.True(rect.Y >= viewRect.Y - 0.5f && rect.YMax <= viewRect.YMax + 0.5f, $"make button {rect} outside the view {viewRect}");
+Assert.NotNull(Meny.DeckScrollBar);
+Assert.True(Meny.DeckScrollBar!.ActiveInHierarchy);
+    }
 }
