@@ -52,6 +52,9 @@ public sealed partial class Title : Component
     /// <summary>Short messages (save problems, features not in this build).</summary>
     internal NoticeBox? Notices { get; set; }
 
+    /// <summary>The "end the game?" question Esc opens while no window is open.</summary>
+    internal GameObject? QuitWindow { get; set; }
+
     /// <summary>Seconds since the title started, for the blinking.</summary>
     public float Count { get; private set; }
 

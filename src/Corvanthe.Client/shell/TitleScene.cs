@@ -49,6 +49,7 @@ internal static class TitleScene
         cache.ChaheText = title.CacheWindow!.FindChild("Panel/Question")!.GetComponent<Label>();
         title.Cache = cache;
         title.Notices = NoticeBox.Create(root, stack);
+        title.QuitWindow = QuitQuestion.Build(root, stack);
     }
 
     private static void BuildTitleMenu(GameObject root, Title title, WindowStack stack)

@@ -361,4 +361,42 @@ public sealed class MenuTests : IDisposable
 Assert.NotNull(Meny.DeckScrollBar);
 Assert.True(Meny.DeckScrollBar!.ActiveInHierarchy);
     }
+
+    private void Esc()
+    {
+        Game.Keyboard.Press(EditKey.Escape);
+        _game.Host.Step();
+    }
+
+    [Fact]
+    public void EscOnTheBareMenuAsksToQuitOnlyOnceNothingElseIsOpenAndTheQuitItemAsksToo()
+    {
+        // A window open: Esc closes it and asks nothing.
+        Meny.OnClickHelp(0);
+        _game.Host.Step();
+        Esc();
+        Assert.False(Meny.OptionWindow[4]!.ActiveSelf);
+        Assert.False(Meny.QuitWindow!.ActiveSelf);
+
+        Esc();
+        Assert.True(Meny.QuitWindow.ActiveSelf);
+        Esc();
+        Assert.False(Meny.QuitWindow.ActiveSelf);
+        Assert.False(Game.QuitRequested);
+
+        // A screen built into the menu (the shop tab) is not the bare menu.
+        Meny.OnClickMeny(Meny.ShopTab);
+        _game.Host.Step();
+        Esc();
+        Assert.False(Meny.QuitWindow.ActiveSelf);
+        Meny.OnClickMeny(Meny.DeckTab);
+        _game.Host.Step();
+
+        _game.Host.Tap(Center(Game.Find("QuitButton")!));
+        Assert.True(Meny.QuitWindow.ActiveSelf);
+        _game.Host.Tap(Center(Meny.QuitWindow.FindChild("Panel/Quit")!));
+        Assert.True(Game.QuitRequested);
+    }
+
+    private static System.Numerics.Vector2 Center(GameObject o) => o.Transform.CanvasRect.Center;
 }
