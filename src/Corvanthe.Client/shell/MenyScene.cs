@@ -70,7 +70,7 @@ internal static partial class MenyScene
         meny.Coin = UiKit.Text(coin, "Coin", "", 26, new Vector2(20, 0), new Vector2(150, 40), TextAlignment.MiddleRight);
 
         UiKit.Button(bar, "QuitButton", "終了", new Vector2(80, 0), new Vector2(100, 50), UiKit.Secondary, meny.OnClickQuit, 20);
-        UiKit.Button(bar, "MissionButton", "ミッション", new Vector2(215, 0), new Vector2(150, 50), UiKit.Secondary, meny.OnClickMission, 20);
+        UiKit.Button(bar, "MissionButton", "ミッション", new Vector2(215, 0), new Vector2(140, 50), UiKit.Secondary, meny.OnClickMission, 20);
         UiKit.Button(bar, "SettingButton", "設定", new Vector2(345, 0), new Vector2(100, 50), UiKit.Secondary, () => meny.OnClickSetting(0), 20);
         UiKit.Button(bar, "HelpButton", "ヘルプ", new Vector2(455, 0), new Vector2(100, 50), UiKit.Secondary, () => meny.OnClickHelp(0), 20);
         UiKit.Button(bar, "OfficialButton", "公式リンク", new Vector2(570, 0), new Vector2(110, 50), UiKit.Secondary, () => meny.OnClickOfficial("開く"), 18);

@@ -86,7 +86,7 @@ public sealed partial class Shop
         AdButton = UiKit.Button(root, "AdBonus", "広告を見て\n+100Ｇ", new Vector2(515, -10), new Vector2(210, 120), new Color(0.62f, 0.36f, 0.16f), () => OnClickKoukoku(0), 24);
         KoukokuButton = Lock(AdButton.GameObject, "");
         KoukokuTime = KoukokuButton.FindChild("Text")!.GetComponent<Label>()!;
-        UiKit.Text(root, "BonusNote", "広告ボーナスは1日3回\n0〜12時・12〜18時・18〜24時\nに1回ずつ受け取れます", 15, new Vector2(515, -125), new Vector2(250, 70), TextAlignment.Center, UiKit.Muted);
+        UiKit.Text(root, "BonusNote", "広告ボーナスは1日3回\n0〜12時・12〜18時・18〜24時に\n1回ずつ受け取れます", 15, new Vector2(515, -125), new Vector2(250, 70), TextAlignment.Center, UiKit.Muted);
     }
 
     private static GameObject Lock(GameObject button, string text)

@@ -17,7 +17,7 @@ public static class TextLayout
     private const string NoLineStart = "、。，．,.・：；:;？！?!ー…‥）)］]｝}〕〉》」』】〙〗〟’”ヽヾゝゞ々ぁぃぅぇぉっゃゅょゎァィゥェォッャュョヮヵヶ";
     private const string NoLineEnd = "（(［[｛{〔〈《「『【〘〖〝‘“";
     private const string ClosingBrackets = "）)］]｝}〕〉》」』】〙〗〟’”";
-    private const string SentenceEnd = "、。，．,.！？!?：；";
+    private const string SentenceEnd = "、。，．,.！？!?：；・";
     private const string Counters = "枚体回点個人度倍番目つ件秒分時日年月週ヶかタ％%";
     private const string Particles = "をにがはでへとものや";
 

@@ -22,6 +22,7 @@ public sealed class TextLayoutTests : StepTest
     [InlineData("カードの紅の新兵", 100, new[] { "カードの", "紅の新兵" })]
     [InlineData("このカードを（所持3枚）", 180, new[] { "このカードを", "（所持3枚）" })]
     [InlineData("カードが手に入ります。", 180, new[] { "カードが手に", "入ります。" })]
+    [InlineData("赤・青・黄のカード", 100, new[] { "赤・青・", "黄のカード" })]
     [InlineData("残り12ターン", 120, new[] { "残り", "12ターン" })]
     [InlineData("キャラクター", 60, new[] { "キャラ", "クター" })]
     [InlineData("相手のキャラクターを破壊する", 200, new[] { "相手のキャラクターを", "破壊する" })]

@@ -10,6 +10,7 @@ namespace Corvanthe.Tests.Shell;
 /// own (Xvfb); SIGTERM or SIGINT ends them in order: the process exits within two seconds with the
 /// signal told, and the save folder it wrote loads whole.
 /// </summary>
+[Collection(ChildProcessRuns.Name)]
 public sealed class SignalStopTests : IDisposable
 {
     private const int SIGINT = 2;
