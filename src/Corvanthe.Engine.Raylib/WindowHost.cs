@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using System.Security.Cryptography;
 using Raylib_cs;
 using SkiaSharp;
@@ -32,6 +33,8 @@ public sealed class WindowHost : IDisposable
     private readonly RaylibAudioOutput? _audio;
     private static Task _closingAudio = Task.CompletedTask;
     private bool _disposed;
+    private readonly PosixSignalRegistration[] _signals;
+    private volatile string? _stopSignal;
 
     /// <summary>Finds the font, opens the window and the audio device, and creates the game.</summary>
     /// <exception cref="HostStartException">No display, no Japanese font, or an unreadable font file.</exception>
@@ -94,6 +97,26 @@ public sealed class WindowHost : IDisposable
         Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         FontName = fonts.Description;
         _renderer = new SceneRenderer(fonts);
+
+        // SIGTERM and SIGINT end the frame loop instead of the process, so the window closes and the
+        // game's objects are destroyed in order (no record is cut half-written) before the exit.
+        _signals =
+        [
+            PosixSignalRegistration.Create(PosixSignal.SIGTERM, Stop),
+            PosixSignalRegistration.Create(PosixSignal.SIGINT, Stop),
+        ];
+    }
+
+    /// <summary>The signal that stopped the frame loop ("SIGTERM", "SIGINT"), or null.</summary>
+    public string? StopSignal => _stopSignal;
+
+    /// <summary>True once the window was closed, the game asked to quit, or a signal asked the process to end.</summary>
+    public bool StopRequested => _stopSignal is not null || Game.QuitRequested || CloseRequested;
+
+    private void Stop(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        _stopSignal = context.Signal == PosixSignal.SIGTERM ? "SIGTERM" : "SIGINT";
     }
 
     /// <summary>The game in the window.</summary>
@@ -117,20 +140,20 @@ public sealed class WindowHost : IDisposable
     /// <summary>True once the player closed the window.</summary>
     public static bool CloseRequested => RL.WindowShouldClose();
 
-    /// <summary>Runs frames until the window is closed.</summary>
+    /// <summary>Runs frames until the window is closed, the game quits or a signal stops it.</summary>
     public void Run()
     {
-        while (!CloseRequested)
+        while (!StopRequested)
         {
             RunFrame();
         }
     }
 
-    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (or the window is closed).</summary>
+    /// <summary>Runs frames until <paramref name="seconds"/> of game time have passed (or the window is closed, the game quits or a signal stops it).</summary>
     public void RunFor(double seconds)
     {
         var end = Game.Clock.Time + seconds;
-        while (Game.Clock.Time < end && !CloseRequested)
+        while (Game.Clock.Time < end && !StopRequested)
         {
             RunFrame();
         }
@@ -214,6 +237,11 @@ public sealed class WindowHost : IDisposable
 
         _disposed = true;
         Game.Dispose();
+        foreach (var signal in _signals)
+        {
+            signal.Dispose();
+        }
+
         _renderer.Dispose();
         _input.Dispose();
         if (_audio is not null)

@@ -81,7 +81,8 @@ internal static class Program
             host.Game.Scenes.LoadNow(Scenes.First);
         }
         host.Run();
-        context.Out.WriteLine($"corvanthe: closed (data folder {host.Game.Data.Root})");
+        var how = host.StopSignal is { } signal ? $"stopped by {signal}" : host.Game.QuitRequested ? "quit from the game" : "window closed";
+        context.Out.WriteLine($"corvanthe: closed, {how} (data folder {host.Game.Data.Root})");
         return 0;
     }
 

@@ -52,6 +52,18 @@ internal sealed class ScreenshotVerb : IVerb
 
         host.Game.Scenes.LoadNow(scene);
         host.RunFor(seconds);
+        if (host.StopSignal is { } signal)
+        {
+            // Stopped from outside: the window closes and the game ends in order, but there is no picture.
+            context.Error.WriteLine($"screenshot: stopped by {signal} after {host.Game.Clock.Time:0.##} s of {seconds:0.##}; no picture saved");
+            return SignalExitCode(signal);
+        }
+
+        if (host.Game.QuitRequested)
+        {
+            throw new VerbException($"the scene '{scene}' quit the game after {host.Game.Clock.Time:0.##} s; no picture saved.");
+        }
+
         int width, height, colors;
         try
         {
@@ -70,4 +82,7 @@ internal sealed class ScreenshotVerb : IVerb
         context.Out.WriteLine($"screenshot: saved {output} ({width}×{height}, {colors} colours) of scene '{scene}' after {seconds:0.##} s; first frame drawn {host.FirstFrameAfterStart?.TotalSeconds:0.000} s after the process started");
         return 0;
     }
+
+    /// <summary>The exit code of a run a signal stopped: 128 and the signal's number, as shells report it.</summary>
+    public static int SignalExitCode(string signal) => signal == "SIGINT" ? 130 : 143;
 }

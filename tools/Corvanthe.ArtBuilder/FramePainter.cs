@@ -19,7 +19,8 @@ internal static class FramePainter
         _ => new Metal(ColourTheme.Hex(0xf2f4f8), ColourTheme.Hex(0x3e4250), ColourTheme.Hex(0x9aa2b6)),
     };
 
-    public static SKImage Paint(int colour)
+    /// <summary>Paints the frame of colour number <paramref name="colour"/>; a spell's frame (<paramref name="badges"/> false) has no power and life badges.</summary>
+    public static SKImage Paint(int colour, bool badges = true)
     {
         var metal = MetalFor(colour);
         using var surface = SKSurface.Create(new SKImageInfo(FrameLayout.Width, FrameLayout.Height, SKColorType.Rgba8888, SKAlphaType.Premul));
@@ -52,8 +53,12 @@ internal static class FramePainter
         NameBand(canvas, metal);
         RaritySlot(canvas, metal);
         CostGem(canvas, metal);
-        Badge(canvas, metal, FrameLayout.Power, true);
-        Badge(canvas, metal, FrameLayout.Life, false);
+        if (badges)
+        {
+            Badge(canvas, metal, FrameLayout.Power, true);
+            Badge(canvas, metal, FrameLayout.Life, false);
+        }
+
         return surface.Snapshot();
     }
 

@@ -22,6 +22,13 @@ try
         }
     }
 
+    // Spell frames follow the six colour frames in file-name order (s0 … s5 sort after 0 … 5).
+    for (var colour = 0; colour < FramePainter.Count && options.Only != "cards"; colour++)
+    {
+        using var spell = FramePainter.Paint(colour, badges: false);
+        frameBytes += PngFile.Save(spell, Path.Combine(options.FramesDir, $"s{colour}.png"));
+    }
+
     var written = 0;
     long cardBytes = 0;
     long largest = 0;
@@ -92,7 +99,7 @@ try
         frame.Dispose();
     }
 
-    Console.WriteLine($"art: {written} card pictures ({cardBytes / 1024} KB, largest {largest / 1024} KB) in {options.OutDir}; {(options.Only == "cards" ? 0 : FramePainter.Count)} frames ({frameBytes / 1024} KB) in {options.FramesDir}");
+    Console.WriteLine($"art: {written} card pictures ({cardBytes / 1024} KB, largest {largest / 1024} KB) in {options.OutDir}; {(options.Only == "cards" ? 0 : FramePainter.Count * 2)} frames ({frameBytes / 1024} KB) in {options.FramesDir}");
     return 0;
 }
 catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)

@@ -59,7 +59,7 @@ public sealed class Card : Component
     {
         CardNo = a;
         Illust.Picture = CardPictures.Image(a);
-        Frame.Picture = CardPictures.Frame(CardColor());
+        Frame.Picture = CardPictures.Frame(CardColor(), Cards.IsSpell(a));
         CardFace.SetName(Name, Cards.Name(a), Width);
         Cost.Text = Cards.Cost(a).ToString(System.Globalization.CultureInfo.InvariantCulture);
         var power = GameData.Tables.HeaderCell(a, 1, 1);
@@ -68,7 +68,7 @@ public sealed class Card : Component
         Life.Text = life;
         PowerObj.SetActive(power.Length > 0);
         LifeObj.SetActive(life.Length > 0);
-        Rarity.Text = Cards.Rarity(a);
+        Rarity.Text = CardRarities.Shown(Cards.Rarity(a));
         Rarity.Color = RarityColor();
         ColourMark.Text = ColourMarks.Enabled(Game) ? ColourMarks.Symbol(Cards.Colour(a)) : "";
         var group = CardObj.GetComponent<CanvasGroup>();

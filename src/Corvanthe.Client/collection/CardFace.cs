@@ -52,7 +52,7 @@ internal static class CardFace
         card.Get.Outline = true;
         var mark = UiKit.Box(root, "GetNew", new Vector2(width / 2 - 14, height / 2 + 8), new Vector2(40, 20), UiKit.Gold, 6);
         mark.BlocksPointer = false;
-        UiKit.Text(mark.GameObject, "Text", "NEW", 13, Vector2.Zero, new Vector2(40, 20), TextAlignment.Center, new Color(0.25f, 0.12f, 0f));
+        UiKit.Text(mark.GameObject, "Text", "新着", 13, Vector2.Zero, new Vector2(40, 20), TextAlignment.Center, new Color(0.25f, 0.12f, 0f));
         card.GetNew = mark.GameObject;
         card.GetNew.SetActive(false);
         return card;

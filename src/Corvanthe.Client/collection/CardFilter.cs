@@ -56,7 +56,7 @@ internal sealed class CardFilter
         ToggleRow(panel, "コスト", 170, costs, 84, filter.CostToggles);
         ToggleRow(panel, "色", 90, ["全て", "赤", "青", "黄", "緑", "黒"], 120, filter.ColorToggles);
         ToggleRow(panel, "種類", 10, ["全て", "キャラクター", "スペル"], 200, filter.KindToggles);
-        ToggleRow(panel, "レアリティ", -70, ["全て", "Normal", "Rare", "SPRare"], 160, filter.RarityToggles);
+        ToggleRow(panel, "レアリティ", -70, ["全て", CardRarities.Shown(CardRarities.Normal), CardRarities.Shown(CardRarities.Rare), CardRarities.Shown(CardRarities.SPRare)], 160, filter.RarityToggles);
         filter.OwnedToggle = Toggle.Create(panel, "Owned", new Vector2(300, 40), "所持カードのみ", 22);
         filter.OwnedToggle.Transform.LocalPosition = new Vector3(-190, -150, 0);
         UiKit.Button(panel, "Apply", "決定", new Vector2(-130, -240), new Vector2(220, 56), UiKit.Primary, () => onClick(1));

@@ -54,7 +54,7 @@ public sealed partial class CardInfo : Component
         Name.Text = "名前：" + Cards.Name(a);
         TextFit.Fit(Name, 30, Name.Transform.Size.X);
         Get.Text = "所持枚数：" + Math.Min(CollectionOrder.Owned(a), ShownCopies).ToString(CultureInfo.InvariantCulture) + "枚";
-        Rarity.Text = "レアリティ：" + Cards.Rarity(a);
+        Rarity.Text = "レアリティ：" + CardRarities.Shown(Cards.Rarity(a));
         Rarity.Color = Card.RarityColorOf(Cards.Rarity(a));
         CardTextData();
         Avatar.Interactable = CollectionOrder.Owned(a) >= 1 && GameData.Tables.HeaderCell(a, 1, 1).Length > 0;

@@ -47,7 +47,8 @@ public sealed partial class Deck
 
     /// <summary>
     /// Replaces the deck's cards with those of <paramref name="code"/> when the code is good and its
-    /// deck keeps the deck rules with the cards the player owns; otherwise says why and changes nothing.
+    /// deck is one the editor can build: the deck rules of the editor, where, as with dragging, cards
+    /// beyond those owned may be in (the deck list marks them). Otherwise says why and changes nothing.
     /// </summary>
     public bool ImportCode(string code)
     {
@@ -58,7 +59,9 @@ public sealed partial class Deck
             return false;
         }
 
-        var problems = new DeckRules(GameData.Tables).CheckBuild(cards, Save.card.Card);
+        var problems = new DeckRules(GameData.Tables).CheckBuild(cards, Save.card.Card)
+            .Where(p => p.Kind != DeckProblemKind.MoreThanOwned)
+            .ToList();
         if (problems.Count > 0)
         {
             ShowMessage("このデッキは読み込めません。\n<size=20>" + string.Join("\n", problems.Take(3).Select(DeckProblemText.Describe)) + "</size>");
@@ -73,7 +76,9 @@ public sealed partial class Deck
         Arrangement(1);
         DeckUpdate = true;
         CodeWindow.SetActive(false);
-        ShowMessage("デッキコードを読み込みました（" + DeckCount.ToString(System.Globalization.CultureInfo.InvariantCulture) + "枚）。\n保存するとデッキに記録されます。");
+        var missing = List[0].Sum(MissingCopies);
+        ShowMessage("デッキコードを読み込みました（" + N(DeckCount) + "枚）。\n保存するとデッキに記録されます。"
+            + (missing > 0 ? "\n<size=20>所持していないカードが" + N(missing) + "枚あります（赤い枚数）。</size>" : ""));
         BGM.SEPlay(SoundCue.Select);
         return true;
     }

@@ -25,17 +25,39 @@ public sealed partial class Deck
         if (pointer.Held)
         {
             TimeCount += Game.Clock.DeltaTime;
-            if (!(slot >= PageSize && Limit[slot - PageSize].ActiveSelf))
+            var blocked = slot >= PageSize && Limit[slot - PageSize].ActiveSelf;
+            if (!blocked)
             {
                 obj.Transform.Position = new Vector3(mousePos, obj.Transform.Position.Z);
             }
+
+            LightDropZone(slot, blocked);
         }
 
         if (pointer.Released || !pointer.Held)
         {
             TouchUp(slot);
+            LightDropZone(-1, blocked: true);
         }
     }
+
+    /// <summary>
+    /// While a face is dragged, lights the list it would go to (the deck for a catalogue card, the
+    /// catalogue for a deck card), brighter once the face is over it; <paramref name="slot"/> −1 or a
+    /// blocked card puts both panels back.
+    /// </summary>
+    private void LightDropZone(int slot, bool blocked)
+    {
+        var toDeck = slot >= PageSize;
+        var dragging = slot >= 0 && !blocked && TimeCount > 0.05f;
+        var over = obj is not null && (toDeck ? obj.Transform.WorldPosition.Y > DropHeight : obj.Transform.WorldPosition.Y < DropHeight);
+        var lit = dragging ? (over ? DropZoneOverTint : DropZoneTint) : (Color?)null;
+        DeckPanel.Tint = dragging && toDeck ? lit!.Value : DeckPanelTint;
+        CataloguePanel.Tint = dragging && !toDeck ? lit!.Value : CataloguePanelTint;
+    }
+
+    /// <summary>Whether a list's panel is lit as a drop zone: 0 the deck list, 1 the catalogue.</summary>
+    internal bool IsDropZoneLit(int list) => (list == 0 ? DeckPanel.Tint != DeckPanelTint : CataloguePanel.Tint != CataloguePanelTint);
 
     private void TouchDown(Vector2 at)
     {

@@ -34,6 +34,11 @@ public sealed partial class Deck
     public TextInput SearchField = null!;
 #pragma warning restore IDE1006, CA1819
 
+    /// <summary>The panels behind the deck list and the catalogue, lit as drop zones while a card is dragged.</summary>
+    internal Sprite DeckPanel { get; set; } = null!;
+
+    internal Sprite CataloguePanel { get; set; } = null!;
+
     /// <summary>The catalogue's filter and its window.</summary>
     internal CardFilter Filter { get; set; } = null!;
 
@@ -140,11 +145,12 @@ public sealed partial class Deck
                 SceneFade.To(Game, Scenes.MenuName);
                 break;
             case 1:
+                // One question is enough: saved, the editor goes straight back to the menu.
                 OtherWindow[3].SetActive(false);
                 if (DeckSave())
                 {
                     DeckUpdate = false;
-                    OtherWindow[4].SetActive(true);
+                    SceneFade.To(Game, Scenes.MenuName);
                 }
 
                 break;

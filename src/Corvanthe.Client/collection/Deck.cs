@@ -31,6 +31,9 @@ public sealed partial class Deck : Component
     /// <summary>Page arrows: [0] previous and [1] next of the deck list, [2] previous and [3] next of the catalogue.</summary>
     public GameObject[] PageFrame = new GameObject[4];
     public Label DeckInTxt = null!;
+
+    /// <summary>The rule a deck of the wrong size breaks, beside the count (empty at 40 cards).</summary>
+    public Label DeckRuleTxt = null!;
     public Label DeckName = null!;
 
     /// <summary>The card being dragged or tapped.</summary>
@@ -55,11 +58,20 @@ public sealed partial class Deck : Component
     /// <summary>The card in the detail view: list (0 deck, 1 catalogue) and slot 0–7 of that list's page.</summary>
     public int[] DataCursor = new int[2];
 
-    /// <summary>[0] saved notice, [1] filter window, [2] name window, [3] unsaved-changes question, [4] saved-on-leaving notice.</summary>
-    public GameObject[] OtherWindow = new GameObject[5];
+    /// <summary>[0] saved notice, [1] filter window, [2] name window, [3] unsaved-changes question.</summary>
+    public GameObject[] OtherWindow = new GameObject[4];
     public TextInput InputDeckNameField = null!;
     public bool DeckUpdate;
 #pragma warning restore IDE1006
+
+    /// <summary>The count's colour while the deck cannot go into battle for its size, and the colour of copies not owned.</summary>
+    public static readonly Color WrongCountColor = new(1f, 0.42f, 0.40f);
+
+    /// <summary>The two lists' panels at rest.</summary>
+    public static readonly Color DeckPanelTint = new(0.12f, 0.16f, 0.27f, 0.85f), CataloguePanelTint = new(0.08f, 0.10f, 0.17f, 0.85f);
+
+    /// <summary>A drop zone's tint while a card is dragged towards it, and while the card is over it.</summary>
+    public static readonly Color DropZoneTint = new(0.18f, 0.30f, 0.52f, 0.92f), DropZoneOverTint = new(0.26f, 0.46f, 0.80f, 0.95f);
 
     private readonly int[] _rank = new int[GameData.CardMax];
     private GameObject? _home;
@@ -152,7 +164,10 @@ public sealed partial class Deck : Component
             face.CardStart(card);
             if (a == 0)
             {
-                face.Get.Text = "×" + N(InCard[card]);
+                // Copies beyond those owned (dragged in, or read from a deck code) are marked in red.
+                var missing = MissingCopies(card);
+                face.Get.Text = "×" + N(InCard[card]) + (missing > 0 ? "（未所持" + N(missing) + "）" : "");
+                face.Get.Color = missing > 0 ? WrongCountColor : UiKit.Ink;
             }
             else
             {
@@ -164,8 +179,21 @@ public sealed partial class Deck : Component
         PageFrame[a * 2].SetActive(Page[a] > 0);
         PageFrame[a * 2 + 1].SetActive(Page[a] * PageSize + PageSize < list.Count);
         DeckInTxt.Text = N(DeckCount) + "/" + N(DeckRules.DeckSize) + "枚";
+        DeckInTxt.Color = DeckCount == DeckRules.DeckSize ? UiKit.Gold : WrongCountColor;
+        DeckRuleTxt.Text = CountRule(DeckCount);
         Chart?.Refresh(this);
     }
+
+    /// <summary>The rule a deck of <paramref name="count"/> cards breaks for battle, or "" at <see cref="DeckRules.DeckSize"/>.</summary>
+    public static string CountRule(int count) => count switch
+    {
+        DeckRules.DeckSize => "",
+        > DeckRules.DeckSize => N(count - DeckRules.DeckSize) + "枚多すぎます\nバトルには40枚ちょうど",
+        _ => "あと" + N(DeckRules.DeckSize - count) + "枚必要です\nバトルには40枚ちょうど",
+    };
+
+    /// <summary>Copies of <paramref name="card"/> in the deck beyond those the player owns.</summary>
+    public int MissingCopies(int card) => Math.Max(0, Copies(card) - CollectionOrder.Owned(card));
 
     /// <summary>Whether dragging card <paramref name="card"/> into the deck is blocked: four copies in, the colour limit, or 50 cards.</summary>
     public bool IsBlocked(int card) => InCard[card] >= DeckRules.CopyLimit || ColorLimit(card) || DeckCount >= DeckRules.BuildLimit;
@@ -263,13 +291,24 @@ public sealed partial class Deck : Component
         }
     }
 
-    /// <summary>The put-in button: enabled below 50 cards, below the copies owned (at most 4), and within the colour limit.</summary>
+    /// <summary>
+    /// The put-in button: enabled below 50 cards, below the copies owned (at most 4), and within the
+    /// colour limit, reading the copies in and how many may be; at a limit it is disabled and names it.
+    /// </summary>
     public void PutInButtonCheck()
     {
         var card = CardDataScr.CardDataNo;
-        var allowed = Math.Min(CollectionOrder.Owned(card), DeckRules.CopyLimit);
-        CardDataButton.Interactable = DeckCount < DeckRules.BuildLimit && InCard[card] != allowed && InCard[card] < allowed && !ColorLimit(card);
-        CardDataPutIn.Text = "デッキに入れる　" + N(InCard[card]) + "/" + N(allowed);
+        var owned = CollectionOrder.Owned(card);
+        var allowed = Math.Min(owned, DeckRules.CopyLimit);
+        string? limit = InCard[card] >= DeckRules.CopyLimit ? "同じカードは4枚までです"
+            : owned == 0 ? "所持していないカードです"
+            : InCard[card] >= allowed ? "所持枚数（" + N(owned) + "枚）まで入っています"
+            : DeckCount >= DeckRules.BuildLimit ? "デッキは50枚までです"
+            : ColorLimit(card) ? "デッキに入れられる色は2色までです"
+            : null;
+        CardDataButton.Interactable = limit is null;
+        CardDataPutIn.Text = limit ?? "デッキに入れる　" + N(InCard[card]) + "/" + N(allowed);
+        TextFit.Fit(CardDataPutIn, 22, CardDataButton.Transform.Size.X - 16);
     }
 
     /// <summary>The detail view's put-in: one more copy of the card shown.</summary>

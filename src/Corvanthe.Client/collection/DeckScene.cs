@@ -51,13 +51,17 @@ internal static class DeckScene
         UiKit.Text(name.GameObject, "Pen", "✎", 22, new Vector2(200, 0), new Vector2(30, 40), TextAlignment.Center, UiKit.Muted);
         deck.DeckInTxt = UiKit.Text(root, "DeckCount", "", 32, new Vector2(110, 318), new Vector2(200, 52), TextAlignment.Center, UiKit.Gold);
         deck.DeckInTxt.Outline = true;
+        deck.DeckRuleTxt = UiKit.Text(root, "DeckCountRule", "", 18, new Vector2(350, 318), new Vector2(270, 52), TextAlignment.MiddleLeft, Deck.WrongCountColor);
+        deck.DeckRuleTxt.Outline = true;
         UiKit.Button(root, "SaveButton", "保存", new Vector2(565, 318), new Vector2(120, 52), UiKit.Primary, () => deck.OnClickSave(0));
     }
 
     private static void Lists(GameObject root, Deck deck)
     {
-        UiKit.Box(root, "DeckPanel", new Vector2(ListX, DeckRowY - 8), new Vector2(1000, 224), new Color(0.12f, 0.16f, 0.27f, 0.85f), 18).BlocksPointer = false;
-        UiKit.Box(root, "CataloguePanel", new Vector2(ListX, CatalogueRowY - 8), new Vector2(1000, 224), new Color(0.08f, 0.10f, 0.17f, 0.85f), 18).BlocksPointer = false;
+        deck.DeckPanel = UiKit.Box(root, "DeckPanel", new Vector2(ListX, DeckRowY - 8), new Vector2(1000, 224), Deck.DeckPanelTint, 18);
+        deck.DeckPanel.BlocksPointer = false;
+        deck.CataloguePanel = UiKit.Box(root, "CataloguePanel", new Vector2(ListX, CatalogueRowY - 8), new Vector2(1000, 224), Deck.CataloguePanelTint, 18);
+        deck.CataloguePanel.BlocksPointer = false;
         UiKit.Text(root, "CatalogueTitle", "カード一覧", 24, new Vector2(ListX - 400, HeaderY), new Vector2(170, 40), TextAlignment.MiddleLeft);
         deck.SearchField = TextInput.Create(root, "Search", new Vector2(320, 44), "カード名で検索", 20, characterLimit: 20);
         deck.SearchField.Transform.LocalPosition = new Vector3(ListX - 60, HeaderY, 0);
@@ -143,16 +147,10 @@ internal static class DeckScene
         UiKit.Button(questionPanel, "Stay", "キャンセル", new Vector2(240, -90), new Vector2(210, 56), UiKit.Secondary, () => deck.OnClickBack(-2), 22);
         deck.OtherWindow[3] = question;
 
-        var leaving = UiKit.Window(root, "SavedLeaving", "", new Vector2(620, 300), 75);
-        var leavingPanel = UiKit.PanelOf(leaving);
-        UiKit.Text(leavingPanel, "Message", "デッキを保存しました", 26, new Vector2(0, 40), new Vector2(560, 100));
-        UiKit.Button(leavingPanel, "Ok", "メニューへ", new Vector2(0, -95), new Vector2(220, 56), UiKit.Primary, () => deck.OnClickBack(-1));
-        deck.OtherWindow[4] = leaving;
-
         var code = UiKit.Window(root, "CodeWindow", "", new Vector2(820, 340), 70);
         var codePanel = UiKit.PanelOf(code);
         UiKit.Text(codePanel, "Title", "デッキコードから読み込む", 28, new Vector2(0, 115), new Vector2(700, 40));
-        UiKit.Text(codePanel, "Help", "コードを貼り付けてください（Ctrl+V）\n所持していないカードを含むデッキは読み込めません", 17, new Vector2(0, 66), new Vector2(740, 50), TextAlignment.Center, UiKit.Muted);
+        UiKit.Text(codePanel, "Help", "コードを貼り付けてください（Ctrl+V）\n所持していないカードは、デッキ一覧に赤い枚数で示されます", 17, new Vector2(0, 66), new Vector2(740, 50), TextAlignment.Center, UiKit.Muted);
         deck.CodeField = TextInput.Create(codePanel, "CodeInput", new Vector2(740, 56), "CV1-…", 20, characterLimit: DeckCode.MaxLength);
         deck.CodeField.Transform.LocalPosition = new Vector3(0, 0, 0);
         UiKit.Button(codePanel, "Read", "読み込む", new Vector2(-120, -110), new Vector2(200, 56), UiKit.Primary, () => deck.OnClickImportCode(1));

@@ -119,7 +119,7 @@ public sealed partial class OpenList : Component
             CardList.AddRange(packs[Shop.PackVol][1].Select(ContentNumber.Parse));
         }
 
-        ListName.Text = "vol" + N(Shop.PackVol + 1) + "収録リスト";
+        ListName.Text = "Vol." + N(Shop.PackVol + 1) + " 収録リスト";
         SortList();
     }
 

@@ -30,6 +30,34 @@ public sealed class ReplayData
     public static string BattleTimeText(DateTime time) =>
         string.Create(CultureInfo.InvariantCulture, $"{time.Year}:{time.Month}:{time.Day}\u3000{time.Hour}:{time.Minute}");
 
+    /// <summary>
+    /// How a stored <see cref="BattleTime"/> is shown: "2021/03/07 09:05", zero-padded. A text that is
+    /// not in the stored form is shown as it is.
+    /// </summary>
+    public static string BattleTimeShown(string stored)
+    {
+        ArgumentNullException.ThrowIfNull(stored);
+        var halves = stored.Split('\u3000');
+        var date = halves[0].Split(':');
+        var clock = halves.Length == 2 ? halves[1].Split(':') : [];
+        if (date.Length != 3 || clock.Length != 2)
+        {
+            return stored;
+        }
+
+        var parts = new int[5];
+        string[] all = [.. date, .. clock];
+        for (var k = 0; k < 5; k++)
+        {
+            if (!int.TryParse(all[k], NumberStyles.None, CultureInfo.InvariantCulture, out parts[k]))
+            {
+                return stored;
+            }
+        }
+
+        return string.Create(CultureInfo.InvariantCulture, $"{parts[0]:0000}/{parts[1]:00}/{parts[2]:00} {parts[3]:00}:{parts[4]:00}");
+    }
+
     /// <summary>The text stored in <see cref="StateHash"/>: the hash as 16 lower-case hex digits, leading zeros kept.</summary>
     public static string StateHashText(ulong hash) => hash.ToString("x16", CultureInfo.InvariantCulture);
 }

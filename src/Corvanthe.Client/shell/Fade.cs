@@ -12,6 +12,9 @@ namespace Corvanthe.Client;
 /// </summary>
 public sealed partial class Fade : Component, ISceneFader
 {
+    /// <summary>The caption shown while a scene loads.</summary>
+    public const string LoadingText = "読み込み中…";
+
     /// <summary>Music 1: the battle music.</summary>
     public const int BattleMusic = 1;
 
@@ -113,7 +116,7 @@ public sealed partial class Fade : Component, ISceneFader
     public IEnumerator SceneChange()
     {
         var load = Game.Scenes.LoadAsync(ChangeSceneName);
-        text!.Text = "Now Loading…";
+        text!.Text = LoadingText;
         while (!load.IsDone)
         {
             load.AllowActivation = !Cache.CacheLoading;
@@ -256,7 +259,7 @@ public sealed partial class Fade : Component, ISceneFader
         black.Tint = Color.Black;
         var window = new GameObject("FadeWindow", layer);
         UiKit.Text(window, "Emblem", "CORVANTHE", 22, new Vector2(0, 90), new Vector2(600, 40), TextAlignment.Center, UiKit.Gold);
-        var caption = UiKit.Text(window, "Text", "Now Loading…", 26, new Vector2(0, 30), new Vector2(900, 44));
+        var caption = UiKit.Text(window, "Text", LoadingText, 26, new Vector2(0, 30), new Vector2(900, 44));
         var bar = Slider.Create(window, "Slider", new Vector2(640, 16), 0, 1, 0);
         bar.Interactable = false;
         bar.Transform.LocalPosition = new Vector3(0, -20, 0);

@@ -34,18 +34,39 @@ internal static class GameSettings
 
     private static readonly Dictionary<string, string> Defaults = new(StringComparer.Ordinal)
     {
-        [OfficialSite] = "https://corvanthe.example/",
-        [Credits] = "https://corvanthe.example/credits/",
-        [PrivacyPolicy] = "https://corvanthe.example/privacy/",
-        [Contact] = "https://corvanthe.example/contact/",
-        [OfficialTwitter] = "https://twitter.com/corvanthe_example",
-        [OfficialDiscord] = "https://discord.gg/corvanthe-example",
+        [OfficialSite] = "",
+        [Credits] = "",
+        [PrivacyPolicy] = "",
+        [Contact] = "",
+        [OfficialTwitter] = "",
+        [OfficialDiscord] = "",
         [ContentListing] = "",
         [ContentBundles] = "",
         [AnimationSpeed] = "1",
         [ColourMarks] = "0",
         [Fullscreen] = "0",
     };
+
+    /// <summary>
+    /// Opens the outside link kept under setting <paramref name="key"/> in the browser. An unset link
+    /// (the shipped default) or one on the reserved placeholder domain <c>.example</c> is not opened,
+    /// and neither is one the desktop has no browser for: the returned text tells the player why.
+    /// Null when the browser opened it.
+    /// </summary>
+    public static string? OpenLink(Game game, string key)
+    {
+        ArgumentNullException.ThrowIfNull(game);
+        var address = Get(game, key).Trim();
+        if (address.Length == 0 || (Uri.TryCreate(address, UriKind.Absolute, out var uri) && (uri.Host == "example" || uri.Host.EndsWith(".example", StringComparison.OrdinalIgnoreCase))))
+        {
+            return NoLinkText;
+        }
+
+        return game.Browser.TryOpen(address) ? null : Meny.NoBrowserText(address);
+    }
+
+    /// <summary>What the player is told for a link the settings do not give.</summary>
+    public const string NoLinkText = "このリンク先はまだ用意されていません。";
 
     /// <summary>The stored value of <paramref name="key"/>, else its default.</summary>
     public static string Get(Game game, string key) =>

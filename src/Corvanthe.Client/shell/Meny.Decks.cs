@@ -347,10 +347,9 @@ public sealed partial class Meny
 
     private void OpenUrl(string key)
     {
-        var address = GameSettings.Get(Game, key);
-        if (!Game.Browser.TryOpen(address))
+        if (GameSettings.OpenLink(Game, key) is { } failure)
         {
-            Notices?.Show(NoBrowserText(address));
+            Notices?.Show(failure);
         }
     }
 

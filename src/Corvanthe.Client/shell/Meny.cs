@@ -125,6 +125,28 @@ public sealed partial class Meny : Component
     /// <summary>Short messages: save problems, features this build lacks.</summary>
     internal NoticeBox? Notices { get; set; }
 
+    /// <summary>The "end the game?" question of the quit item and of Esc while no window is open.</summary>
+    internal GameObject? QuitWindow { get; set; }
+
+    /// <summary>
+    /// True while the menu shows only itself: the battle or deck tab, no deck being chosen, and none of
+    /// the panels other screens build into it (shop, collection, missions, data transfer) open.
+    /// </summary>
+    internal bool IsBare() =>
+        (MenyWindow[BattleTab].ActiveSelf || MenyWindow[DeckTab].ActiveSelf)
+        && !(DeckWindow.Count > 1 && DeckWindow[1] is { } choosing && choosing.ActiveSelf)
+        && !(Mission?.ActiveSelf ?? false) && !(CardList?.ActiveSelf ?? false) && !(TwitterWindow?.ActiveSelf ?? false);
+
+    /// <summary>The quit item: asks whether to end the game.</summary>
+    public void OnClickQuit()
+    {
+        QuitWindow?.SetActive(true);
+        BGM.SEPlay(0);
+    }
+
+    /// <summary>The scroll bar beside the deck list, shown while the list is taller than its view.</summary>
+    internal GameObject? DeckScrollBar { get; set; }
+
     /// <summary>The caption shown on the replay list when no replay is stored.</summary>
     internal Label? ReplayEmpty { get; set; }
 

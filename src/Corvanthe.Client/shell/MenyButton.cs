@@ -61,7 +61,7 @@ public sealed class MenyButton : Component
         var replay = Save.replay[number];
         SetActive(true);
         Name!.Text = "vs " + replay.EnemyName;
-        No!.Text = replay.BattleTime;
+        No!.Text = ReplayData.BattleTimeShown(replay.BattleTime);
         No2!.Text = replay.Win ? "勝利" : "敗北";
         No2.Color = replay.Win ? new Color(1f, 0.84f, 0.35f) : new Color(0.72f, 0.76f, 0.88f);
         if (DeckColor is not null)

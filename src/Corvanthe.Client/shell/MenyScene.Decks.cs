@@ -23,6 +23,7 @@ internal static partial class MenyScene
         layout.Padding = new Vector2(10, 6);
         layout.Columns = 1;
         meny.ScrollRect = view;
+        meny.DeckScrollBar = ScrollThumb.Attach(view).Track;
         for (var i = 0; i < Meny.DeckButtonCount; i++)
         {
             meny.DeckButton.Add(ListButton(content, "Deck" + i, meny.OnClickDeck, i, colourMarks: true));

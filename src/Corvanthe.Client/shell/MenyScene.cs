@@ -30,6 +30,7 @@ internal static partial class MenyScene
         meny.TwitterWindow = Container(root, "TwitterWindow");
         Bonus(root, meny, stack);
         meny.Notices = NoticeBox.Create(root, stack);
+        meny.QuitWindow = QuitQuestion.Build(root, stack, meny.IsBare);
         for (var i = 0; i < meny.MenyWindow.Count; i++)
         {
             meny.MenyWindow[i].SetActive(i == Meny.BattleTab);
@@ -63,14 +64,15 @@ internal static partial class MenyScene
         meny.PlayerAvatar = avatar.GetComponent<Sprite>();
         meny.PlayerName = UiKit.Text(bar, "PlayerName", "", 28, new Vector2(-400, 6), new Vector2(300, 40), TextAlignment.MiddleLeft);
         UiKit.Text(bar, "PlayerCaption", "プレイヤー", 16, new Vector2(-400, -22), new Vector2(300, 24), TextAlignment.MiddleLeft, UiKit.Muted);
-        var coin = UiKit.Box(bar, "CoinBox", new Vector2(-90, 0), new Vector2(220, 50), new Color(0.14f, 0.17f, 0.28f), 25).GameObject;
+        var coin = UiKit.Box(bar, "CoinBox", new Vector2(-150, 0), new Vector2(220, 50), new Color(0.14f, 0.17f, 0.28f), 25).GameObject;
         UiKit.Box(coin, "CoinIcon", new Vector2(-84, 0), new Vector2(34, 34), UiKit.Gold, 17);
         UiKit.Text(coin, "CoinMark", "G", 20, new Vector2(-84, 0), new Vector2(34, 34), TextAlignment.Center, new Color(0.35f, 0.22f, 0.05f));
         meny.Coin = UiKit.Text(coin, "Coin", "", 26, new Vector2(20, 0), new Vector2(150, 40), TextAlignment.MiddleRight);
 
-        UiKit.Button(bar, "MissionButton", "ミッション", new Vector2(170, 0), new Vector2(150, 50), UiKit.Secondary, meny.OnClickMission, 20);
-        UiKit.Button(bar, "SettingButton", "設定", new Vector2(315, 0), new Vector2(120, 50), UiKit.Secondary, () => meny.OnClickSetting(0), 20);
-        UiKit.Button(bar, "HelpButton", "ヘルプ", new Vector2(445, 0), new Vector2(120, 50), UiKit.Secondary, () => meny.OnClickHelp(0), 20);
+        UiKit.Button(bar, "QuitButton", "終了", new Vector2(80, 0), new Vector2(100, 50), UiKit.Secondary, meny.OnClickQuit, 20);
+        UiKit.Button(bar, "MissionButton", "ミッション", new Vector2(215, 0), new Vector2(140, 50), UiKit.Secondary, meny.OnClickMission, 20);
+        UiKit.Button(bar, "SettingButton", "設定", new Vector2(345, 0), new Vector2(100, 50), UiKit.Secondary, () => meny.OnClickSetting(0), 20);
+        UiKit.Button(bar, "HelpButton", "ヘルプ", new Vector2(455, 0), new Vector2(100, 50), UiKit.Secondary, () => meny.OnClickHelp(0), 20);
         UiKit.Button(bar, "OfficialButton", "公式リンク", new Vector2(570, 0), new Vector2(110, 50), UiKit.Secondary, () => meny.OnClickOfficial("開く"), 18);
     }
 

@@ -52,6 +52,9 @@ public sealed partial class Title : Component
     /// <summary>Short messages (save problems, features not in this build).</summary>
     internal NoticeBox? Notices { get; set; }
 
+    /// <summary>The "end the game?" question Esc opens while no window is open.</summary>
+    internal GameObject? QuitWindow { get; set; }
+
     /// <summary>Seconds since the title started, for the blinking.</summary>
     public float Count { get; private set; }
 
@@ -133,10 +136,9 @@ public sealed partial class Title : Component
                 BGM.SEPlay(0);
                 break;
             case "公式Twitter":
-                var address = GameSettings.Get(Game, GameSettings.OfficialTwitter);
-                if (!Game.Browser.TryOpen(address))
+                if (GameSettings.OpenLink(Game, GameSettings.OfficialTwitter) is { } failure)
                 {
-                    Notices?.Show(Meny.NoBrowserText(address));
+                    Notices?.Show(failure);
                 }
 
                 BGM.SEPlay(0);

@@ -34,7 +34,7 @@ internal static class TitleScene
         name.Outline = true;
         UiKit.Text(root, "GameNameLatin", "C O R V A N T H E", 26, new Vector2(0, 40), new Vector2(700, 40), TextAlignment.Center, UiKit.Gold);
         title.StartObj = UiKit.Text(root, "StartObj", "画面をクリックしてスタート", 34, new Vector2(0, -170), new Vector2(800, 50), TextAlignment.Center, UiKit.Ink);
-        UiKit.Text(root, "Footer", "F11：全画面　Esc：閉じる", 18, new Vector2(0, -330), new Vector2(800, 30), TextAlignment.Center, UiKit.Muted);
+        UiKit.Text(root, "Footer", "F11：全画面　Esc：閉じる・終了", 18, new Vector2(0, -330), new Vector2(800, 30), TextAlignment.Center, UiKit.Muted);
 
         var waiting = UiKit.Text(root, "CacheObj", "データを確認しています…", 24, new Vector2(0, -230), new Vector2(800, 40), TextAlignment.Center, UiKit.Muted);
         waiting.GameObject.SetActive(false);
@@ -49,6 +49,7 @@ internal static class TitleScene
         cache.ChaheText = title.CacheWindow!.FindChild("Panel/Question")!.GetComponent<Label>();
         title.Cache = cache;
         title.Notices = NoticeBox.Create(root, stack);
+        title.QuitWindow = QuitQuestion.Build(root, stack);
     }
 
     private static void BuildTitleMenu(GameObject root, Title title, WindowStack stack)

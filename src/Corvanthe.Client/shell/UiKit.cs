@@ -39,10 +39,11 @@ internal static class UiKit
         return o;
     }
 
-    /// <summary>A text box.</summary>
+    /// <summary>A text box; text of several lines that would overflow the box is laid out smaller to fit it.</summary>
     public static Label Text(GameObject parent, string name, string text, float size, Vector2 position, Vector2 box, TextAlignment alignment = TextAlignment.Center, Color? color = null)
     {
         var label = Node(parent, name, position, box).AddComponent<Label>();
+        label.ShrinkToFit = true;
         label.Text = text;
         label.FontSize = size;
         label.Alignment = alignment;

@@ -2,7 +2,10 @@ using Corvanthe.Engine;
 
 namespace Corvanthe.Client;
 
-/// <summary>Keeps the order in which a scene's windows were shown, so Esc closes the topmost one through its own close handler.</summary>
+/// <summary>
+/// Keeps the order in which a scene's windows were shown, so Esc closes the topmost one through its
+/// own close handler; with no window open, Esc runs <see cref="WhenNothingOpen"/> when one is set.
+/// </summary>
 internal sealed class WindowStack : Component
 {
     private readonly List<(GameObject Window, Action Close)> _known = [];
@@ -11,15 +14,28 @@ internal sealed class WindowStack : Component
     /// <summary>Lets Esc close <paramref name="window"/> by calling <paramref name="close"/>.</summary>
     public void Register(GameObject window, Action close) => _known.Add((window, close));
 
+    /// <summary>What Esc does while none of the registered windows is open (the title and the menu ask to quit).</summary>
+    public Action? WhenNothingOpen { get; set; }
+
     /// <summary>The window shown last that is still shown, or null.</summary>
     public GameObject? Topmost => _open.Count == 0 ? null : _open[^1];
 
     protected override void Update()
     {
         Track();
-        if (Game.Keyboard.WasPressed(EditKey.Escape) && Topmost is { } top)
+        if (!Game.Keyboard.WasPressed(EditKey.Escape))
+        {
+            return;
+        }
+
+        if (Topmost is { } top)
         {
             _known.Find(k => k.Window == top).Close();
+            Track();
+        }
+        else if (Game.Ui.Focused is null)
+        {
+            WhenNothingOpen?.Invoke();
             Track();
         }
     }

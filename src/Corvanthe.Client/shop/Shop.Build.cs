@@ -23,6 +23,7 @@ public sealed partial class Shop
         shop.RevealWindow(root);
         shop.CardList = OpenList.Create(root, 70);
         shop.InfoWindows(root);
+        shop.EscapeCloses(root.AddComponent<WindowStack>());
         shop.StartShop();
         return shop;
     }
@@ -85,7 +86,7 @@ public sealed partial class Shop
         AdButton = UiKit.Button(root, "AdBonus", "広告を見て\n+100Ｇ", new Vector2(515, -10), new Vector2(210, 120), new Color(0.62f, 0.36f, 0.16f), () => OnClickKoukoku(0), 24);
         KoukokuButton = Lock(AdButton.GameObject, "");
         KoukokuTime = KoukokuButton.FindChild("Text")!.GetComponent<Label>()!;
-        UiKit.Text(root, "BonusNote", "広告ボーナスは1日3回\n0〜12時・12〜18時・18〜24時\nに1回ずつ受け取れます", 15, new Vector2(515, -125), new Vector2(250, 70), TextAlignment.Center, UiKit.Muted);
+        UiKit.Text(root, "BonusNote", "広告ボーナスは1日3回\n0〜12時・12〜18時・18〜24時に\n1回ずつ受け取れます", 15, new Vector2(515, -125), new Vector2(250, 70), TextAlignment.Center, UiKit.Muted);
     }
 
     private static GameObject Lock(GameObject button, string text)
@@ -177,6 +178,24 @@ public sealed partial class Shop
         var (message, messageText) = UiKit.Notice(root, "ShopMessage", 90);
         MessageWindow = message;
         Message = messageText;
+    }
+
+    /// <summary>Lets Esc close the shop's notices and its buying windows, the topmost first, each through its own close.</summary>
+    private void EscapeCloses(WindowStack stack)
+    {
+        stack.Register(CheckWindow[0], () => OnClickBuy(-2));
+        stack.Register(CheckWindow[1], () => OnClickBuy(-1));
+        stack.Register(CheckWindow[2], () => OnClickBuy(-1));
+        stack.Register(TeikyouWindow, () => OnClickTeikyou(-1));
+        stack.Register(CoinWindow, () => OnClickCoin(-1));
+        stack.Register(KoukokuWindow, () => OnClickKoukoku(-1));
+        stack.Register(TwitterWindow, () => OnClickTwitter(-1));
+        stack.Register(BonusObj, OnClickBounsClose);
+        stack.Register(MessageWindow, () =>
+        {
+            BGM.SEPlay(SoundCue.Cancel);
+            MessageWindow.SetActive(false);
+        });
     }
 
     private static GameObject BonusWindow(GameObject root, string name, string text, string action, Action onAction, Action onClose)

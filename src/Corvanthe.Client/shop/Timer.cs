@@ -76,13 +76,13 @@ public sealed class Timer : Component
         koukokuspantime = (KoukokuTime - now).TotalSeconds;
     }
 
-    /// <summary>The countdown text of a span: "残り" and hours:minutes:seconds without leading zeros.</summary>
+    /// <summary>The countdown text of a span: "残り", the hours, and minutes and seconds of two digits ("残り2:47:00").</summary>
     public static string Countdown(double span)
     {
         var s = (long)span;
         var hours = s / 3600;
         var minutes = s / 60 - hours * 60;
-        return FormattableString.Invariant($"残り{hours}:{minutes}:{s % 60}");
+        return FormattableString.Invariant($"残り{hours}:{minutes:00}:{s % 60:00}");
     }
 
     protected override void Update() => Refresh();

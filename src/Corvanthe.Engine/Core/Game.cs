@@ -59,6 +59,12 @@ public sealed class Game : IDisposable
     /// <summary>The platform the game was created with.</summary>
     public GamePlatform Platform { get; }
 
+    /// <summary>True once the game asked to end (its quit item); the window host then stops running frames and closes.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
     /// <summary>The frame clock.</summary>
     public FrameClock Clock { get; }
 

@@ -33,7 +33,7 @@ public sealed class BonusTests : IDisposable
         _host.SetLocalTime(Day(0, 0).AddHours(opens).AddSeconds(-1));
         _host.Host.Step();
         Assert.True(shop.KoukokuButton.ActiveSelf);
-        Assert.Equal("残り0:0:0", Timer.Countdown(Timer.koukokuspantime));
+        Assert.Equal("残り0:00:00", Timer.Countdown(Timer.koukokuspantime));
         _host.SetLocalTime(Day(0, 0).AddHours(opens));
         _host.Host.Step();
         Assert.False(shop.KoukokuButton.ActiveSelf);

@@ -31,6 +31,36 @@ public sealed class CardViewTests : IDisposable
     }
 
     [Fact]
+    public void A_spell_face_has_the_frame_without_badges_and_a_character_the_frame_with_them()
+    {
+        var face = CardFace.Create(new Corvanthe.Engine.GameObject("Root", game: _host.Game), "Face", DeckScene.FaceWidth);
+        var spell = CardOf("赤", spell: true);
+        face.CardStart(spell);
+        Assert.Equal("s0.png", face.Frame.Picture?.Name);
+        Assert.False(face.PowerObj.ActiveSelf);
+        Assert.False(face.LifeObj.ActiveSelf);
+        Assert.Equal("ノーマル", face.Rarity.Text);
+        face.CardStart(CardOf("赤"));
+        Assert.Equal("0.png", face.Frame.Picture?.Name);
+        Assert.True(face.PowerObj.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("2027:1:2\u300021:6", "2027/01/02 21:06")]
+    [InlineData("2021:12:31\u30000:0", "2021/12/31 00:00")]
+    [InlineData("2021:3:7 9:5", "2021:3:7 9:5")]
+    [InlineData("", "")]
+    public void A_stored_battle_time_is_shown_zero_padded_and_an_unreadable_one_as_it_is(string stored, string shown) =>
+        Assert.Equal(shown, ReplayData.BattleTimeShown(stored));
+
+    [Theory]
+    [InlineData(2 * 3600 + 47 * 60, "残り2:47:00")]
+    [InlineData(65, "残り0:01:05")]
+    [InlineData(30 * 3600 + 9, "残り30:00:09")]
+    public void A_countdown_pads_minutes_and_seconds_to_two_digits(double seconds, string shown) =>
+        Assert.Equal(shown, Timer.Countdown(seconds));
+
+    [Fact]
     public void An_owned_character_becomes_the_avatar_and_the_profile_is_written()
     {
         var character = CardOf("青", 3);
@@ -116,7 +146,7 @@ public sealed class CardViewTests : IDisposable
         Save.card.Card[rare] = 3;
         list.ListStart(OpenList.PackListType);
 
-        Assert.Equal("vol2収録リスト", list.ListName.Text);
+        Assert.Equal("Vol.2 収録リスト", list.ListName.Text);
         Assert.Equal("残7", list.Card[list.CardList.IndexOf(rare)].Get.Text);
         Assert.Equal(CardRarities.SPRare, Tables.CardRarity(list.CardList[0]));
         Assert.Equal(CardRarities.Normal, Tables.CardRarity(list.CardList[^1]));

@@ -58,8 +58,24 @@ public sealed class DeckCodeTests : IDisposable
         Assert.Equal("デッキコードが正しくありません。\nコードを確かめてください。", error);
     }
 
+    [Fact]
+    public void A_code_the_editor_exported_with_cards_not_owned_imports_and_marks_them()
+    {
+        var yellow = CardOf("黄", 2);
+        Save.card.Card[yellow] = 1;
+        var deck = _host.OpenDeck(Enumerable.Repeat(yellow, 3), index: 1);
+        _host.Click("ExportCode");
+        var code = _host.Game.Clipboard.GetText();
+
+        deck = _host.OpenDeck([], index: 0);
+        Assert.True(deck.ImportCode(code));
+        Assert.Equal([yellow, yellow, yellow], deck.CurrentCards());
+        Assert.Equal(2, deck.MissingCopies(yellow));
+        Assert.Equal("×3（未所持2）", deck.Card[0].Get.Text);
+        Assert.Contains("所持していないカードが2枚あります", deck.Message.Text, StringComparison.Ordinal);
+    }
+
     [Theory]
-    [InlineData("owned", "所持枚数が足りません")]
     [InlineData("copies", "同じカードは4枚までです")]
     [InlineData("colours", "デッキに入れられる色は2色までです")]
     [InlineData("token", "デッキに入れられないカードが含まれています")]
@@ -75,17 +91,11 @@ public sealed class DeckCodeTests : IDisposable
 
         List<int> cards = broken switch
         {
-            "owned" => [.. Enumerable.Repeat(CardOf("黄", 2), 2)],
             "copies" => [.. Enumerable.Repeat(red, 5)],
             "colours" => [red, CardOf("青"), CardOf("緑")],
             "token" => [red, 1],
             _ => [.. many.SelectMany(c => Enumerable.Repeat(c, 4)).Take(51)],
         };
-        if (broken == "owned")
-        {
-            Save.card.Card[CardOf("黄", 2)] = 1;
-        }
-
         var deck = _host.OpenDeck([red]);
         Assert.False(deck.ImportCode(DeckCode.Encode(cards)));
         Assert.Contains(message, deck.Message.Text, StringComparison.Ordinal);

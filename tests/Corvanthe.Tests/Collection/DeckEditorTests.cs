@@ -129,7 +129,7 @@ public sealed class DeckEditorTests : IDisposable
     }
 
     [Fact]
-    public void The_put_in_button_stops_at_the_copies_owned_but_dragging_does_not()
+    public void The_put_in_button_stops_at_the_copies_owned_but_dragging_does_not_and_copies_not_owned_are_marked()
     {
         var red = CardOf("赤", 5);
         Save.card.Card[red] = 1;
@@ -138,15 +138,91 @@ public sealed class DeckEditorTests : IDisposable
         _host.Host.Tap(At(deck.Card[Deck.PageSize + slot].GameObject));
         Assert.True(deck.CardDataObj[0].ActiveSelf);
         Assert.Equal("デッキに入れる　0/1", deck.CardDataPutIn.Text);
+        Assert.True(deck.CardDataButton.Interactable);
 
         _host.Click("PutIn");
         Assert.Equal(1, deck.Copies(red));
-        Assert.Equal("デッキに入れる　1/1", deck.CardDataPutIn.Text);
+        Assert.Equal("所持枚数（1枚）まで入っています", deck.CardDataPutIn.Text);
         Assert.False(deck.CardDataButton.Interactable);
+        _host.Host.Tap(At(deck.CardDataButton.GameObject));
+        Assert.Equal(1, deck.Copies(red));
 
         deck.CardDataObj[0].SetActive(false);
         DragIn(deck, red);
         Assert.Equal(2, deck.Copies(red));
+        Assert.Equal("×2（未所持1）", deck.Card[0].Get.Text);
+        Assert.Equal(Deck.WrongCountColor, deck.Card[0].Get.Color);
+    }
+
+    [Fact]
+    public void At_four_dragged_copies_of_an_unowned_card_the_put_in_button_is_disabled_grey_and_names_the_limit()
+    {
+        var red = CardOf("赤", 6);
+        Save.card.Card[red] = 0;
+        var deck = _host.OpenDeck(Enumerable.Repeat(red, 4));
+        _host.Host.Tap(At(deck.Card[0].GameObject));
+        Assert.True(deck.CardDataObj[0].ActiveSelf);
+        Assert.False(deck.CardDataButton.Interactable);
+        Assert.Equal("同じカードは4枚までです", deck.CardDataPutIn.Text);
+        _host.Host.Step();
+        var tint = deck.CardDataButton.GetComponent<Corvanthe.Engine.Sprite>()!.Tint;
+        Assert.Equal(HoverShade.Disabled(UiKit.Primary), tint);
+        Assert.True(MathF.Abs(tint.R - tint.G) < 0.05f, $"a disabled button keeps its colour: {tint}");
+        _host.Host.Tap(At(deck.CardDataButton.GameObject));
+        Assert.Equal(4, deck.Copies(red));
+
+        // Fewer copies of the same unowned card: still disabled, for owning none.
+        deck = _host.OpenDeck([red]);
+        _host.Host.Tap(At(deck.Card[0].GameObject));
+        Assert.Equal("所持していないカードです", deck.CardDataPutIn.Text);
+        Assert.False(deck.CardDataButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData(40, "")]
+    [InlineData(41, "1枚多すぎます\nバトルには40枚ちょうど")]
+    [InlineData(39, "あと1枚必要です\nバトルには40枚ちょうど")]
+    public void A_deck_of_the_wrong_size_shows_its_count_in_red_with_the_rule(int count, string rule)
+    {
+        var reds = Enumerable.Range(0, 13).Select(i => CardOf("赤", i)).SelectMany(c => Enumerable.Repeat(c, 4)).Take(count);
+        var deck = _host.OpenDeck(reds);
+        Assert.Equal($"{count}/40枚", deck.DeckInTxt.Text);
+        Assert.Equal(count == 40 ? UiKit.Gold : Deck.WrongCountColor, deck.DeckInTxt.Color);
+        Assert.Equal(rule, deck.DeckRuleTxt.Text);
+    }
+
+    [Fact]
+    public void A_dragged_card_lights_the_list_it_would_go_to_brighter_once_over_it_and_the_light_ends_with_the_drop()
+    {
+        var red = CardOf("赤");
+        var deck = _host.OpenDeck([red]);
+        var slot = CatalogueSlot(deck, red);
+        var from = At(deck.Card[Deck.PageSize + slot].GameObject);
+        _host.Host.Pointer.Press(from);
+        _host.Host.Step();
+        _host.Host.Pointer.MoveTo(from + new Vector2(0, 20));
+        _host.Host.Step(3);
+        Assert.True(deck.IsDropZoneLit(0));
+        Assert.False(deck.IsDropZoneLit(1));
+        Assert.Equal(Deck.DropZoneTint, deck.DeckPanel.Tint);
+        _host.Host.Pointer.MoveTo(new Vector2(0, 190));
+        _host.Host.Step(2);
+        Assert.Equal(Deck.DropZoneOverTint, deck.DeckPanel.Tint);
+        _host.Host.Pointer.Release(new Vector2(0, 190));
+        _host.Host.Step();
+        Assert.False(deck.IsDropZoneLit(0));
+        Assert.Equal(2, deck.Copies(red));
+
+        // A deck card dragged down lights the catalogue.
+        _host.Host.Pointer.Press(At(deck.Card[0].GameObject));
+        _host.Host.Step();
+        _host.Host.Pointer.MoveTo(new Vector2(0, -150));
+        _host.Host.Step(3);
+        Assert.Equal(Deck.DropZoneOverTint, deck.CataloguePanel.Tint);
+        Assert.False(deck.IsDropZoneLit(0));
+        _host.Host.Pointer.Release(new Vector2(0, -150));
+        _host.Host.Step();
+        Assert.False(deck.IsDropZoneLit(1));
     }
 
     [Fact]
@@ -180,6 +256,16 @@ public sealed class DeckEditorTests : IDisposable
         deck.OtherWindow[0].SetActive(false);
         _host.Click("BackButton");
         Assert.False(deck.OtherWindow[3].ActiveSelf);
+        _host.Host.RunUntil(() => _host.Game.Scenes.ActiveSceneName == Scenes.MenuName, 120);
+
+        // Saving from the question leaves at once: one question, no second window.
+        deck = _host.OpenDeck([red]);
+        DragIn(deck, red);
+        _host.Click("BackButton");
+        _host.Click("SaveLeave");
+        Assert.False(deck.OtherWindow[3].ActiveSelf);
+        Assert.Equal([red, red], Save.deck[0].Deck);
+        _host.Host.RunUntil(() => _host.Game.Scenes.ActiveSceneName == Scenes.MenuName, 120);
     }
 
     [Fact]

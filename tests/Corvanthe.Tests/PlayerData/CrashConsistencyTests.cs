@@ -12,6 +12,7 @@ namespace Corvanthe.Tests.PlayerData;
 /// the next start does: every record must parse, the first run must be complete, and no replay that
 /// was stored before the kill may be gone (short of the trim to the newest six).
 /// </summary>
+[Collection(ChildProcessRuns.Name)]
 public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposable
 {
     /// <summary>Kills per run; <c>CORVANTHE_CRASH_KILLS</c> asks for more when the figures are measured.</summary>

@@ -141,7 +141,7 @@ public sealed class MenuTests : IDisposable
         Meny.OnClickReplay(-1);
         Assert.True(Meny.OptionWindow[2]!.ActiveSelf);
         var texts = Meny.ReplayButton.Take(2).Select(b => (b.Name!.Text, b.No!.Text, b.No2!.Text)).ToList();
-        Assert.Equal([("vs 突撃兵ミオ", "2026:3:7\u30009:5", "勝利"), ("vs ネット対戦者", "2026:3:8\u300010:15", "敗北")], texts);
+        Assert.Equal([("vs 突撃兵ミオ", "2026/03/07 09:05", "勝利"), ("vs ネット対戦者", "2026/03/08 10:15", "敗北")], texts);
         Assert.Null(Meny.ReplayButton[0].DeckColor!.Picture);
         Assert.Same(Meny.ReplayButton[1].Image, Meny.ReplayButton[1].DeckColor!.Picture);
         Assert.All(Meny.ReplayButton.Skip(2), b => Assert.False(b.GameObject.ActiveSelf));
@@ -222,19 +222,29 @@ public sealed class MenuTests : IDisposable
     [Fact]
     public void OutsideLinksOpenTheAddressesOfTheSettings()
     {
-        Game.Settings.Set(GameSettings.OfficialDiscord, "https://chat.example/invite");
+        Game.Settings.Set(GameSettings.OfficialSite, "https://site.test/");
+        Game.Settings.Set(GameSettings.OfficialDiscord, "https://chat.test/invite");
+        Game.Settings.Set(GameSettings.PrivacyPolicy, "https://site.test/privacy/");
         Meny.OnClickOfficial("ホームページ");
         Meny.OnClickOfficial("Discord");
         Meny.OnClickPrivacyPolicy();
         Meny.OnClickTutorial(2);
-        Assert.Equal(
-            [GameSettings.Get(Game, GameSettings.OfficialSite), "https://chat.example/invite", GameSettings.Get(Game, GameSettings.PrivacyPolicy), GameSettings.Get(Game, GameSettings.OfficialSite)],
-            _game.Host.Browser.Opened);
+        Assert.Equal(["https://site.test/", "https://chat.test/invite", "https://site.test/privacy/", "https://site.test/"], _game.Host.Browser.Opened);
+
+        // An unset link or a placeholder address opens nothing and says so.
+        Meny.OnClickOtoiawase();
+        Assert.Equal(GameSettings.NoLinkText, Meny.Notices!.Shown);
+        Meny.Notices.Close();
+        Game.Settings.Set(GameSettings.Credits, "https://corvanthe.example/credits/");
+        Meny.OnClickCredit(0);
+        Assert.Equal(GameSettings.NoLinkText, Meny.Notices.Shown);
+        Meny.Notices.Close();
+        Assert.Equal(4, _game.Host.Browser.Opened.Count);
 
         // A desktop without a browser is told, with the address to open by hand.
         _game.Host.Browser.Unavailable = true;
         Meny.OnClickOfficial("Discord");
-        Assert.Equal("ブラウザを開けませんでした。\nhttps://chat.example/invite", Meny.Notices!.Shown);
+        Assert.Equal("ブラウザを開けませんでした。\nhttps://chat.test/invite", Meny.Notices!.Shown);
     }
 
     [Fact]
@@ -324,4 +334,69 @@ public sealed class MenuTests : IDisposable
         Meny.Cursor = 2;
         Assert.Equal(2, MenuLink.Cursor);
     }
+
+    [Fact]
+    public void WithFourDecksTheDeckListScrollsSoTheMakeButtonCanBeReached()
+    {
+        Save.deck.Add(new DeckData { DeckNo = 3, DeckName = "四つ目", Deck = [.. Save.deck[0].Deck] });
+        Meny.DeckButtonCheck();
+        Meny.OnClickMeny(Meny.DeckTab);
+        _game.Host.Step(2);
+        var view = Meny.ScrollRect!;
+        var make = Meny.DeckMakeButton!.GetComponent<Button>()!;
+        Assert.True(make.GameObject.ActiveInHierarchy);
+        var viewRect = view.Transform.CanvasRect;
+        Assert.True(make.Transform.CanvasRect.Y < viewRect.Y, "the make button lies below the view's bottom edge before scrolling");
+
+        // The wheel over a deck button scrolls the list; at its end the make button is wholly inside the view.
+        _game.Host.Pointer.MoveTo(Meny.DeckButton[0].Transform.CanvasRect.Center);
+        for (var i = 0; i < 10; i++)
+        {
+            _game.Host.Pointer.Scroll(-1);
+            _game.Host.Step();
+        }
+
+        var rect = make.Transform.CanvasRect;
+        Assert.True(rect.Y >= viewRect.Y - 0.5f && rect.YMax <= viewRect.YMax + 0.5f, $"make button {rect} outside the view {viewRect}");
+Assert.NotNull(Meny.DeckScrollBar);
+Assert.True(Meny.DeckScrollBar!.ActiveInHierarchy);
+    }
+
+    private void Esc()
+    {
+        Game.Keyboard.Press(EditKey.Escape);
+        _game.Host.Step();
+    }
+
+    [Fact]
+    public void EscOnTheBareMenuAsksToQuitOnlyOnceNothingElseIsOpenAndTheQuitItemAsksToo()
+    {
+        // A window open: Esc closes it and asks nothing.
+        Meny.OnClickHelp(0);
+        _game.Host.Step();
+        Esc();
+        Assert.False(Meny.OptionWindow[4]!.ActiveSelf);
+        Assert.False(Meny.QuitWindow!.ActiveSelf);
+
+        Esc();
+        Assert.True(Meny.QuitWindow.ActiveSelf);
+        Esc();
+        Assert.False(Meny.QuitWindow.ActiveSelf);
+        Assert.False(Game.QuitRequested);
+
+        // A screen built into the menu (the shop tab) is not the bare menu.
+        Meny.OnClickMeny(Meny.ShopTab);
+        _game.Host.Step();
+        Esc();
+        Assert.False(Meny.QuitWindow.ActiveSelf);
+        Meny.OnClickMeny(Meny.DeckTab);
+        _game.Host.Step();
+
+        _game.Host.Tap(Center(Game.Find("QuitButton")!));
+        Assert.True(Meny.QuitWindow.ActiveSelf);
+        _game.Host.Tap(Center(Meny.QuitWindow.FindChild("Panel/Quit")!));
+        Assert.True(Game.QuitRequested);
+    }
+
+    private static System.Numerics.Vector2 Center(GameObject o) => o.Transform.CanvasRect.Center;
 }

@@ -145,8 +145,9 @@ public sealed class ShellFlowTests
         game.Title.OnClickMeny("データ引継ぎ");
         Assert.Equal(1, built);
         Assert.True(game.Game.Find("LinkPanel") is not null);
+        game.Game.Settings.Set(GameSettings.OfficialTwitter, "https://social.test/corvanthe");
         game.Title.OnClickMeny("公式Twitter");
-        Assert.Equal(GameSettings.Get(game.Game, GameSettings.OfficialTwitter), Assert.Single(game.Host.Browser.Opened));
+        Assert.Equal("https://social.test/corvanthe", Assert.Single(game.Host.Browser.Opened));
 
         var button = new GameObject("AdsButton");
         var toggle = new GameObject("Toggle").AddComponent<DisableButton>();
@@ -157,5 +158,35 @@ public sealed class ShellFlowTests
         Assert.True(button.ActiveSelf);
         toggle.MenuOpen();
         Assert.False(button.ActiveSelf);
+    }
+
+    [Fact]
+    public void Esc_on_the_title_asks_to_quit_and_the_answer_ends_the_game()
+    {
+        using var data = new TempFolder("title-esc");
+        using var game = new MenuGame(data.Path, "http://127.0.0.1:9/listing");
+        game.Open(Title.Name);
+        void Esc()
+        {
+            game.Game.Keyboard.Press(EditKey.Escape);
+            game.Host.Step();
+        }
+
+        var question = game.Title.QuitWindow!;
+        Esc();
+        Assert.True(question.ActiveSelf);
+        Esc();
+        Assert.False(question.ActiveSelf);
+
+        // The title's own menu is closed by Esc first.
+        game.Title.OnClickMeny("開く");
+        game.Host.Step();
+        Esc();
+        Assert.False(question.ActiveSelf);
+        Esc();
+        Assert.True(question.ActiveSelf);
+        Assert.False(game.Game.QuitRequested);
+        game.Host.Tap(question.FindChild("Panel/Quit")!.Transform.CanvasRect.Center);
+        Assert.True(game.Game.QuitRequested);
     }
 }
