@@ -58,12 +58,13 @@ for rid in "${rids[@]}"; do
   echo "release: $rid: publishing (self-contained, ReadyToRun; log $log)"
   if ! dotnet publish src/Corvanthe/Corvanthe.csproj -c Release -r "$rid" --self-contained true \
       -p:PublishReadyToRun=true -p:PublishDocumentationFiles=false -warnaserror -o "$dir" >"$log" 2>&1; then
-    if grep -qE 'NU1101|NU1102|NU1103|NU1301|Unable to find package|Microsoft\.NETCore\.App\.(Runtime|Crossgen2)' "$log"; then
-      echo "release: $rid: FAILED: NuGet did not give the runtime or crossgen packs for $rid here; no $rid archive (see $log):" >&2
+    unfetched=$(grep -oE 'Unable to find package [A-Za-z0-9_.-]+' "$log" | sed -e 's/^Unable to find package //' -e 's/\.$//' | sort -u | paste -sd, - || true)
+    if [[ -n $unfetched ]]; then
+      echo "release: $rid: FAILED: NuGet did not give $unfetched here, so there is no $rid archive (a runtime's runtime and crossgen packs come from NuGet; see $log)" >&2
     else
-      echo "release: $rid: FAILED: dotnet publish failed; no $rid archive (see $log):" >&2
+      echo "release: $rid: FAILED: dotnet publish failed, so there is no $rid archive (see $log):" >&2
+      grep -E ' error ' "$log" | sort -u | tail -n 5 | sed 's/^/  /' >&2 || true
     fi
-    grep -E 'error|NU1' "$log" | sort -u | tail -n 5 | sed 's/^/  /' >&2 || true
     failed+=("$rid")
     continue
   fi
