@@ -3,8 +3,12 @@
 # absolute paths in place of @DIR@, to $XDG_DATA_HOME/applications (else ~/.local/share/applications).
 # Run it again after moving the folder; delete that file to take the entry away.
 set -eu
-self=$(readlink -f "$0" 2>/dev/null) || self=$0
-here=$(cd "$(dirname "$self")" && pwd -P)
+self=$(readlink -f -- "$0" 2>/dev/null) || self=$0
+case $self in
+  */*) here=${self%/*} ;;
+  *) here=. ;;
+esac
+here=$(cd -- "$here" && pwd -P)
 case $here in
   *'|'* | *'"'* | *'\'* | *'`'* | *'$'* | *'%'*)
     echo "install-desktop-entry.sh: the folder $here has a character a desktop entry cannot carry; move it" >&2
