@@ -15,6 +15,7 @@ internal static class Program
         new SimulateVerb(),
         new ReplayCheckVerb(),
         new ServeVerb(),
+        new VersionVerb(),
     ];
 
     private static int Main(string[] args)
@@ -28,6 +29,18 @@ internal static class Program
             {
                 PrintHelp(Console.Out);
                 return 0;
+            }
+
+            // --version is the version verb, as --help is help; with a verb before it, it is that verb's unknown option.
+            if (verbName is null && options.TryGetValue("version", out var versionValue))
+            {
+                if (versionValue is not null)
+                {
+                    throw new VerbException("--version takes no value.");
+                }
+
+                verbName = VersionVerb.VerbName;
+                options.Remove("version");
             }
 
             if (verbName is null)

@@ -1,11 +1,11 @@
 namespace Corvanthe.ArtBuilder;
 
 /// <summary>Command-line options of the art builder; folders default to the game's content folders.</summary>
-internal sealed record Options(string CardsDir, string OutDir, string FramesDir, string? SheetFile, int SheetFirst, int SheetCards, string Only)
+internal sealed record Options(string CardsDir, string OutDir, string FramesDir, string? SheetFile, int SheetFirst, int SheetCards, string Only, string IconDir)
 {
     public static Options? Parse(string[] args)
     {
-        string? cards = null, output = null, frames = null, sheet = null;
+        string? cards = null, output = null, frames = null, sheet = null, icon = null;
         var sheetCards = 24;
         var sheetFirst = -1;
         var only = "all";
@@ -18,9 +18,10 @@ internal sealed record Options(string CardsDir, string OutDir, string FramesDir,
                 case "--out" when value is not null: output = value; i++; break;
                 case "--frames" when value is not null: frames = value; i++; break;
                 case "--sheet" when value is not null: sheet = value; i++; break;
+                case "--icon" when value is not null: icon = value; i++; break;
                 case "--sheet-cards" when value is not null && int.TryParse(value, out var n) && n > 0: sheetCards = n; i++; break;
                 case "--sheet-first" when value is not null && int.TryParse(value, out var first) && first >= 0: sheetFirst = first; i++; break;
-                case "--only" when value is "cards" or "frames": only = value; i++; break;
+                case "--only" when value is "cards" or "frames" or "icon": only = value; i++; break;
                 default: return null;
             }
         }
@@ -32,6 +33,7 @@ internal sealed record Options(string CardsDir, string OutDir, string FramesDir,
             sheet,
             sheetFirst,
             sheetCards,
-            only);
+            only,
+            icon ?? Path.Combine(RepositoryPaths.Root(), "packaging"));
     }
 }

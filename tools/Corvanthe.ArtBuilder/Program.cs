@@ -4,12 +4,17 @@ using SkiaSharp;
 var options = Options.Parse(args);
 if (options is null)
 {
-    Console.Error.WriteLine("usage: Corvanthe.ArtBuilder [--cards DIR] [--out DIR] [--frames DIR] [--sheet FILE] [--sheet-first N] [--sheet-cards N] [--only cards|frames]");
+    Console.Error.WriteLine("usage: Corvanthe.ArtBuilder [--cards DIR] [--out DIR] [--frames DIR] [--sheet FILE] [--sheet-first N] [--sheet-cards N] [--icon DIR] [--only cards|frames|icon]");
     return 2;
 }
 
 try
 {
+    if (options.Only == "icon")
+    {
+        return WriteIcon(options);
+    }
+
     var frames = new List<SKImage>();
     long frameBytes = 0;
     Directory.CreateDirectory(options.FramesDir);
@@ -99,6 +104,11 @@ try
         frame.Dispose();
     }
 
+    if (options.Only == "all" && WriteIcon(options) != 0)
+    {
+        return 1;
+    }
+
     Console.WriteLine($"art: {written} card pictures ({cardBytes / 1024} KB, largest {largest / 1024} KB) in {options.OutDir}; {(options.Only == "cards" ? 0 : FramePainter.Count * 2)} frames ({frameBytes / 1024} KB) in {options.FramesDir}");
     return 0;
 }
@@ -106,4 +116,25 @@ catch (Exception e) when (e is IOException or InvalidDataException or Unauthoriz
 {
     Console.Error.WriteLine($"art: failed: {e.Message}");
     return 1;
+}
+
+// The icon is the crystal of card 1, so it follows the card files like the pictures do.
+static int WriteIcon(Options options)
+{
+    if (!Directory.Exists(options.CardsDir))
+    {
+        Console.Error.WriteLine($"card folder not found: {options.CardsDir}");
+        return 1;
+    }
+
+    var crystal = CardFileReader.ReadFolder(options.CardsDir).ElementAtOrDefault(1);
+    if (crystal is null)
+    {
+        Console.Error.WriteLine($"no card 1 (the crystal) in {options.CardsDir}");
+        return 1;
+    }
+
+    var bytes = IconPainter.Write(crystal, options.IconDir);
+    Console.WriteLine($"art: icon.png and Corvanthe.ico ({bytes / 1024} KB) in {options.IconDir}");
+    return 0;
 }
