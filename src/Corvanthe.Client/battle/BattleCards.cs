@@ -48,6 +48,16 @@ internal static class BattleCards
         return colour >= 0 && colour < frames.Length ? frames[colour] : null;
     }
 
+    /// <summary>The number of colour frames; the spell frames (no power and life badges) follow them in the frame folder.</summary>
+    public const int ColourFrames = 6;
+
+    /// <summary>
+    /// The frame of colour number <paramref name="colour"/> for a character, or for a spell the frame
+    /// without power and life badges; content without spell frames gives the colour's frame.
+    /// </summary>
+    public static Picture? Frame(int colour, bool spell) =>
+        spell && colour is >= 0 and < ColourFrames && Frame(ColourFrames + colour) is { } bare ? bare : Frame(colour);
+
     /// <summary>Sound effect clip n, when loaded.</summary>
     public static SoundClip? SoundEffect(int n)
     {

@@ -73,7 +73,7 @@ public class Hand : Component
         HandNo = hNo;
         CardNo = no;
         Illust.Picture = BattleCards.Image(no);
-        Frame.Picture = BattleCards.Frame(BattleCards.BattleColour(no));
+        Frame.Picture = BattleCards.Frame(BattleCards.BattleColour(no), BattleCards.IsSpell(no));
         NameText.Text = BattleCards.Name(no);
         StatusCost();
         var power = BattleCards.PowerCell(no);
