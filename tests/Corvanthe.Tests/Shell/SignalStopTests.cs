@@ -17,22 +17,16 @@ public sealed class SignalStopTests : IDisposable
     private const int SIGTERM = 15;
 
     private readonly TempFolder _data = new("signal");
-    private readonly Process _xvfb;
+    private readonly XvfbDisplay _xvfb = new();
     private readonly string _display;
 
     public SignalStopTests()
     {
-        (_xvfb, _display) = StartXvfb();
+        _display = _xvfb.Name ?? throw new InvalidOperationException("these tests open the game window under Xvfb; install it (apt-get install xvfb)");
     }
 
     public void Dispose()
     {
-        if (!_xvfb.HasExited)
-        {
-            _xvfb.Kill();
-            _xvfb.WaitForExit(5000);
-        }
-
         _xvfb.Dispose();
         _data.Dispose();
     }
@@ -124,63 +118,6 @@ public sealed class SignalStopTests : IDisposable
         start.Environment.Remove("WAYLAND_DISPLAY");
         return Process.Start(start)!;
     }
-
-    /// <summary>Starts Xvfb on a display number no X server uses and waits for its socket.</summary>
-    private static (Process Server, string Display) StartXvfb()
-    {
-        var first = 180 + (Environment.ProcessId % 400);
-        for (var n = first; n < first + 20; n++)
-        {
-            if (InUse(n))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(a);
-            }
-
-            Process server;
-            try
-            {
-                server = Process.Start(start)!;
-            }
-            catch (System.ComponentModel.Win32Exception e)
-            {
-                throw new InvalidOperationException("these tests open the game window under Xvfb; install it (apt-get install xvfb)", e);
-            }
-
-            _ = server.StandardError.ReadToEndAsync();
-            _ = server.StandardOutput.ReadToEndAsync();
-            var waited = Stopwatch.StartNew();
-            while (!InUse(n) && !server.HasExited && waited.Elapsed < TimeSpan.FromSeconds(10))
-            {
-                Thread.Sleep(20);
-            }
-
-            if (!server.HasExited && InUse(n))
-            {
-                return (server, $":{n}");
-            }
-
-            if (!server.HasExited)
-            {
-                server.Kill();
-                server.WaitForExit(5000);
-            }
-
-            server.Dispose();
-        }
-
-        throw new InvalidOperationException($"Xvfb did not start on any display from :{first} to :{first + 19}");
-    }
-
-    /// <summary>Whether an X server holds display <paramref name="n"/>: its socket (a socket is no regular file, so it is looked up by name) or its lock file.</summary>
-    private static bool InUse(int n) =>
-        File.Exists($"/tmp/.X{n}-lock")
-        || (Directory.Exists("/tmp/.X11-unix") && Directory.EnumerateFileSystemEntries("/tmp/.X11-unix", $"X{n}").Any());
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);

@@ -3,7 +3,11 @@ using System.Globalization;
 
 namespace Corvanthe.Tests.Support;
 
-/// <summary>A virtual X display of the tests' own when Xvfb is installed; <see cref="Name"/> is null when there is none.</summary>
+/// <summary>
+/// A virtual X display of the tests' own when Xvfb is installed; <see cref="Name"/> is null when
+/// there is none. Xvfb picks a free display number itself and tells it (-displayfd), so displays
+/// started at the same moment by other tests or programs never collide.
+/// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
     private readonly Process? _server;
@@ -15,37 +19,28 @@ public sealed class XvfbDisplay : IDisposable
             return;
         }
 
-        for (var n = 140; n < 180; n++)
+        var start = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                continue;
-            }
+            start.ArgumentList.Add(a);
+        }
 
-            var start = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { ":" + n.ToString(CultureInfo.InvariantCulture), "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        var server = Process.Start(start)!;
+        server.BeginErrorReadLine();
+        var told = server.StandardOutput.ReadLineAsync();
+        if (!told.Wait(TimeSpan.FromSeconds(10)) || !int.TryParse(told.Result, NumberStyles.None, CultureInfo.InvariantCulture, out var n) || server.HasExited)
+        {
+            if (!server.HasExited)
             {
-                start.ArgumentList.Add(a);
-            }
-
-            var server = Process.Start(start)!;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            for (var waited = 0; waited < 100 && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}"); waited++)
-            {
-                using var pause = new ManualResetEventSlim();
-                pause.Wait(50);
-            }
-
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}"))
-            {
-                _server = server;
-                Name = ":" + n.ToString(CultureInfo.InvariantCulture);
-                return;
+                server.Kill();
             }
 
             server.Dispose();
+            return;
         }
+
+        _server = server;
+        Name = ":" + n.ToString(CultureInfo.InvariantCulture);
     }
 
     /// <summary>The display's name for DISPLAY, or null when no display could be started.</summary>
