@@ -94,13 +94,37 @@ public sealed class AccountEndpoint : IAsyncDisposable
     private async Task<IEmbeddedServer?> HostAsync(int port, CancellationToken cancellation)
     {
         var servers = EmbeddedServers.Current;
+        var database = EmbeddedDatabasePath(_dataDirectory);
+        var existed = File.Exists(database);
         try
         {
-            return await servers.StartAccountsAsync(port, EmbeddedDatabasePath(_dataDirectory), cancellation).ConfigureAwait(false);
+            return await servers.StartAccountsAsync(port, database, cancellation).ConfigureAwait(false);
         }
         catch (IOException) when (port != 0)
         {
+            // Another game holds the port (its health answer came too late): this one hosts
+            // nothing, so the empty database its start made is not left behind.
+            if (!existed)
+            {
+                ForgetEmptyDatabase(database);
+            }
+
             return null;
+        }
+    }
+
+    private static void ForgetEmptyDatabase(string database)
+    {
+        foreach (var file in new[] { database, database + "-wal", database + "-shm", database + "-journal" })
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // Still held by the failed start: it is an empty database and harmless.
+            }
         }
     }
 
