@@ -90,6 +90,12 @@ public sealed partial class Record
             default:
                 if (v < 0)
                 {
+                    if (!Battle.Rules.Check(RecordMessage.TurnEnd()).IsLegal)
+                    {
+                        yield return Refuse(1);
+                        yield break;
+                    }
+
                     if (relay)
                     {
                         Relay(RecordMessage.TurnEnd());
