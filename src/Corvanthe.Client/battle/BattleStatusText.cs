@@ -26,8 +26,15 @@ public static class BattleStatusText
     /// <summary>Cards left in a deck.</summary>
     public static string Deck(int count) => (uint)count < Known ? DeckTexts[count] : "デッキ\n" + count;
 
-    private static string Pick(string[][] table, string head, int mana, int max) =>
-        (uint)mana < KnownMana && (uint)max < KnownMana ? table[mana][max] : head + mana + "/" + max;
+    /// <summary>
+    /// The text of mana and maximum; below 0 both read 0 (the weakest computer starts a charge
+    /// behind, with a maximum of −1, which a player reads as none).
+    /// </summary>
+    private static string Pick(string[][] table, string head, int mana, int max)
+    {
+        (mana, max) = (Math.Max(mana, 0), Math.Max(max, 0));
+        return mana < KnownMana && max < KnownMana ? table[mana][max] : head + mana + "/" + max;
+    }
 
     private static string[] Table(string head) => [.. Enumerable.Range(0, Known).Select(n => head + n)];
 
