@@ -150,7 +150,33 @@ public sealed partial class Battle
     public void OnClickBonusClose() => WinnerObj[4].SetActive(false);
 
     /// <summary>The result panel's way back to the menu.</summary>
-    public void OnClickMenuBack() => FadeTo("Menu");
+    public void OnClickMenuBack()
+    {
+        // A tutorial under way is left only when the player says so: the button stands just below
+        // the turn-end button, where a stray press is easy.
+        if (Setup.IsTutorial && Result < 0)
+        {
+            OnClickLeave(0);
+            return;
+        }
+
+        FadeTo("Menu");
+    }
+
+    /// <summary>The question asked before the tutorial is left for the menu.</summary>
+    public GameObject LeaveWindow = null!;
+
+    /// <summary>0 opens the question before leaving the tutorial, 1 leaves for the menu, −1 closes the question.</summary>
+    public void OnClickLeave(int a)
+    {
+        LeaveWindow.SetActive(a == 0);
+        LeaveWindow.SetAsLastSibling();
+        SE(a < 0 ? SoundCue.Cancel : SoundCue.Select);
+        if (a == 1)
+        {
+            FadeTo("Menu");
+        }
+    }
 
     /// <summary>Adds <paramref name="a"/> to the counter of mission <paramref name="missionNo"/> when it is active and this battle counts for its slot.</summary>
     public void MissonCount(int missionNo, int a)

@@ -75,7 +75,7 @@ public sealed class BattleInput : Component, IBattleInput
     }
 
     /// <summary>A modal window or a tutorial page is open, which the board's presses do not reach through.</summary>
-    private bool ModalShown => Battle.OptionWindow.ActiveSelf || Battle.RetireWindow.ActiveSelf || Battle.NoticeWindow.ActiveSelf || TutorialPageShown;
+    private bool ModalShown => Battle.OptionWindow.ActiveSelf || Battle.RetireWindow.ActiveSelf || Battle.LeaveWindow.ActiveSelf || Battle.NoticeWindow.ActiveSelf || TutorialPageShown;
 
     private bool TutorialPageShown => Battle.Tutorial?.PageShown == true;
 
@@ -397,6 +397,10 @@ public sealed class BattleInput : Component, IBattleInput
         if (b.DataWindow.ActiveSelf)
         {
             b.DataWindow.SetActive(false);
+        }
+        else if (b.LeaveWindow.ActiveSelf)
+        {
+            b.OnClickLeave(-1);
         }
         else if (b.RetireWindow.ActiveSelf)
         {

@@ -100,6 +100,11 @@ public static partial class BattleScene
         ButtonNode("Yes", retire, new Vector3(-100, -60, 1), new Vector2(160, 56), "はい", ButtonRed, () => battle.OnClickRetire(1));
         ButtonNode("No", retire, new Vector3(100, -60, 1), new Vector2(160, 56), "いいえ", ButtonGrey, () => battle.OnClickRetire(-1));
 
+        (battle.LeaveWindow, var leave) = ModalWindow("LeaveWindow", root, new Vector3(0, 0, 76), new Vector2(520, 320));
+        LabelNode("Question", leave, new Vector3(0, 50, 1), new Vector2(480, 90), 24, "チュートリアルを終了して\nメニューに戻りますか？");
+        ButtonNode("Yes", leave, new Vector3(-100, -60, 1), new Vector2(170, 56), "メニューへ", ButtonRed, () => battle.OnClickLeave(1));
+        ButtonNode("No", leave, new Vector3(100, -60, 1), new Vector2(170, 56), "続ける", ButtonGrey, () => battle.OnClickLeave(-1));
+
         (battle.LogWindow, var log) = ModalWindow("LogWindow", root, new Vector3(0, 0, 72), new Vector2(600, 640));
         LabelNode("Title", log, new Vector3(0, 290, 1), new Vector2(560, 40), 26, "バトルログ");
 

@@ -59,6 +59,7 @@ public static partial class BattleScene
         battle.DataWindow = parts.Part;
         battle.OptionWindow = parts.Part;
         battle.RetireWindow = parts.Part;
+        battle.LeaveWindow = parts.Part;
         battle.LogWindow = parts.Part;
         battle.LogScroll = parts.Part;
         battle.NoticeWindow = parts.Part;

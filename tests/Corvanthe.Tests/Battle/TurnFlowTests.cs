@@ -197,4 +197,25 @@ public sealed class TurnFlowTests : IDisposable
         Assert.False(driver.Battle.WinnerObj[2].ActiveSelf);
         driver.Host.RunUntil(() => driver.Game.Scenes.ActiveSceneName == "Menu", 30);
     }
+
+    [Fact]
+    public void The_tutorials_way_to_the_menu_asks_first()
+    {
+        using var content = Standard().Tutorial(Deck(Soldier), Deck(Knight)).WithSounds().Write();
+        using var driver = BattleDriver.TutorialBattle(content);
+        driver.Game.Scenes.Register("Menu", _ => { });
+        var battle = driver.Battle;
+        var menuBack = battle.ReplayButton[1].Transform.Position;
+
+        driver.Host.Tap(new System.Numerics.Vector2(menuBack.X, menuBack.Y));
+        Assert.True(battle.LeaveWindow.ActiveSelf);
+        driver.Host.Tap(new System.Numerics.Vector2(100, -60));
+        Assert.False(battle.LeaveWindow.ActiveSelf);
+        driver.Step(60);
+        Assert.Equal(Corvanthe.Client.BattleScene.Name, driver.Game.Scenes.ActiveSceneName);
+
+        driver.Host.Tap(new System.Numerics.Vector2(menuBack.X, menuBack.Y));
+        driver.Host.Tap(new System.Numerics.Vector2(-100, -60));
+        driver.Host.RunUntil(() => driver.Game.Scenes.ActiveSceneName == "Menu", 120);
+    }
 }
