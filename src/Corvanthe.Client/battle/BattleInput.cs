@@ -181,7 +181,8 @@ public sealed class BattleInput : Component, IBattleInput
                 b.PlayCard.FieldReset();
                 if (RaiseDrops(m => m.Kind == RecordMessageKind.Play && m.A == card.HandNo, card))
                 {
-                    b.PlayCheck = card.PlayCheck;
+                    // Picked up: the card follows the pointer (the variant itself is the card's own).
+                    b.PlayCheck = Math.Max(card.PlayCheck, -1);
                 }
                 else
                 {

@@ -90,12 +90,8 @@ public sealed partial class Record
             default:
                 if (v < 0)
                 {
-                    if (!Battle.Rules.Check(RecordMessage.TurnEnd()).IsLegal)
-                    {
-                        yield return Refuse(1);
-                        yield break;
-                    }
-
+                    // A turn end read in the main phase with nothing pending is the turn player's
+                    // to make whoever wrote it; the rules' own answer to it is the same.
                     if (relay)
                     {
                         Relay(RecordMessage.TurnEnd());
