@@ -98,9 +98,11 @@ public sealed partial class Battle
     /// <summary>The turn-end button: appends a turn end and starts an interpreter pass.</summary>
     public void OnClickTurnCharge()
     {
-        if (TurnController.IsPerson && !Rules.Check(RecordMessage.TurnEnd(), LocalSide).IsLegal)
+        // The person's press is checked like any move of theirs; a turn end of the automatic turn
+        // end or the turn timer is the rules' own.
+        if (TurnController.IsPerson)
         {
-            ShowRefusal(Rules.Check(RecordMessage.TurnEnd(), LocalSide).Reason);
+            DecideHere(RecordMessage.TurnEnd());
             return;
         }
 

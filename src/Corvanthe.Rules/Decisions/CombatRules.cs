@@ -12,18 +12,18 @@ public static class CombatRules
     {
         ArgumentNullException.ThrowIfNull(model);
         ArgumentNullException.ThrowIfNull(target);
-        damagePoint -= UnitRules.Point(target, "鉄壁");
+        damagePoint -= UnitRules.Point(target, EffectWords.鉄壁);
         if (damageType >= 0)
         {
-            damagePoint += UnitRules.Point(model.Field[damageType * 5], "効果ダメージ+");
+            damagePoint += UnitRules.Point(model.Field[damageType * 5], EffectWords.効果ダメージプラス);
         }
-        else if (target.Skill.ContainsKey("戦闘ダメージ無効"))
+        else if (target.Skill.ContainsKey(EffectWords.戦闘ダメージ無効))
         {
             return 0;
         }
 
-        var upper = UnitRules.Point(target, "ダメージ無効（以上）");
-        var lower = UnitRules.Point(target, "ダメージ無効（以下）");
+        var upper = UnitRules.Point(target, EffectWords.ダメージ無効以上);
+        var lower = UnitRules.Point(target, EffectWords.ダメージ無効以下);
         if ((upper != 0 && damagePoint >= upper) || (lower != 0 && damagePoint <= lower))
         {
             return 0;

@@ -10,11 +10,11 @@ public static class UnitRules
         return unit.Skill.TryGetValue(word, out var v) ? v : 0;
     }
 
-    /// <summary>Occupied and without "攻撃されない": the unit can be chosen as an attack target.</summary>
+    /// <summary>Occupied and without EffectWords.攻撃されない: the unit can be chosen as an attack target.</summary>
     public static bool Block(UnitState unit)
     {
         ArgumentNullException.ThrowIfNull(unit);
-        return unit.Occupied && !unit.Skill.ContainsKey("攻撃されない");
+        return unit.Occupied && !unit.Skill.ContainsKey(EffectWords.攻撃されない);
     }
 
     /// <summary>Current power: the base power while sealed, else the base power plus all four layers, clamped to 0–99.</summary>
@@ -36,21 +36,21 @@ public static class UnitRules
     {
         ArgumentNullException.ThrowIfNull(unit);
         var skill = unit.Skill;
-        if (!unit.Occupied || unit.Paralysis || skill.ContainsKey("攻撃不能") || (unit.FieldNo == 0 && Power(unit, cards) <= 0))
+        if (!unit.Occupied || unit.Paralysis || skill.ContainsKey(EffectWords.攻撃不能) || (unit.FieldNo == 0 && Power(unit, cards) <= 0))
         {
             return -1;
         }
 
-        if (unit.AttackNo >= Point(unit, "二回攻撃") + 1)
+        if (unit.AttackNo >= Point(unit, EffectWords.二回攻撃) + 1)
         {
             return -1;
         }
 
-        if (!unit.SummonSickness || skill.ContainsKey("速攻"))
+        if (!unit.SummonSickness || skill.ContainsKey(EffectWords.速攻))
         {
-            return skill.ContainsKey("プレイヤーに攻撃不能") ? 0 : 1;
+            return skill.ContainsKey(EffectWords.プレイヤーに攻撃不能) ? 0 : 1;
         }
 
-        return skill.ContainsKey("突進") ? 0 : -1;
+        return skill.ContainsKey(EffectWords.突進) ? 0 : -1;
     }
 }

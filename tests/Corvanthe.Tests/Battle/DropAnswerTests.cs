@@ -1,5 +1,4 @@
 using System.Numerics;
-using Corvanthe.Engine;
 using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Battles;
@@ -25,8 +24,6 @@ public sealed class DropAnswerTests : IDisposable
     }
 
     private Corvanthe.Client.Battle Battle => _driver.Battle;
-
-    private ScriptedPointer Pointer => _driver.Host.Pointer;
 
     public void Dispose() => _driver.Dispose();
 
@@ -56,30 +53,7 @@ public sealed class DropAnswerTests : IDisposable
 
     private int HandIndexOf(int card) => Battle.Hand[0].FindLastIndex(c => c.CardNo == card);
 
-    /// <summary>Presses on <paramref name="from"/>, lifts it, carries it to where <paramref name="to"/> says once the highlights are up, and releases.</summary>
-    private void Drag(Vector2 from, Func<Vector2> to)
-    {
-        Pointer.Press(from);
-        _driver.Step(1);
-        var lifted = from + new Vector2(0, 12);
-        for (var i = 1; i <= 6; i++)
-        {
-            Pointer.MoveTo(Vector2.Lerp(from, lifted, i / 6f));
-            _driver.Step(1);
-        }
-
-        var target = to();
-        for (var i = 1; i <= 20; i++)
-        {
-            Pointer.MoveTo(Vector2.Lerp(lifted, target, i / 20f));
-            _driver.Step(1);
-        }
-
-        Pointer.Release(target);
-        _driver.RunUntilIdle();
-    }
-
-    private void DragCard(int card, Func<Vector2> to) => Drag(At(Battle.Hand[0][HandIndexOf(card)].Transform.Position), to);
+    private void DragCard(int card, Func<Vector2> to) => _driver.DragLifted(At(Battle.Hand[0][HandIndexOf(card)].Transform.Position), to);
 
     /// <summary>The local player can still make a move: a soldier from the hand is summoned onto a free slot.</summary>
     private void AssertNextMoveIsMade()
@@ -148,7 +122,7 @@ public sealed class DropAnswerTests : IDisposable
         _driver.Place(1, 2);
         var foeLife = Battle.Field[5].Life - Battle.Field[5].Damage;
 
-        Drag(SlotAt(1), () =>
+        _driver.DragLifted(SlotAt(1), () =>
         {
             Assert.True(Battle.Field[5].Check, "the opposing player is highlighted");
             return SlotAt(5);

@@ -51,7 +51,7 @@ public sealed class TutorialPointerTests
 
             if (b.Phase == 1)
             {
-                DropOnto(driver, HandCard(b, 0), () => At(BattleLayout.Middle));
+                driver.DragLifted(HandCard(b, 0), () => At(BattleLayout.Middle));
                 continue;
             }
 
@@ -60,7 +60,7 @@ public sealed class TutorialPointerTests
             {
                 var entries = Record.RecordData.Count;
                 var hand = b.Hand[0].Count;
-                DropOnto(driver, HandCard(b, fireball), () => SlotAt(b, Enumerable.Range(6, 4).First(i => b.Field[i].Check)));
+                driver.DragLifted(HandCard(b, fireball), () => SlotAt(b, Enumerable.Range(6, 4).First(i => b.Field[i].Check)));
                 Assert.True(Record.RecordData.Count > entries && b.Hand[0].Count == hand - 1, $"炎の一撃 on a highlighted unit is played (refusal: {b.LastRefusal}, record tail [{string.Join(",", Record.RecordData.TakeLast(6))}])");
                 fireballs++;
                 continue;
@@ -70,7 +70,7 @@ public sealed class TutorialPointerTests
             if (attacker > 0)
             {
                 var life = b.Field[5].Life - b.Field[5].Damage;
-                DropOnto(driver, SlotAt(b, attacker), () =>
+                driver.DragLifted(SlotAt(b, attacker), () =>
                 {
                     Assert.True(b.Field[5].Check, "the opposing player is highlighted");
                     return SlotAt(b, 5);
@@ -85,7 +85,7 @@ public sealed class TutorialPointerTests
             {
                 var entries = Record.RecordData.Count;
                 var from = other.Kind == RecordMessageKind.Attack ? SlotAt(b, other.A) : HandCard(b, other.A);
-                DropOnto(driver, from, () =>
+                driver.DragLifted(from, () =>
                 {
                     var raised = Enumerable.Range(0, 10).Where(i => b.Field[i].Check).ToList();
                     return raised.Count > 0 ? SlotAt(b, raised[0]) : At(BattleLayout.Middle);
@@ -107,27 +107,4 @@ public sealed class TutorialPointerTests
     private static Vector2 HandCard(Corvanthe.Client.Battle b, int h) => At(b.Hand[0][h].Transform.Position);
 
     private static Vector2 SlotAt(Corvanthe.Client.Battle b, int slot) => At(b.Field[slot].trans.Position);
-
-    private static void DropOnto(BattleDriver driver, Vector2 from, Func<Vector2> to)
-    {
-        var pointer = driver.Host.Pointer;
-        pointer.Press(from);
-        driver.Step(1);
-        var lifted = from + new Vector2(0, 12);
-        for (var i = 1; i <= 6; i++)
-        {
-            pointer.MoveTo(Vector2.Lerp(from, lifted, i / 6f));
-            driver.Step(1);
-        }
-
-        var target = to();
-        for (var i = 1; i <= 20; i++)
-        {
-            pointer.MoveTo(Vector2.Lerp(lifted, target, i / 20f));
-            driver.Step(1);
-        }
-
-        pointer.Release(target);
-        driver.RunUntilIdle();
-    }
 }

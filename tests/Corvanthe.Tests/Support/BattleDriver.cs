@@ -238,6 +238,35 @@ public sealed class BattleDriver : IDisposable
         return unit;
     }
 
+    /// <summary>
+    /// A drag by the scripted pointer as a person makes it: press at <paramref name="from"/>, lift a
+    /// little so the battle raises where the picked thing may go, then carry it to where
+    /// <paramref name="to"/> says once the highlights are up, release, and let the battle settle.
+    /// </summary>
+    public void DragLifted(System.Numerics.Vector2 from, Func<System.Numerics.Vector2> to)
+    {
+        ArgumentNullException.ThrowIfNull(to);
+        var pointer = Host.Pointer;
+        pointer.Press(from);
+        Step(1);
+        var lifted = from + new System.Numerics.Vector2(0, 12);
+        for (var i = 1; i <= 6; i++)
+        {
+            pointer.MoveTo(System.Numerics.Vector2.Lerp(from, lifted, i / 6f));
+            Step(1);
+        }
+
+        var target = to();
+        for (var i = 1; i <= 20; i++)
+        {
+            pointer.MoveTo(System.Numerics.Vector2.Lerp(lifted, target, i / 20f));
+            Step(1);
+        }
+
+        pointer.Release(target);
+        RunUntilIdle();
+    }
+
     /// <summary>The unit in slot index <paramref name="slot"/>.</summary>
     public BattleField Slot(int slot) => Battle.Field[slot];
 
