@@ -6,7 +6,8 @@ namespace Corvanthe.Tests.Support;
 /// <summary>
 /// A virtual X display of the tests' own when Xvfb is installed; <see cref="Name"/> is null when
 /// there is none. Xvfb picks a free display number itself and tells it (-displayfd), so displays
-/// started at the same moment by other tests or programs never collide.
+/// started at the same moment by other tests or programs never collide; it does not reset when its
+/// last client leaves, which would refuse the programs that several tests start at once.
 /// </summary>
 public sealed class XvfbDisplay : IDisposable
 {
@@ -20,7 +21,7 @@ public sealed class XvfbDisplay : IDisposable
         }
 
         var start = new ProcessStartInfo("/usr/bin/Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var a in new[] { "-displayfd", "1", "-noreset", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
         {
             start.ArgumentList.Add(a);
         }
