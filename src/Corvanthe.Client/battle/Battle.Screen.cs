@@ -95,6 +95,38 @@ public sealed partial class Battle
         return true;
     }
 
+    /// <summary>Told when the tutorial's turn-end button is pressed while a card or unit can still act.</summary>
+    public const string MovesLeftText = "まだ行動できるカードがあります";
+
+    /// <summary>How long what can still act pulses after a press on the dark turn-end button.</summary>
+    public const float BeckonSeconds = 2.5f;
+
+    /// <summary>Seconds left of the pulse of what can still act (screen state only).</summary>
+    public float BeckonLeft;
+
+    /// <summary>
+    /// A press on the turn-end button while it is dark: says why, and in the tutorial, where it stays
+    /// dark while a move remains, makes the cards and units that can still act pulse.
+    /// </summary>
+    public void AnswerDarkTurnEnd()
+    {
+        if (!LocalPersonCanAct)
+        {
+            return;
+        }
+
+        var answer = Rules.Check(RecordMessage.TurnEnd(), LocalSide);
+        if (!answer.IsLegal)
+        {
+            ShowRefusal(answer.Reason);
+        }
+        else if (Setup.IsTutorial && PlayCard.CanPlay)
+        {
+            ShowRefusal(MovesLeftText);
+            BeckonLeft = BeckonSeconds;
+        }
+    }
+
     /// <summary>The turn-end button: appends a turn end and starts an interpreter pass.</summary>
     public void OnClickTurnCharge()
     {

@@ -30,6 +30,9 @@ public sealed class BattleHud : Component
 
     private readonly Label?[] _names = new Label?[10];
     private readonly GameObject?[] _swords = new GameObject?[10];
+    private readonly Sprite?[] _glows = new Sprite?[10];
+    private readonly GameObject?[] _dims = new GameObject?[10];
+
     private GameObject[] _backs = [];
     private Label? _winner;
     private Label? _detail;
@@ -54,6 +57,8 @@ public sealed class BattleHud : Component
             _names[i] = body.FindChild("NameBar/Name")?.GetComponent<Label>();
             _swords[i] = body.FindChild("AttackMarker/Badge");
             _deathCounts[i] = body.FindChild("DeathCount/Text")?.GetComponent<Label>();
+            _glows[i] = Battle.Field[i].GameObject.FindChild("Glow")?.GetComponent<Sprite>();
+            _dims[i] = body.FindChild("Dim");
         }
 
         _opponentGems = Game.FindIncludingInactive("OpponentManaGems")?.Children.Select(c => c.GetComponent<Sprite>()).OfType<Sprite>().ToArray() ?? [];
@@ -79,8 +84,9 @@ public sealed class BattleHud : Component
         var over = b.Result != -1;
         // The turn-end button and its timer are there only while the person at this screen is the one acting.
         var acting = b.LocalPersonsTurn;
-        b.BattleButtonObj.SetActive(acting);
+        b.BattleButtonObj.SetActive(acting && !b.TargetPromptShown);
         b.TurnTime.GameObject.SetActive(acting);
+        b.BeckonLeft = acting && !b.Playing ? MathF.Max(0f, b.BeckonLeft - Game.Clock.DeltaTime) : 0f;
         Prompts(over);
         StatusBlocks();
         Status();
@@ -96,16 +102,17 @@ public sealed class BattleHud : Component
 
     /// <summary>
     /// The charge and target prompts, while the battle asks them of the person here (the charge
-    /// prompt tells that person to drag a card, so it is not shown while another side charges); a
-    /// card text open in the right column stands where they stand, so they give way while it is
-    /// read and come back when it closes.
+    /// prompt tells that person to drag a card, so it is not shown while another side charges). A
+    /// card text open in the right column stands where the charge prompt stands, so that prompt gives
+    /// way while the text is read; the target prompt has a place of its own, the turn-end button's,
+    /// which cannot be pressed while a target is asked, so no text ever covers it.
     /// </summary>
     private void Prompts(bool over)
     {
         var b = Battle;
         var reading = b.DataWindow.ActiveSelf || Input.HoverText?.DataWindow.ActiveSelf == true;
         b.ManaCharge.SetActive(!over && !reading && b.ChargePromptShown && b.LocalPersonsTurn);
-        b.SelectWindow.SetActive(!over && !reading && b.TargetPromptShown);
+        b.SelectWindow.SetActive(!over && b.TargetPromptShown);
     }
 
     /// <summary>The name shown on side <paramref name="side"/>'s own unit.</summary>
@@ -201,6 +208,7 @@ public sealed class BattleHud : Component
             var held = b.obj is not null && b.obj == unit.AttackMarker.hit;
             _swords[i]?.SetActive(held);
             var raised = !over && unit.Check && b.TargetPromptShown;
+            Light(i, unit, raised, over);
             var hovered = Input.Hovered is { } h && (h == unit.hit || h == unit.AttackMarker.hit);
             var scale = raised ? Raised : hovered ? HoverScale : 1f;
             unit.trans.LocalScale = new Vector3(scale, scale, 1f);
@@ -210,6 +218,26 @@ public sealed class BattleHud : Component
                 unit.FieldImage.Tint = Color.Clear;
             }
         }
+    }
+
+    /// <summary>The glow pulse: between half and full strength, about one and a half times a second.</summary>
+    private float Pulse => 0.75f + 0.25f * MathF.Sin((float)Game.Clock.Time * 9f);
+
+    /// <summary>
+    /// Lights slot <paramref name="i"/>: a glow ring while it is a target candidate or, just after a
+    /// press on the dark turn-end button, while its unit can still attack; a shade over a unit that
+    /// is no candidate while a target is asked.
+    /// </summary>
+    private void Light(int i, BattleField unit, bool candidate, bool over)
+    {
+        var b = Battle;
+        var beckoned = !over && b.BeckonLeft > 0f && !b.TargetPromptShown && unit.Controller == b.LocalSide && unit.Check && unit.Active();
+        if (_glows[i] is { } glow)
+        {
+            glow.Tint = candidate ? new Color(1f, 0.86f, 0.3f, Pulse) : beckoned ? new Color(0.45f, 1f, 1f, Pulse) : Color.Clear;
+        }
+
+        _dims[i]?.SetActive(!over && b.TargetPromptShown && unit.Active() && !unit.Check);
     }
 
     private void Gems()
@@ -286,6 +314,9 @@ public sealed class BattleHud : Component
             // Whether the person here can act changes without the hand being checked again (the turn
             // passes, a play starts or the battle ends), so the highlight follows it every frame.
             card.HandPlay();
+            var beckoned = b.BeckonLeft > 0f && card.PlayCheck != -2 && visible;
+            var ring = beckoned ? 1f + 0.08f * Pulse : 1f;
+            card.PlayCheckImage.Transform.LocalScale = new Vector3(ring, ring, 1f);
         }
 
         // The overlap is drawn in hand order with the card under the pointer on top; reordered only when that changes.

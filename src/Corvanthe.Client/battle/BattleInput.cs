@@ -31,10 +31,19 @@ public sealed class BattleInput : Component, IBattleInput
 
     private BoxCollider? _hovered;
 
-    /// <summary>Why the hand card just picked up cannot be played, shown once it is dragged; null when it can.</summary>
+    /// <summary>Why the hand card or unit just picked up cannot be played or attack, shown once it is dragged; null when it can.</summary>
     private string? _unplayable;
+
+    /// <summary>The reason of the held card or unit was shown while it was dragged, so its release shakes it back.</summary>
+    private bool _refusedWhileHeld;
     private float _hoverTime;
     private bool _hoverShown;
+
+    /// <summary>Where the last press or release happened; the pointer must move away from it before a text shows on hover.</summary>
+    private Vector2? _stillSince;
+
+    /// <summary>How far the pointer must move after a press or release before resting on something shows its text.</summary>
+    public const float HoverWakeDistance = 4f;
 
     /// <summary>The card or unit the pointer rests on while nothing is held.</summary>
     public BoxCollider? Hovered => _hovered;
@@ -53,6 +62,13 @@ public sealed class BattleInput : Component, IBattleInput
         {
             CancelDrag();
             return;
+        }
+
+        if (pointer.Pressed || pointer.Released)
+        {
+            // What lies under the pointer after a press or a drop (the unit just attacked, the slot
+            // just filled) was not pointed at: its text waits until the pointer moves.
+            _stillSince = pointer.CanvasPosition;
         }
 
         if (pointer.Pressed)
@@ -126,6 +142,12 @@ public sealed class BattleInput : Component, IBattleInput
             return;
         }
 
+        if (touched is null && DarkTurnEndAt(new Vector2(b.mousePos.X, b.mousePos.Y)))
+        {
+            b.AnswerDarkTurnEnd();
+            return;
+        }
+
         if (touched is null || touched.Layer == ColliderLayer.LogEntry)
         {
             return;
@@ -133,6 +155,7 @@ public sealed class BattleInput : Component, IBattleInput
 
         b.obj = touched;
         _unplayable = null;
+        _refusedWhileHeld = false;
         if (b.TargetPromptShown)
         {
             ChooseTarget(touched);
@@ -202,6 +225,20 @@ public sealed class BattleInput : Component, IBattleInput
                 RaiseDrops(m => m.Kind == RecordMessageKind.Attack && m.A == marker.field.FieldNo, null);
             }
         }
+        else if (touched.Layer is ColliderLayer.Slot or ColliderLayer.AttackMarker && UnitOf(touched) is { } unit && ownTurn && !b.Playing
+            && b.Phase == 2 && unit.Controller == b.LocalSide && unit.FieldNo != 0 && unit.Active())
+        {
+            // A unit that may not attack now is not carried, but a drag of it says why.
+            var answer = b.Rules.Check(RecordMessage.Attack(unit.FieldNo, 0), b.LocalSide);
+            _unplayable = answer.IsLegal ? null : answer.Reason;
+        }
+    }
+
+    /// <summary>The pointer is on the turn-end button while it is shown but dark.</summary>
+    private bool DarkTurnEndAt(Vector2 point)
+    {
+        var button = Battle.BattleButton;
+        return button is { Interactable: false } && Battle.BattleButtonObj.ActiveInHierarchy && Battle.BattleButtonObj.Transform.CanvasRect.Contains(point);
     }
 
     /// <summary>
@@ -296,6 +333,7 @@ public sealed class BattleInput : Component, IBattleInput
         {
             // A drag of a card that cannot be played says why instead of doing nothing.
             _unplayable = null;
+            _refusedWhileHeld = true;
             b.ShowRefusal(reason);
         }
 
@@ -309,11 +347,12 @@ public sealed class BattleInput : Component, IBattleInput
     private void Release(BoxCollider released)
     {
         var b = Battle;
+        var refused = _refusedWhileHeld;
         if (b.hit is { } target && b.PlayCheck >= -1 && Dropped(released, target) is { } decision)
         {
             // A refused move shows its reason and leaves the input ready: PutBack raises the
             // highlights of the main phase again.
-            b.DecideHere(decision);
+            refused = !b.DecideHere(decision);
             b.PlayCard.FieldReset();
             Recolour();
         }
@@ -323,12 +362,30 @@ public sealed class BattleInput : Component, IBattleInput
         }
         else if (b.PlayCheck >= -1 && PointerPosition().Y > BattleLayout.HandOrigin.Y + BattleLayout.HandRowHalfHeight)
         {
-            // Carried onto the board but let go where nothing takes it: say where it goes. Let go
-            // over the hand row, it simply goes back.
-            b.ShowRefusal(Corvanthe.Client.Battle.DropMissedText);
+            // Carried onto the board but let go where nothing takes it: say why not there, or else
+            // where it goes. Let go over the hand row, it simply goes back.
+            b.ShowRefusal(MissedReason(released));
+            refused = true;
         }
 
-        PutBack();
+        PutBack(refused);
+    }
+
+    /// <summary>
+    /// Why <paramref name="released"/> was not taken where it was let go: the rules' reason for the
+    /// move onto the slot under the pointer, or the hint to use a highlighted place.
+    /// </summary>
+    private string MissedReason(BoxCollider released)
+    {
+        var b = Battle;
+        var p = PointerPosition();
+        var slot = b.Field.FirstOrDefault(f => f.trans.CanvasRect.Contains(new Vector2(p.X, p.Y)));
+        if (slot is not null && b.Phase == 2 && Dropped(released, slot) is { } decision && b.Rules.Check(decision, b.LocalSide) is { IsLegal: false } answer)
+        {
+            return answer.Reason;
+        }
+
+        return Corvanthe.Client.Battle.DropMissedText;
     }
 
     /// <summary>
@@ -353,15 +410,25 @@ public sealed class BattleInput : Component, IBattleInput
             : RecordMessage.Play(card.HandNo, target.Controller, target.FieldNo);
     }
 
-    private void PutBack()
+    /// <summary>Puts the held object back where it was picked up; a refused one shakes on its way back.</summary>
+    private void PutBack(bool shake = false)
     {
         var b = Battle;
-        if (b.obj is { } o && !o.GameObject.IsDestroyed)
+        var held = b.obj;
+        b.obj = null;
+        if (held is { } o && !o.GameObject.IsDestroyed)
         {
             o.Transform.LocalPosition = b.objectPos;
+            if (shake)
+            {
+                var rest = b.objectPos;
+                var card = o.GetComponent<Hand>();
+                Func<Vector3> at = card is null ? () => rest : card.RestingPlace;
+                StartTask(ShakeBack.Run(Game, o.Transform, at, () => b.obj == o));
+            }
         }
 
-        b.obj = null;
+        _refusedWhileHeld = false;
         b.hit = null;
         b.HitsUnderPointer.Clear();
         b.PlayCheck = -2;
@@ -442,6 +509,7 @@ public sealed class BattleInput : Component, IBattleInput
         if (entry.LogCard > 0)
         {
             b.BattleText.BaseText(entry.LogCard);
+            b.BattleText.KeywordText();
         }
         else
         {
@@ -455,6 +523,7 @@ public sealed class BattleInput : Component, IBattleInput
         {
             panel.BaseText(card.CardNo);
             panel.RevivalText(card.CardNo, 0);
+            panel.KeywordText();
         }
         else if (UnitOf(a) is { } unit && unit.Active())
         {
@@ -463,6 +532,7 @@ public sealed class BattleInput : Component, IBattleInput
                 panel.BaseText(unit.CardNo);
                 panel.EnchantmentText(unit);
                 panel.RevivalText(unit.CardNo, unit.Controller * 5);
+                panel.KeywordText();
             }
             else
             {
@@ -514,6 +584,13 @@ public sealed class BattleInput : Component, IBattleInput
         if (b.Result == -1 && !b.DataWindow.ActiveSelf && !b.LogWindow.ActiveSelf && !ModalShown && b.obj is null)
         {
             var p = Game.Pointer.CanvasPosition;
+            if (_stillSince is { } still && Vector2.Distance(still, p) < HoverWakeDistance)
+            {
+                EndHover();
+                return;
+            }
+
+            _stillSince = null;
             over = TouchedAt(p, TouchMask & ~(1 << ColliderLayer.LogEntry));
             if (over is not null && ((UnitOf(over) is { } unit && !unit.Active() && over.GetComponent<Hand>() is null) || Game.Ui.IsPointerOverControl))
             {

@@ -96,11 +96,35 @@ internal static class BattleLayout
     /// </summary>
     public const float TextBandTop = OpponentStatusY - StatusHeight / 2f - 6f, TextBandBottom = TurnEndY + TimerHeight / 2f + 6f;
 
-    /// <summary>The banner of a refused move, over the middle of the board above the own hand.</summary>
-    public static readonly Vector3 RefusalPlace = new(Middle.X, -95f, 68f);
+    /// <summary>The line of a refused move: in the gap between the two sides' rows, so it covers no slot.</summary>
+    public static readonly Vector3 RefusalPlace = new(Middle.X, 0f, 68f);
 
-    /// <summary>The target prompt, between the opponent's status block and the text panels.</summary>
-    public static readonly Vector3 SelectWindowPlace = new(ColumnX, 226f, 65f);
+    /// <summary>Size of the refusal line: as wide as the row of four slots, no taller than the gap between the rows.</summary>
+    public static readonly Vector2 RefusalSize = new(SlotRowWidth, RowGap - 4f);
+
+    /// <summary>Width of one side's row of four slots.</summary>
+    public const float SlotRowWidth = 690f;
+
+    /// <summary>Height of the gap between the two sides' rows of slots.</summary>
+    public const float RowGap = 2f * RowY - SlotSize;
+
+    /// <summary>How far a row's plate reaches past its slots.</summary>
+    public const float PlateMargin = 6f;
+
+    /// <summary>Height of the strip on a plate's outer edge that holds the row's label.</summary>
+    public const float RowLabelStrip = 22f;
+
+    /// <summary>Distance of each side's row of slots from the middle line.</summary>
+    public const float RowY = 98f;
+
+    /// <summary>
+    /// The target prompt: where the turn-end button stands, which is hidden while a target is asked,
+    /// below the text band and clear of the turn timer, so no card text covers it.
+    /// </summary>
+    public static readonly Vector3 SelectWindowPlace = new(ColumnX - 65f, TurnEndY, 65f);
+
+    /// <summary>Size of the target prompt.</summary>
+    public static readonly Vector2 SelectWindowSize = new(360f, 100f);
 
     /// <summary>The card data window, in the right column; it hangs in the text band (<see cref="TextBandTop"/>).</summary>
     public static readonly Vector3 DataWindowPlace = new(ColumnX, 260f, 85f);
@@ -140,10 +164,10 @@ internal static class BattleLayout
         var (x, y) = position switch
         {
             0 => (-250f, 268f),
-            1 => (-340f, 98f),
-            2 => (-160f, 98f),
-            3 => (-520f, 98f),
-            _ => (20f, 98f),
+            1 => (-340f, RowY),
+            2 => (-160f, RowY),
+            3 => (-520f, RowY),
+            _ => (20f, RowY),
         };
         return new Vector3(x, sign * y, 0f);
     }

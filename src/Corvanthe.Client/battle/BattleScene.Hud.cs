@@ -76,9 +76,10 @@ public static partial class BattleScene
 
     private static void BuildWindows(Battle battle, GameObject root)
     {
-        battle.SelectWindow = Window("SelectWindow", root, BattleLayout.SelectWindowPlace, new Vector2(BattleLayout.ColumnWidth, 110));
-        LabelNode("Title", battle.SelectWindow, new Vector3(0, 32, 1), new Vector2(480, 34), 24, "対象を選んでください", new Color(1f, 0.92f, 0.6f));
-        battle.EffectText = LabelNode("EffectText", battle.SelectWindow, new Vector3(0, -16, 1), new Vector2(470, 60), 18);
+        battle.SelectWindow = Window("SelectWindow", root, BattleLayout.SelectWindowPlace, BattleLayout.SelectWindowSize);
+        LabelNode("Title", battle.SelectWindow, new Vector3(0, 28, 1), new Vector2(340, 32), 24, "対象を選んでください", new Color(1f, 0.92f, 0.6f));
+        battle.EffectText = LabelNode("EffectText", battle.SelectWindow, new Vector3(0, -16, 1), new Vector2(336, 56), 17);
+        battle.EffectText.ShrinkToFit = true;
 
         var data = Node("DataWindow", root, BattleLayout.DataWindowPlace, new Vector2(BattleLayout.ColumnWidth, 600));
         battle.BattleText = TextPanel(battle, data, blocksPointer: true);
@@ -108,10 +109,14 @@ public static partial class BattleScene
         (battle.LogWindow, var log) = ModalWindow("LogWindow", root, new Vector3(0, 0, 72), new Vector2(600, 640));
         LabelNode("Title", log, new Vector3(0, 290, 1), new Vector2(560, 40), 26, "バトルログ");
 
-        // The reason of a refused move: an opaque banner with a warm rim over the middle of the board.
-        battle.RefusalWindow = SpriteNode("RefusalWindow", root, BattleLayout.RefusalPlace, new Vector2(564, 68), new Color(0.85f, 0.45f, 0.3f), 20).GameObject;
-        SpriteNode("Panel", battle.RefusalWindow, new Vector3(0, 0, 1), new Vector2(556, 60), ModalPanelColour, 17);
-        battle.RefusalText = LabelNode("RefusalText", battle.RefusalWindow, new Vector3(0, 0, 2), new Vector2(540, 50), 24, "", new Color(1f, 0.82f, 0.7f));
+        // The reason of a refused move: one opaque line with a warm rim in the gap between the two
+        // sides' rows, where it covers no slot.
+        var size = BattleLayout.RefusalSize;
+        battle.RefusalWindow = SpriteNode("RefusalWindow", root, BattleLayout.RefusalPlace, size, new Color(0.85f, 0.45f, 0.3f), Round).GameObject;
+        SpriteNode("Panel", battle.RefusalWindow, new Vector3(0, 0, 1), size - new Vector2(6, 6), ModalPanelColour, Round);
+        battle.RefusalText = LabelNode("RefusalText", battle.RefusalWindow, new Vector3(0, 0, 2), size - new Vector2(30, 6), 21, "", new Color(1f, 0.82f, 0.7f));
+        battle.RefusalText.Wrap = false;
+        battle.RefusalText.ShrinkToFit = true;
         battle.RefusalWindow.SetActive(false);
 
         (battle.NoticeWindow, var notice) = ModalWindow("NoticeWindow", root, new Vector3(0, 0, 80), new Vector2(800, 300));

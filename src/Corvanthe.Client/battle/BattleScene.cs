@@ -113,6 +113,7 @@ public static partial class BattleScene
     {
         battle.AllFieldObj = BuildWholeField(battle, board);
         battle.PlayCard.allfield = battle.AllFieldObj;
+        BuildRows(board);
         for (var i = 0; i < 10; i++)
         {
             battle.Field[i] = BuildSlot(battle, board, i / 5, i % 5);
@@ -167,6 +168,7 @@ public static partial class BattleScene
         field.hit = slot.AddComponent<BoxCollider>();
         field.hit.Layer = ColliderLayer.Slot;
         field.hit.Enabled = false;
+        SlotGlow(slot);
 
         var body = Node("Summon", slot, Vector3.Zero, new Vector2(140, 140));
         field.SummonObj = body;
@@ -204,6 +206,7 @@ public static partial class BattleScene
         LabelNode("Text", sword.GameObject, new Vector3(0, 0, 1), new Vector2(64, 64), 22, "攻撃");
         sword.GameObject.SetActive(false);
         field.AttackMarker = attack;
+        BodyDim(body);
 
         body.SetActive(false);
         return field;

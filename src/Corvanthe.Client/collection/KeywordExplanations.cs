@@ -35,4 +35,11 @@ internal static class KeywordExplanations
 
         return result + "</size>";
     }
+
+    /// <summary>What <see cref="Append"/> adds to <paramref name="text"/>: the explanations alone.</summary>
+    public static string For(string text)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        return Append(text)[text.Length..];
+    }
 }

@@ -45,6 +45,9 @@ public sealed class BattleText : Component, ICardTextPanel
         }
     }
 
+    /// <summary>Appends what each keyword in the text so far means, with the same explanations as the card list.</summary>
+    public void KeywordText() => StartTask(Set(KeywordExplanations.For(CardText.Text), replace: false, fixedFill: null));
+
     /// <summary>A signed number text.</summary>
     public static string Plus(int a) => CardTextComposer.Plus(a);
 

@@ -25,6 +25,7 @@ public sealed class DropAnswerTests : IDisposable
 
     private Corvanthe.Client.Battle Battle => _driver.Battle;
 
+
     public void Dispose() => _driver.Dispose();
 
     private static Vector2 At(Vector3 p) => new(p.X, p.Y);
@@ -133,19 +134,82 @@ public sealed class DropAnswerTests : IDisposable
         AssertNextMoveIsMade();
     }
 
-    [Fact]
-    public void A_card_let_go_on_the_board_where_nothing_takes_it_says_where_it_goes_and_goes_back()
+    /// <summary>
+    /// Drags hand card <paramref name="card"/> to <paramref name="to"/> and lets it go, then follows it
+    /// for half a second: the widest swing away from its resting place, and where it ends.
+    /// </summary>
+    private (float Swing, Vector3 End, Vector3 Resting) DragAndWatchReturn(int card, Vector2 to)
+    {
+        var held = Battle.Hand[0][HandIndexOf(card)];
+        var pointer = _driver.Host.Pointer;
+        var from = At(held.Transform.Position);
+        pointer.Press(from);
+        _driver.Step(1);
+        for (var i = 1; i <= 20; i++)
+        {
+            pointer.MoveTo(Vector2.Lerp(from, to, i / 20f));
+            _driver.Step(1);
+        }
+
+        pointer.Release(to);
+        var swing = 0f;
+        for (var f = 0; f < 30; f++)
+        {
+            _driver.Step(1);
+            swing = MathF.Max(swing, MathF.Abs(held.Transform.LocalPosition.X - held.RestingPlace().X));
+        }
+
+        return (swing, held.Transform.LocalPosition, held.RestingPlace());
+    }
+
+    [Theory]
+    [InlineData(1, Refusals.SlotTaken)]
+    [InlineData(6, Refusals.OwnCharacterSlot)]
+    [InlineData(-1, Corvanthe.Client.Battle.DropMissedText)]
+    public void A_card_let_go_where_nothing_takes_it_shakes_back_to_the_hand_and_says_why(int slot, string reason)
     {
         Prepare(2);
         Battle.Field[1].Occupied = true;
         var entries = Record.RecordData.Count;
         var hand = Battle.Hand[0].Count;
+        var sounds = _driver.Host.Sounds.Played.Count;
 
-        DragCard(2, () => SlotAt(1));
+        // Slot −1: the opponent's side beside its player, where no slot is.
+        var (swing, end, rest) = DragAndWatchReturn(2, slot < 0 ? new Vector2(-450, 270) : SlotAt(slot));
 
         Assert.Equal(entries, Record.RecordData.Count);
         Assert.Equal(hand, Battle.Hand[0].Count);
-        Assert.Equal(Corvanthe.Client.Battle.DropMissedText, Battle.LastRefusal);
+        Assert.Equal(reason, Battle.LastRefusal);
+        Assert.True(Battle.RefusalWindow.ActiveSelf);
+        Assert.Contains(_driver.Host.Sounds.Played.Skip(sounds), p => p.Channel == Corvanthe.Engine.AudioChannelKind.Effects && p.ClipName == "02.wav");
+        Assert.True(swing >= 5f, $"the card shakes on its way back (widest swing {swing})");
+        Assert.Equal((rest.X, rest.Y), (end.X, end.Y));
+        AssertNextMoveIsMade();
+    }
+
+    [Fact]
+    public void The_refusal_line_covers_no_slot()
+    {
+        Prepare(3);
+        Battle.Mana[0] = 0;
+        DragCard(3, () => SlotAt(1));
+        Assert.True(Battle.RefusalWindow.ActiveSelf);
+        var line = Battle.RefusalWindow.Transform.CanvasRect;
+        Assert.All(Battle.Field, f => Assert.False(f.trans.CanvasRect.Overlaps(line), $"the refusal line covers slot {f.Controller * 5 + f.FieldNo}"));
+    }
+
+    [Fact]
+    public void A_unit_that_cannot_attack_yet_says_why_when_dragged_and_shakes()
+    {
+        Prepare();
+        var unit = _driver.Place(1, 2, ready: false);
+        var entries = Record.RecordData.Count;
+
+        _driver.DragLifted(SlotAt(1), () => SlotAt(5));
+
+        Assert.Equal(entries, Record.RecordData.Count);
+        Assert.Equal(Refusals.CannotAttack, Battle.LastRefusal);
+        Assert.Equal(0, unit.AttackNo);
         AssertNextMoveIsMade();
     }
 
