@@ -77,7 +77,11 @@ public sealed partial class Battle
         }
 
         yield return Wait.Seconds(1);
-        if (setup.LeavesAfterResult)
+        if (Tutorial?.TakeTheEnd() == true)
+        {
+            // The tutorial ends with its summary, which leads on.
+        }
+        else if (setup.LeavesAfterResult)
         {
             FadeTo("Menu");
         }

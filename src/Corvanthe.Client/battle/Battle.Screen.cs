@@ -134,7 +134,11 @@ public sealed partial class Battle
         // end or the turn timer is the rules' own.
         if (TurnController.IsPerson)
         {
-            DecideHere(RecordMessage.TurnEnd());
+            if (Tutorial?.TurnEndPressed() != true)
+            {
+                DecideHere(RecordMessage.TurnEnd());
+            }
+
             return;
         }
 

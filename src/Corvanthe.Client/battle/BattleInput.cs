@@ -121,6 +121,12 @@ public sealed class BattleInput : Component, IBattleInput
             return;
         }
 
+        if (b.Tutorial?.Blocks(new Vector2(b.mousePos.X, b.mousePos.Y)) == true)
+        {
+            // A tutorial page asks for something else: a press beside it does nothing.
+            return;
+        }
+
         var touched = TouchedAt(new Vector2(b.mousePos.X, b.mousePos.Y), TouchMask);
         // The log may be opened from the option window and then lies over it, so it is asked first.
         if (b.LogWindow.ActiveSelf)

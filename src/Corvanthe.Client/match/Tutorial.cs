@@ -4,9 +4,12 @@ using Corvanthe.Engine;
 namespace Corvanthe.Client;
 
 /// <summary>
-/// The tutorial's explanation pages: four sequences, each opened on its first page at its moment
-/// of the local player's first turns and paged through with its "next" button; moving past the
-/// last page closes the sequence.
+/// The tutorial's guided pages: four sequences, each opened on its first page at its moment of the
+/// local player's first turns. A page points at what it explains and waits: for its "next" button
+/// when it only explains, or for the action it asks for (a charge, a summon, a read, an attack, a
+/// spell, a turn end), taking no press outside what it points at meanwhile. A page whose action
+/// cannot be made now shows its "next" button instead. The last page's turn end, or the end of the
+/// battle, brings the summary with the ways to the menu and to a first solo battle.
 /// </summary>
 #pragma warning disable IDE1006 // names kept as the game design names them
 public sealed class Tutorial : Component, ITutorialGuide
@@ -14,7 +17,8 @@ public sealed class Tutorial : Component, ITutorialGuide
     /// <summary>The turn and phase at which each sequence opens.</summary>
     public static readonly (int TurnNo, int Phase)[] Moments = [(1, 1), (1, 2), (3, 2), (5, 2)];
 
-    private static readonly Color PageVeil = new(0f, 0f, 0f, 0.45f);
+    /// <summary>The last guided turn: once it is over the summary shows.</summary>
+    public const int LastGuidedTurn = 5;
 
     /// <summary>The battle.</summary>
     public Battle Battle = null!;
@@ -25,14 +29,21 @@ public sealed class Tutorial : Component, ITutorialGuide
     /// <summary>The pages of sequence 0: the charge.</summary>
     public List<GameObject> TutorialWindow0 = [];
 
-    /// <summary>The pages of sequence 1: playing cards.</summary>
+    /// <summary>The pages of sequence 1: playing and reading cards.</summary>
     public List<GameObject> TutorialWindow1 = [];
 
     /// <summary>The pages of sequence 2: attacking.</summary>
     public List<GameObject> TutorialWindow2 = [];
 
-    /// <summary>The pages of sequence 3: spells, effects and the rest.</summary>
+    /// <summary>The pages of sequence 3: spells and the end.</summary>
     public List<GameObject> TutorialWindow3 = [];
+
+    private TutorialSpotlight _spotlight = null!;
+    private TutorialSummary _summary = null!;
+    private GameObject? _snapshotFor;
+    private (int Units, int Attacks, int Hand, int Turn) _snapshot;
+    private bool _acts;
+    private Rect? _hole;
 
     /// <summary>Sequence <paramref name="k"/>'s pages.</summary>
     public List<GameObject> Window(int k) => k switch
@@ -51,13 +62,77 @@ public sealed class Tutorial : Component, ITutorialGuide
     public GameObject? ShownPage =>
         OpenSequence >= 0 && TutorialCount < Window(OpenSequence).Count ? Window(OpenSequence)[TutorialCount] : null;
 
+    /// <summary>The step of the page shown now, or null.</summary>
+    public TutorialStep? ShownStep => ShownPage is null ? null : TutorialPages.Sequences[OpenSequence][TutorialCount];
+
+    /// <summary>The shown page waits for its action, which can be made now, rather than for its "next" button.</summary>
+    public bool Acts => ShownPage is not null && _acts;
+
+    /// <summary>Where the shown page points, or null.</summary>
+    public Rect? Hole => ShownPage is null ? null : _hole;
+
+    /// <summary>The summary that ends the tutorial is shown.</summary>
+    public bool SummaryShown => _summary.Shown;
+
+    /// <summary>The summary panel.</summary>
+    public GameObject Summary => _summary.Root;
+
+    /// <summary>The arrow that points at what the shown page explains.</summary>
+    public Transform Arrow => _spotlight.Arrow;
+
     /// <inheritdoc />
-    public bool PageShown => ShownPage is not null;
+    public bool PageShown => ShownPage is not null && !_acts;
+
+    /// <inheritdoc />
+    public bool Blocks(Vector2 point)
+    {
+        if (SummaryShown)
+        {
+            return true;
+        }
+
+        if (ShownStep is not { } step || Battle.TargetPromptShown)
+        {
+            return false;
+        }
+
+        if (!_acts)
+        {
+            return true;
+        }
+
+        return step.Waits != TutorialAction.TurnEnd && _hole is { } hole && !hole.Contains(point);
+    }
+
+    /// <inheritdoc />
+    public bool TurnEndPressed()
+    {
+        if (!Battle.Setup.IsTutorial || OpenSequence != Moments.Length - 1 || ShownStep is not { Waits: TutorialAction.TurnEnd })
+        {
+            return false;
+        }
+
+        Battle.SE(SoundCue.Select);
+        Finish();
+        return true;
+    }
+
+    /// <inheritdoc />
+    public bool TakeTheEnd()
+    {
+        if (!Battle.Setup.IsTutorial)
+        {
+            return false;
+        }
+
+        Finish();
+        return true;
+    }
 
     /// <inheritdoc />
     public void TutorialMassage()
     {
-        if (!Battle.Setup.IsTutorial)
+        if (!Battle.Setup.IsTutorial || SummaryShown)
         {
             return;
         }
@@ -81,13 +156,21 @@ public sealed class Tutorial : Component, ITutorialGuide
 
     private void Next(int k)
     {
+        // A text opened for the page before stays open to be read under this one; pressing on closes it.
+        Battle.DataWindow.SetActive(false);
+        Advance(k);
+    }
+
+    /// <summary>Moves sequence <paramref name="k"/> on by one page; past its last page it closes.</summary>
+    private void Advance(int k)
+    {
         Battle.SE(SoundCue.Select);
         TutorialCount += 1;
         OpenSequence = TutorialCount < Window(k).Count ? k : -1;
         ShowPages();
     }
 
-    /// <summary>Shows exactly the page <see cref="ShownPage"/> names.</summary>
+    /// <summary>Shows exactly the page <see cref="ShownPage"/> names and takes the board's counts that its action is measured against.</summary>
     private void ShowPages()
     {
         var shown = ShownPage;
@@ -98,43 +181,142 @@ public sealed class Tutorial : Component, ITutorialGuide
                 page.SetActive(page == shown);
             }
         }
+
+        if (shown != _snapshotFor)
+        {
+            _snapshotFor = shown;
+            _snapshot = Counts();
+            _hole = null;
+            _acts = ShownStep is { } step && CanAct(step);
+        }
+
+        Dress();
     }
 
-    /// <summary>Builds the four sequences' pages over the battle scene and hands the tutorial to <paramref name="battle"/>.</summary>
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!Battle.Setup.IsTutorial)
+        {
+            return;
+        }
+
+        if (!SummaryShown && Battle.Result == -1 && Battle.TurnNo > LastGuidedTurn && ShownPage is null)
+        {
+            // The last guided turn ended without its page (an automatic turn end).
+            Finish();
+        }
+
+        if (ShownStep is not { } step)
+        {
+            _spotlight.Hide();
+            return;
+        }
+
+        if (!Battle.Playing)
+        {
+            _acts = CanAct(step);
+        }
+
+        if (_acts && Done(step))
+        {
+            Advance(OpenSequence);
+            return;
+        }
+
+        Dress();
+    }
+
+    /// <summary>Lays the spotlight and the page's panel out for where the page points now.</summary>
+    private void Dress()
+    {
+        if (ShownStep is not { } step || ShownPage is not { } page)
+        {
+            _spotlight.Hide();
+            return;
+        }
+
+        // While something is held, what the page pointed at (the card being dragged) stays the hole.
+        if (Battle.obj is null || _hole is null)
+        {
+            _hole = TutorialFocusRects.Of(Battle, step.Focus);
+        }
+
+        var free = _acts && step.Waits == TutorialAction.TurnEnd;
+        _spotlight.Show(_hole, modal: !_acts, shaded: !free, Game.Clock.Time);
+        TutorialPageView.Dress(page, _acts, _hole);
+    }
+
+    /// <summary>The page's action can be made now.</summary>
+    private bool CanAct(TutorialStep step)
+    {
+        var b = Battle;
+        var acting = b.LocalPersonsTurn;
+        return step.Waits switch
+        {
+            TutorialAction.Charge => acting && b.Phase == 1,
+            TutorialAction.Summon => acting && b.Phase == 2 && TutorialFocusRects.Of(b, TutorialFocus.PlayableCharacters) is not null,
+            TutorialAction.Read => TutorialFocusRects.Of(b, TutorialFocus.OwnUnits) is not null,
+            TutorialAction.Attack => acting && b.Phase == 2 && TutorialFocusRects.Of(b, TutorialFocus.ReadyUnits) is not null,
+            TutorialAction.Spell => acting && b.Phase == 2 && TutorialFocusRects.Of(b, TutorialFocus.PlayableSpells) is not null,
+            TutorialAction.TurnEnd => acting,
+            _ => false,
+        };
+    }
+
+    /// <summary>The page's action has been made since the page opened.</summary>
+    private bool Done(TutorialStep step)
+    {
+        var now = Counts();
+        return step.Waits switch
+        {
+            TutorialAction.Charge => Battle.Phase != 1,
+            TutorialAction.Summon => now.Units > _snapshot.Units,
+            TutorialAction.Read => Battle.DataWindow.ActiveSelf,
+            TutorialAction.Attack => now.Attacks > _snapshot.Attacks,
+            TutorialAction.Spell => now.Hand < _snapshot.Hand,
+            TutorialAction.TurnEnd => now.Turn != _snapshot.Turn,
+            _ => false,
+        };
+    }
+
+    private (int Units, int Attacks, int Hand, int Turn) Counts()
+    {
+        var b = Battle;
+        var own = Enumerable.Range(1, BattleModel.SlotsPerSide - 1).Select(p => b.Field[BattleModel.SlotIndex(b.LocalSide, p)]).ToList();
+        return (own.Count(u => u.Active()), own.Sum(u => u.Active() ? u.AttackNo : 0), b.Hand[b.LocalSide].Count, b.TurnNo);
+    }
+
+    /// <summary>Closes every page and shows the summary.</summary>
+    private void Finish()
+    {
+        OpenSequence = -1;
+        ShowPages();
+        _spotlight.Hide();
+        Battle.BeckonLeft = 0f;
+        _summary.Show(Battle.Result == -1 ? null : Battle.Result == 1);
+    }
+
+    /// <summary>Builds the four sequences' pages and the summary over the battle scene and hands the tutorial to <paramref name="battle"/>.</summary>
     public static Tutorial Build(Battle battle)
     {
         ArgumentNullException.ThrowIfNull(battle);
         var layer = ViewParts.Node("Tutorial", battle.GameObject, new Vector3(0, 0, 85));
         var tutorial = layer.AddComponent<Tutorial>();
         tutorial.Battle = battle;
+        tutorial._spotlight = new TutorialSpotlight(layer);
         Action[] next = [tutorial.TutorialMassageNext0, tutorial.TutorialMassageNext1, tutorial.TutorialMassageNext2, tutorial.TutorialMassageNext3];
         for (var k = 0; k < TutorialPages.Sequences.Length; k++)
         {
             var sequence = TutorialPages.Sequences[k];
             for (var i = 0; i < sequence.Length; i++)
             {
-                tutorial.Window(k).Add(Page(layer, k, i, sequence.Length, sequence[i], next[k]));
+                tutorial.Window(k).Add(TutorialPageView.Build(layer, k, i, sequence.Length, sequence[i], next[k]));
             }
         }
 
+        tutorial._summary = new TutorialSummary(layer, battle);
         battle.Tutorial = tutorial;
         return tutorial;
-    }
-
-    private static GameObject Page(GameObject layer, int k, int i, int count, (string Title, string Body) text, Action next)
-    {
-        // The page is modal: a veil over the screen, lighter than a window's so that the board the
-        // pages talk about still shows; the page itself sits in the middle of the board.
-        var page = UiKit.Veil(layer, $"Page{k}_{i}", 0f, PageVeil);
-        var window = ViewParts.Panel("Window", page, new Vector3(-40, 40, 1), new Vector2(760, 380), new Color(0.07f, 0.09f, 0.16f, 0.96f), 24).GameObject;
-        ViewParts.Panel("Band", window, new Vector3(0, 160, 1), new Vector2(760, 60), new Color(0.95f, 0.72f, 0.3f, 0.9f), 24);
-        ViewParts.Text("Title", window, new Vector3(0, 160, 2), new Vector2(700, 56), 30, text.Title, new Color(0.1f, 0.08f, 0.05f));
-        var body = ViewParts.Text("Body", window, new Vector3(0, 10, 2), new Vector2(710, 220), 23, text.Body, ViewParts.Ink);
-        body.Wrap = true;
-        body.Alignment = TextAlignment.MiddleLeft;
-        ViewParts.Text("PageNo", window, new Vector3(-300, -150, 2), new Vector2(120, 40), 20, $"{i + 1} / {count}", new Color(0.7f, 0.74f, 0.85f));
-        ViewParts.Button("Next", window, new Vector3(250, -150, 2), new Vector2(180, 52), i + 1 < count ? "次へ" : "とじる", next);
-        page.SetActive(false);
-        return page;
     }
 }

@@ -5,11 +5,23 @@ using static Corvanthe.Tests.Support.BattleFixtures;
 
 namespace Corvanthe.Tests.Match;
 
-/// <summary>The tutorial's page sequences open at their turn and phase, page on with their buttons and close past their last page.</summary>
+/// <summary>
+/// The tutorial's page sequences open at their turn and phase; a page that explains pages on with
+/// its button, a page that asks for an action takes no press beside what it points at and moves on
+/// once the action is made.
+/// </summary>
 public sealed class TutorialPageTests
 {
-    /// <summary>Where the "next" button of a page sits on the canvas (the window's place plus the button's).</summary>
-    private static readonly Vector2 NextButton = new(210, -110);
+    /// <summary>Taps the "next" button of the page shown now, where the page has placed it.</summary>
+    private static void TapNext(BattleDriver driver, Tutorial tutorial)
+    {
+        var button = tutorial.ShownPage!.FindChild("Window/Next")!;
+        Assert.True(button.ActiveInHierarchy, "the page shows its next button");
+        var p = button.Transform.Position;
+        driver.Host.Tap(new Vector2(p.X, p.Y));
+    }
+
+    private static Vector2 At(Vector3 p) => new(p.X, p.Y);
 
     private static (int Sequence, int Page)? Shown(Tutorial tutorial)
     {
@@ -46,43 +58,46 @@ public sealed class TutorialPageTests
     }
 
     [Fact]
-    public void Each_sequence_opens_on_its_first_page_at_its_moment_and_pages_through_to_closed_with_its_button()
+    public void Each_sequence_opens_on_its_first_page_at_its_moment_and_its_pages_wait_for_their_button_or_their_action()
     {
         using var content = Standard().Tutorial(Deck(Soldier, Knight), Deck(Knight, Soldier)).WithSounds().Write();
         using var driver = ShownTutorial(content);
-        var tutorial = Assert.IsType<Tutorial>(driver.Battle.Tutorial);
-        Assert.All(Enumerable.Range(0, 4), k => Assert.Equal(4, tutorial.Window(k).Count));
+        var b = driver.Battle;
+        var tutorial = Assert.IsType<Tutorial>(b.Tutorial);
+        Assert.Equal(TutorialPages.Sequences.Select(q => q.Length), Enumerable.Range(0, 4).Select(k => tutorial.Window(k).Count));
 
-        // Turn 1, charge phase: sequence 0 opens; its button (tapped on the screen) pages on and past the end closes it.
-        Assert.Equal((1, 1), (driver.Battle.TurnNo, driver.Battle.Phase));
+        // Turn 1, charge phase: sequence 0 opens; its explaining pages go on with their button.
+        Assert.Equal((1, 1), (b.TurnNo, b.Phase));
         Assert.Equal((0, 0), Shown(tutorial));
         for (var page = 1; page < 4; page++)
         {
-            driver.Host.Tap(NextButton);
+            var sounds = driver.Host.Sounds.Played.Count;
+            TapNext(driver, tutorial);
             Assert.Equal((0, page), Shown(tutorial));
-            Assert.Equal(page, tutorial.TutorialCount);
+            Assert.True(driver.Host.Sounds.Played.Count > sounds, "paging plays the selection sound");
         }
 
-        var sounds = driver.Host.Sounds.Played.Count;
-        driver.Host.Tap(NextButton);
-        Assert.Null(Shown(tutorial));
-        Assert.True(driver.Host.Sounds.Played.Count > sounds, "paging plays the selection sound");
+        // The charge page asks for a charge: it has no button, and points at the hand.
+        Assert.True(tutorial.Acts);
+        Assert.False(tutorial.ShownPage!.FindChild("Window/Next")!.ActiveSelf);
+        var hand = b.Hand[0][0].Transform.CanvasRect;
+        Assert.True(tutorial.Hole is { } hole && hole.Contains(hand.Center), "the page points at the hand");
+        driver.DragLifted(At(b.Hand[0][0].Transform.Position), () => At(BattleLayout.Middle));
 
         // The charge done, turn 1's main phase opens sequence 1.
-        driver.Charge(0);
-        Assert.Equal((1, 2), (driver.Battle.TurnNo, driver.Battle.Phase));
+        Assert.Equal((1, 2), (b.TurnNo, b.Phase));
         Assert.Equal((1, 0), Shown(tutorial));
-        driver.Host.Tap(NextButton);
+        TapNext(driver, tutorial);
         Assert.Equal((1, 1), Shown(tutorial));
 
         // The opponent's turn 2 closes it half-read and shows nothing; turn 3 opens sequence 2 only after the charge.
         driver.EndTurn();
-        Assert.Equal((2, 1), (driver.Battle.TurnNo, driver.Battle.Phase));
+        Assert.Equal((2, 1), (b.TurnNo, b.Phase));
         Assert.Null(Shown(tutorial));
         driver.Charge(0);
         Assert.Null(Shown(tutorial));
         driver.EndTurn();
-        Assert.Equal((3, 1), (driver.Battle.TurnNo, driver.Battle.Phase));
+        Assert.Equal((3, 1), (b.TurnNo, b.Phase));
         Assert.Null(Shown(tutorial));
         driver.Charge(0);
         Assert.Equal((2, 0), Shown(tutorial));
@@ -91,13 +106,56 @@ public sealed class TutorialPageTests
         EndTurnAndCharge(driver);
         Assert.Null(Shown(tutorial));
         EndTurnAndCharge(driver);
-        Assert.Equal((5, 2), (driver.Battle.TurnNo, driver.Battle.Phase));
+        Assert.Equal((5, 2), (b.TurnNo, b.Phase));
         Assert.Equal((3, 0), Shown(tutorial));
+    }
 
-        EndTurnAndCharge(driver);
-        EndTurnAndCharge(driver);
-        Assert.Equal(7, driver.Battle.TurnNo);
-        Assert.Null(Shown(tutorial));
+    [Fact]
+    public void A_page_that_asks_for_an_action_ignores_presses_beside_it_and_moves_on_when_the_action_is_made()
+    {
+        using var content = Standard().Tutorial(Deck(Soldier, Knight), Deck(Knight, Soldier)).WithSounds().Write();
+        using var driver = ShownTutorial(content);
+        var b = driver.Battle;
+        var tutorial = Assert.IsType<Tutorial>(b.Tutorial);
+        for (var page = 0; page < 3; page++)
+        {
+            TapNext(driver, tutorial);
+        }
+
+        // Turn 1's main phase after the charge: explained, then a summon is asked for.
+        driver.DragLifted(At(b.Hand[0][0].Transform.Position), () => At(BattleLayout.Middle));
+        TapNext(driver, tutorial);
+        Assert.Equal((1, 1), Shown(tutorial));
+        Assert.True(tutorial.Acts);
+        var entries = Record.RecordData.Count;
+
+        // Beside the hole: the opponent's player (whose text a tap would open), the menu button, and
+        // a drag of the unplayable card.
+        driver.Host.Tap(At(b.Field[5].trans.Position));
+        driver.Step(2);
+        Assert.False(b.DataWindow.ActiveSelf, "a tap beside the page's hole opened a text");
+        driver.Host.Tap(At(BattleLayout.MenuButtonPlace));
+        driver.Step(2);
+        Assert.False(b.OptionWindow.ActiveSelf, "a press beside the page's hole opened the menu");
+        var knight = b.Hand[0].FindIndex(c => c.CardNo == Knight);
+        Assert.False(tutorial.Hole!.Value.Contains(At(b.Hand[0][knight].Transform.Position)), "the page points only at the card that can be played");
+        driver.DragLifted(At(b.Hand[0][knight].Transform.Position), () => At(b.Field[1].trans.Position));
+        Assert.Equal(entries, Record.RecordData.Count);
+        Assert.Equal((1, 1), Shown(tutorial));
+
+        // The asked action: the soldier, which the page points at, onto a free slot.
+        var soldier = b.Hand[0].FindIndex(c => c.CardNo == Soldier);
+        Assert.True(tutorial.Hole!.Value.Contains(At(b.Hand[0][soldier].Transform.Position)));
+        driver.DragLifted(At(b.Hand[0][soldier].Transform.Position), () => At(b.Field[Enumerable.Range(1, 4).First(i => b.Field[i].Check)].trans.Position));
+        Assert.Contains(Enumerable.Range(1, 4), i => b.Field[i].Occupied);
+        Assert.Equal((1, 2), Shown(tutorial));
+
+        // Reading: a tap on the new unit opens its text and moves the page on, the text left open.
+        var unit = Enumerable.Range(1, 4).First(i => b.Field[i].Occupied);
+        driver.Host.Tap(At(b.Field[unit].trans.Position));
+        driver.Step(2);
+        Assert.True(b.DataWindow.ActiveSelf);
+        Assert.Equal((1, 3), Shown(tutorial));
     }
 
     [Fact]
@@ -127,6 +185,7 @@ public sealed class TutorialPageTests
         }
 
         Assert.Equal((0, 0), Shown(tutorial));
+        Assert.True(tutorial.PageShown);
         DragToBoard();
         driver.Host.Tap(card);
         driver.Game.Keyboard.Press(EditKey.Escape);
@@ -137,12 +196,13 @@ public sealed class TutorialPageTests
         Assert.False(battle.OptionWindow.ActiveSelf, "Esc opened the option window beneath the page");
         Assert.Equal((0, 0), Shown(tutorial));
 
-        for (var page = 0; page < 4; page++)
+        for (var page = 0; page < 3; page++)
         {
-            driver.Host.Tap(NextButton);
+            TapNext(driver, tutorial);
         }
 
-        Assert.Null(Shown(tutorial));
+        // The charge page takes the drag it asks for.
+        Assert.Equal((0, 3), Shown(tutorial));
         DragToBoard();
         Assert.Equal(2, battle.Phase);
         Assert.Equal((1, 0), Shown(tutorial));
