@@ -213,12 +213,14 @@ public sealed class Tutorial : Component, ITutorialGuide
             return;
         }
 
-        if (!Battle.Playing)
+        // The action's own course (a card held, a play or attack under way) does not turn the page
+        // back into one that only explains; the action made, it moves on whatever it left possible.
+        if (!Battle.Playing && Battle.obj is null)
         {
             _acts = CanAct(step);
         }
 
-        if (_acts && Done(step))
+        if (step.Waits != TutorialAction.Next && Done(step))
         {
             Advance(OpenSequence);
             return;
