@@ -285,6 +285,28 @@ public sealed class BattleInputTests : IDisposable
         Assert.True(Battle.TargetPromptShown);
         var entries = Record.RecordData.Count;
 
+        // While the target is asked, the candidates glow and every other unit is shaded.
+        _driver.Step(1);
+        foreach (var unit in Battle.Field.Where(f => f.Active()))
+        {
+            var glow = unit.GameObject.FindChild("Glow")!.GetComponent<Sprite>()!;
+            var dim = unit.SummonObj.FindChild("Dim")!;
+            Assert.Equal(unit.Check, glow.Tint.A > 0f);
+            Assert.Equal(!unit.Check, dim.ActiveSelf);
+        }
+
+        Assert.True(Battle.Field[6].Check && Battle.Field[7].Check);
+
+        // A text read meanwhile, by resting on a candidate, leaves the prompt in view and uncovered.
+        var hover = Battle.GetComponent<BattleInput>()!.HoverText!;
+        Pointer.MoveTo(SlotAt(7));
+        _driver.Host.RunSeconds(BattleInput.HoverTextSeconds + 0.2);
+        Assert.True(hover.DataWindow.ActiveSelf);
+        Assert.True(Battle.SelectWindow.ActiveSelf);
+        var text = hover.DataWindow.Transform.CanvasRect;
+        var filled = text with { Height = text.Height * hover.DataWindowSize.FillAmount };
+        Assert.False(filled.Overlaps(Battle.SelectWindow.Transform.CanvasRect), "the text covers the target prompt");
+
         Tap(SlotAt(0));
         Assert.True(Battle.TargetPromptShown);
         Assert.Equal(entries, Record.RecordData.Count);

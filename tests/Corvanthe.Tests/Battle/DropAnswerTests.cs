@@ -11,7 +11,8 @@ public sealed class DropAnswerTests : IDisposable
 {
     private const int Crystal = 1;    // クリスタル: cost 0, the player gains 1 mana this turn
     private const int Fireball = 5;   // 炎の一撃: cost 1, 3 damage to an opposing character of choice
-    private const int Blast = 14;     // 爆裂弾: cost 2, 1 damage to every opposing character and the opposing player
+    private const int Blast = 14;
+    private const int Shield = 70;    // 盾持ちの少女兵: [永]鉄壁     // 爆裂弾: cost 2, 1 damage to every opposing character and the opposing player
 
     private readonly BattleDriver _driver = BattleDriver.ShippedWithComputer(3);
 
@@ -131,6 +132,16 @@ public sealed class DropAnswerTests : IDisposable
 
         Assert.Equal(foeLife - Battle.Field[1].Power(), Battle.Field[5].Life - Battle.Field[5].Damage);
         Assert.Equal(1, Battle.Field[1].AttackNo);
+
+        // The attacked player lies under the still pointer: no text opens by itself, until the
+        // pointer moves and rests on it.
+        var hover = Battle.GetComponent<BattleInput>()!.HoverText!;
+        _driver.Host.RunSeconds(BattleInput.HoverTextSeconds * 2);
+        Assert.False(hover.DataWindow.ActiveSelf, "a text opened by itself after the attack");
+        Assert.False(Battle.DataWindow.ActiveSelf);
+        _driver.Host.Pointer.MoveTo(SlotAt(5) + new Vector2(10, 0));
+        _driver.Host.RunSeconds(BattleInput.HoverTextSeconds + 0.1);
+        Assert.True(hover.DataWindow.ActiveSelf);
         AssertNextMoveIsMade();
     }
 
@@ -185,6 +196,26 @@ public sealed class DropAnswerTests : IDisposable
         Assert.True(swing >= 5f, $"the card shakes on its way back (widest swing {swing})");
         Assert.Equal((rest.X, rest.Y), (end.X, end.Y));
         AssertNextMoveIsMade();
+    }
+
+    [Fact]
+    public void A_tapped_card_and_unit_explain_their_keywords_as_the_card_list_does()
+    {
+        Prepare(Shield);
+        _driver.Place(2, Shield);
+        var explanation = KeywordExplanations.Table.Single(k => k.Keyword == "[永]鉄壁").Explanation;
+
+        _driver.Host.Tap(At(Battle.Hand[0][HandIndexOf(Shield)].Transform.Position));
+        _driver.Step(2);
+        Assert.Contains(explanation, Battle.BattleText.CardText.Text, StringComparison.Ordinal);
+        _driver.Host.Tap(SlotAt(1));
+        _driver.Step(2);
+
+        _driver.Host.Tap(SlotAt(2));
+        _driver.Step(2);
+        Assert.True(Battle.DataWindow.ActiveSelf);
+        Assert.Contains(explanation, Battle.BattleText.CardText.Text, StringComparison.Ordinal);
+        Assert.DoesNotContain(KeywordExplanations.Table.Single(k => k.Keyword == "[永]突進").Explanation, Battle.BattleText.CardText.Text, StringComparison.Ordinal);
     }
 
     [Fact]
