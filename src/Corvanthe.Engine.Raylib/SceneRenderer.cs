@@ -351,24 +351,28 @@ internal sealed class SceneRenderer : IDisposable
             return;
         }
 
+        // The text is laid out at the label's own size and drawn at its transform's scale, as its
+        // rectangle is, so a scaled panel or banner keeps its text inside it.
         var rect = label.Transform.CanvasRect;
-        var textHeight = label.TextHeight;
+        var k = MathF.Abs(label.Transform.LossyScale.Y);
+        var textHeight = label.TextHeight * k;
         var top = label.Alignment switch
         {
             TextAlignment.TopLeft or TextAlignment.TopCenter or TextAlignment.TopRight => rect.YMax,
             _ => rect.Y + rect.Height / 2 + textHeight / 2,
         };
-        var scale = _viewport.Scale;
+        var scale = _viewport.Scale * k;
         var ascent = _fonts.Ascent;
         var descent = _fonts.Descent;
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
+            var width = line.Width * k;
             var left = label.Alignment switch
             {
                 TextAlignment.TopLeft or TextAlignment.MiddleLeft => rect.X,
-                TextAlignment.TopRight or TextAlignment.MiddleRight => rect.XMax - line.Width,
-                _ => rect.X + rect.Width / 2 - line.Width / 2,
+                TextAlignment.TopRight or TextAlignment.MiddleRight => rect.XMax - width,
+                _ => rect.X + rect.Width / 2 - width / 2,
             };
             float largest = 0;
             foreach (var run in line.Runs)
@@ -377,16 +381,16 @@ internal sealed class SceneRenderer : IDisposable
             }
 
             // Centre the tallest glyph box in the line; every run shares its baseline.
-            var baseline = top - (line.Height - (ascent + descent) * largest) / 2 - ascent * largest;
+            var baseline = top - ((line.Height - (ascent + descent) * largest) / 2 + ascent * largest) * k;
             var screenBaseline = _viewport.CanvasToScreen(new Vector2(0, baseline)).Y;
             foreach (var run in line.Runs)
             {
                 var color = run.Color.WithAlphaScaled(alpha);
                 var shadow = label.Outline ? new Color(0.05f, 0.05f, 0.08f, color.A * 0.85f) : Color.Clear;
-                DrawRun(run, left + run.X, screenBaseline, scale, color, shadow);
+                DrawRun(run, left + run.X * k, screenBaseline, scale, color, shadow);
             }
 
-            top -= line.Height;
+            top -= line.Height * k;
         }
     }
 

@@ -246,7 +246,10 @@ public sealed class Tutorial : Component, ITutorialGuide
 
         var free = _acts && step.Waits == TutorialAction.TurnEnd;
         _spotlight.Show(_hole, modal: !_acts, shaded: !free, Game.Clock.Time);
-        TutorialPageView.Dress(page, _acts, _hole);
+        // A page that leaves the board free stands in the right column, where card texts open: it
+        // gives way while one is read.
+        var reading = Battle.DataWindow.ActiveSelf || (Battle.Input as BattleInput)?.HoverText?.DataWindow.ActiveSelf == true;
+        TutorialPageView.Dress(page, _acts, _hole, free && reading);
     }
 
     /// <summary>The page's action can be made now.</summary>

@@ -6,8 +6,8 @@ public enum TutorialFocus
     /// <summary>Nothing: the page stands alone.</summary>
     None,
 
-    /// <summary>Both players' own units.</summary>
-    Players,
+    /// <summary>The opponent's own unit, whose life is the opponent's.</summary>
+    OpponentPlayer,
 
     /// <summary>The local player's four character slots.</summary>
     OwnRows,

@@ -16,7 +16,7 @@ internal static class TutorialFocusRects
         var other = BattleModel.Other(local);
         IEnumerable<Rect> rects = focus switch
         {
-            TutorialFocus.Players => [Slot(b, local, 0), Slot(b, other, 0)],
+            TutorialFocus.OpponentPlayer => [Slot(b, other, 0)],
             TutorialFocus.OwnRows => Rows(b, local),
             TutorialFocus.OpponentRows => Rows(b, other),
             TutorialFocus.Hand => Cards(b, _ => true),

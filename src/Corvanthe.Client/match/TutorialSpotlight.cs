@@ -117,8 +117,16 @@ internal sealed class TutorialSpotlight
         Place(_frame[2], new Rect(r.X, r.Y, FrameWidth, r.Height));
         Place(_frame[3], new Rect(r.XMax - FrameWidth, r.Y, FrameWidth, r.Height));
 
-        // Above the hole, pointing down, unless the hole reaches the top of the screen.
+        // Left of a hole in the right column (the page's panel stands above it there), pointing
+        // right; else above the hole pointing down, or below it when the hole reaches the top.
         var bob = 8f * MathF.Sin((float)time * 5f);
+        if (r.X > 0f)
+        {
+            _arrow.Text = "▶";
+            _arrow.Transform.LocalPosition = new Vector3(r.X - ArrowGap - bob, r.Center.Y, 3f);
+            return;
+        }
+
         var above = r.YMax + ArrowGap < Canvas.Height / 2f - 20f;
         _arrow.Text = above ? "▼" : "▲";
         var y = above ? r.YMax + ArrowGap + bob : r.Y - ArrowGap - bob;
