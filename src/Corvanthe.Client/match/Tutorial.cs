@@ -238,6 +238,14 @@ public sealed class Tutorial : Component, ITutorialGuide
             return;
         }
 
+        if (Battle.TargetPromptShown)
+        {
+            // An effect asks for a target: its prompt, candidates and the whole board come first.
+            _spotlight.Hide();
+            TutorialPageView.Dress(page, _acts, _hole, givesWay: true);
+            return;
+        }
+
         // While something is held, what the page pointed at (the card being dragged) stays the hole.
         if (Battle.obj is null || _hole is null)
         {

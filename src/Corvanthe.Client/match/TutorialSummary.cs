@@ -53,6 +53,12 @@ internal sealed class TutorialSummary
             false => "今回は負けてしまいましたが、基本はばっちりです。",
             null => "基本の流れをひととおり体験しました。",
         };
+        // The summary tells the result itself; the result's banners would stand over it.
+        foreach (var banner in new[] { _battle.WinnerObj[0], _battle.WinnerObj[1], _battle.WinnerObj[3] })
+        {
+            banner.SetActive(false);
+        }
+
         Root.SetActive(true);
         Root.SetAsLastSibling();
     }
