@@ -10,7 +10,7 @@ namespace Corvanthe.Client;
 internal static class TutorialPageView
 {
     /// <summary>Size of a page's panel.</summary>
-    public static readonly Vector2 Size = new(500, 236);
+    public static readonly Vector2 Size = new(512, 236);
 
     /// <summary>
     /// Where a panel may stand, in order of preference: the right column below the opponent's
