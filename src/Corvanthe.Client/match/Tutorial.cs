@@ -23,6 +23,9 @@ public sealed class Tutorial : Component, ITutorialGuide
     /// <summary>The battle.</summary>
     public Battle Battle = null!;
 
+    /// <summary>Depth of the way out of the tutorial: in front of the pages' layer.</summary>
+    private const float LeaveButtonDepth = 95f;
+
     /// <summary>The page shown in the current sequence.</summary>
     public int TutorialCount;
 
@@ -300,9 +303,16 @@ public sealed class Tutorial : Component, ITutorialGuide
         return (own.Count(u => u.Active()), own.Sum(u => u.Active() ? u.AttackNo : 0), b.Hand[b.LocalSide].Count, b.TurnNo);
     }
 
-    /// <summary>Closes every page and shows the summary.</summary>
+    private static void Raise(GameObject o, float depth)
+    {
+        var at = o.Transform.LocalPosition;
+        o.Transform.LocalPosition = at with { Z = depth };
+    }
+
+    /// <summary>Closes every page and shows the summary, which has its own way to the menu.</summary>
     private void Finish()
     {
+        Battle.ReplayButton[1].SetActive(false);
         OpenSequence = -1;
         ShowPages();
         _spotlight.Hide();
@@ -329,6 +339,11 @@ public sealed class Tutorial : Component, ITutorialGuide
         }
 
         tutorial._summary = new TutorialSummary(layer, battle);
+
+        // The way out of the tutorial and its question stand above the pages, so that no page,
+        // however it waits, keeps the player in.
+        Raise(battle.ReplayButton[1], LeaveButtonDepth);
+        Raise(battle.LeaveWindow, LeaveButtonDepth + 1);
         battle.Tutorial = tutorial;
         return tutorial;
     }

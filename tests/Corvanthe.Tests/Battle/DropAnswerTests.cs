@@ -152,22 +152,12 @@ public sealed class DropAnswerTests : IDisposable
     private (float Swing, Vector3 End, Vector3 Resting) DragAndWatchReturn(int card, Vector2 to)
     {
         var held = Battle.Hand[0][HandIndexOf(card)];
-        var pointer = _driver.Host.Pointer;
-        var from = At(held.Transform.Position);
-        pointer.Press(from);
-        _driver.Step(1);
-        for (var i = 1; i <= 20; i++)
-        {
-            pointer.MoveTo(Vector2.Lerp(from, to, i / 20f));
-            _driver.Step(1);
-        }
-
-        pointer.Release(to);
+        DragCard(card, () => to);
         var swing = 0f;
         for (var f = 0; f < 30; f++)
         {
-            _driver.Step(1);
             swing = MathF.Max(swing, MathF.Abs(held.Transform.LocalPosition.X - held.RestingPlace().X));
+            _driver.Step(1);
         }
 
         return (swing, held.Transform.LocalPosition, held.RestingPlace());
@@ -230,7 +220,7 @@ public sealed class DropAnswerTests : IDisposable
     }
 
     [Fact]
-    public void A_unit_that_cannot_attack_yet_says_why_when_dragged_and_shakes()
+    public void A_unit_that_cannot_attack_yet_says_why_when_dragged()
     {
         Prepare();
         var unit = _driver.Place(1, 2, ready: false);

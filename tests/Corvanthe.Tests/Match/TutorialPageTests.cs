@@ -137,6 +137,12 @@ public sealed class TutorialPageTests
         driver.Host.Tap(At(BattleLayout.MenuButtonPlace));
         driver.Step(2);
         Assert.False(b.OptionWindow.ActiveSelf, "a press beside the page's hole opened the menu");
+
+        // The way out of the tutorial still answers, with its question, and 「続ける」 comes back to the page.
+        driver.Host.Tap(At(b.ReplayButton[1].Transform.Position));
+        Assert.True(b.LeaveWindow.ActiveSelf);
+        driver.Host.Tap(At(b.LeaveWindow.FindChild("Panel/No")!.Transform.Position));
+        Assert.False(b.LeaveWindow.ActiveSelf);
         var knight = b.Hand[0].FindIndex(c => c.CardNo == Knight);
         Assert.False(tutorial.Hole!.Value.Contains(At(b.Hand[0][knight].Transform.Position)), "the page points only at the card that can be played");
         driver.DragLifted(At(b.Hand[0][knight].Transform.Position), () => At(b.Field[1].trans.Position));
