@@ -215,6 +215,51 @@ public sealed class TutorialPageTests
     }
 
     [Fact]
+    public void The_turn_end_of_the_last_guided_turn_ends_the_tutorial_with_its_summary_instead_of_the_turn()
+    {
+        using var content = Standard().Tutorial(Deck(Soldier, Knight), Deck(Knight, Soldier)).WithSounds().Write();
+        using var driver = ShownTutorial(content);
+        var b = driver.Battle;
+        var tutorial = Assert.IsType<Tutorial>(b.Tutorial);
+        driver.Charge(0);
+        for (var turn = 1; turn < Tutorial.LastGuidedTurn; turn++)
+        {
+            EndTurnAndCharge(driver);
+        }
+
+        Assert.Equal((5, 2), (b.TurnNo, b.Phase));
+        while (tutorial.PageShown)
+        {
+            TapNext(driver, tutorial);
+        }
+
+        // The last page leaves the board free and points at the turn-end button; with nothing left
+        // to play, the button is live and its press ends the tutorial, not the turn.
+        Assert.Equal(TutorialAction.TurnEnd, tutorial.ShownStep!.Waits);
+        b.Mana[0] = 0;
+        b.PlayCard.MainPlay();
+        b.PlayingCheck(true);
+        Assert.True(b.BattleButton.Interactable);
+        var entries = Record.RecordData.Count;
+        driver.Host.Tap(At(b.BattleButtonObj.Transform.Position));
+        driver.Step(2);
+
+        Assert.True(tutorial.SummaryShown);
+        Assert.Equal(entries, Record.RecordData.Count);
+        Assert.Equal(Tutorial.LastGuidedTurn, b.TurnNo);
+        Assert.Equal(-1, b.Result);
+        Assert.Null(tutorial.ShownPage);
+
+        // Behind the summary the board takes nothing; its menu button leaves.
+        driver.Host.Tap(At(b.Hand[0][0].Transform.Position));
+        driver.Step(2);
+        Assert.False(b.DataWindow.ActiveSelf);
+        driver.Game.Scenes.Register("Menu", _ => { });
+        driver.Host.Tap(At(tutorial.Summary.FindChild("Panel/Menu")!.Transform.Position));
+        driver.Host.RunUntil(() => driver.Game.Scenes.ActiveSceneName == "Menu", 30);
+    }
+
+    [Fact]
     public void Every_page_has_a_title_a_text_and_a_button_that_says_next_until_the_last_which_closes()
     {
         Assert.Equal(4, TutorialPages.Sequences.Length);
