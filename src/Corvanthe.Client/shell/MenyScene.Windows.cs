@@ -34,12 +34,16 @@ internal static partial class MenyScene
         meny.CPUName = UiKit.Text(chosen, "CPUName", "", 26, new Vector2(95, 120), new Vector2(170, 200), TextAlignment.MiddleLeft);
         meny.CPUName.Wrap = true;
         UiKit.Text(chosen, "LevelHeading", "強さを選んでバトル開始", 20, new Vector2(0, -10), new Vector2(340, 30), TextAlignment.Center, UiKit.Muted);
-        for (var i = 0; i < ComputerLevels.Count; i++)
+        var levels = ComputerLevels.MenuOrder;
+        for (var i = 0; i < levels.Count; i++)
         {
-            var (level, name) = (i, ComputerLevels.Name(i));
-            var x = i < 3 ? -120 + i * 120 : -60 + (i - 3) * 120;
+            var (level, name) = (levels[i], ComputerLevels.Name(levels[i]));
+            var x = -120 + (i % 3) * 120;
             var y = i < 3 ? -70 : -150;
-            var tint = level >= 4 ? UiKit.Danger : level == 3 ? new Color(0.62f, 0.36f, 0.20f) : UiKit.Primary;
+            var tint = level == ComputerLevels.LookAhead ? UiKit.Danger
+                : level == ComputerLevels.Rules ? new Color(0.62f, 0.36f, 0.20f)
+                : level == ComputerLevels.Practice ? new Color(0.30f, 0.56f, 0.36f)
+                : UiKit.Primary;
             meny.CPULvButton.Add(UiKit.Button(chosen, "Level" + level, name, new Vector2(x, y), new Vector2(108, 60), tint, () => meny.OnClickCharacterLevelSelect(level), 24));
         }
 

@@ -282,6 +282,21 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelButtonsRunFromPracticeUpAndTappingPracticeStartsALooseComputer()
+    {
+        Meny.OnClickBattle("ソロバトル");
+        Meny.OnClickDeck(0);
+        Meny.OnClickCharacterSelect(1);
+        _game.Host.Step();
+        Assert.Equal(["練習", "入門", "初級", "中級", "上級", "達人"], Meny.CPULvButton.Select(b => b.GameObject.GetComponentInChildren<Label>()!.Text));
+
+        _game.Host.Tap(Center(Meny.CPULvButton[0].GameObject));
+        Assert.Equal(MatchSetup.Solo(1, ComputerLevels.Practice), Battle.Setup);
+        _game.WaitForScene(BattleScene.Name, 600);
+        Assert.Equal(ComputerLevels.Practice, ((CPU)Game.Find("Battle")!.GetComponent<Battle>()!.CPU!).Level);
+    }
+
+    [Fact]
     public void TheTutorialWindowStartsTheTutorialBattle()
     {
         Meny.OnClickTutorial(0);
