@@ -85,6 +85,18 @@ public sealed partial class Title : Component
         FadeToMenu();
     }
 
+    /// <summary>The download question's "later": the question closes and the next start tap asks again.</summary>
+    public void OnClickCacheLater()
+    {
+        if (Fade.FadeNow)
+        {
+            return;
+        }
+
+        BGM.SEPlay(2);
+        CacheWindow?.SetActive(false);
+    }
+
     /// <summary>The failure window: 1 retries the check, anything else goes on with placeholder pictures.</summary>
     public void OnClickCacheFailure(int number)
     {

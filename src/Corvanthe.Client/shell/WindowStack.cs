@@ -23,7 +23,9 @@ internal sealed class WindowStack : Component
     protected override void Update()
     {
         Track();
-        if (!Game.Keyboard.WasPressed(EditKey.Escape))
+
+        // While a transition covers the screen, Esc belongs to it (a running download's cancel).
+        if (!Game.Keyboard.WasPressed(EditKey.Escape) || Fade.FadeNow)
         {
             return;
         }
