@@ -78,8 +78,9 @@ internal static partial class MenyScene
         var settings = UiKit.Window(root, "Settings", "設定", new Vector2(760, 540));
         var sp = UiKit.PanelOf(settings);
         Option.Build(sp);
-        UiKit.Button(sp, "PlayerName", "プレイヤー名の変更", new Vector2(-130, -190), new Vector2(300, 56), UiKit.Secondary, () => meny.OnClickPlayerName(0), 22);
-        UiKit.Button(sp, "Close", "閉じる", new Vector2(170, -190), new Vector2(200, 56), UiKit.Primary, () => meny.OnClickSetting(1), 22);
+        UiKit.Button(sp, "PlayerName", "プレイヤー名の変更", new Vector2(-225, -190), new Vector2(250, 56), UiKit.Secondary, () => meny.OnClickPlayerName(0), 22);
+        UiKit.Button(sp, "AccountLink", "データ引継ぎ", new Vector2(40, -190), new Vector2(250, 56), UiKit.Secondary, meny.OnClickAccountLink, 22);
+        UiKit.Button(sp, "Close", "閉じる", new Vector2(265, -190), new Vector2(170, 56), UiKit.Primary, () => meny.OnClickSetting(1), 22);
         meny.OptionWindow.Add(settings);
         stack.Register(settings, () => meny.OnClickSetting(1));
 

@@ -28,6 +28,8 @@ internal static partial class MenyScene
         meny.Mission = Container(root, "Mission");
         meny.CardList = Container(root, "CardList");
         meny.TwitterWindow = Container(root, "TwitterWindow");
+        meny.TwitterWindow.AddComponent<HolderCloser>();
+        stack.Register(meny.TwitterWindow, meny.OnClickTwitter);
         Bonus(root, meny, stack);
         meny.Notices = NoticeBox.Create(root, stack);
         meny.QuitWindow = QuitQuestion.Build(root, stack, meny.IsBare);

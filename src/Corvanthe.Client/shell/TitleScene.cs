@@ -69,6 +69,7 @@ internal static class TitleScene
 
         var transfer = new GameObject("TwitterWindow", root);
         transfer.Transform.LocalPosition = new Vector3(0, 0, 60);
+        transfer.AddComponent<HolderCloser>();
         transfer.SetActive(false);
         title.TwitterWindow.Add(transfer);
         stack.Register(transfer, () => title.OnClickMeny("閉じる"));

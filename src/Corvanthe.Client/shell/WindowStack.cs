@@ -35,7 +35,7 @@ internal sealed class WindowStack : Component
             _known.Find(k => k.Window == top).Close();
             Track();
         }
-        else if (Game.Ui.Focused is null)
+        else if (Game.Ui.Focused is not TextInput)
         {
             WhenNothingOpen?.Invoke();
             Track();

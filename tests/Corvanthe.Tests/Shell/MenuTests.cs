@@ -297,6 +297,36 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheSettingsLeadToTheAccountLinkWhichEscOrItsOwnCloseTakesAwayLeavingTheMenuBare()
+    {
+        Meny.OnClickSetting(0);
+        _game.Host.Step();
+        _game.Host.Tap(Center(Meny.OptionWindow[0]!.FindChild("Panel/AccountLink")!));
+        Assert.False(Meny.OptionWindow[0]!.ActiveSelf);
+        var link = Game.Find("TwitterLink");
+        Assert.NotNull(link?.GetComponent<TwitterLink>());
+        Assert.True(link!.ActiveInHierarchy);
+
+        Esc();
+        Assert.Null(Game.Find("TwitterLink"));
+        Assert.False(Meny.QuitWindow!.ActiveSelf);
+
+        Meny.OnClickAccountLink();
+        _game.Host.Step();
+        _game.Host.Tap(Center(Game.Find("TwitterLink")!.FindChild("Window/CloseButton")!));
+        _game.Host.Step();
+        Assert.False(Meny.TwitterWindow!.ActiveSelf);
+        Esc();
+        Assert.True(Meny.QuitWindow!.ActiveSelf);
+
+        // A tapped button that stays on screen holds no keyboard either: Esc still asks.
+        Esc();
+        _game.Host.Tap(Center(Game.Find("TabBar")!.FindChild("Tab1")!));
+        Esc();
+        Assert.True(Meny.QuitWindow!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheTutorialWindowStartsTheTutorialBattle()
     {
         Meny.OnClickTutorial(0);
