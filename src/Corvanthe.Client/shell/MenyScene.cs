@@ -26,7 +26,9 @@ internal static partial class MenyScene
         DeckWindows(root, meny, stack);
         OptionWindows(root, meny, stack);
         meny.Mission = Container(root, "Mission");
+        meny.Mission.AddComponent<HolderCloser>();
         meny.CardList = Container(root, "CardList");
+        meny.CardList.AddComponent<HolderCloser>();
         meny.TwitterWindow = Container(root, "TwitterWindow");
         meny.TwitterWindow.AddComponent<HolderCloser>();
         stack.Register(meny.TwitterWindow, meny.OnClickTwitter);

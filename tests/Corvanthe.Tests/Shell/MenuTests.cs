@@ -327,6 +327,37 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void EscClosesEveryNoticeAndPanelTopmostFirstAndThenTheBareMenuAsksToQuit()
+    {
+        // A deck's card list with a card's detail over it, the missions, and a notice on top.
+        Meny.OnClickMeny(Meny.DeckTab);
+        Meny.OnClickDeck(0);
+        Meny.OnClickDeckMeny("デッキ確認");
+        _game.Host.Step();
+        var list = Meny.CardList!.GetComponentInChildren<OpenList>()!;
+        list.CardDataObj[0].SetActive(true);
+        _game.Host.Step();
+        Meny.OnClickMission();
+        var missions = Game.Find("MissionWindow")!;
+        _game.Host.Step();
+        Meny.Notices!.Show("テスト");
+        _game.Host.Step();
+
+        GameObject[] closing = [Meny.Notices.Window!, missions, list.CardDataObj[0], list.GameObject];
+        foreach (var window in closing)
+        {
+            Assert.True(window.ActiveInHierarchy, window.Name);
+            Esc();
+            Assert.False(window.ActiveInHierarchy, window.Name);
+            Assert.False(Meny.QuitWindow!.ActiveSelf);
+        }
+
+        _game.Host.Step();
+        Esc();
+        Assert.True(Meny.QuitWindow!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheTutorialWindowStartsTheTutorialBattle()
     {
         Meny.OnClickTutorial(0);
