@@ -5,14 +5,6 @@ namespace Corvanthe.Client;
 
 internal static partial class MenyScene
 {
-    private const string HelpText =
-        "・デッキは40枚。毎ターン2枚引き、手札を1枚マナにします。\n" +
-        "・カードはマナを払って使います。キャラクターは前列と後列に置けます。\n" +
-        "・相手の自分ユニットのライフを0にすれば勝ちです。\n" +
-        "・ソロバトルではコンピューターと強さを選んで対戦できます。\n" +
-        "・ルームバトルは5文字の合言葉が同じ相手と対戦します。\n" +
-        "・リプレイには最近の6戦が残ります。";
-
     private static void BattleWindows(GameObject root, Meny meny, WindowStack stack)
     {
         var cpu = UiKit.Window(root, "CPUSelect", "対戦相手を選ぶ", new Vector2(1160, 600));
@@ -109,11 +101,7 @@ internal static partial class MenyScene
         stack.Register(replay, () => meny.OnClickReplay(-2));
         meny.OptionWindow.Add(null);
 
-        var help = UiKit.Window(root, "Help", "ヘルプ", new Vector2(860, 520));
-        var hp = UiKit.PanelOf(help);
-        var text = UiKit.Text(hp, "Text", HelpText, 22, new Vector2(0, 10), new Vector2(780, 340), TextAlignment.MiddleLeft);
-        text.Wrap = true;
-        UiKit.Button(hp, "Close", "閉じる", new Vector2(0, -210), new Vector2(200, 52), UiKit.Secondary, () => meny.OnClickHelp(-1), 22);
+        var help = HelpWindow.Build(root, () => meny.OnClickHelp(-1));
         meny.OptionWindow.Add(help);
         stack.Register(help, () => meny.OnClickHelp(-1));
 

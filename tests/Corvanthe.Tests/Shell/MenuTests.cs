@@ -358,6 +358,40 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheHelpOpensFromTheMenuWithAnnotatedScreenshotsAndEveryKeywordAndEscClosesIt()
+    {
+        _game.Host.Tap(Center(Game.Find("HelpButton")!));
+        var window = Game.Find("Help")!;
+        var help = window.GetComponent<HelpWindow>()!;
+        Assert.True(window.ActiveInHierarchy);
+        Assert.Equal(0, help.Page);
+        Assert.Contains("練習", help.Pages[0].FindChild("Text")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+
+        // Each screenshot page shows its shipped picture with one numbered mark per note.
+        foreach (var (tab, shot) in new[] { (1, HelpPages.Battle), (2, HelpPages.Menu) })
+        {
+            _game.Host.Tap(Center(window.FindChild("Panel/Tab" + tab)!));
+            Assert.Equal(tab, help.Page);
+            var page = help.Pages[tab];
+            Assert.True(page.ActiveInHierarchy);
+            Assert.Equal(HelpPages.Tabs.Count, help.Pages.Count);
+            var picture = page.FindChild("Frame/Picture")!.GetComponent<Sprite>()!.Picture;
+            Assert.Equal((704, 396), (picture!.Width, picture.Height));
+            Assert.Equal(shot.Notes.Count, page.Children.Count(c => c.Name.StartsWith("Mark", StringComparison.Ordinal)));
+            Assert.Equal(shot.Notes[0].Note, page.FindChild("Note0")!.GetComponent<Label>()!.Text);
+        }
+
+        _game.Host.Tap(Center(window.FindChild("Panel/Tab3")!));
+        var keywords = help.Pages[3].Children.Where(c => c.Name.StartsWith("Keyword", StringComparison.Ordinal)).Select(c => c.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal(["召喚時", "破壊時", "被弾時", "突進", "速攻", "二回攻撃", "鉄壁", "必殺", "マヒ", "封印", "蘇生"], keywords);
+        Assert.Equal("受けるダメージを１減らす", help.Pages[3].FindChild("Explanation6")!.GetComponent<Label>()!.Text);
+
+        Esc();
+        Assert.False(window.ActiveInHierarchy);
+        Assert.False(Meny.QuitWindow!.ActiveSelf);
+    }
+
+    [Fact]
     public void TheTutorialWindowStartsTheTutorialBattle()
     {
         Meny.OnClickTutorial(0);
