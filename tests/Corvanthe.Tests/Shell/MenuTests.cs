@@ -392,6 +392,36 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void ADeckCodeWithUnownedCardsBecomesANewDeckFromTheDeckListAndABadCodeIsRefused()
+    {
+        // Four copies of a card the save owns none of: the editor can build it, so the list takes it.
+        var unowned = Enumerable.Range(2, GameData.CardMax - 2).First(c => !Cards.IsSpell(c) && CollectionOrder.Owned(c) == 0 && Cards.Rarity(c) == CardRarities.Normal);
+        var owned = Save.deck[0].Deck.Where(c => c != unowned).Take(36).ToList();
+        List<int> cards = [.. owned, unowned, unowned, unowned, unowned];
+        var decks = Save.deck.Count;
+
+        Meny.OnClickMeny(Meny.DeckTab);
+        Meny.OnClickDeck(-1);
+        Game.Clipboard.SetText("CV1-broken");
+        _game.Host.Step();
+        _game.Host.Tap(Center(Game.Find("DeckNew")!.FindChild("Panel/Code")!));
+        Assert.Equal("CV1-broken", Meny.InputDeckCodeField!.Text);
+        _game.Host.Tap(Center(Game.Find("DeckCode")!.FindChild("Panel/Read")!));
+        Assert.NotNull(Meny.Notices!.Shown);
+        Assert.Equal(decks, Save.deck.Count);
+        Esc();
+        Assert.True(Game.Find("DeckCode")!.ActiveSelf);
+
+        Meny.InputDeckCodeField.Text = DeckCode.Encode(cards);
+        _game.Host.Tap(Center(Game.Find("DeckCode")!.FindChild("Panel/Read")!));
+        Assert.Equal(decks + 1, Save.deck.Count);
+        Assert.Equal(cards.Order(), Save.deck[^1].Deck.Order());
+        Assert.Contains("4枚あります", Meny.Notices.Shown, StringComparison.Ordinal);
+        Assert.False(Game.FindIncludingInactive("DeckCode")!.ActiveSelf);
+        Assert.True(File.Exists(Path.Combine(Game.Data.Root, "SaveFile", "Deck", $"Deck{Save.deck[^1].DeckNo}.json")));
+    }
+
+    [Fact]
     public void TheTutorialWindowStartsTheTutorialBattle()
     {
         Meny.OnClickTutorial(0);
