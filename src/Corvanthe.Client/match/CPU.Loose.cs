@@ -8,41 +8,18 @@ public sealed partial class CPU
     private const int LooseOdds = 4;
 
     /// <summary>
-    /// The practice level's turn: it charges a random card, plays random affordable cards until it
-    /// holds back, and lets each unit attack a random target it may attack unless it holds back.
-    /// Targets of its effects are chosen by the rules, as at every level.
+    /// The practice level's turn: it charges by the rules, plays random affordable cards until it
+    /// holds back, and makes the attacks the rules' search finds until it holds back. Targets of its
+    /// effects are chosen by the rules, as at every level.
     /// </summary>
     private IEnumerator LooseTurn()
     {
         RequireHand();
         ManaCharge();
-        Record.Write(RecordMessage.Charge(Select));
-        yield return Pass();
-        while (!BattleOver && LoosePlay() is { } play)
-        {
-            Record.Write(play);
-            yield return Pass();
-        }
-
-        while (!BattleOver && LooseAttack() is { } attack)
-        {
-            Record.Write(attack);
-            yield return Pass();
-        }
-
-        if (!BattleOver)
-        {
-            Record.Write(RecordMessage.TurnEnd());
-            Pass();
-        }
-    }
-
-    /// <summary>A random hand card of number 2 and up (the first card when there is none).</summary>
-    private int LooseCharge()
-    {
-        var hand = Battle.Hand[Side];
-        var cards = Enumerable.Range(0, hand.Count).Where(h => hand[h].CardNo >= 2).ToList();
-        return cards.Count == 0 ? 0 : cards[Game.Range(0, cards.Count)];
+        yield return ChargeCard(Select);
+        yield return MakeMoves(LoosePlay);
+        yield return MakeMoves(LooseAttack);
+        EndTurn();
     }
 
     /// <summary>A random play, or null when nothing is playable or the computer holds back.</summary>

@@ -1,4 +1,5 @@
 using System.Collections;
+using Corvanthe.Engine;
 
 namespace Corvanthe.Client;
 
@@ -13,23 +14,39 @@ public sealed partial class CPU
     private IEnumerator PlanTurn()
     {
         RequireHand();
-        Select = PlanCharge();
-        Record.Write(RecordMessage.Charge(Select));
-        yield return Pass();
-        while (!BattleOver && PlanPlay() is { } play)
-        {
-            Record.Write(play);
-            yield return Pass();
-        }
-
+        yield return ChargeCard(PlanCharge());
+        yield return MakeMoves(PlanPlay);
         var attacked = 0;
-        while (!BattleOver && PlanAttack(attacked) is { } attack)
+        yield return MakeMoves(() =>
         {
-            attacked |= 1 << attack.A;
-            Record.Write(attack);
+            var attack = PlanAttack(attacked);
+            attacked |= attack is { } a ? 1 << a.A : 0;
+            return attack;
+        });
+        EndTurn();
+    }
+
+    /// <summary>Charges hand card <paramref name="h"/>; yield the pass to wait until the charge has resolved.</summary>
+    private GameTask ChargeCard(int h)
+    {
+        Select = h;
+        Record.Write(RecordMessage.Charge(h));
+        return Pass();
+    }
+
+    /// <summary>Makes the moves <paramref name="next"/> gives, each resolved before the next is asked for, until it gives none or the battle is over.</summary>
+    private IEnumerator MakeMoves(Func<RecordMessage?> next)
+    {
+        while (!BattleOver && next() is { } move)
+        {
+            Record.Write(move);
             yield return Pass();
         }
+    }
 
+    /// <summary>Ends the turn unless the battle is over.</summary>
+    private void EndTurn()
+    {
         if (!BattleOver)
         {
             Record.Write(RecordMessage.TurnEnd());

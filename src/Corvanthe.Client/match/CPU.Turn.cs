@@ -40,11 +40,7 @@ public sealed partial class CPU
     private IEnumerator RestOfTurn()
     {
         yield return MainPhase();
-        if (!BattleOver)
-        {
-            Record.Write(RecordMessage.TurnEnd());
-            Pass();
-        }
+        EndTurn();
     }
 
     private IEnumerator RulesTurn()
