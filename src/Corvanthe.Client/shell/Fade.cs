@@ -205,9 +205,19 @@ public sealed partial class Fade : Component, ISceneFader
     /// <inheritdoc />
     protected override void Update()
     {
-        if (CancelButton?.ActiveInHierarchy == true && Game.Keyboard.WasPressed(EditKey.Escape))
+        if (!Game.Keyboard.WasPressed(EditKey.Escape))
+        {
+            return;
+        }
+
+        if (CancelButton?.ActiveInHierarchy == true)
         {
             OnClickCancelDownload();
+        }
+        else if (FailureWindow?.ActiveInHierarchy == true)
+        {
+            // As on the title's failure window, Esc goes on without the missing pictures.
+            OnClickDownloadFailure(retry: false);
         }
     }
 

@@ -79,6 +79,14 @@ public sealed class MissionCompletionTests : IDisposable
 
         // The online slot's mission counts nothing offline, so it is not listed.
         Assert.Equal("獲得コイン　+100G", Panel("Coins"));
+
+        // Esc closes the bonus notice over the panel, not the panel, and opens nothing else.
+        Assert.True(driver.Battle.WinnerObj[4].ActiveSelf);
+        driver.Game.Keyboard.Press(EditKey.Escape);
+        driver.Host.Step();
+        Assert.False(driver.Battle.WinnerObj[4].ActiveSelf);
+        Assert.False(driver.Battle.OptionWindow.ActiveSelf);
+        Assert.True(driver.Battle.WinnerObj[2].ActiveSelf);
         Assert.Equal("ミッション\n5回対戦する　達成！+100G\nカードを50枚使う　7/50", Panel("Missions"));
 
         driver.Begin(MatchSetup.Solo(0, 1));

@@ -191,10 +191,16 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
             Assert.Contains("ダウンロード", fade.FailureText!.Text, StringComparison.Ordinal);
             if (fault == "short bundle")
             {
+                // Esc answers the failure as 「画像なしで続ける」 does.
                 Assert.Equal(bundles.Count + 1, requests);
+                game.Game.Keyboard.Press(EditKey.Escape);
+                game.Host.Step();
+                Assert.False(fade.FailureWindow!.ActiveSelf);
             }
-
-            fade.OnClickDownloadFailure(retry: false);
+            else
+            {
+                fade.OnClickDownloadFailure(retry: false);
+            }
         }
 
         game.WaitForScene(Meny.Name);
