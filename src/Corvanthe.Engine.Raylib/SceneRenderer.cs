@@ -50,6 +50,28 @@ internal sealed class SceneRenderer : IDisposable
     /// </summary>
     public int Fingerprint { get; private set; }
 
+    private bool _digestOnly;
+
+    /// <summary>
+    /// Walks the frame of <paramref name="game"/> as <see cref="Draw"/> does but issues no draw call,
+    /// and returns its <see cref="Fingerprint"/>: what a sleeping window compares to decide whether
+    /// the picture changed.
+    /// </summary>
+    public int Digest(Game game)
+    {
+        _digestOnly = true;
+        try
+        {
+            Draw(game);
+        }
+        finally
+        {
+            _digestOnly = false;
+        }
+
+        return Fingerprint;
+    }
+
     /// <summary>Draws one frame of <paramref name="game"/> into the current render target (between BeginDrawing and EndDrawing).</summary>
     public void Draw(Game game)
     {
@@ -59,7 +81,11 @@ internal sealed class SceneRenderer : IDisposable
         _game = game;
         _gathered = false;
         _current = null;
-        RL.ClearBackground(Letterbox);
+        if (!_digestOnly)
+        {
+            RL.ClearBackground(Letterbox);
+        }
+
         var area = _viewport.Area;
         Scissor((int)area.X, (int)area.Y, (int)MathF.Ceiling(area.Width), (int)MathF.Ceiling(area.Height));
         _clips.Clear();
@@ -70,7 +96,7 @@ internal sealed class SceneRenderer : IDisposable
             DrawObject(roots[i], 1f, 0f, 1);
         }
 
-        RL.EndScissorMode();
+        EndScissor();
         _print.Add(_viewport.Area.Width);
         _print.Add(_viewport.Area.Height);
         Fingerprint = _print.ToHashCode();
@@ -82,6 +108,39 @@ internal sealed class SceneRenderer : IDisposable
         _print.Add(HashCode.Combine(source.X, source.Y, source.Width, source.Height));
         _print.Add(HashCode.Combine(dest.X, dest.Y, dest.Width, dest.Height, degrees));
         _print.Add(HashCode.Combine(color.R, color.G, color.B, color.A));
+    }
+
+    // The draw calls, which a digest-only walk leaves out.
+    private void DrawPro(Raylib_cs.Texture2D texture, RlRectangle source, RlRectangle dest, Vector2 origin, float degrees, RlColor color)
+    {
+        if (!_digestOnly)
+        {
+            RL.DrawTexturePro(texture, source, dest, origin, degrees, color);
+        }
+    }
+
+    private void DrawNPatch(Raylib_cs.Texture2D texture, Raylib_cs.NPatchInfo patch, RlRectangle dest, Vector2 origin, float degrees, RlColor color)
+    {
+        if (!_digestOnly)
+        {
+            RL.DrawTextureNPatch(texture, patch, dest, origin, degrees, color);
+        }
+    }
+
+    private void BeginScissor(int x, int y, int width, int height)
+    {
+        if (!_digestOnly)
+        {
+            RL.BeginScissorMode(x, y, width, height);
+        }
+    }
+
+    private void EndScissor()
+    {
+        if (!_digestOnly)
+        {
+            RL.EndScissorMode();
+        }
     }
 
     public void Dispose()
@@ -172,7 +231,7 @@ internal sealed class SceneRenderer : IDisposable
     {
         var topLeft = _viewport.CanvasToScreen(new Vector2(clip.X, clip.YMax));
         var bottomRight = _viewport.CanvasToScreen(new Vector2(clip.XMax, clip.Y));
-        RL.EndScissorMode();
+        EndScissor();
         Scissor(
             (int)MathF.Floor(topLeft.X),
             (int)MathF.Floor(topLeft.Y),
@@ -184,11 +243,11 @@ internal sealed class SceneRenderer : IDisposable
     {
         if (ClipToOnePixel)
         {
-            RL.BeginScissorMode(0, 0, 1, 1);
+            BeginScissor(0, 0, 1, 1);
             return;
         }
 
-        RL.BeginScissorMode(x, y, width, height);
+        BeginScissor(x, y, width, height);
     }
 
     private void DrawSprite(Sprite sprite, float alpha, float shade, float rotation)
@@ -225,7 +284,7 @@ internal sealed class SceneRenderer : IDisposable
             if (_pictures.Get(picture, dest.Width, radiusFraction) is { } entry)
             {
                 Fold(entry.Page.Texture.Id, Visible(entry.Source, fill, sprite.FlipX), dest, degrees, color);
-                RL.DrawTexturePro(entry.Page.Texture, Visible(entry.Source, fill, sprite.FlipX), dest, origin, degrees, color);
+                DrawPro(entry.Page.Texture, Visible(entry.Source, fill, sprite.FlipX), dest, origin, degrees, color);
                 _current = entry.Page;
                 return;
             }
@@ -236,7 +295,7 @@ internal sealed class SceneRenderer : IDisposable
             if (texture is { } t)
             {
                 Fold(t.Id, Visible(new RlRectangle(0, 0, t.Width, t.Height), fill, sprite.FlipX), dest, degrees, color);
-                RL.DrawTexturePro(t, Visible(new RlRectangle(0, 0, t.Width, t.Height), fill, sprite.FlipX), dest, origin, degrees, color);
+                DrawPro(t, Visible(new RlRectangle(0, 0, t.Width, t.Height), fill, sprite.FlipX), dest, origin, degrees, color);
                 _current = null;
                 return;
             }
@@ -264,12 +323,12 @@ internal sealed class SceneRenderer : IDisposable
                 Layout = Raylib_cs.NPatchLayout.NinePatch,
             };
             Fold(page.Texture.Id, corners.Value, dest, degrees, color);
-            RL.DrawTextureNPatch(page.Texture, patch, dest, origin, degrees, color);
+            DrawNPatch(page.Texture, patch, dest, origin, degrees, color);
         }
         else
         {
             Fold(page.Texture.Id, page.White, dest, degrees, color);
-            RL.DrawTexturePro(page.Texture, page.White, dest, origin, degrees, color);
+            DrawPro(page.Texture, page.White, dest, origin, degrees, color);
         }
 
         _current = page;
@@ -426,7 +485,7 @@ internal sealed class SceneRenderer : IDisposable
         var y = MathF.Round(baseline + glyph.Top * glyphScale);
         var dest = new RlRectangle(x, y, glyph.Source.Width * glyphScale, glyph.Source.Height * glyphScale);
         Fold(glyph.Page!.Texture.Id, glyph.Source, dest, 0, tint);
-        RL.DrawTexturePro(glyph.Page.Texture, glyph.Source, dest, Vector2.Zero, 0, tint);
+        DrawPro(glyph.Page.Texture, glyph.Source, dest, Vector2.Zero, 0, tint);
         _current = glyph.Page;
     }
 

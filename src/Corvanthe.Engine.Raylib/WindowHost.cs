@@ -18,16 +18,13 @@ public sealed class WindowHost : IDisposable
     private const int DefaultFrameRate = 60;
     private const float LongestFrame = 0.1f;
 
-    /// <summary>Frames with the same picture and no pointer activity after which the window slows down.</summary>
-    private const int StillFramesBeforeIdle = 45;
-
-    /// <summary>Frame rate while nothing moves on screen: the loop keeps reading input, at a fraction of the cost.</summary>
+    /// <summary>How often a sleeping window still reads input and ticks the game, per second.</summary>
     private const int IdleFrameRate = 15;
 
     private readonly int _frameRate;
-    private int _lastFingerprint;
-    private int _stillFrames;
+    private readonly IdleFrames _idle = new();
     private PointerState _lastPointer;
+    private double _lastFrameStart = -1;
     private readonly SceneRenderer _renderer;
     private readonly RaylibInput _input;
     private readonly RaylibAudioOutput? _audio;
@@ -159,7 +156,18 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>One frame: window keys, input, the game's tick, drawing; the game is the current game of the calling thread meanwhile.</summary>
+    /// <summary>Frames drawn and presented so far.</summary>
+    public long PresentedFrames => _idle.Presented;
+
+    /// <summary>Frames slept through so far: ticked, with input read, but neither drawn nor presented.</summary>
+    public long SkippedFrames => _idle.Skipped;
+
+    /// <summary>
+    /// One frame: window keys, input, the game's tick, drawing; the game is the current game of the
+    /// calling thread meanwhile. A paced window whose picture has stood still with no input for a
+    /// while sleeps (see <see cref="IdleFrames"/>): it keeps ticking the game and reading input at a
+    /// low rate, but draws and presents nothing until the picture changes or input arrives.
+    /// </summary>
     public void RunFrame()
     {
         using var current = Game.MakeCurrent();
@@ -172,11 +180,30 @@ public sealed class WindowHost : IDisposable
         Game.Viewport.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         Game.SetFocus(RL.IsWindowFocused());
         var pointer = _input.ReadPointer();
-        Game.Tick(Math.Clamp(RL.GetFrameTime(), 0f, LongestFrame) * Math.Clamp(Game.TimeScale, 0.1f, 4f), pointer);
+        var input = IdleFrames.AnyInput(pointer, _lastPointer, Game.Keyboard);
+        _lastPointer = pointer;
+        var now = RL.GetTime();
+        var frameTime = _lastFrameStart < 0 ? RL.GetFrameTime() : (float)(now - _lastFrameStart);
+        _lastFrameStart = now;
+        Game.Tick(Math.Clamp(frameTime, 0f, LongestFrame) * Math.Clamp(Game.TimeScale, 0.1f, 4f), pointer);
+        var decided = _frameRate > 0 && (_idle.Sleeping || _idle.NearSleep);
+        if (decided && !_idle.ShouldPresent(_renderer.Digest(Game), input, now))
+        {
+            // Nothing to show: the events are read here, as presenting would have read them, and the
+            // loop waits out an idle frame.
+            RL.PollInputEvents();
+            RL.WaitTime(1.0 / IdleFrameRate);
+            return;
+        }
+
         RL.BeginDrawing();
         _renderer.Draw(Game);
         RL.EndDrawing();
-        PaceIdleFrames(pointer);
+        if (_frameRate > 0 && !decided)
+        {
+            _idle.ShouldPresent(_renderer.Fingerprint, input, now);
+        }
+
         FirstFrameAfterStart ??= SinceProcessStart();
     }
 
@@ -290,31 +317,6 @@ public sealed class WindowHost : IDisposable
         rate = rate > 0 ? rate : DefaultFrameRate;
         RL.SetTargetFPS(rate);
         return rate;
-    }
-
-    /// <summary>
-    /// Slows a paced window down while its picture stands still and the pointer rests, and brings it
-    /// back to full rate at the first change, so an idle screen does not keep a processor busy (a
-    /// software renderer fills every pixel of every frame).
-    /// </summary>
-    private void PaceIdleFrames(PointerState pointer)
-    {
-        if (_frameRate <= 0)
-        {
-            return;
-        }
-
-        var still = _renderer.Fingerprint == _lastFingerprint && pointer.ScreenPosition == _lastPointer.ScreenPosition
-            && !pointer.IsDown && !pointer.PressedThisFrame && !pointer.ReleasedThisFrame && pointer.Wheel == 0 && !pointer.SecondaryPressedThisFrame;
-        _lastFingerprint = _renderer.Fingerprint;
-        _lastPointer = pointer;
-        var wasIdle = _stillFrames >= StillFramesBeforeIdle;
-        _stillFrames = still ? Math.Min(_stillFrames + 1, StillFramesBeforeIdle) : 0;
-        var idle = _stillFrames >= StillFramesBeforeIdle;
-        if (idle != wasIdle)
-        {
-            RL.SetTargetFPS(idle ? IdleFrameRate : _frameRate);
-        }
     }
 
     private static RaylibAudioOutput? OpenAudio()

@@ -3,6 +3,14 @@ namespace Corvanthe.Client;
 /// <summary>The missions' end of a battle: battles fought and won, completion, and the write of coins and missions.</summary>
 public sealed partial class Battle
 {
+    private readonly List<MissionProgress> _missionProgress = [];
+
+    /// <summary>The coins the battle's completed missions paid (the only coins a battle earns); 0 before its end.</summary>
+    public int CoinsEarned { get; private set; }
+
+    /// <summary>The active missions this battle counted towards, in slot order, as it left them; empty before its end.</summary>
+    public IReadOnlyList<MissionProgress> MissionProgress => _missionProgress;
+
     /// <summary>
     /// At the end of a counted battle: counts it (and a win), completes every active mission whose
     /// counter has reached its target, and writes the mission record and the coins at once, so the
@@ -16,11 +24,26 @@ public sealed partial class Battle
             MissonCount(1, 1);
         }
 
-        foreach (var no in MissionTable.Reached(Save.mission))
+        var mission = Save.mission;
+        var counted = new List<(int No, int Counter)>();
+        for (var slot = Setup.CountsOnlineMission ? 0 : 1; slot < MissionTable.ActiveSlots && slot < mission.MissionList.Count; slot++)
         {
-            MissonClear(no, true, MissionTable.Texts[no]);
+            var no = mission.MissionList[slot];
+            counted.Add((no, MissionTable.Counter(mission, no)));
         }
 
+        var coins = Save.money.Money;
+        var paid = new Dictionary<int, int>();
+        foreach (var no in MissionTable.Reached(mission))
+        {
+            var before = Save.money.Money;
+            MissonClear(no, true, MissionTable.Texts[no]);
+            paid[no] = Save.money.Money - before;
+        }
+
+        _missionProgress.Clear();
+        _missionProgress.AddRange(counted.Select(c => new MissionProgress(MissionTable.Texts[c.No], c.Counter, MissionTable.Targets[c.No], paid.GetValueOrDefault(c.No))));
+        CoinsEarned = Save.money.Money - coins;
         SaveComponent?.SaveToMissionAndMoney();
     }
 

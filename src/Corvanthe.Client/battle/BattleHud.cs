@@ -36,6 +36,8 @@ public sealed class BattleHud : Component
     private GameObject[] _backs = [];
     private Label? _winner;
     private Label? _detail;
+    private Label? _coins;
+    private Label? _missions;
     private int _shownFirst = -1;
     private int _shownCount = -1;
     private bool _resultDressed;
@@ -75,6 +77,8 @@ public sealed class BattleHud : Component
 
         _winner = Battle.WinnerObj[2].FindChild("Panel/Winner")?.GetComponent<Label>();
         _detail = Battle.WinnerObj[2].FindChild("Panel/Detail")?.GetComponent<Label>();
+        _coins = Battle.WinnerObj[2].FindChild("Panel/Coins")?.GetComponent<Label>();
+        _missions = Battle.WinnerObj[2].FindChild("Panel/Missions")?.GetComponent<Label>();
     }
 
     /// <inheritdoc />
@@ -379,6 +383,16 @@ public sealed class BattleHud : Component
         if (_detail is not null)
         {
             _detail.Text = b.TurnNo + "ターンで決着" + (b.DeckOut ? "（デッキ切れ）" : "");
+        }
+
+        if (_coins is not null)
+        {
+            _coins.Text = ResultTexts.Coins(b.CoinsEarned);
+        }
+
+        if (_missions is not null)
+        {
+            _missions.Text = ResultTexts.Missions(b.MissionProgress);
         }
     }
 }

@@ -468,7 +468,12 @@ public sealed partial class BattleInput : Component, IBattleInput
     private void Escape()
     {
         var b = Battle;
-        if (b.DataWindow.ActiveSelf)
+        if (b.WinnerObj[4] is { ActiveSelf: true })
+        {
+            // The mission bonus notice stands over everything else.
+            b.OnClickBonusClose();
+        }
+        else if (b.DataWindow.ActiveSelf)
         {
             b.DataWindow.SetActive(false);
         }

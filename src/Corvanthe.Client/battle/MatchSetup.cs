@@ -29,6 +29,12 @@ public sealed record MatchSetup
     /// </summary>
     public int PlayerLevel { get; private init; } = NoLevel;
 
+    /// <summary>
+    /// The sides of a watched battle that the scripted plan plays (bit 0 side 0, bit 1 side 1)
+    /// instead of the rules of their computer's level; their level still sets deck line and mana.
+    /// </summary>
+    public int PlanSides { get; private init; }
+
     /// <summary>The index in the saved replays of the replay played back; −1 otherwise.</summary>
     public int ReplayNo { get; private init; } = -1;
 
@@ -55,15 +61,20 @@ public sealed record MatchSetup
     /// <summary>
     /// The computer on both sides: side 1 plays opponent <paramref name="opponent"/> at
     /// <paramref name="level"/>, side 0 the chosen saved deck at <paramref name="playerLevel"/>
-    /// (<see cref="NoLevel"/>: by the rules with a person's starting mana).
+    /// (<see cref="NoLevel"/>: by the rules with a person's starting mana); the sides in
+    /// <paramref name="planSides"/> follow the scripted plan (see <see cref="PlanSides"/>).
     /// </summary>
-    /// <exception cref="ArgumentOutOfRangeException">The opponent is negative or a level is not one the computer has.</exception>
-    public static MatchSetup Watch(int opponent, int level, int playerLevel = NoLevel) => new(MatchKind.Watch)
+    /// <exception cref="ArgumentOutOfRangeException">The opponent is negative, a level is not one the computer has or the plan names no side.</exception>
+    public static MatchSetup Watch(int opponent, int level, int playerLevel = NoLevel, int planSides = 0) => new(MatchKind.Watch)
     {
         Opponent = CheckOpponent(opponent),
         Level = CheckLevel(level, nameof(level)),
         PlayerLevel = playerLevel == NoLevel ? NoLevel : CheckLevel(playerLevel, nameof(playerLevel)),
+        PlanSides = planSides is >= 0 and <= 3 ? planSides : throw new ArgumentOutOfRangeException(nameof(planSides), planSides, "The plan plays side 0, side 1 or both."),
     };
+
+    /// <summary>Side <paramref name="side"/> follows the scripted plan.</summary>
+    public bool FollowsPlan(int side) => (PlanSides & (1 << side)) != 0;
 
     /// <summary>
     /// The person against the network peer of <paramref name="room"/>, whose ownership the match

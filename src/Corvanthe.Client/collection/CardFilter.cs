@@ -52,6 +52,7 @@ internal sealed class CardFilter
         var window = UiKit.Window(root, "FilterWindow", "絞り込み", new Vector2(1000, 600), z);
         var panel = UiKit.PanelOf(window);
         filter.Window = window;
+        WindowStack.RegisterNear(window, () => onClick(-1));
         string[] costs = ["全て", "1", "2", "3", "4", "5", "6", "7", "8"];
         ToggleRow(panel, "コスト", 170, costs, 84, filter.CostToggles);
         ToggleRow(panel, "色", 90, ["全て", "赤", "青", "黄", "緑", "黒"], 120, filter.ColorToggles);

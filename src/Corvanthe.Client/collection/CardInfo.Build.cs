@@ -12,6 +12,7 @@ public sealed partial class CardInfo
         var panel = UiKit.PanelOf(window);
         var info = window.AddComponent<CardInfo>();
         info.Panel = panel;
+        WindowStack.RegisterNear(window, info.OnClickBack);
         var face = CardFace.Create(panel, "Face", 300, collider: false);
         face.Transform.LocalPosition = new Vector3(-300, 20, 1);
         face.Get.GameObject.SetActive(false);
@@ -56,6 +57,7 @@ public sealed partial class CardInfo
         UiKit.Text(panel, "Message", "このカードをアバターに設定しますか？", 26, new Vector2(0, 50), new Vector2(560, 100));
         UiKit.Button(panel, "Yes", "はい", new Vector2(-120, -90), new Vector2(200, 56), UiKit.Primary, () => info.OnClickAvatar(1));
         UiKit.Button(panel, "No", "いいえ", new Vector2(120, -90), new Vector2(200, 56), UiKit.Secondary, () => info.OnClickAvatar(-1));
+        WindowStack.RegisterNear(window, () => info.OnClickAvatar(-1));
         return window;
     }
 }

@@ -52,24 +52,14 @@ public sealed partial class Deck
     /// </summary>
     public bool ImportCode(string code)
     {
-        if (!DeckCode.TryDecode(code, out var cards, out var error))
+        if (DeckCodeImport.Read(code, out var headline, out var details) is not { } cards)
         {
-            ShowMessage(error);
+            ShowMessage(details.Length == 0 ? headline : headline + "\n<size=20>" + details + "</size>");
             BGM.SEPlay(SoundCue.Cancel);
             return false;
         }
 
-        var problems = new DeckRules(GameData.Tables).CheckBuild(cards, Save.card.Card)
-            .Where(p => p.Kind != DeckProblemKind.MoreThanOwned)
-            .ToList();
-        if (problems.Count > 0)
-        {
-            ShowMessage("このデッキは読み込めません。\n<size=20>" + string.Join("\n", problems.Take(3).Select(DeckProblemText.Describe)) + "</size>");
-            BGM.SEPlay(SoundCue.Cancel);
-            return false;
-        }
-
-        Fill(CollectionOrder.EditorOrder(cards));
+        Fill(cards);
 
         Page[0] = 0;
         Arrangement(0);

@@ -23,6 +23,7 @@ internal static class DeckScene
     {
         var root = new GameObject("DeckEditor", game: game);
         UiKit.Backdrop(root, "Background", blocksPointer: true);
+        var stack = root.AddComponent<WindowStack>();
         var deck = root.AddComponent<Deck>();
         Header(root, deck);
         Lists(root, deck);
@@ -31,6 +32,12 @@ internal static class DeckScene
         Detail(root, deck);
         FilterWindow(root, deck);
         Windows(root, deck);
+        stack.Register(deck.OtherWindow[2], () => deck.OnClickDeckName(-1));
+        stack.Register(deck.OtherWindow[3], () => deck.OnClickBack(-2));
+        stack.Register(deck.CodeWindow, () => deck.OnClickImportCode(-1));
+
+        // With nothing open, Esc leaves the editor as its back button does (asking first when changed).
+        stack.WhenNothingOpen = () => deck.OnClickBack(0);
         var drag = UiKit.Node(root, "DragLayer", Vector2.Zero);
         drag.Transform.LocalPosition = new Vector3(0, 0, 40);
         deck.SetDragLayer(drag);

@@ -11,6 +11,7 @@ public sealed partial class OpenList
         var window = UiKit.Window(parent, "CardList", "", new Vector2(1180, 680), z);
         var panel = UiKit.PanelOf(window);
         var list = window.AddComponent<OpenList>();
+        WindowStack.RegisterNear(window, list.OnClickBack);
         list.ListName = UiKit.Text(panel, "Title", "", 30, new Vector2(-200, 300), new Vector2(700, 48), TextAlignment.MiddleLeft);
         list.ListName.Outline = true;
         UiKit.Button(panel, "Close", "閉じる", new Vector2(490, 300), new Vector2(150, 50), UiKit.Secondary, list.OnClickBack);

@@ -30,6 +30,9 @@ public static class ContentPaths
     /// <summary>Added-effect files; file n has the key +n.</summary>
     public const string EnchantData = "CardData/EnchantData/";
 
+    /// <summary>The help window's screenshots (0 the battle, 1 the menu).</summary>
+    public const string Help = "Help/";
+
     /// <summary>Card illustrations named by card number (000.png …), used until content bundles replace them.</summary>
     public const string CardImage = "CardImage/";
 }

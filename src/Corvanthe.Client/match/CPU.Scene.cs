@@ -15,10 +15,14 @@ public sealed partial class CPU
         BattleScene.Extend(game, battle =>
         {
             var setup = Battle.Setup;
-            battle.CPU = Create(battle, 1, setup.ComputerLevel(1));
+            var cpu = Create(battle, 1, setup.ComputerLevel(1));
+            cpu.FollowsPlan = setup.FollowsPlan(1);
+            battle.CPU = cpu;
             if (setup.Decider(0) == SideDecider.Computer)
             {
-                battle.CPU0 = Create(battle, 0, setup.ComputerLevel(0));
+                var cpu0 = Create(battle, 0, setup.ComputerLevel(0));
+                cpu0.FollowsPlan = setup.FollowsPlan(0);
+                battle.CPU0 = cpu0;
             }
         });
     }

@@ -6,7 +6,11 @@ namespace Corvanthe.Client;
 public sealed partial class CPU
 {
     /// <summary>The computer's turn task: charge, play and attack, then end the turn.</summary>
-    public IEnumerator CPUStart() => Level == ComputerLevels.LookAhead ? LookAheadTurn() : RulesTurn();
+    public IEnumerator CPUStart() =>
+        FollowsPlan ? PlanTurn()
+        : Level == ComputerLevels.LookAhead ? LookAheadTurn()
+        : ComputerLevels.PlaysLoosely(Level) ? LooseTurn()
+        : RulesTurn();
 
     /// <summary>
     /// The computer's turn task taken up from a copy of the battle: from the charge on in the charge
@@ -36,11 +40,7 @@ public sealed partial class CPU
     private IEnumerator RestOfTurn()
     {
         yield return MainPhase();
-        if (!BattleOver)
-        {
-            Record.Write(RecordMessage.TurnEnd());
-            Pass();
-        }
+        EndTurn();
     }
 
     private IEnumerator RulesTurn()

@@ -40,6 +40,12 @@ public sealed partial class CPU : Component, IComputerOpponent
     /// <summary>The strength level it plays at (see <see cref="ComputerLevels"/>); only the look-ahead level decides differently.</summary>
     public int Level { get; set; } = ComputerLevels.Rules;
 
+    /// <summary>
+    /// It plays the scripted plan of a simple human player (see <see cref="PlanTurn"/>) instead of
+    /// its level's rules: what the simulator measures the levels against.
+    /// </summary>
+    public bool FollowsPlan { get; set; }
+
     /// <summary>A move made first when the turn is taken up from a copy (a look-ahead's playout), or null.</summary>
     public RecordMessage? OpeningMove { get; set; }
 

@@ -69,7 +69,7 @@ internal sealed class TutorialSummary
         _battle.FadeTo("Menu");
     }
 
-    /// <summary>A solo battle against the first opponent at the weakest level with the first deck; the menu when there is no deck.</summary>
+    /// <summary>A solo battle against the first opponent at the practice level with the first deck; the menu when there is no deck.</summary>
     private void ToSolo()
     {
         _battle.SE(SoundCue.Start);
@@ -79,7 +79,7 @@ internal sealed class TutorialSummary
             return;
         }
 
-        Battle.Setup = MatchSetup.Solo(0, 0);
+        Battle.Setup = MatchSetup.Solo(0, ComputerLevels.Practice);
         Battle.DeckCursor = 0;
         _battle.FadeTo(BattleScene.Name);
     }

@@ -114,6 +114,12 @@ public sealed partial class Cache
                 yield return null;
             }
 
+            if (transfer.Error is not null && Cancelling)
+            {
+                LoadingEnd[a] = true;
+                yield break;
+            }
+
             if (transfer.Error is not null)
             {
                 Log($"bundle {name} {DataURL[a]}: {transfer.Error}");
@@ -148,7 +154,9 @@ public sealed partial class Cache
     {
         ChaheWindow?.SetActive(false);
         Failure = null;
+        Cancelled = false;
         CacheLoading = true;
+        _downloading = true;
         for (var i = 0; i < AssetBundleName.Count; i++)
         {
             LoadingEnd[i] = false;
@@ -165,6 +173,12 @@ public sealed partial class Cache
             yield return null;
         }
 
+        if (Cancelling)
+        {
+            FinishCancel();
+        }
+
+        _downloading = false;
         CacheLoading = false;
     }
 

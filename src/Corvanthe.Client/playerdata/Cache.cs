@@ -31,6 +31,7 @@ public sealed partial class Cache : Component
 
     private readonly List<ContentDownload> _transfers = [];
     private GameTask? _check;
+    private bool _downloading;
     private (string Key, string Value)? _addressProblem;
 
     /// <summary>Address of the listing file (empty until the embedded server is up).</summary>

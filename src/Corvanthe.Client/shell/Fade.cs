@@ -8,7 +8,8 @@ namespace Corvanthe.Client;
 /// The one way to change scene, on the object "Fade" that outlives every scene: darkens the
 /// screen, switches the music between menu and battle, shows the loading screen with its
 /// progress bar (a running content download, then the scene load), and brightens again. A
-/// download that fails while the screen is dark offers retry or going on without pictures.
+/// download that fails while the screen is dark offers retry or going on without pictures; one
+/// the player cancels (its button or Esc) brightens back to the title and its download question.
 /// </summary>
 public sealed partial class Fade : Component, ISceneFader
 {
@@ -53,6 +54,9 @@ public sealed partial class Fade : Component, ISceneFader
 
     /// <summary>The failure panel's text.</summary>
     public Label? FailureText { get; set; }
+
+    /// <summary>The loading screen's button that stops a running download.</summary>
+    public GameObject? CancelButton { get; set; }
 
     /// <summary>True from the start of darkening to the end of brightening of a transition this object runs.</summary>
     public bool IsRunning { get; private set; }
@@ -138,13 +142,23 @@ public sealed partial class Fade : Component, ISceneFader
         text!.Text = "カード画像をダウンロードしています…";
         while (true)
         {
+            CancelButton?.SetActive(true);
             while (Cache.CacheLoading)
             {
                 slider!.Value = Cache.Progress;
                 yield return null;
             }
 
+            CancelButton?.SetActive(false);
             var cache = TitleCache;
+            if (cache is { Cancelled: true })
+            {
+                // Back to the title, which asks again; no scene change follows.
+                cache.ChaheWindow?.SetActive(true);
+                StartTask(FadeIn());
+                yield break;
+            }
+
             if (Cache.Failure is null || cache is null)
             {
                 break;
@@ -172,6 +186,39 @@ public sealed partial class Fade : Component, ISceneFader
 
         TitleCache?.DataLoad();
         StartTask(SceneChange());
+    }
+
+    /// <summary>The loading screen's cancel: stops the running download (the screen says so until it has stopped).</summary>
+    public void OnClickCancelDownload()
+    {
+        if (TitleCache is not { } cache || CancelButton?.ActiveSelf != true)
+        {
+            return;
+        }
+
+        BGM.SEPlay(2);
+        text!.Text = "ダウンロードを中止しています…";
+        CancelButton.SetActive(false);
+        cache.CancelDownload();
+    }
+
+    /// <inheritdoc />
+    protected override void Update()
+    {
+        if (!Game.Keyboard.WasPressed(EditKey.Escape))
+        {
+            return;
+        }
+
+        if (CancelButton?.ActiveInHierarchy == true)
+        {
+            OnClickCancelDownload();
+        }
+        else if (FailureWindow?.ActiveInHierarchy == true)
+        {
+            // As on the title's failure window, Esc goes on without the missing pictures.
+            OnClickDownloadFailure(retry: false);
+        }
     }
 
     /// <summary>The failure panel's buttons: retry the download, or go on without the missing pictures.</summary>
@@ -277,6 +324,9 @@ public sealed partial class Fade : Component, ISceneFader
         fade.text = caption;
         fade.FailureWindow = failure;
         fade.FailureText = failureText;
+        fade.CancelButton = UiKit.Button(window, "CancelDownload", "キャンセル", new Vector2(0, -100), new Vector2(220, 56), UiKit.Secondary, fade.OnClickCancelDownload, 22).GameObject;
+        UiKit.Text(fade.CancelButton, "Hint", "Esc：中止", 16, new Vector2(0, -46), new Vector2(220, 24), TextAlignment.Center, UiKit.Muted);
+        fade.CancelButton.SetActive(false);
         UiKit.Button(failure, "Retry", "再試行", new Vector2(-140, -90), new Vector2(240, 64), UiKit.Primary, () => fade.OnClickDownloadFailure(true));
         UiKit.Button(failure, "Continue", "画像なしで続ける", new Vector2(140, -90), new Vector2(240, 64), UiKit.Secondary, () => fade.OnClickDownloadFailure(false));
         failure.SetActive(false);

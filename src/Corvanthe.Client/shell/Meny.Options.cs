@@ -94,8 +94,35 @@ public sealed partial class Meny
     /// <summary>Opens the contact page.</summary>
     public void OnClickOtoiawase() => OpenUrl(GameSettings.Contact);
 
-    /// <summary>Hides the account link window.</summary>
-    public void OnClickTwitter() => TwitterWindow?.SetActive(false);
+    /// <summary>Closes the account link window (Esc); its own close button takes the window away itself.</summary>
+    public void OnClickTwitter()
+    {
+        foreach (var child in TwitterWindow?.Children.ToList() ?? [])
+        {
+            child.Destroy();
+        }
+
+        TwitterWindow?.SetActive(false);
+        BGM.SEPlay(2);
+    }
+
+    /// <summary>
+    /// The settings' data transfer: closes the settings and opens the account link window, built
+    /// afresh each time (its close button takes it away), as the title's menu opens it.
+    /// </summary>
+    public void OnClickAccountLink()
+    {
+        OptionWindow[0]!.SetActive(false);
+        var holder = TwitterWindow!;
+        if (holder.Children.Count == 0 && PanelHooks.Open(Game, PanelHooks.AccountLink, holder) is null)
+        {
+            Notices?.Show(NotReady);
+            return;
+        }
+
+        holder.SetActive(true);
+        BGM.SEPlay(0);
+    }
 
     /// <summary>Opens the mission window (its subsystem builds it).</summary>
     public void OnClickMission()

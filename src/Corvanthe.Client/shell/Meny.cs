@@ -101,6 +101,9 @@ public sealed partial class Meny : Component
     /// <summary>The deck name input of the rename window.</summary>
     public TextInput? InputDeckNameField { get; set; }
 
+    /// <summary>The deck code input of the deck list's "from a deck code" window.</summary>
+    public TextInput? InputDeckCodeField { get; set; }
+
     /// <summary>The player name input.</summary>
     public TextInput? InputPlayerNameField { get; set; }
 

@@ -98,11 +98,12 @@ internal static partial class MenyScene
         meny.DeckWindow.Add(rename);
         stack.Register(rename, () => meny.OnClickDeckName(0));
 
-        var make = UiKit.Window(root, "DeckNew", "新しいデッキ", new Vector2(560, 380));
+        var make = UiKit.Window(root, "DeckNew", "新しいデッキ", new Vector2(560, 440));
         var mp = UiKit.PanelOf(make);
-        UiKit.Button(mp, "New", "新規製作", new Vector2(0, 70), new Vector2(380, 62), UiKit.Primary, () => meny.OnClickDeckMeny("新規製作"));
-        UiKit.Button(mp, "Copy", "デッキコピー", new Vector2(0, -6), new Vector2(380, 62), UiKit.Secondary, () => meny.OnClickDeckMeny("デッキコピー"));
-        UiKit.Button(mp, "Cancel", "キャンセル", new Vector2(0, -120), new Vector2(220, 52), UiKit.Secondary, () => meny.OnClickDeckMeny("キャンセル"), 22);
+        UiKit.Button(mp, "New", "新規製作", new Vector2(0, 100), new Vector2(380, 62), UiKit.Primary, () => meny.OnClickDeckMeny("新規製作"));
+        UiKit.Button(mp, "Copy", "デッキコピー", new Vector2(0, 24), new Vector2(380, 62), UiKit.Secondary, () => meny.OnClickDeckMeny("デッキコピー"));
+        UiKit.Button(mp, "Code", "デッキコードから", new Vector2(0, -52), new Vector2(380, 62), UiKit.Secondary, () => meny.OnClickDeckCode(0));
+        UiKit.Button(mp, "Cancel", "キャンセル", new Vector2(0, -150), new Vector2(220, 52), UiKit.Secondary, () => meny.OnClickDeckMeny("キャンセル"), 22);
         meny.DeckWindow.Add(make);
         stack.Register(make, () => meny.OnClickDeckMeny("キャンセル"));
 
@@ -112,5 +113,15 @@ internal static partial class MenyScene
         UiKit.Button(ep, "Close", "閉じる", new Vector2(0, -100), new Vector2(220, 58), UiKit.Secondary, meny.OnClickDeckErrorClose);
         meny.DeckWindow.Add(error);
         stack.Register(error, meny.OnClickDeckErrorClose);
+
+        var code = UiKit.Window(root, "DeckCode", "デッキコードから作る", new Vector2(820, 340));
+        var cp = UiKit.PanelOf(code);
+        UiKit.Text(cp, "Help", "コードを貼り付けてください（Ctrl+V）\n所持していないカードも入ります（デッキ編集で赤い枚数で示されます）", 17, new Vector2(0, 66), new Vector2(740, 50), TextAlignment.Center, UiKit.Muted);
+        meny.InputDeckCodeField = UiKit.Input(cp, "InputDeckCodeField", new Vector2(0, 0), new Vector2(740, 56), "CV1-…", DeckCode.MaxLength, 20);
+        meny.InputDeckCodeField.Submitted += _ => meny.OnClickDeckCode(1);
+        UiKit.Button(cp, "Read", "読み込む", new Vector2(-120, -110), new Vector2(200, 56), UiKit.Primary, () => meny.OnClickDeckCode(1));
+        UiKit.Button(cp, "Cancel", "キャンセル", new Vector2(120, -110), new Vector2(200, 56), UiKit.Secondary, () => meny.OnClickDeckCode(-1));
+        meny.DeckWindow.Add(code);
+        stack.Register(code, () => meny.OnClickDeckCode(-1));
     }
 }

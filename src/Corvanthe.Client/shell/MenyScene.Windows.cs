@@ -5,14 +5,6 @@ namespace Corvanthe.Client;
 
 internal static partial class MenyScene
 {
-    private const string HelpText =
-        "・デッキは40枚。毎ターン2枚引き、手札を1枚マナにします。\n" +
-        "・カードはマナを払って使います。キャラクターは前列と後列に置けます。\n" +
-        "・相手の自分ユニットのライフを0にすれば勝ちです。\n" +
-        "・ソロバトルではコンピューターと強さを選んで対戦できます。\n" +
-        "・ルームバトルは5文字の合言葉が同じ相手と対戦します。\n" +
-        "・リプレイには最近の6戦が残ります。";
-
     private static void BattleWindows(GameObject root, Meny meny, WindowStack stack)
     {
         var cpu = UiKit.Window(root, "CPUSelect", "対戦相手を選ぶ", new Vector2(1160, 600));
@@ -34,12 +26,16 @@ internal static partial class MenyScene
         meny.CPUName = UiKit.Text(chosen, "CPUName", "", 26, new Vector2(95, 120), new Vector2(170, 200), TextAlignment.MiddleLeft);
         meny.CPUName.Wrap = true;
         UiKit.Text(chosen, "LevelHeading", "強さを選んでバトル開始", 20, new Vector2(0, -10), new Vector2(340, 30), TextAlignment.Center, UiKit.Muted);
-        for (var i = 0; i < ComputerLevels.Count; i++)
+        var levels = ComputerLevels.MenuOrder;
+        for (var i = 0; i < levels.Count; i++)
         {
-            var (level, name) = (i, ComputerLevels.Name(i));
-            var x = i < 3 ? -120 + i * 120 : -60 + (i - 3) * 120;
+            var (level, name) = (levels[i], ComputerLevels.Name(levels[i]));
+            var x = -120 + (i % 3) * 120;
             var y = i < 3 ? -70 : -150;
-            var tint = level >= 4 ? UiKit.Danger : level == 3 ? new Color(0.62f, 0.36f, 0.20f) : UiKit.Primary;
+            var tint = level == ComputerLevels.LookAhead ? UiKit.Danger
+                : level == ComputerLevels.Rules ? new Color(0.62f, 0.36f, 0.20f)
+                : level == ComputerLevels.Practice ? new Color(0.30f, 0.56f, 0.36f)
+                : UiKit.Primary;
             meny.CPULvButton.Add(UiKit.Button(chosen, "Level" + level, name, new Vector2(x, y), new Vector2(108, 60), tint, () => meny.OnClickCharacterLevelSelect(level), 24));
         }
 
@@ -74,8 +70,9 @@ internal static partial class MenyScene
         var settings = UiKit.Window(root, "Settings", "設定", new Vector2(760, 540));
         var sp = UiKit.PanelOf(settings);
         Option.Build(sp);
-        UiKit.Button(sp, "PlayerName", "プレイヤー名の変更", new Vector2(-130, -190), new Vector2(300, 56), UiKit.Secondary, () => meny.OnClickPlayerName(0), 22);
-        UiKit.Button(sp, "Close", "閉じる", new Vector2(170, -190), new Vector2(200, 56), UiKit.Primary, () => meny.OnClickSetting(1), 22);
+        UiKit.Button(sp, "PlayerName", "プレイヤー名の変更", new Vector2(-225, -190), new Vector2(250, 56), UiKit.Secondary, () => meny.OnClickPlayerName(0), 22);
+        UiKit.Button(sp, "AccountLink", "データ引継ぎ", new Vector2(40, -190), new Vector2(250, 56), UiKit.Secondary, meny.OnClickAccountLink, 22);
+        UiKit.Button(sp, "Close", "閉じる", new Vector2(265, -190), new Vector2(170, 56), UiKit.Primary, () => meny.OnClickSetting(1), 22);
         meny.OptionWindow.Add(settings);
         stack.Register(settings, () => meny.OnClickSetting(1));
 
@@ -104,11 +101,7 @@ internal static partial class MenyScene
         stack.Register(replay, () => meny.OnClickReplay(-2));
         meny.OptionWindow.Add(null);
 
-        var help = UiKit.Window(root, "Help", "ヘルプ", new Vector2(860, 520));
-        var hp = UiKit.PanelOf(help);
-        var text = UiKit.Text(hp, "Text", HelpText, 22, new Vector2(0, 10), new Vector2(780, 340), TextAlignment.MiddleLeft);
-        text.Wrap = true;
-        UiKit.Button(hp, "Close", "閉じる", new Vector2(0, -210), new Vector2(200, 52), UiKit.Secondary, () => meny.OnClickHelp(-1), 22);
+        var help = HelpWindow.Build(root, () => meny.OnClickHelp(-1));
         meny.OptionWindow.Add(help);
         stack.Register(help, () => meny.OnClickHelp(-1));
 

@@ -26,8 +26,12 @@ internal static partial class MenyScene
         DeckWindows(root, meny, stack);
         OptionWindows(root, meny, stack);
         meny.Mission = Container(root, "Mission");
+        meny.Mission.AddComponent<HolderCloser>();
         meny.CardList = Container(root, "CardList");
+        meny.CardList.AddComponent<HolderCloser>();
         meny.TwitterWindow = Container(root, "TwitterWindow");
+        meny.TwitterWindow.AddComponent<HolderCloser>();
+        stack.Register(meny.TwitterWindow, meny.OnClickTwitter);
         Bonus(root, meny, stack);
         meny.Notices = NoticeBox.Create(root, stack);
         meny.QuitWindow = QuitQuestion.Build(root, stack, meny.IsBare);

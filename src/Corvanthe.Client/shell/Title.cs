@@ -18,6 +18,12 @@ public sealed partial class Title : Component
 
     private const string NotReady = "この機能は準備中です";
 
+    /// <summary>Seconds without input after which the emblem stops turning and the start text stops blinking, so an idle window can sleep.</summary>
+    public const float SettleSeconds = 20f;
+
+    private float _sinceInput;
+    private System.Numerics.Vector2 _lastPointer;
+
     private GameTask? _check;
 
     /// <summary>The content cache object.</summary>
@@ -55,7 +61,7 @@ public sealed partial class Title : Component
     /// <summary>The "end the game?" question Esc opens while no window is open.</summary>
     internal GameObject? QuitWindow { get; set; }
 
-    /// <summary>Seconds since the title started, for the blinking.</summary>
+    /// <summary>Seconds the title has animated, for the blinking.</summary>
     public float Count { get; private set; }
 
     /// <summary>The start tap: ignored during a transition or while the check already runs; else runs the check task.</summary>
@@ -83,6 +89,18 @@ public sealed partial class Title : Component
         Cache.CacheLoading = true;
         Cache!.StartTask(Cache.ChaceDownloadStart());
         FadeToMenu();
+    }
+
+    /// <summary>The download question's "later": the question closes and the next start tap asks again.</summary>
+    public void OnClickCacheLater()
+    {
+        if (Fade.FadeNow)
+        {
+            return;
+        }
+
+        BGM.SEPlay(2);
+        CacheWindow?.SetActive(false);
     }
 
     /// <summary>The failure window: 1 retries the check, anything else goes on with placeholder pictures.</summary>
@@ -152,6 +170,21 @@ public sealed partial class Title : Component
     /// <inheritdoc />
     protected override void Update()
     {
+        var pointer = Game.Pointer;
+        var input = pointer.Pressed || pointer.Held || pointer.Wheel != 0 || pointer.ScreenPosition != _lastPointer || Game.Keyboard.Any;
+        _lastPointer = pointer.ScreenPosition;
+        _sinceInput = input ? 0 : _sinceInput + Game.Clock.DeltaTime;
+        if (_sinceInput >= SettleSeconds)
+        {
+            // Settled: the start text stays fully shown until the next input wakes the animation.
+            if (StartObj is not null)
+            {
+                StartObj.Color = StartObj.Color with { A = 1f };
+            }
+
+            return;
+        }
+
         Count += Game.Clock.DeltaTime;
         if (TitleObj is not null)
         {

@@ -69,6 +69,7 @@ internal static class TitleScene
 
         var transfer = new GameObject("TwitterWindow", root);
         transfer.Transform.LocalPosition = new Vector3(0, 0, 60);
+        transfer.AddComponent<HolderCloser>();
         transfer.SetActive(false);
         title.TwitterWindow.Add(transfer);
         stack.Register(transfer, () => title.OnClickMeny("閉じる"));
@@ -80,8 +81,10 @@ internal static class TitleScene
         var panel = UiKit.PanelOf(question);
         UiKit.Text(panel, "Question", "", 30, new Vector2(0, 30), new Vector2(560, 120));
         UiKit.Text(panel, "Hint", "カード画像を受け取ります。通信量にご注意ください。", 20, new Vector2(0, -50), new Vector2(560, 30), TextAlignment.Center, UiKit.Muted);
-        UiKit.Button(panel, "Accept", "ダウンロード", new Vector2(0, -125), new Vector2(300, 64), UiKit.Primary, title.OnClickCacheLoadStart);
+        UiKit.Button(panel, "Accept", "ダウンロード", new Vector2(-110, -125), new Vector2(260, 64), UiKit.Primary, title.OnClickCacheLoadStart);
+        UiKit.Button(panel, "Later", "あとで", new Vector2(150, -125), new Vector2(180, 64), UiKit.Secondary, title.OnClickCacheLater);
         title.CacheWindow = question;
+        stack.Register(question, title.OnClickCacheLater);
 
         var failure = UiKit.Window(root, "CacheFailure", "通信エラー", new Vector2(760, 400));
         var failurePanel = UiKit.PanelOf(failure);

@@ -128,11 +128,14 @@ internal static class UiKit
         var window = Window(parent, name, "", new Vector2(620, 300), z);
         var panel = PanelOf(window);
         var message = Text(panel, "Message", "", 26, new Vector2(0, 40), new Vector2(560, 160));
-        Button(panel, "Ok", "OK", new Vector2(0, -95), new Vector2(200, 56), Primary, () =>
+        void Close()
         {
             BGM.SEPlay(SoundCue.Cancel);
             window.SetActive(false);
-        });
+        }
+
+        Button(panel, "Ok", "OK", new Vector2(0, -95), new Vector2(200, 56), Primary, Close);
+        WindowStack.RegisterNear(window, Close);
         return (window, message);
     }
 

@@ -11,8 +11,30 @@ internal sealed class WindowStack : Component
     private readonly List<(GameObject Window, Action Close)> _known = [];
     private readonly List<GameObject> _open = [];
 
-    /// <summary>Lets Esc close <paramref name="window"/> by calling <paramref name="close"/>.</summary>
-    public void Register(GameObject window, Action close) => _known.Add((window, close));
+    /// <summary>Lets Esc close <paramref name="window"/> by calling <paramref name="close"/> (in place of a close registered before).</summary>
+    public void Register(GameObject window, Action close)
+    {
+        _known.RemoveAll(k => k.Window == window);
+        _known.Add((window, close));
+    }
+
+    /// <summary>
+    /// Lets Esc close <paramref name="window"/> through the stack of the screen it is built in (the
+    /// nearest one on it or above it), so a panel one screen builds into another closes like the
+    /// host's own windows; nothing when no screen above it has a stack.
+    /// </summary>
+    public static void RegisterNear(GameObject window, Action close)
+    {
+        ArgumentNullException.ThrowIfNull(window);
+        for (var o = window; o is not null; o = o.Parent)
+        {
+            if (o.GetComponent<WindowStack>() is { } stack)
+            {
+                stack.Register(window, close);
+                return;
+            }
+        }
+    }
 
     /// <summary>What Esc does while none of the registered windows is open (the title and the menu ask to quit).</summary>
     public Action? WhenNothingOpen { get; set; }
@@ -23,7 +45,9 @@ internal sealed class WindowStack : Component
     protected override void Update()
     {
         Track();
-        if (!Game.Keyboard.WasPressed(EditKey.Escape))
+
+        // While a transition covers the screen, Esc belongs to it (a running download's cancel).
+        if (!Game.Keyboard.WasPressed(EditKey.Escape) || Fade.FadeNow)
         {
             return;
         }
@@ -33,7 +57,7 @@ internal sealed class WindowStack : Component
             _known.Find(k => k.Window == top).Close();
             Track();
         }
-        else if (Game.Ui.Focused is null)
+        else if (Game.Ui.Focused is not TextInput)
         {
             WhenNothingOpen?.Invoke();
             Track();

@@ -59,6 +59,7 @@ public sealed class Mission : Component
         var panel = UiKit.PanelOf(window);
         var mission = window.AddComponent<Mission>();
         mission.MissionWindow = window;
+        WindowStack.RegisterNear(window, () => mission.OnClickMission(-1));
         for (var i = 0; i < MissionTable.ActiveSlots; i++)
         {
             var row = UiKit.Box(panel, $"Row{i}", new Vector2(0, 150 - i * 140), new Vector2(780, 124), i == 0 ? new Color(0.18f, 0.16f, 0.32f) : new Color(0.14f, 0.18f, 0.28f), 14).GameObject;

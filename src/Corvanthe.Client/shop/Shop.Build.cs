@@ -16,6 +16,9 @@ public sealed partial class Shop
         root.AddComponent<Timer>();
         var shop = root.AddComponent<Shop>();
         shop.Ads = root.AddComponent<MaioInitializer>();
+
+        // The stack before the windows, so the notices and card views built below close with Esc here.
+        var stack = root.AddComponent<WindowStack>();
         shop.Header(root);
         shop.Front(root);
         shop.BonusButtons(root);
@@ -23,7 +26,7 @@ public sealed partial class Shop
         shop.RevealWindow(root);
         shop.CardList = OpenList.Create(root, 70);
         shop.InfoWindows(root);
-        shop.EscapeCloses(root.AddComponent<WindowStack>());
+        shop.EscapeCloses(stack);
         shop.StartShop();
         return shop;
     }

@@ -12,6 +12,9 @@ public sealed class KeyboardFrame
     /// <summary>True when the key was pressed this frame.</summary>
     public bool WasPressed(EditKey key) => _keys.Contains(key);
 
+    /// <summary>True when anything was typed or any editing key pressed this frame.</summary>
+    public bool Any => _typed.Length > 0 || _keys.Count > 0;
+
     /// <summary>Adds typed text (hosts and tests).</summary>
     public void Type(string text) => _typed.Append(text);
 

@@ -85,6 +85,12 @@ public sealed class UiSystem
             _captured = null;
         }
 
+        if (Focused is not null && !Focused.GameObject.ActiveInHierarchy)
+        {
+            // A hidden or destroyed control keeps no keyboard.
+            Focused = null;
+        }
+
         if (pointer.Pressed)
         {
             _captured = TopmostAt(p);

@@ -120,7 +120,7 @@ public sealed class MatchSetupTests : IDisposable
 
     [Theory]
     [InlineData(-1, 1)]
-    [InlineData(0, 5)]
+    [InlineData(0, 6)]
     [InlineData(0, -2)]
     public void A_set_up_against_the_computer_refuses_an_opponent_or_level_that_cannot_be(int opponent, int level)
     {

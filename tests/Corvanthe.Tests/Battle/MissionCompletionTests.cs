@@ -61,6 +61,44 @@ public sealed class MissionCompletionTests : IDisposable
     }
 
     [Fact]
+    public void The_result_panel_shows_the_coins_the_battle_earned_and_the_progress_of_the_missions_it_counted()
+    {
+        using var driver = RetiredBattle(5, () =>
+        {
+            Mission.MissionList = [1, 0, 3, 2, 4, 5, 6];
+            Mission.BattleCount = 4;
+            Mission.CardPlayCount = 7;
+        });
+
+        string Panel(string name)
+        {
+            driver.Host.RunUntil(() => driver.Battle.WinnerObj[2].ActiveInHierarchy, 600);
+            driver.Host.Step();
+            return driver.Battle.WinnerObj[2].FindChild("Panel/" + name)!.GetComponent<Label>()!.Text;
+        }
+
+        // The online slot's mission counts nothing offline, so it is not listed.
+        Assert.Equal("獲得コイン　+100G", Panel("Coins"));
+
+        // Esc closes the bonus notice over the panel, not the panel, and opens nothing else.
+        Assert.True(driver.Battle.WinnerObj[4].ActiveSelf);
+        driver.Game.Keyboard.Press(EditKey.Escape);
+        driver.Host.Step();
+        Assert.False(driver.Battle.WinnerObj[4].ActiveSelf);
+        Assert.False(driver.Battle.OptionWindow.ActiveSelf);
+        Assert.True(driver.Battle.WinnerObj[2].ActiveSelf);
+        Assert.Equal("ミッション\n5回対戦する　達成！+100G\nカードを50枚使う　7/50", Panel("Missions"));
+
+        driver.Begin(MatchSetup.Solo(0, 1));
+        driver.MainPhaseOf(0);
+        driver.Battle.OnClickRetire(1);
+        driver.RunToResult();
+        Assert.Equal("獲得コイン　0G", Panel("Coins"));
+        var swappedIn = Mission.MissionList[1];
+        Assert.Equal($"ミッション\n{MissionTable.Texts[swappedIn]}　{MissionTable.Counter(Mission, swappedIn)}/{MissionTable.Targets[swappedIn]}\nカードを50枚使う　7/50", Panel("Missions"));
+    }
+
+    [Fact]
     public void Progress_below_the_target_is_written_at_the_end_of_every_counted_battle()
     {
         using var driver = RetiredBattle(7, () =>

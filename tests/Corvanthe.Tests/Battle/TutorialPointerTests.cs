@@ -97,9 +97,10 @@ public sealed class TutorialPointerTests
         Assert.Equal(0, b.Record.RefusedEntries);
         Assert.True(tutorial.Summary.FindChild("Panel/Menu")!.ActiveInHierarchy && tutorial.Summary.FindChild("Panel/Solo")!.ActiveInHierarchy);
 
-        // From the summary straight into a first solo battle.
+        // From the summary straight into a first solo battle, at the easiest level.
         driver.Host.Tap(At(tutorial.Summary.FindChild("Panel/Solo")!.Transform.Position));
         Assert.Equal(MatchKind.Solo, Corvanthe.Client.Battle.Setup.Kind);
+        Assert.Equal(ComputerLevels.Practice, Corvanthe.Client.Battle.Setup.Level);
     }
 
     /// <summary>A tap on the opponent's player, beside what an action page points at, opens no text and leaves the page.</summary>

@@ -70,6 +70,13 @@ public sealed class CollectionHost : IDisposable
         Host.Tap(At(button.GameObject));
     }
 
+    /// <summary>Presses Esc and steps one frame.</summary>
+    public void Esc()
+    {
+        Game.Keyboard.Press(EditKey.Escape);
+        Host.Step();
+    }
+
     /// <summary>Moves the virtual local clock to <paramref name="time"/>.</summary>
     public void SetLocalTime(DateTime time)
     {

@@ -269,6 +269,36 @@ public sealed class DeckEditorTests : IDisposable
     }
 
     [Fact]
+    public void Esc_closes_the_editors_windows_the_topmost_first_and_with_none_open_leaves_as_the_back_button_does()
+    {
+        var red = CardOf("赤");
+        var deck = _host.OpenDeck([red]);
+        _host.Host.Tap(At(deck.Card[0].GameObject));
+        _host.Host.Step();
+        deck.OnClickImportCode(0);
+        _host.Host.Step();
+        _host.Esc();
+        Assert.False(deck.CodeWindow.ActiveSelf);
+        Assert.True(deck.CardDataObj[0].ActiveSelf);
+        _host.Esc();
+        Assert.False(deck.CardDataObj[0].ActiveSelf);
+
+        // Changed: Esc asks as the back button does, and Esc again keeps the editor open.
+        DragIn(deck, red);
+        _host.Esc();
+        Assert.True(deck.OtherWindow[3].ActiveSelf);
+        _host.Esc();
+        Assert.False(deck.OtherWindow[3].ActiveSelf);
+        Assert.Equal(DeckScene.Name, _host.Game.Scenes.ActiveSceneName);
+        _host.Click("SaveButton");
+        _host.Host.Step();
+        _host.Esc();
+        Assert.False(deck.OtherWindow[0].ActiveSelf);
+        _host.Esc();
+        _host.Host.RunUntil(() => _host.Game.Scenes.ActiveSceneName == Scenes.MenuName, 120);
+    }
+
+    [Fact]
     public void A_deck_that_cannot_be_written_says_so_and_stays_unsaved()
     {
         var red = CardOf("赤");

@@ -30,29 +30,24 @@ public sealed class ShopTests : IDisposable
     public void Esc_closes_the_shops_notices_and_buying_windows_topmost_first()
     {
         var shop = _host.OpenShop();
-        void Esc()
-        {
-            _host.Game.Keyboard.Press(EditKey.Escape);
-            _host.Host.Step();
-        }
 
         shop.OnClickCoin(0);
         _host.Host.Step();
         Assert.True(shop.CoinWindow.ActiveSelf);
-        Esc();
+        _host.Esc();
         Assert.False(shop.CoinWindow.ActiveSelf);
 
         _host.Click("BuyPack");
         _host.Click("BuyButton");
         shop.ShowMessage("テスト");
         _host.Host.Step();
-        Esc();
+        _host.Esc();
         Assert.False(shop.MessageWindow.ActiveSelf);
         Assert.True(shop.CheckWindow[1].ActiveSelf);
-        Esc();
+        _host.Esc();
         Assert.False(shop.CheckWindow[1].ActiveSelf);
         Assert.True(shop.CheckWindow[0].ActiveSelf);
-        Esc();
+        _host.Esc();
         Assert.False(shop.CheckWindow[0].ActiveSelf);
     }
 

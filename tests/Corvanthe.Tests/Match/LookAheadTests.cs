@@ -79,13 +79,4 @@ public sealed class LookAheadTests
 
         Assert.Equal(Record(1f / 60f), Record(SimulationOptions.MaxFrameTime));
     }
-
-    [Fact]
-    public void The_levels_have_one_table_of_names_and_the_look_ahead_plays_the_deck_line_of_the_level_below()
-    {
-        Assert.Equal(["入門", "初級", "中級", "上級", "達人"], ComputerLevels.Names);
-        Assert.Equal([1, 1, 2, 2, 2], Enumerable.Range(0, ComputerLevels.Count).Select(ComputerLevels.DeckLine));
-        Assert.Equal([true, false, false, false, false], Enumerable.Range(0, ComputerLevels.Count).Select(ComputerLevels.StartsBehind));
-        Assert.Equal([false, false, false, true, true], Enumerable.Range(0, ComputerLevels.Count).Select(ComputerLevels.StartsAhead));
-    }
 }

@@ -82,7 +82,7 @@ public sealed class VersusTests : IDisposable
     [Theory]
     [InlineData("starter:9", "names no starter deck")]
     [InlineData("enemy:-1", "names no opponent")]
-    [InlineData("starter:0@5", "the level in 'starter:0@5' must be 0 to 4")]
+    [InlineData("starter:0@9", "the level in 'starter:0@9' must be 0 to 5 or plan")]
     [InlineData("deck:0", "is not starter:N, enemy:N or file:PATH")]
     [InlineData("file:/no/such/deck.csv", "cannot read the deck file")]
     public void A_side_that_names_nothing_playable_fails_the_verb_with_a_message(string side, string message)

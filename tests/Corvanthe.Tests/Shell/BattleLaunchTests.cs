@@ -41,7 +41,7 @@ public sealed class BattleLaunchTests
         Parse("--tutorial")!.Apply();
         Assert.Equal(MatchSetup.Tutorial(), Corvanthe.Client.Battle.Setup);
 
-        foreach (var bad in new[] { new[] { "--opponent", "5" }, ["--level", "5"], ["--deck", "3"], ["--replay", "0"] })
+        foreach (var bad in new[] { new[] { "--opponent", "5" }, ["--level", "6"], ["--deck", "3"], ["--replay", "0"] })
         {
             Assert.Throws<VerbException>(() => Parse(bad)!.Apply());
         }

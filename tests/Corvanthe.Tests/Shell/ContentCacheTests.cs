@@ -56,6 +56,75 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
         Assert.False(cleared.Game.Data.FolderExists(Cache.CacheFolder + "/" + ContentProtocol.NamePrefix + "0"));
     }
 
+    [Fact]
+    public async Task ACancelledDownloadLeavesOnlyWholeBundlesReturnsToTheQuestionAndALaterDownloadCompletes()
+    {
+        using var data = new TempFolder("cache-cancel");
+        var bundles = ContentServerFixture.Bundles;
+        var halfSent = new TaskCompletionSource();
+        var stall = 1;
+        await using var server = await LoopbackServer.StartAsync(0, _ => { }, app =>
+        {
+            app.MapGet("/listing", () => Results.Text(string.Join("\n", bundles.Select(b => b.ListingLine))));
+            app.MapGet("/bundles/{name}", async (string name, HttpContext http) =>
+            {
+                var bundle = bundles.First(b => b.Name == name);
+                http.Response.ContentLength = bundle.Bytes.Length;
+                if (bundle == bundles[0] && Interlocked.Exchange(ref stall, 0) == 1)
+                {
+                    await http.Response.Body.WriteAsync(bundle.Bytes.AsMemory(0, bundle.Bytes.Length / 2));
+                    await http.Response.Body.FlushAsync();
+                    halfSent.TrySetResult();
+                    await Task.Delay(Timeout.Infinite, http.RequestAborted);
+                }
+
+                await http.Response.Body.WriteAsync(bundle.Bytes);
+            });
+        });
+        using var game = new MenuGame(data.Path, new Uri(server.Address, "listing").ToString());
+        game.Open(Title.Name);
+        game.RunUntil(() => !Cache.CacheLoading);
+        var title = game.Title;
+        title.GameStart();
+        game.Host.Step();
+        title.OnClickCacheLoadStart();
+        var fade = game.Game.Find("Fade")!.GetComponent<Fade>()!;
+        game.RunUntil(() => halfSent.Task.IsCompleted && fade.CancelButton!.ActiveInHierarchy && Cache.DownloadedBytes[0] > 0);
+
+        // Esc on the loading screen is the cancel; it does not reach the title's windows behind it.
+        game.Game.Keyboard.Press(EditKey.Escape);
+        game.RunUntil(() => !Fade.FadeNow);
+        Assert.Equal(Title.Name, game.Game.Scenes.ActiveSceneName);
+        Assert.True(title.CacheWindow!.ActiveSelf);
+        Assert.False(title.QuitWindow!.ActiveSelf);
+        Assert.False(fade.FailureWindow!.ActiveSelf);
+        Assert.Null(Cache.Failure);
+
+        // Whatever is left in the cache is a whole bundle at its listed version; the cut one is gone without a trace.
+        var cache = Path.Combine(game.Game.Data.Root, Cache.CacheFolder);
+        foreach (var file in Directory.GetFiles(cache, "*", SearchOption.AllDirectories).Where(f => Path.GetFileName(f) != Cache.ListingFile))
+        {
+            var bundle = bundles.Single(b => file.Contains(Path.DirectorySeparatorChar + b.Name + Path.DirectorySeparatorChar, StringComparison.Ordinal));
+            Assert.Equal("__data", Path.GetFileName(file));
+            Assert.Equal(bundle.Bytes, File.ReadAllBytes(file));
+        }
+
+        Assert.False(Directory.Exists(Path.Combine(cache, bundles[0].Name)));
+        Assert.DoesNotContain(Directory.GetDirectories(cache, "*", SearchOption.AllDirectories), d => !Directory.EnumerateFileSystemEntries(d).Any());
+
+        // Later: Esc closes the question; the next start asks again, and this time the download completes.
+        game.Game.Keyboard.Press(EditKey.Escape);
+        game.Host.Step();
+        Assert.False(title.CacheWindow.ActiveSelf);
+        title.GameStart();
+        game.Host.Step();
+        Assert.True(title.CacheWindow.ActiveSelf);
+        title.OnClickCacheLoadStart();
+        game.WaitForScene(Meny.Name);
+        Assert.Null(Cache.Failure);
+        Assert.Equal(GameData.CardMax, GameData.CardImage.Count(p => p?.Path is not null));
+    }
+
     public static TheoryData<string> BrokenServers => ["listing error", "bad hash", "short bundle", "stopped mid-download"];
 
     [Theory]
@@ -122,10 +191,16 @@ public sealed class ContentCacheTests(ContentServerFixture content) : IClassFixt
             Assert.Contains("ダウンロード", fade.FailureText!.Text, StringComparison.Ordinal);
             if (fault == "short bundle")
             {
+                // Esc answers the failure as 「画像なしで続ける」 does.
                 Assert.Equal(bundles.Count + 1, requests);
+                game.Game.Keyboard.Press(EditKey.Escape);
+                game.Host.Step();
+                Assert.False(fade.FailureWindow!.ActiveSelf);
             }
-
-            fade.OnClickDownloadFailure(retry: false);
+            else
+            {
+                fade.OnClickDownloadFailure(retry: false);
+            }
         }
 
         game.WaitForScene(Meny.Name);

@@ -282,6 +282,146 @@ public sealed class MenuTests : IDisposable
     }
 
     [Fact]
+    public void TheLevelButtonsRunFromPracticeUpAndTappingPracticeStartsALooseComputer()
+    {
+        Meny.OnClickBattle("ソロバトル");
+        Meny.OnClickDeck(0);
+        Meny.OnClickCharacterSelect(1);
+        _game.Host.Step();
+        Assert.Equal(["練習", "入門", "初級", "中級", "上級", "達人"], Meny.CPULvButton.Select(b => b.GameObject.GetComponentInChildren<Label>()!.Text));
+
+        _game.Host.Tap(Center(Meny.CPULvButton[0].GameObject));
+        Assert.Equal(MatchSetup.Solo(1, ComputerLevels.Practice), Battle.Setup);
+        _game.WaitForScene(BattleScene.Name, 600);
+        Assert.Equal(ComputerLevels.Practice, ((CPU)Game.Find("Battle")!.GetComponent<Battle>()!.CPU!).Level);
+    }
+
+    [Fact]
+    public void TheSettingsLeadToTheAccountLinkWhichEscOrItsOwnCloseTakesAwayLeavingTheMenuBare()
+    {
+        Meny.OnClickSetting(0);
+        _game.Host.Step();
+        _game.Host.Tap(Center(Meny.OptionWindow[0]!.FindChild("Panel/AccountLink")!));
+        Assert.False(Meny.OptionWindow[0]!.ActiveSelf);
+        var link = Game.Find("TwitterLink");
+        Assert.NotNull(link?.GetComponent<TwitterLink>());
+        Assert.True(link!.ActiveInHierarchy);
+
+        Esc();
+        Assert.Null(Game.Find("TwitterLink"));
+        Assert.False(Meny.QuitWindow!.ActiveSelf);
+
+        Meny.OnClickAccountLink();
+        _game.Host.Step();
+        _game.Host.Tap(Center(Game.Find("TwitterLink")!.FindChild("Window/CloseButton")!));
+        _game.Host.Step();
+        Assert.False(Meny.TwitterWindow!.ActiveSelf);
+        Esc();
+        Assert.True(Meny.QuitWindow!.ActiveSelf);
+
+        // A tapped button that stays on screen holds no keyboard either: Esc still asks.
+        Esc();
+        _game.Host.Tap(Center(Game.Find("TabBar")!.FindChild("Tab1")!));
+        Esc();
+        Assert.True(Meny.QuitWindow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void EscClosesEveryNoticeAndPanelTopmostFirstAndThenTheBareMenuAsksToQuit()
+    {
+        // A deck's card list with a card's detail over it, the missions, and a notice on top.
+        Meny.OnClickMeny(Meny.DeckTab);
+        Meny.OnClickDeck(0);
+        Meny.OnClickDeckMeny("デッキ確認");
+        _game.Host.Step();
+        var list = Meny.CardList!.GetComponentInChildren<OpenList>()!;
+        list.CardDataObj[0].SetActive(true);
+        _game.Host.Step();
+        Meny.OnClickMission();
+        var missions = Game.Find("MissionWindow")!;
+        _game.Host.Step();
+        Meny.Notices!.Show("テスト");
+        _game.Host.Step();
+
+        GameObject[] closing = [Meny.Notices.Window!, missions, list.CardDataObj[0], list.GameObject];
+        foreach (var window in closing)
+        {
+            Assert.True(window.ActiveInHierarchy, window.Name);
+            Esc();
+            Assert.False(window.ActiveInHierarchy, window.Name);
+            Assert.False(Meny.QuitWindow!.ActiveSelf);
+        }
+
+        _game.Host.Step();
+        Esc();
+        Assert.True(Meny.QuitWindow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void TheHelpOpensFromTheMenuWithAnnotatedScreenshotsAndEveryKeywordAndEscClosesIt()
+    {
+        _game.Host.Tap(Center(Game.Find("HelpButton")!));
+        var window = Game.Find("Help")!;
+        var help = window.GetComponent<HelpWindow>()!;
+        Assert.True(window.ActiveInHierarchy);
+        Assert.Equal(0, help.Page);
+        Assert.Contains("練習", help.Pages[0].FindChild("Text")!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+
+        // Each screenshot page shows its shipped picture with one numbered mark per note.
+        foreach (var (tab, shot) in new[] { (1, HelpPages.Battle), (2, HelpPages.Menu) })
+        {
+            _game.Host.Tap(Center(window.FindChild("Panel/Tab" + tab)!));
+            Assert.Equal(tab, help.Page);
+            var page = help.Pages[tab];
+            Assert.True(page.ActiveInHierarchy);
+            Assert.Equal(HelpPages.Tabs.Count, help.Pages.Count);
+            var picture = page.FindChild("Frame/Picture")!.GetComponent<Sprite>()!.Picture;
+            Assert.Equal((704, 396), (picture!.Width, picture.Height));
+            Assert.Equal(shot.Notes.Count, page.Children.Count(c => c.Name.StartsWith("Mark", StringComparison.Ordinal)));
+            Assert.Equal(shot.Notes[0].Note, page.FindChild("Note0")!.GetComponent<Label>()!.Text);
+        }
+
+        _game.Host.Tap(Center(window.FindChild("Panel/Tab3")!));
+        var keywords = help.Pages[3].Children.Where(c => c.Name.StartsWith("Keyword", StringComparison.Ordinal)).Select(c => c.GetComponent<Label>()!.Text).ToList();
+        Assert.Equal(["召喚時", "破壊時", "被弾時", "突進", "速攻", "二回攻撃", "鉄壁", "必殺", "マヒ", "封印", "蘇生"], keywords);
+        Assert.Equal("受けるダメージを１減らす", help.Pages[3].FindChild("Explanation6")!.GetComponent<Label>()!.Text);
+
+        Esc();
+        Assert.False(window.ActiveInHierarchy);
+        Assert.False(Meny.QuitWindow!.ActiveSelf);
+    }
+
+    [Fact]
+    public void ADeckCodeWithUnownedCardsBecomesANewDeckFromTheDeckListAndABadCodeIsRefused()
+    {
+        // Four copies of a card the save owns none of: the editor can build it, so the list takes it.
+        var unowned = Enumerable.Range(2, GameData.CardMax - 2).First(c => !Cards.IsSpell(c) && CollectionOrder.Owned(c) == 0 && Cards.Rarity(c) == CardRarities.Normal);
+        var owned = Save.deck[0].Deck.Where(c => c != unowned).Take(36).ToList();
+        List<int> cards = [.. owned, unowned, unowned, unowned, unowned];
+        var decks = Save.deck.Count;
+
+        Meny.OnClickMeny(Meny.DeckTab);
+        Meny.OnClickDeck(-1);
+        Game.Clipboard.SetText("CV1-broken");
+        _game.Host.Step();
+        _game.Host.Tap(Center(Game.Find("DeckNew")!.FindChild("Panel/Code")!));
+        Assert.Equal("CV1-broken", Meny.InputDeckCodeField!.Text);
+        _game.Host.Tap(Center(Game.Find("DeckCode")!.FindChild("Panel/Read")!));
+        Assert.NotNull(Meny.Notices!.Shown);
+        Assert.Equal(decks, Save.deck.Count);
+        Esc();
+        Assert.True(Game.Find("DeckCode")!.ActiveSelf);
+
+        Meny.InputDeckCodeField.Text = DeckCode.Encode(cards);
+        _game.Host.Tap(Center(Game.Find("DeckCode")!.FindChild("Panel/Read")!));
+        Assert.Equal(decks + 1, Save.deck.Count);
+        Assert.Equal(cards.Order(), Save.deck[^1].Deck.Order());
+        Assert.Contains("4枚あります", Meny.Notices.Shown, StringComparison.Ordinal);
+        Assert.False(Game.FindIncludingInactive("DeckCode")!.ActiveSelf);
+        Assert.True(File.Exists(Path.Combine(Game.Data.Root, "SaveFile", "Deck", $"Deck{Save.deck[^1].DeckNo}.json")));
+    }
+
+    [Fact]
     public void TheTutorialWindowStartsTheTutorialBattle()
     {
         Meny.OnClickTutorial(0);

@@ -129,6 +129,31 @@ public sealed class ShellFlowTests
     }
 
     [Fact]
+    public void TheTitlesAnimationSettlesAfterAWhileWithoutInputAndTheNextInputWakesIt()
+    {
+        using var data = new TempFolder("flow-settle");
+        using var game = new MenuGame(data.Path, "http://127.0.0.1:9/listing");
+        game.Open(Title.Name);
+        var emblem = game.Title.TitleObj!.Transform;
+        game.Host.Step(60);
+        Assert.NotEqual(emblem.Rotation, Rotated(game, 30));
+
+        game.Host.Step((int)(Title.SettleSeconds * 60));
+        var settled = emblem.Rotation;
+        Assert.Equal(settled, Rotated(game, 120));
+        Assert.Equal(1f, game.Title.StartObj!.Color.A);
+
+        game.Host.Pointer.MoveTo(new System.Numerics.Vector2(100, 100));
+        Assert.NotEqual(settled, Rotated(game, 30));
+    }
+
+    private static float Rotated(MenuGame game, int frames)
+    {
+        game.Host.Step(frames);
+        return game.Title.TitleObj!.Transform.Rotation;
+    }
+
+    [Fact]
     public void TheTitlesDataTransferBuildsTheRegisteredPanelOnceAndDisableButtonFlipsItsButton()
     {
         using var data = new TempFolder("flow-hooks");

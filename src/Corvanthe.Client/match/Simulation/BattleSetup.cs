@@ -9,4 +9,5 @@ namespace Corvanthe.Client;
 /// <param name="Enemy">Computer opponent number of side 1.</param>
 /// <param name="Level">Strength level of side 1 (see <see cref="ComputerLevels"/>).</param>
 /// <param name="PlayerLevel">Strength level of side 0's computer, or −1 for none (it plays by the rules, with no level's mana).</param>
-public readonly record struct BattleSetup(ulong Seed, int StarterDeck, int Enemy, int Level, int PlayerLevel = -1);
+/// <param name="PlanSides">The sides played by the scripted plan instead of their level's rules, one bit per side (see <see cref="MatchSetup.PlanSides"/>).</param>
+public readonly record struct BattleSetup(ulong Seed, int StarterDeck, int Enemy, int Level, int PlayerLevel = -1, int PlanSides = 0);

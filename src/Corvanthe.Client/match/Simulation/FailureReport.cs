@@ -11,6 +11,7 @@ public sealed class FailureReport
     public int Enemy;
     public int Level;
     public int PlayerLevel = -1;
+    public int PlanSides;
     public List<string> Versus = [];
     public float FrameTime;
     public int FrameLimit;
@@ -23,7 +24,7 @@ public sealed class FailureReport
     public List<int> Record = [];
 
     /// <summary>The battle setup the report was made from.</summary>
-    public BattleSetup Setup => new(Seed, StarterDeck, Enemy, Level, PlayerLevel);
+    public BattleSetup Setup => new(Seed, StarterDeck, Enemy, Level, PlayerLevel, PlanSides);
 
     /// <summary>The report of a failed battle; <paramref name="versus"/> are the sides of a <c>--versus</c> run, if it was one.</summary>
     public static FailureReport Of(BattleOutcome outcome, float frameTime, int frameLimit, IReadOnlyList<string>? versus = null)
@@ -36,6 +37,7 @@ public sealed class FailureReport
             Enemy = outcome.Setup.Enemy,
             Level = outcome.Setup.Level,
             PlayerLevel = outcome.Setup.PlayerLevel,
+            PlanSides = outcome.Setup.PlanSides,
             Versus = versus is null ? [] : [.. versus],
             FrameTime = frameTime,
             FrameLimit = frameLimit,

@@ -15,6 +15,7 @@ internal sealed class OutcomeKeeper : IDisposable
 {
     private readonly VerbContext _context;
     private readonly SimulationOptions _options;
+    private readonly IReadOnlyList<string>? _versus;
     private readonly DataFolder _data;
     private readonly ReplayStore _store;
     private readonly StreamWriter? _records;
@@ -22,11 +23,15 @@ internal sealed class OutcomeKeeper : IDisposable
     private readonly Queue<(int Index, ReplayData Replay)> _replays = new(Save.ReplayLimit + 1);
     private int _replaysSkipped;
 
-    /// <summary>Opens the data folder's save records and creates the records file, when one is asked for.</summary>
-    public OutcomeKeeper(VerbContext context, ContentTables tables, SimulationOptions options)
+    /// <summary>
+    /// Opens the data folder's save records and creates the records file, when one is asked for;
+    /// failure files name the match-up's sides as <paramref name="versus"/> gives them, else as the options do.
+    /// </summary>
+    public OutcomeKeeper(VerbContext context, ContentTables tables, SimulationOptions options, IReadOnlyList<string>? versus = null)
     {
         _context = context;
         _options = options;
+        _versus = versus ?? options.Versus;
         context.CheckDataDirectoryParent();
         _data = new DataFolder(context.DataDirectory);
         _store = new ReplayStore(context.DataDirectory, tables);
@@ -75,7 +80,7 @@ internal sealed class OutcomeKeeper : IDisposable
             var file = SimulateVerb.FailureFolder + "/failure-" + outcome.Setup.Seed.ToString(CultureInfo.InvariantCulture) + ".json";
             try
             {
-                _data.WriteTextAtomic(file, JsonRecords.ToJson(FailureReport.Of(outcome, _options.FrameTime, _options.FrameLimit, _options.Versus)));
+                _data.WriteTextAtomic(file, JsonRecords.ToJson(FailureReport.Of(outcome, _options.FrameTime, _options.FrameLimit, _versus)));
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {

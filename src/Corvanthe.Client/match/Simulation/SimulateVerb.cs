@@ -11,7 +11,8 @@ namespace Corvanthe.Client;
 /// remain). A battle that throws or does not end within the time limit is an error: its seed,
 /// decks and record stream go to a failure file that <c>simulate --replay FILE</c> plays back.
 /// <c>--matrix</c> prints win rates of the decks instead; <c>--versus A B</c> sets two sides of any
-/// deck and level against each other in both seat orders (<c>--cards</c> adds per-card figures).
+/// deck and level against each other in both seat orders (<c>--cards</c> adds per-card figures;
+/// <c>--levels</c> plays B at every level in turn and prints A's win rate against each).
 /// </summary>
 internal sealed class SimulateVerb : IVerb
 {
@@ -20,7 +21,7 @@ internal sealed class SimulateVerb : IVerb
 
     public string Name => "simulate";
 
-    public string Usage => "simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS] [--matrix | --versus A B [--cards]] [--replay FILE] [--records FILE]";
+    public string Usage => "simulate --battles N [--seed S] [--parallel P] [--frame-time T] [--time-limit SECONDS] [--matrix | --versus A B [--cards] [--levels]] [--replay FILE] [--records FILE]";
 
     public string Description => "battles between two computer players under the headless host; prints battles, wins per side, average turns, errors and battles per second";
 
@@ -43,7 +44,7 @@ internal sealed class SimulateVerb : IVerb
 
         if (options.Versus is { } versus)
         {
-            return RunVersus(context, tables, options, versus);
+            return options.Levels ? RunLevels(context, tables, options, versus) : RunVersus(context, tables, options, versus);
         }
 
         return options.Matrix ? RunMatrix(context, tables, options) : RunBattles(context, tables, options);
@@ -52,6 +53,42 @@ internal sealed class SimulateVerb : IVerb
     private static int RunVersus(VerbContext context, ContentTables tables, SimulationOptions options, IReadOnlyList<string> sides)
     {
         var start = WallClock.Now();
+        var (figures, errors, battles) = Fight(context, tables, options, sides);
+        foreach (var line in figures.Lines())
+        {
+            context.Out.WriteLine(line);
+        }
+
+        var seconds = WallClock.SecondsSince(start);
+        context.Out.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"simulate: versus over {battles} battles, A wins {100 * figures.A.Rate:0.0} % ± {100 * figures.A.HalfWidth:0.0}, errors {errors}, {battles / seconds:0.0} battles/s"));
+        return errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>The match-up of A against B at every level, the weakest first: one line of A's wins per level.</summary>
+    private static int RunLevels(VerbContext context, ContentTables tables, SimulationOptions options, IReadOnlyList<string> sides)
+    {
+        var start = WallClock.Now();
+        int errors = 0, battles = 0;
+        foreach (var level in ComputerLevels.MenuOrder)
+        {
+            var (figures, levelErrors, levelBattles) = Fight(context, tables, options, [sides[0], sides[1] + "@" + level.ToString(CultureInfo.InvariantCulture)]);
+            context.Out.WriteLine($"levels: A = {figures.Match.A.Name} against {figures.Match.B.Name}: A wins {figures.A}, errors {levelErrors}");
+            errors += levelErrors;
+            battles += levelBattles;
+        }
+
+        var seconds = WallClock.SecondsSince(start);
+        context.Out.WriteLine(string.Create(
+            CultureInfo.InvariantCulture,
+            $"simulate: versus at {ComputerLevels.Count} levels over {battles} battles, errors {errors}, {battles / seconds:0.0} battles/s"));
+        return errors == 0 ? 0 : 1;
+    }
+
+    /// <summary>Runs the battles of one match-up; returns its figures, its errors and the number of battles.</summary>
+    private static (VersusFigures Figures, int Errors, int Battles) Fight(VerbContext context, ContentTables tables, SimulationOptions options, IReadOnlyList<string> sides)
+    {
         var match = new VersusMatch(tables, VersusSide.Parse(sides[0], tables), VersusSide.Parse(sides[1], tables));
         var figures = new VersusFigures(match, options.Cards);
         var watches = new System.Collections.Concurrent.ConcurrentDictionary<ulong, CardWatch>();
@@ -61,7 +98,7 @@ internal sealed class SimulateVerb : IVerb
         };
         var setups = match.Setups(options.Battles, options.Seed);
         int errors;
-        using (var keeper = new OutcomeKeeper(context, match.Tables, options))
+        using (var keeper = new OutcomeKeeper(context, match.Tables, options, sides))
         {
             runner.Run(setups, options.Parallel, (i, o) =>
             {
@@ -73,16 +110,7 @@ internal sealed class SimulateVerb : IVerb
             errors = keeper.Errors;
         }
 
-        foreach (var line in figures.Lines())
-        {
-            context.Out.WriteLine(line);
-        }
-
-        var seconds = WallClock.SecondsSince(start);
-        context.Out.WriteLine(string.Create(
-            CultureInfo.InvariantCulture,
-            $"simulate: versus over {setups.Count} battles, A wins {100 * figures.A.Rate:0.0} % ± {100 * figures.A.HalfWidth:0.0}, errors {errors}, {setups.Count / seconds:0.0} battles/s"));
-        return errors == 0 ? 0 : 1;
+        return (figures, errors, setups.Count);
     }
 
     private static int RunBattles(VerbContext context, ContentTables tables, SimulationOptions options)

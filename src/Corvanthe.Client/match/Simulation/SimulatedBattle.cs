@@ -71,7 +71,7 @@ public sealed class SimulatedBattle : IDisposable
         var run = new SimulatedBattle(tables, setup.Seed, frameTime, dataDirectory);
         using (run._host.Game.MakeCurrent())
         {
-            Corvanthe.Client.Battle.Setup = MatchSetup.Watch(setup.Enemy, setup.Level, setup.PlayerLevel);
+            Corvanthe.Client.Battle.Setup = MatchSetup.Watch(setup.Enemy, setup.Level, setup.PlayerLevel, setup.PlanSides);
             Corvanthe.Client.Battle.DeckCursor = setup.StarterDeck;
         }
 

@@ -18,7 +18,7 @@ public sealed class SimulationOptions
     public const int MaxTimeLimit = 24 * 3600;
 
     /// <summary>The option names the verb accepts.</summary>
-    public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay", "records", "versus", "cards"];
+    public static readonly IReadOnlyCollection<string> Names = ["battles", "seed", "parallel", "frame-time", "time-limit", "matrix", "replay", "records", "versus", "cards", "levels"];
 
     /// <summary>Number of battles (per matrix cell with <see cref="Matrix"/>).</summary>
     public int Battles { get; init; } = 100;
@@ -43,6 +43,9 @@ public sealed class SimulationOptions
 
     /// <summary>The two sides of a match-up (<c>--versus A B</c>, see <see cref="VersusSide"/>), or null.</summary>
     public IReadOnlyList<string>? Versus { get; init; }
+
+    /// <summary>Side B of a match-up plays at every level in turn, the weakest first (it names none itself).</summary>
+    public bool Levels { get; init; }
 
     /// <summary>A match-up also prints per-card figures of both decks.</summary>
     public bool Cards { get; init; }
@@ -85,6 +88,17 @@ public sealed class SimulationOptions
             throw new VerbException("--cards needs --versus.");
         }
 
+        var levels = context.Flag("levels");
+        if (levels && (versus is null || versus[1].Contains('@', StringComparison.Ordinal)))
+        {
+            throw new VerbException("--levels needs --versus A B with no @LEVEL on B.");
+        }
+
+        if (levels && context.Option("records") is not null)
+        {
+            throw new VerbException("--levels writes no --records file (each level would replace the last).");
+        }
+
         var replay = context.Option("replay");
         var records = context.OutputFile("records");
         return new SimulationOptions
@@ -97,6 +111,7 @@ public sealed class SimulationOptions
             Matrix = context.Flag("matrix"),
             Versus = versus,
             Cards = cards,
+            Levels = levels,
             ReplayFile = replay,
             RecordsFile = records,
         };

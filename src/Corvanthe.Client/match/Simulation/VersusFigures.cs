@@ -26,6 +26,9 @@ public sealed class VersusFigures
         _cards = cards ? [new CardFigures(match.A.Deck), new CardFigures(match.B.Deck)] : null;
     }
 
+    /// <summary>The match-up measured.</summary>
+    public VersusMatch Match => _match;
+
     /// <summary>Battles that ended.</summary>
     public int Battles { get; private set; }
 

@@ -46,7 +46,8 @@ public sealed class VersusMatch
                 _starters + (aFirst ? 0 : 1),
                 _opponents + (aFirst ? 1 : 0),
                 side1.Level,
-                side0.Level));
+                side0.Level,
+                (side0.Plan ? 1 : 0) | (side1.Plan ? 2 : 0)));
         }
 
         return setups;
