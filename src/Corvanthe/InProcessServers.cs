@@ -8,7 +8,7 @@ namespace Corvanthe;
 /// <summary>
 /// The servers the game starts in its own process when no address is configured, as this program
 /// builds them: the content server, a single-silo relay and the account server on SQLite, each a
-/// Kestrel application on a loopback port. <see cref="Install"/> hands them to the game.
+/// Kestrel application on a loopback port; the relay referees its rooms' battles. <see cref="Install"/> hands them to the game.
 /// </summary>
 internal sealed class InProcessServers : IEmbeddedServers
 {
@@ -19,7 +19,10 @@ internal sealed class InProcessServers : IEmbeddedServers
         new RunningServer(await ContentServer.StartAsync(contentRoot, ContentCheck.BundleProblem, 0).ConfigureAwait(false));
 
     public async Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind) =>
-        new RunningServer(await RelayServer.StartAsync(port, bind: bind).ConfigureAwait(false));
+        new RunningServer(await RelayServer.StartAsync(port, new RelaySettings { Referee = RelayReferees.For(ShippedContent) }, bind).ConfigureAwait(false));
+
+    /// <summary>The content shipped beside the program, which the embedded relay's referees read when the game has not loaded it.</summary>
+    private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Content");
 
     public async Task<IEmbeddedServer> StartAccountsAsync(int port, string databasePath, CancellationToken cancellation)
     {

@@ -30,14 +30,14 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
-        return StartAsync(port, redis, bind, context.Option("cluster"));
+        return StartAsync(port, new RelaySettings { Redis = redis, Referee = RelayReferees.For(context.ContentDirectory) }, bind, context.Option("cluster"));
     }
 
-    private static async Task<LoopbackServer> StartAsync(int port, string? redis, IPAddress bind, string? cluster)
+    private static async Task<LoopbackServer> StartAsync(int port, RelaySettings settings, IPAddress bind, string? cluster)
     {
         try
         {
-            return await RelayServer.StartAsync(port, new RelaySettings { Redis = redis }, bind).ConfigureAwait(false);
+            return await RelayServer.StartAsync(port, settings, bind).ConfigureAwait(false);
         }
         catch (Exception e) when (cluster is not null && e is not VerbException)
         {

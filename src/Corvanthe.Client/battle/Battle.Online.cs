@@ -68,6 +68,7 @@ public sealed partial class Battle
         room.MemberLeft += OnPeerLeft;
         room.ConnectionClosed += OnConnectionClosed;
         room.TurnHashReceived += OnPeerTurnHash;
+        room.VerdictReceived += OnVerdict;
     }
 
     /// <inheritdoc />
@@ -80,6 +81,7 @@ public sealed partial class Battle
             room.MemberLeft -= OnPeerLeft;
             room.ConnectionClosed -= OnConnectionClosed;
             room.TurnHashReceived -= OnPeerTurnHash;
+            room.VerdictReceived -= OnVerdict;
             _subscribed = null;
         }
     }
@@ -318,7 +320,7 @@ public sealed partial class Battle
         DesyncProblem = why;
         Console.Error.WriteLine("online: the devices disagree, the battle stops: " + why);
         PlayingCheck(false);
-        StartTask(Abandon(DesyncText));
+        StartTask(Room is { Refereed: true } ? AwaitVerdict() : Abandon(DesyncText));
     }
 
     private readonly HashSet<string> _droppedReasons = new(StringComparer.Ordinal);

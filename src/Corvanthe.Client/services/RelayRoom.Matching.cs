@@ -38,6 +38,7 @@ public sealed partial class RelayRoom
         IsOwner = answer.Owner == true;
         _members = answer.Members ?? 1;
         _token = answer.Token;
+        Refereed = answer.Refereed == true;
     }
 
     /// <summary>The connection ended: outside a room, or after this device closed, it stays closed; inside a room it is resumed.</summary>

@@ -81,6 +81,10 @@ public sealed partial class RelayRoom : IRoomConnection
 
     public event Action? ConnectionClosed;
 
+    public event Action<bool, string>? VerdictReceived;
+
+    public bool Refereed { get; private set; }
+
     public void SendRecord(RecordMessage message) => Send(new RelayedObject { Record = Online.OnlineRecord.Of(message) });
 
     public void SendPlayerData(Online.OnlinePlayerData data) => Send(new RelayedObject { Player = data });
@@ -205,6 +209,9 @@ public sealed partial class RelayRoom : IRoomConnection
                     _members = frame.Members ?? 1;
                     MemberLeft?.Invoke();
                 });
+                break;
+            case Notices.Verdict:
+                _game.Post(() => VerdictReceived?.Invoke(frame.Won == true, frame.Reason ?? ""));
                 break;
             case Notices.Relayed when frame.Seq is { } seq && seq > Interlocked.Read(ref _received):
                 Interlocked.Exchange(ref _received, seq);

@@ -212,7 +212,7 @@ public sealed class RelayClient : IAsyncDisposable
                 {
                     why = "the relay refused a frame: " + frame.Reason;
                 }
-                else if (frame.Op is Notices.MemberJoined or Notices.MemberLeft or Notices.Relayed)
+                else if (frame.Op is Notices.MemberJoined or Notices.MemberLeft or Notices.Relayed or Notices.Verdict)
                 {
                     _notice(frame);
                 }

@@ -96,5 +96,11 @@ public static class RelayProtocol
 
         /// <summary>A frame the server refused; the connection closes after it.</summary>
         public const string Error = "error";
+
+        /// <summary>
+        /// The room's referee ended the battle because a member broke the rules: whether this member
+        /// won, and the <see cref="RefereeReason"/> in "reason".
+        /// </summary>
+        public const string Verdict = "verdict";
     }
 }

@@ -23,4 +23,10 @@ public interface IRoomGrain : IGrainWithStringKey
 
     /// <summary>Takes up a dropped membership again with its token's secret, sends the member its answer and then what it missed after <paramref name="received"/>.</summary>
     Task<RoomEntry> Resume(string secret, long received, IRelayMember member);
+
+    /// <summary>
+    /// The room's referee decided the battle: member <paramref name="winner"/> (0 the owner) won for
+    /// <paramref name="reason"/> (a <see cref="Corvanthe.Protocol.RefereeReason"/>); only the first verdict counts.
+    /// </summary>
+    Task Judged(int winner, int reason, string detail);
 }

@@ -322,7 +322,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
 
         _room = room;
         _memberId = entry.MemberId;
-        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token });
+        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token, Refereed = entry.Refereed ? true : null });
     }
 
     /// <summary>Queues an answer; a client so far behind that its queue is full is cut off.</summary>

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Corvanthe.Protocol;
+using Microsoft.Extensions.Logging;
 using Orleans.Placement;
 
 namespace Corvanthe.Server.Relay;
@@ -13,7 +14,7 @@ namespace Corvanthe.Server.Relay;
 /// straight from the room, one on another silo through its connection grain there.
 /// </summary>
 [PreferLocalPlacement]
-internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions) : Grain, IRoomGrain
+internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry sessions, RefereeWorkers referees, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
     private string? _passwordKey;
@@ -57,6 +58,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         }
 
         var joined = Add(memberName, member);
+        OpenReferee();
         await Lobby.Close(RoomId);
         await TellOthers(joined, RelayProtocol.Notices.MemberJoined);
         return Entry(joined);
@@ -70,6 +72,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         }
 
         sender.LastReceived = message.Seq;
+        _referee?.Relayed(MemberNumber(sender), message.Frame);
         foreach (var other in _members)
         {
             if (other != sender)
@@ -148,6 +151,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
     {
         member.Grace?.Dispose();
         member.Backlog.Clear();
+        _referee?.Left(MemberNumber(member));
         _members.Remove(member);
         if (!_closed)
         {
@@ -211,7 +215,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
     }
 
     private RoomEntry Entry(RoomMember member) =>
-        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived);
+        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived, settings.Referee is not null);
 
     private RoomMember? Find(string memberId) => _members.FirstOrDefault(m => m.Id == memberId);
 
