@@ -155,7 +155,13 @@ public sealed class RefereeBattle : IBattleReferee
         }
 
         // The owner relays its decisions seen from the other member; the referee sees from the owner.
-        _room.Deliver(member == 0 ? message.ForPeer() : message);
+        var seen = member == 0 ? message.ForPeer() : message;
+        if (battle.Rules.Check(seen, member) is { IsLegal: false } refused)
+        {
+            return Refused(member, $"{seen} in turn {battle.TurnNo}: {refused.Reason}");
+        }
+
+        _room.Deliver(seen);
         Settle();
         if (battle.DesyncProblem is { } why)
         {
