@@ -27,6 +27,9 @@ public static class RelayProtocol
     /// <summary>The longest player or room name.</summary>
     public const int NameLimit = 32;
 
+    /// <summary>The longest rating ticket a hello may carry.</summary>
+    public const int TicketLimit = 256;
+
     /// <summary>The longest room password.</summary>
     public const int PasswordLimit = 32;
 

@@ -25,7 +25,7 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
 
     private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
 
-    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member)
+    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, string? ticket = null)
     {
         if (_opened)
         {
@@ -34,12 +34,12 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
 
         _opened = true;
         _passwordKey = passwordKey;
-        var owner = Add(memberName, member);
+        var owner = Add(memberName, member, ticket);
         await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
         return Entry(owner);
     }
 
-    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member)
+    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, string? ticket = null)
     {
         if (!_opened || _closed)
         {
@@ -57,7 +57,7 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             return RoomEntry.Failed("wrong password");
         }
 
-        var joined = Add(memberName, member);
+        var joined = Add(memberName, member, ticket);
         OpenReferee();
         await Lobby.Close(RoomId);
         await TellOthers(joined, RelayProtocol.Notices.MemberJoined);
@@ -138,11 +138,11 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         return entry;
     }
 
-    private RoomMember Add(string name, IRelayMember connection)
+    private RoomMember Add(string name, IRelayMember connection, string? ticket)
     {
         // A room lives only in memory: it stays active while it has members, however long they wait.
         DelayDeactivation(TimeSpan.FromDays(1));
-        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret() };
+        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret(), Ticket = ticket };
         _members.Add(member);
         return member;
     }
