@@ -18,8 +18,18 @@ internal sealed class InProcessServers : IEmbeddedServers
     public async Task<IEmbeddedServer> StartContentAsync(string contentRoot) =>
         new RunningServer(await ContentServer.StartAsync(contentRoot, ContentCheck.BundleProblem, 0).ConfigureAwait(false));
 
+    /// <summary>The ladder's secret between the embedded relay and account server: made for this process, known to no one else.</summary>
+    private static readonly string LadderSecret = AccountServerOptions.NewConsumerSecret();
+
+    /// <summary>The embedded account server's address once it runs; the embedded relay reports its results there.</summary>
+    private static volatile Uri? _accounts;
+
     public async Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind) =>
-        new RunningServer(await RelayServer.StartAsync(port, new RelaySettings { Referee = RelayReferees.For(ShippedContent) }, bind).ConfigureAwait(false));
+        new RunningServer(await RelayServer.StartAsync(port, new RelaySettings
+        {
+            Referee = RelayReferees.For(ShippedContent),
+            Results = new LadderReporter(() => _accounts, LadderSecret),
+        }, bind).ConfigureAwait(false));
 
     /// <summary>The content shipped beside the program, which the embedded relay's referees read when the game has not loaded it.</summary>
     private static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "Content");
@@ -30,7 +40,10 @@ internal sealed class InProcessServers : IEmbeddedServers
         {
             Database = AccountDatabase.Sqlite(databasePath),
             ConsumerSecret = AccountServerOptions.NewConsumerSecret(),
+            LadderSecret = LadderSecret,
         };
-        return new RunningServer(await AccountServer.StartAsync(port, options, cancellation: cancellation).ConfigureAwait(false));
+        var server = await AccountServer.StartAsync(port, options, cancellation: cancellation).ConfigureAwait(false);
+        _accounts = server.Address;
+        return new RunningServer(server);
     }
 }

@@ -42,6 +42,9 @@ public sealed partial class RelayRoom : IRoomConnection
     /// <summary>The pause between two tries to resume.</summary>
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>The player's rating ticket, which the hello hands the relay so that a refereed result is rated; null for an unrated battle.</summary>
+    public string? Ticket { get; init; }
+
     /// <summary>The relay server this room talks to.</summary>
     public Uri Server => _server;
 

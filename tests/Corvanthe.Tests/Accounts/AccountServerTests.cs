@@ -4,15 +4,13 @@ using System.Security.Cryptography;
 using System.Text;
 using Corvanthe.Server.Accounts;
 using Corvanthe.Tests.Support;
+using static Corvanthe.Tests.Support.AccountSignUp;
 
 namespace Corvanthe.Tests.Accounts;
 
 /// <summary>The account provider and backend over their real HTTP protocol, on the database of the derived class.</summary>
 public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLifetime
 {
-    private const string Verifier = "verifier-0123456789-0123456789-0123456789-abc";
-    private const string Redirect = "http://127.0.0.1:45999/callback";
-    private static readonly HttpClient Http = new(new HttpClientHandler { AllowAutoRedirect = false });
     private AccountTestServer _server = null!;
 
     public async Task InitializeAsync() => _server = await AccountTestServer.StartAsync(databases.NewDatabase());
@@ -216,25 +214,11 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
         Assert.Equal("""{"Money":42}""", (await ReadAsync(credentials))["Money"]);
     }
 
-    private static AccountCredentials Credentials(AccessGrant grant) => new(grant.UserId, grant.ScreenName, grant.AccessToken, grant.AccessTokenSecret);
+    private Task<AccessGrant> SignUpAsync(string name) => AccountSignUp.SignUpAsync(_server.Address, name);
 
-    private async Task<AccessGrant> SignUpAsync(string name) => await ExchangeAsync(await AuthorizeAsync("signup", name, "correct horse"));
+    private Task<string> AuthorizeAsync(string action, string name, string password) => AccountSignUp.AuthorizeAsync(_server.Address, action, name, password);
 
-    private async Task<string> AuthorizeAsync(string action, string name, string password)
-    {
-        using var response = await PostFormAsync(Form(action, name, password));
-        Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
-        var query = response.Headers.Location!.Query.TrimStart('?').Split('&').Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => Uri.UnescapeDataString(p[1]));
-        Assert.Equal("s1", query["state"]);
-        return query["code"];
-    }
-
-    private async Task<AccessGrant> ExchangeAsync(string code)
-    {
-        var response = await PostAsync("account/token", new CodeExchange(code, Verifier, Redirect));
-        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        return (await response.Content.ReadFromJsonAsync<AccessGrant>())!;
-    }
+    private Task<AccessGrant> ExchangeAsync(string code) => AccountSignUp.ExchangeAsync(_server.Address, code);
 
     private async Task<Dictionary<string, string>> ReadAsync(AccountCredentials credentials)
     {
@@ -245,22 +229,5 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
 
     private Task<HttpResponseMessage> PostAsync(string path, object body) => Http.PostAsJsonAsync(new Uri(_server.Address, path), body);
 
-    private async Task<HttpResponseMessage> PostFormAsync(Dictionary<string, string> form)
-    {
-        using var content = new FormUrlEncodedContent(form);
-        return await Http.PostAsync(new Uri(_server.Address, "account/authorize"), content);
-    }
-
-    private static Dictionary<string, string> Form(string action, string name, string password) => new()
-    {
-        ["redirect_uri"] = Redirect,
-        ["state"] = "s1",
-        ["code_challenge"] = Challenge(Verifier),
-        ["action"] = action,
-        ["screen_name"] = name,
-        ["password"] = password,
-    };
-
-    private static string Challenge(string verifier) =>
-        Convert.ToBase64String(SHA256.HashData(Encoding.ASCII.GetBytes(verifier))).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+    private Task<HttpResponseMessage> PostFormAsync(Dictionary<string, string> form) => AccountSignUp.PostFormAsync(_server.Address, form);
 }
