@@ -214,6 +214,58 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
         Assert.Equal("""{"Money":42}""", (await ReadAsync(credentials))["Money"]);
     }
 
+    [Fact]
+    public async Task ARefereedResultMovesBothRatingsOnceAndOnlyWithTheSecretAndTheirTickets()
+    {
+        const string secret = "ladder-secret-0123456789";
+        await using var ladder = await AccountTestServer.StartAsync(databases.NewDatabase(), ladderSecret: secret);
+        var winner = Credentials(await AccountSignUp.SignUpAsync(ladder.Address, "Ayame"));
+        var loser = Credentials(await AccountSignUp.SignUpAsync(ladder.Address, "Kaede"));
+        var (w, l) = (await StandingAsync(ladder, winner), await StandingAsync(ladder, loser));
+        Assert.Equal((1500.0, 350.0, 0), (w.Rating, w.Deviation, w.Battles));
+        Assert.NotNull(w.Ticket);
+
+        var result = new LadderResult("room-1", w.Ticket!, l.Ticket!);
+        var forged = result with { LoserTicket = l.Ticket![..^1] + (l.Ticket[^1] == '0' ? '1' : '0') };
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ReportAsync(ladder, result, "wrong-secret-0123456789")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ReportAsync(ladder, result, null)).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await ReportAsync(ladder, forged, secret)).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await ReportAsync(ladder, result with { LoserTicket = w.Ticket! }, secret)).StatusCode);
+        Assert.Equal(1500.0, (await StandingAsync(ladder, winner)).Rating);
+
+        // The same room reported twice (a relay's retry) is rated once.
+        Assert.Equal(HttpStatusCode.NoContent, (await ReportAsync(ladder, result, secret)).StatusCode);
+        Assert.Equal(HttpStatusCode.NoContent, (await ReportAsync(ladder, result, secret)).StatusCode);
+        var (w1, l1) = (await StandingAsync(ladder, winner), await StandingAsync(ladder, loser));
+        Assert.Equal((1, 1), (w1.Battles, l1.Battles));
+        Assert.True(w1.Rating > 1500 && l1.Rating < 1500, $"{w1.Rating} {l1.Rating}");
+        Assert.Equal(w1.Rating - 1500, w1.Change, 6);
+        Assert.Equal(l1.Rating - 1500, l1.Change, 6);
+        Assert.True(w1.Deviation < 350 && l1.Deviation < 350);
+
+        // A ticket outlives no more than its lifetime.
+        ladder.Time.Shift = ladder.Options.TicketLifetime;
+        Assert.Equal(HttpStatusCode.BadRequest, (await ReportAsync(ladder, result with { RoomId = "room-2" }, secret)).StatusCode);
+    }
+
+    private static async Task<RatingStanding> StandingAsync(AccountTestServer server, AccountCredentials credentials)
+    {
+        using var response = await Http.PostAsJsonAsync(new Uri(server.Address, "backend/rating"), credentials);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        return (await response.Content.ReadFromJsonAsync<RatingStanding>())!;
+    }
+
+    private static async Task<HttpResponseMessage> ReportAsync(AccountTestServer server, LadderResult result, string? secret)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server.Address, "backend/rating/result")) { Content = JsonContent.Create(result) };
+        if (secret is not null)
+        {
+            request.Headers.Add("X-Corvanthe-Ladder-Secret", secret);
+        }
+
+        return await Http.SendAsync(request);
+    }
+
     private Task<AccessGrant> SignUpAsync(string name) => AccountSignUp.SignUpAsync(_server.Address, name);
 
     private Task<string> AuthorizeAsync(string action, string name, string password) => AccountSignUp.AuthorizeAsync(_server.Address, action, name, password);
