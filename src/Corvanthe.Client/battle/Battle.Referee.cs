@@ -30,12 +30,13 @@ public sealed partial class Battle
     };
 
     /// <summary>
-    /// True while the server's copy of a battle waits for a relayed decision: every entry read, no
-    /// action or turn change under way, and either nothing pending or a step waiting for a relayed pick.
+    /// True while the server's copy of a battle waits for a relayed decision: every entry read, and
+    /// either a step waiting for a relayed pick (a turn change's effects too) or nothing pending and
+    /// no action or turn change under way.
     /// Decisions that arrived but cannot be taken here stay queued (<see cref="QueuedPeerDecisions"/>).
     /// </summary>
-    public bool AwaitsRelayedDecision => Record.RecordNo >= Record.RecordData.Count && !Model.TurnChanging
-        && (PlayCard.SearchPicksToCome > 0 || (PlayCard.EffectPending ? PlayCard.AwaitingRelayedPair : !Playing && Phase >= 1));
+    public bool AwaitsRelayedDecision => Record.RecordNo >= Record.RecordData.Count
+        && (PlayCard.SearchPicksToCome > 0 || (PlayCard.EffectPending ? PlayCard.AwaitingRelayedPair : !Playing && Phase >= 1 && !Model.TurnChanging));
 
     /// <summary>Relayed decisions that arrived and wait for the battle to reach them.</summary>
     public int QueuedPeerDecisions => _inbound.Count;
