@@ -195,6 +195,7 @@ public static partial class BattleScene
         var (result, panel) = ModalWindow("Result", root, new Vector3(0, -45, 88), new Vector2(560, 290));
         LabelNode("Winner", panel, new Vector3(0, 90, 1), new Vector2(520, 50), 30);
         LabelNode("Detail", panel, new Vector3(0, 30, 1), new Vector2(520, 60), 20);
+        battle.RatingText = LabelNode("Rating", panel, new Vector3(0, -18, 1), new Vector2(520, 36), 22, "", new Color(1f, 0.9f, 0.6f));
         ButtonNode("MenuBack", panel, new Vector3(0, -85, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
         battle.WinnerObj[2] = result;
 

@@ -329,6 +329,7 @@ public sealed partial class Meny : Component
         PlayerName!.Text = Save.save.Name;
         InputPlayerNameField!.Text = Save.save.Name;
         RefreshPlayer();
+        ReadStanding();
         Battle.Setup = MatchSetup.None;
         DeckButtonCheck();
         ReplayCheck();
@@ -358,5 +359,7 @@ public sealed partial class Meny : Component
             _shownCoins = Save.money.Money;
             Coin!.Text = _shownCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+
+        ShowStanding();
     }
 }
