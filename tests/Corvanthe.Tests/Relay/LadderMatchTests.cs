@@ -44,10 +44,32 @@ public sealed class LadderMatchTests : IAsyncLifetime
         var ratings = new double[] { 1500, 1500 };
         for (var battle = 1; battle <= 2; battle++)
         {
-            var tickets = new[] { (await StandingAsync(players[0])).Ticket, (await StandingAsync(players[1])).Ticket };
-            var results = Play(new RelayPair(_relay.Address) { Tickets = tickets }, (ulong)battle);
-            var winner = results[0] == 1 ? 0 : 1;
+            var before = new[] { await StandingAsync(players[0]), await StandingAsync(players[1]) };
+            var pair = new RelayPair(_relay.Address) { Tickets = [before[0].Ticket, before[1].Ticket] };
+            var tables = ShippedContentTables.Tables;
+            using var match = new LoopbackMatch(tables, (ulong)battle, LoopbackMatch.StarterDecks(tables), 0, 1, pair.Join) { BeforeFrame = pair.CatchUp };
+            for (var i = 0; i < 2; i++)
+            {
+                LogIn(match.Hosts[i], players[i]);
+                using (match.Hosts[i].Game.MakeCurrent())
+                {
+                    Ladder.Standing = before[i];
+                }
+            }
+
+            match.Run(frameLimit: 200_000);
+            Assert.True(match.Errors[0] is null && match.Errors[1] is null, match.Errors[0] ?? match.Errors[1]);
+            var winner = match.Battles[0]!.Result == 1 ? 0 : 1;
             var after = new[] { await RatedAsync(players[0], battle), await RatedAsync(players[1], battle) };
+
+            // Each game's result panel shows its player's rating after the battle and the change.
+            for (var i = 0; i < 2; i++)
+            {
+                var shown = match.Battles[i]!;
+                StepUntil(match.Hosts[i], () => shown.RatedStanding is not null, "the result panel has the new rating");
+                Assert.Equal(Ladder.ChangeText(after[i]), shown.RatingText!.Text);
+            }
+
             Assert.True(after[winner].Rating > ratings[winner], $"battle {battle}: the winner's rating {after[winner].Rating} did not rise from {ratings[winner]}");
             Assert.True(after[1 - winner].Rating < ratings[1 - winner], $"battle {battle}: the loser's rating {after[1 - winner].Rating} did not fall from {ratings[1 - winner]}");
             ratings = [after[0].Rating, after[1].Rating];
@@ -64,16 +86,12 @@ public sealed class LadderMatchTests : IAsyncLifetime
         var listed = await probe.SearchAsync(scene.Rank, scene.Rank);
         Assert.Single(listed);
         Assert.Equal(scene.Rank, listed[0].Key1);
-    }
 
-    /// <summary>One whole battle between the two computers of the pair's games; each game's result, the owner's first.</summary>
-    private static int[] Play(RelayPair pair, ulong seed)
-    {
-        var tables = ShippedContentTables.Tables;
-        using var match = new LoopbackMatch(tables, seed, LoopbackMatch.StarterDecks(tables), 0, 1, pair.Join) { BeforeFrame = pair.CatchUp };
-        match.Run(frameLimit: 200_000);
-        Assert.True(match.Errors[0] is null && match.Errors[1] is null, match.Errors[0] ?? match.Errors[1]);
-        return [match.Battles[0]!.Result, match.Battles[1]!.Result];
+        // Back in the menu the top bar shows the rating.
+        host.Game.Scenes.LoadNow(Scenes.MenuName);
+        var rating = host.Game.Find("Rating")!.GetComponent<Label>()!;
+        StepUntil(host, () => rating.Text.Length > 0, "the menu shows the rating");
+        Assert.Equal(Ladder.StandingText(standing), rating.Text);
     }
 
     /// <summary>The player's standing once the ladder has rated <paramref name="battles"/> of its battles (the relay reports after the battle).</summary>
@@ -107,6 +125,13 @@ public sealed class LadderMatchTests : IAsyncLifetime
         Scenes.Register(host.Game);
         Scenes.Boot(host.Game);
         host.Game.Settings.Set(RelayHost.ServerSetting, _relay.Address.ToString());
+        LogIn(host, player);
+        host.Game.Scenes.LoadNow(RandomMatch.Name);
+        return host;
+    }
+
+    private void LogIn(HeadlessHost host, Protocol.AccountCredentials player)
+    {
         AccountServices.Use(host.Game, AccountEndpoint.At(_accounts.Address), AccountEndpoint.At(_accounts.Address));
         var loggedIn = false;
         using (host.Game.MakeCurrent())
@@ -115,8 +140,6 @@ public sealed class LadderMatchTests : IAsyncLifetime
         }
 
         StepUntil(host, () => loggedIn, "the game is logged in");
-        host.Game.Scenes.LoadNow(RandomMatch.Name);
-        return host;
     }
 
     private static void StepUntil(HeadlessHost host, Func<bool> condition, string what)
