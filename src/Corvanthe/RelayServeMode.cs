@@ -5,8 +5,9 @@ using Corvanthe.Server.Relay;
 namespace Corvanthe;
 
 /// <summary>
-/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--ladder URL]</c>: the room-and-relay
-/// server, alone or as one silo of a Redis cluster. Its rooms' battles are refereed; with --ladder
+/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee]</c>: the
+/// room-and-relay server, alone or as one silo of a Redis cluster. Its rooms' battles are refereed
+/// unless --no-referee says otherwise; with --ladder
 /// the referees' results go to that account backend's rating ladder, with the ladder's secret
 /// (<see cref="LadderSetting"/>).
 /// </summary>
@@ -14,9 +15,9 @@ internal sealed class RelayServeMode : IServeMode
 {
     public string Switch => "relay";
 
-    public string Usage => "--relay [--cluster redis://HOST:PORT] [--ladder URL]";
+    public string Usage => "--relay [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee]";
 
-    public IReadOnlyCollection<string> Options { get; } = ["cluster", "ladder"];
+    public IReadOnlyCollection<string> Options { get; } = ["cluster", "ladder", "no-referee"];
 
     public Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
@@ -35,7 +36,12 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
-        var settings = new RelaySettings { Redis = redis, Referee = RelayReferees.For(context.ContentDirectory), Results = Ladder(context.Option("ladder")) };
+        var settings = new RelaySettings
+        {
+            Redis = redis,
+            Referee = context.Flag("no-referee") ? null : RelayReferees.For(context.ContentDirectory),
+            Results = Ladder(context.Option("ladder")),
+        };
         return StartAsync(port, settings, bind, context.Option("cluster"));
     }
 
