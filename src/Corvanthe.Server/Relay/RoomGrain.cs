@@ -164,7 +164,7 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             await Send(other, new RoomNotice(RelayProtocol.Notices.MemberLeft, _members.Count, 0, default), keep: false);
         }
 
-        if (_members.Count == 0)
+        if (_members.Count == 0 && !HoldsForVerdict())
         {
             DeactivateOnIdle();
         }

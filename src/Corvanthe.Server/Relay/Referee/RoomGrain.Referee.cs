@@ -23,6 +23,12 @@ internal sealed partial class RoomGrain
 
         var verdict = new RefereeVerdict(winner, (RefereeReason)reason, detail);
         _verdict = verdict;
+        if (_members.Count == 0)
+        {
+            // Both members have gone: the room stayed only for this verdict.
+            DeactivateOnIdle();
+        }
+
         log.LogInformation("referee: room {Room}: member {Winner} won ({Reason}): {Detail}", RoomId, winner, verdict.Reason, detail);
         if (verdict.Told)
         {
@@ -53,6 +59,29 @@ internal sealed partial class RoomGrain
         _seats = [.. _members.OrderBy(MemberNumber)];
         var self = this.AsReference<IRoomGrain>();
         _referee = new RefereeDesk(RoomId, make, referees, v => _ = self.Judged(v.Winner, (int)v.Reason, v.Detail), log);
+    }
+
+    /// <summary>How long an empty room waits for its referee's verdict before it goes without one.</summary>
+    private static readonly TimeSpan VerdictGrace = TimeSpan.FromSeconds(60);
+
+    /// <summary>
+    /// The last member has left while the referee still plays the battle: the room stays (for at
+    /// most <see cref="VerdictGrace"/>) so that the verdict, which comes from the referee's own
+    /// threads, finds the room that keeps it and reports it.
+    /// </summary>
+    private bool HoldsForVerdict()
+    {
+        if (_referee is null || _verdict is not null)
+        {
+            return false;
+        }
+
+        this.RegisterGrainTimer(() =>
+        {
+            DeactivateOnIdle();
+            return Task.CompletedTask;
+        }, VerdictGrace, Timeout.InfiniteTimeSpan);
+        return true;
     }
 
     /// <summary>The referee's number of a member: 0 the owner, 1 the other.</summary>
