@@ -13,11 +13,7 @@ public sealed class RefereeTests : IAsyncLifetime
     private readonly string _folder = Directory.CreateTempSubdirectory("corvanthe-referee-test-").FullName;
     private LoopbackServer _server = null!;
 
-    public async Task InitializeAsync() => _server = await RelayServer.StartAsync(0, new RelaySettings
-    {
-        ReconnectGrace = TimeSpan.FromSeconds(3),
-        Referee = () => new RecordingReferee(new RefereeBattle(ShippedContentTables.Tables, _folder), _verdicts),
-    });
+    public async Task InitializeAsync() => _server = await RelayServer.StartAsync(0, Settings());
 
     public async Task DisposeAsync()
     {
@@ -43,10 +39,17 @@ public sealed class RefereeTests : IAsyncLifetime
         Assert.All(match.Battles, b => Assert.Null(b!.Verdict));
     }
 
-    [Fact]
-    public void A_forged_unaffordable_play_is_refused_and_its_sender_loses_with_both_told()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task A_forged_unaffordable_play_is_refused_and_its_sender_loses_with_both_told(bool twoSilos)
     {
-        var pair = new RelayPair(_server.Address);
+        // On two silos the room, and so its referee, is on the owner's; the member's socket is on the other.
+        using var redis = twoSilos ? RedisProcess.Start() : null;
+        var cluster = redis is null ? null : Settings(RelayServer.RedisConnection(redis.Address));
+        await using var first = cluster is null ? null : await RelayServer.StartAsync(0, cluster);
+        await using var second = cluster is null ? null : await RelayServer.StartAsync(0, cluster);
+        var pair = new RelayPair(first?.Address ?? _server.Address, memberServer: second?.Address);
         RecordMessage? forged = null;
         using var match = Match(pair, 5, onFrame: (i, battle) =>
         {
@@ -72,6 +75,15 @@ public sealed class RefereeTests : IAsyncLifetime
         Assert.Equal(Battle.VerdictText(true, RefereeReason.Refused), owner.NoticeText.Text);
         Assert.Equal(Battle.VerdictText(false, RefereeReason.Refused), member.NoticeText.Text);
     }
+
+    /// <summary>A refereed relay's settings, alone or (with <paramref name="redis"/>) as a silo of a cluster of its own.</summary>
+    private RelaySettings Settings(string? redis = null) => new()
+    {
+        ReconnectGrace = TimeSpan.FromSeconds(3),
+        Referee = () => new RecordingReferee(new RefereeBattle(ShippedContentTables.Tables, _folder), _verdicts),
+        Redis = redis,
+        ClusterId = "referee-" + Guid.NewGuid().ToString("N"),
+    };
 
     /// <summary>A play of a hand card that costs more than the mana left, onto a free own slot, in the main phase of this device's own turn.</summary>
     private static RecordMessage? Unaffordable(Battle battle)
