@@ -137,20 +137,24 @@ public sealed class RefereeTests : IAsyncLifetime
         var tables = ShippedContentTables.Tables;
         var starters = tables.DefaultDeck.Count;
         LoopbackMatch? match = null;
+        var waited = new bool[2];
         match = new LoopbackMatch(tables, seed, LoopbackMatch.StarterDecks(tables), (int)(seed % (ulong)starters), (int)((seed + 1) % (ulong)starters), pair.Join)
         {
             BeforeFrame = i =>
             {
                 pair.CatchUp(i);
-                if (match!.Battles[i] is { DesyncProblem: not null, Result: < 0 } && _verdicts.IsEmpty)
+                if (match!.Battles[i] is { DesyncProblem: not null, Result: < 0 } && !waited[i])
                 {
+                    waited[i] = true;
                     var started = Environment.TickCount64;
                     while (_verdicts.IsEmpty && Environment.TickCount64 - started < 10_000)
                     {
                         Thread.Yield();
                     }
 
-                    while (Environment.TickCount64 - started < 10_000 && Environment.TickCount64 - started < 300)
+                    // The verdict's notice follows the verdict over the relay.
+                    var judged = Environment.TickCount64;
+                    while (Environment.TickCount64 - judged < 300)
                     {
                         Thread.Yield();
                     }
