@@ -2,7 +2,10 @@ using Corvanthe.Engine;
 
 namespace Corvanthe.Client;
 
-/// <summary>The menu's rating line beside the player's name: the linked player's ladder rating and its deviation.</summary>
+/// <summary>
+/// The menu's rating line beside the player's name: the linked player's ladder rating with what the
+/// last rated battle changed, or, before a first rated battle, the starting rating and its deviation.
+/// </summary>
 public sealed partial class Meny
 {
     private Protocol.RatingStanding? _shownStanding;
@@ -40,6 +43,6 @@ public sealed partial class Meny
         }
 
         _shownStanding = standing;
-        RatingText.Text = standing is null ? "" : Ladder.StandingText(standing);
+        RatingText.Text = standing is null ? "" : standing.Battles > 0 ? Ladder.ChangeText(standing) : Ladder.StandingText(standing);
     }
 }

@@ -87,11 +87,11 @@ public sealed class LadderMatchTests : IAsyncLifetime
         Assert.Single(listed);
         Assert.Equal(scene.Rank, listed[0].Key1);
 
-        // Back in the menu the top bar shows the rating.
+        // Back in the menu the top bar shows the rating and the last battle's change.
         host.Game.Scenes.LoadNow(Scenes.MenuName);
         var rating = host.Game.Find("Rating")!.GetComponent<Label>()!;
         StepUntil(host, () => rating.Text.Length > 0, "the menu shows the rating");
-        Assert.Equal(Ladder.StandingText(standing), rating.Text);
+        Assert.Equal(Ladder.ChangeText(standing), rating.Text);
     }
 
     /// <summary>The player's standing once the ladder has rated <paramref name="battles"/> of its battles (the relay reports after the battle).</summary>
