@@ -12,8 +12,8 @@ namespace Corvanthe.Bench.Referee;
 /// each game relays is logged in sending order; then each log is refereed alone on this thread, as
 /// a relay's referee worker would, from the first player data to both members leaving. Prints the
 /// process CPU time per battle over the measured round, the time each battle took on its thread
-/// (mean, 99th percentile, largest), the messages and frames, and checks every battle ends with the
-/// verdict its games reached.
+/// (mean, 99th percentile, largest), the messages and frames, the heap a referee holds halfway
+/// through its battle, and checks every battle ends with the verdict its games reached.
 /// </summary>
 internal static class RefereeTiming
 {
@@ -47,16 +47,43 @@ internal static class RefereeTiming
             Referee(tables, folder, logs, out _);
             var (times, messages, frames, wrong) = Referee(tables, folder, logs, out var cpu);
             times.Sort();
+            var held = HeldBytes(tables, folder, logs);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"referee-timing: {battles} battles, {messages / (double)battles:0} messages and {frames / (double)battles:0} frames per battle; " +
                 $"CPU {cpu.TotalMilliseconds / battles:0.00} ms per battle; time per battle mean {times.Average():0.00} ms, " +
-                $"p99 {times[(int)Math.Ceiling(0.99 * times.Count) - 1]:0.00} ms, max {times[^1]:0.00} ms; {wrong} verdicts differ from the games'"));
+                $"p99 {times[(int)Math.Ceiling(0.99 * times.Count) - 1]:0.00} ms, max {times[^1]:0.00} ms; " +
+                $"{held / 1024.0:0} KiB held per battle in play; {wrong} verdicts differ from the games'"));
             return wrong == 0 ? 0 : 1;
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    /// <summary>The heap one referee holds halfway through its battle, averaged over every logged battle held at once.</summary>
+    private static double HeldBytes(ContentTables tables, string folder, List<(List<(int Member, byte[] Frame)> Log, int OwnerResult)> logs)
+    {
+        var before = GC.GetTotalMemory(forceFullCollection: true);
+        var referees = new List<RefereeBattle>();
+        foreach (var (log, _) in logs)
+        {
+            var referee = new RefereeBattle(tables, folder);
+            foreach (var (member, frame) in log.Take(log.Count / 2))
+            {
+                referee.Relayed(member, frame);
+            }
+
+            referees.Add(referee);
+        }
+
+        var after = GC.GetTotalMemory(forceFullCollection: true);
+        foreach (var referee in referees)
+        {
+            referee.Dispose();
+        }
+
+        return (after - before) / (double)referees.Count;
     }
 
     private static (List<double> Times, long Messages, long Frames, int Wrong) Referee(ContentTables tables, string folder, List<(List<(int Member, byte[] Frame)> Log, int OwnerResult)> logs, out TimeSpan cpu)
