@@ -18,7 +18,9 @@ public sealed class RefereeBattleTests : IDisposable
         { "the member charges a card it does not hold", ["P0", "P1", "1:charge 60"], 0, RefereeReason.Refused },
         { "the member plays before charging", ["P0", "P1", "1:play 0 0 1"], 0, RefereeReason.Refused },
         { "the member relays what is no message of the game", ["P0", "P1", "1:junk"], 0, RefereeReason.Refused },
-        { "the member reports a state that is not the referee's", ["P0", "P1", "1:charge 0", "1:end", "1:hash"], 0, RefereeReason.StateDiffers },
+        { "the member reports a state that is not the referee's", ["P0", "P1", "1:charge 0", "1:end", "1:hash", "0:true-hash"], 0, RefereeReason.StateDiffers },
+        { "the owner reports a state that is not the referee's", ["P0", "P1", "1:charge 0", "1:end", "1:true-hash", "0:hash"], 1, RefereeReason.StateDiffers },
+        { "both report the referee's state", ["P0", "P1", "1:charge 0", "1:end", "1:true-hash", "0:true-hash"], null, null },
         { "the member leaves an undecided battle", ["P0", "P1", "1:charge 0", "1:left"], 0, RefereeReason.Left },
         { "the owner leaves an undecided battle", ["P0", "P1", "0:left"], 1, RefereeReason.Left },
         { "a deck of 39 cards", ["P0", "short"], 0, RefereeReason.Refused },
@@ -75,9 +77,28 @@ public sealed class RefereeBattleTests : IDisposable
         {
             "left" => referee.Left(member),
             "junk" => referee.Relayed(member, Frame("""{"t":1}""")),
-            "hash" => Enumerable.Range(0, 4).Select(n => referee.Relayed(member, Frame(new RelayedObject { Hash = new Online.TurnHash { TurnNo = n, Hash = 12345 } }.ToJson()))).FirstOrDefault(v => v is not null),
+            "hash" => Hashes(referee, member, _ => 12345),
+            "true-hash" => Hashes(referee, member, n => referee.StateHash(n)!.Value),
             _ => throw new ArgumentException(step),
         };
+    }
+
+    /// <summary>The member's hashes of every turn the referee has ended, made by <paramref name="hash"/>; the first verdict they bring.</summary>
+    private static RefereeVerdict? Hashes(RefereeBattle referee, int member, Func<int, ulong> hash) =>
+        Enumerable.Range(0, 8).Where(n => referee.StateHash(n) is not null).ToList()
+            .Select(n => referee.Relayed(member, Frame(new RelayedObject { Hash = new Online.TurnHash { TurnNo = n, Hash = hash(n) } }.ToJson())))
+            .FirstOrDefault(v => v is not null);
+
+    [Fact]
+    public void Devices_that_agree_with_each_other_and_not_with_the_referee_leave_the_battle_unjudged()
+    {
+        using var referee = new RefereeBattle(ShippedContentTables.Tables, _folder);
+        foreach (var step in new[] { "P0", "P1", "1:charge 0", "1:end", "1:hash" })
+        {
+            Assert.Null(Feed(referee, step));
+        }
+
+        Assert.Throws<InvalidOperationException>(() => Feed(referee, "0:hash"));
     }
 
     private static ReadOnlyMemory<byte> Frame(string body) => Encoding.UTF8.GetBytes($$"""{"v":1,"op":"relayed","seq":1,"body":{{body}}}""");

@@ -8,7 +8,7 @@ namespace Corvanthe.Client;
 /// The server's referee of one online match: the same battle, headless and unwatched, seen from
 /// the room owner's side (side 0) and fed with what both members relay. It starts once both
 /// players' data have arrived; from then on every decision must come from the turn player and be
-/// one the rules take where the battle stands, and every turn-end state hash a device reports must
+/// one the rules take where the battle stands, and each turn-end state hash a device reports must
 /// be the referee's own. The first member to break that loses; a member that leaves an undecided
 /// battle loses; otherwise the battle's own result stands.
 /// </summary>
@@ -186,25 +186,44 @@ public sealed class RefereeBattle : IBattleReferee
         return CompareHashes();
     }
 
-    /// <summary>Compares every device hash whose turn the referee's battle has reached.</summary>
+    /// <summary>
+    /// Compares the devices' hashes of every turn the referee's battle has ended and both devices
+    /// have reported: the device whose hash is not the referee's, while the other's is, loses. When
+    /// both devices agree with each other and not with the referee, the referee is the one out of
+    /// step, and it gives up on the battle rather than judge it.
+    /// </summary>
     private RefereeVerdict? CompareHashes()
     {
-        foreach (var ((member, turnNo), hash) in _deviceHashes.OrderBy(h => h.Key.TurnNo).ThenBy(h => h.Key.Member).ToList())
+        foreach (var turnNo in _deviceHashes.Keys.Select(k => k.TurnNo).Distinct().Order().ToList())
         {
-            if (!_room.TurnHashes.TryGetValue(turnNo, out var own))
+            if (!_room.TurnHashes.TryGetValue(turnNo, out var own)
+                || !_deviceHashes.TryGetValue((0, turnNo), out var owner)
+                || !_deviceHashes.TryGetValue((1, turnNo), out var other))
             {
                 continue;
             }
 
-            _deviceHashes.Remove((member, turnNo));
-            if (own != hash)
+            _deviceHashes.Remove((0, turnNo));
+            _deviceHashes.Remove((1, turnNo));
+            if (owner == own && other == own)
             {
-                return new RefereeVerdict(1 - member, RefereeReason.StateDiffers, $"member {member}'s state at the end of turn {turnNo} is {hash:x16}, the referee's {own:x16}");
+                continue;
             }
+
+            if (owner != own && other != own)
+            {
+                throw new InvalidOperationException($"the referee's state at the end of turn {turnNo} ({own:x16}) is neither device's ({owner:x16}, {other:x16})");
+            }
+
+            var differs = owner != own ? 0 : 1;
+            return new RefereeVerdict(1 - differs, RefereeReason.StateDiffers, $"member {differs}'s state at the end of turn {turnNo} is {(differs == 0 ? owner : other):x16}, the referee's and the other's {own:x16}");
         }
 
         return null;
     }
+
+    /// <summary>The referee's own state hash at the end of turn <paramref name="turnNo"/> (seen from the room owner, as the devices report theirs), or null before it.</summary>
+    public ulong? StateHash(int turnNo) => _room.TurnHashes.TryGetValue(turnNo, out var hash) ? hash : null;
 
     /// <summary>Runs the battle until it waits for the next relayed decision or is decided.</summary>
     private void Settle()
