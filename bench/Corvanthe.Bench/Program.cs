@@ -6,7 +6,7 @@ namespace Corvanthe.Bench;
 /// Runs the benchmarks: <c>dotnet run -c Release --project bench/Corvanthe.Bench -- --filter '*'</c>;
 /// <c>-- relay-load [--silos 2] [--pace MS | --inflight K]</c> runs the relay's load instead; <c>-- startup PROGRAM</c> and
 /// <c>-- download</c> are the shell's timed runs; <c>-- lookahead-timing [BATTLES]</c> times the
-/// look-ahead player's decisions.
+/// look-ahead player's decisions; <c>-- referee-timing [BATTLES]</c> times the relay referee per battle.
 /// </summary>
 internal static class Program
 {
@@ -20,6 +20,7 @@ internal static class Program
             "relay-load-worker" => RelayLoad.LoadWorker.Run(args),
             "startup" or "download" => ShellTimings.Run(args),
             "lookahead-timing" => LookAhead(args),
+            "referee-timing" => Referee.RefereeTiming.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 50),
             _ => Run(args),
         };
     }

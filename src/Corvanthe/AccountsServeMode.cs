@@ -10,7 +10,8 @@ namespace Corvanthe;
 /// Without --db the database is the SQLite file of the data folder that the game's embedded
 /// servers use. The backend's consumer secret comes from the environment variable
 /// <see cref="ConsumerSecretVariable"/> (needed when several instances share one database);
-/// without it a random one is made for this run. It is never printed.
+/// without it a random one is made for this run. The rating ladder rates relays' results only with
+/// the ladder's secret (<see cref="LadderSetting"/>). Neither is ever printed.
 /// </summary>
 internal sealed class AccountsServeMode : IServeMode
 {
@@ -37,15 +38,18 @@ internal sealed class AccountsServeMode : IServeMode
         }
 
         var secret = Environment.GetEnvironmentVariable(ConsumerSecretVariable);
+        var ladder = LadderSetting.Read();
         var options = new AccountServerOptions
         {
             Database = database,
             ConsumerSecret = secret is { Length: > 0 } ? secret : AccountServerOptions.NewConsumerSecret(),
+            LadderSecret = ladder,
         };
         try
         {
             var server = await AccountServer.StartAsync(port, options, bind).ConfigureAwait(false);
-            context.Out.WriteLine($"serve: accounts database {database}; consumer secret {(secret is { Length: > 0 } ? "from " + ConsumerSecretVariable : "made for this run")}");
+            context.Out.WriteLine($"serve: accounts database {database}; consumer secret {(secret is { Length: > 0 } ? "from " + ConsumerSecretVariable : "made for this run")}; "
+                + (ladder is null ? $"no ladder secret ({LadderSetting.Variable}): battles are not rated" : "ladder secret from " + LadderSetting.Variable));
             return server;
         }
         catch (DbException e)

@@ -4,14 +4,20 @@ using Corvanthe.Server.Relay;
 
 namespace Corvanthe;
 
-/// <summary><c>serve --relay --port P [--cluster redis://HOST:PORT]</c>: the room-and-relay server, alone or as one silo of a Redis cluster.</summary>
+/// <summary>
+/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee]</c>: the
+/// room-and-relay server, alone or as one silo of a Redis cluster. Its rooms' battles are refereed
+/// unless --no-referee says otherwise; with --ladder
+/// the referees' results go to that account backend's rating ladder, with the ladder's secret
+/// (<see cref="LadderSetting"/>).
+/// </summary>
 internal sealed class RelayServeMode : IServeMode
 {
     public string Switch => "relay";
 
-    public string Usage => "--relay [--cluster redis://HOST:PORT]";
+    public string Usage => "--relay [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee]";
 
-    public IReadOnlyCollection<string> Options { get; } = ["cluster"];
+    public IReadOnlyCollection<string> Options { get; } = ["cluster", "ladder", "no-referee"];
 
     public Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
@@ -30,14 +36,37 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
-        return StartAsync(port, redis, bind, context.Option("cluster"));
+        var settings = new RelaySettings
+        {
+            Redis = redis,
+            Referee = context.Flag("no-referee") ? null : RelayReferees.For(context.ContentDirectory),
+            Results = Ladder(context.Option("ladder")),
+        };
+        return StartAsync(port, settings, bind, context.Option("cluster"));
     }
 
-    private static async Task<LoopbackServer> StartAsync(int port, string? redis, IPAddress bind, string? cluster)
+    /// <summary>The reporter to the ladder at <paramref name="address"/>, or null without one.</summary>
+    private static LadderReporter? Ladder(string? address)
+    {
+        if (address is null)
+        {
+            return null;
+        }
+
+        if (!Uri.TryCreate(address.EndsWith('/') ? address : address + "/", UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https"))
+        {
+            throw new VerbException($"--ladder '{address}' is not an http:// or https:// address.");
+        }
+
+        var secret = LadderSetting.Read() ?? throw new VerbException($"--ladder needs the ladder's secret in {LadderSetting.Variable}.");
+        return new LadderReporter(() => uri, secret);
+    }
+
+    private static async Task<LoopbackServer> StartAsync(int port, RelaySettings settings, IPAddress bind, string? cluster)
     {
         try
         {
-            return await RelayServer.StartAsync(port, new RelaySettings { Redis = redis }, bind).ConfigureAwait(false);
+            return await RelayServer.StartAsync(port, settings, bind).ConfigureAwait(false);
         }
         catch (Exception e) when (cluster is not null && e is not VerbException)
         {

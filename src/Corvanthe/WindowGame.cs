@@ -26,6 +26,7 @@ internal static class WindowGame
         try
         {
             GameData.Share(host.Game, tables ?? throw new InvalidOperationException("The content check did not run."));
+            RelayReferees.GameTables = tables;
             Scenes.Register(host.Game);
             Scenes.Boot(host.Game);
             return host;

@@ -26,6 +26,9 @@ internal sealed class LoadOptions
 
     public bool Paced => InFlight == 0;
 
+    /// <summary>Whether the silos referee their rooms' battles, as <c>serve --relay</c> does by default (<c>--referee on|off</c>).</summary>
+    public bool Referee { get; private set; } = true;
+
     public static LoadOptions Parse(IReadOnlyList<string> args)
     {
         var o = new LoadOptions();
@@ -51,6 +54,7 @@ internal sealed class LoadOptions
                 case "--count": o.Count = Number(value, 0); break;
                 case "--servers": o.Servers = value; break;
                 case "--out": o.Out = value; break;
+                case "--referee": o.Referee = value == "on" || (value == "off" ? false : throw new FormatException($"--referee takes on or off, not {value}")); break;
                 default: throw new FormatException($"unknown option {args[i]}");
             }
         }

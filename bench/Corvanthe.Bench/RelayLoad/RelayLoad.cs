@@ -8,7 +8,7 @@ namespace Corvanthe.Bench.RelayLoad;
 
 /// <summary>
 /// Load on the relay over loopback:
-/// <c>relay-load [--rooms N] [--silos 1|2] [--pace MS | --inflight K] [--messages M] [--warmup S] [--seconds S] [--workers W]</c>.
+/// <c>relay-load [--rooms N] [--silos 1|2] [--pace MS | --inflight K] [--messages M] [--warmup S] [--seconds S] [--workers W] [--referee on|off]</c>.
 /// The silos are the shipped program's <c>serve --relay</c> (with a redis-server of their own for
 /// two), the load workers are child processes of this program, since one process may hold only so
 /// many sockets. Every room gets an owner and a member (on the other silo when there are two), found
@@ -62,7 +62,8 @@ internal static class RelayLoad
             var servers = new List<string>();
             for (var s = 0; s < options.Silos; s++)
             {
-                var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), .. cluster], SiloEnvironment);
+                string[] referee = options.Referee ? [] : ["--no-referee"];
+                var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), .. cluster, .. referee], SiloEnvironment);
                 silos.Add(silo);
                 servers.Add(ReadLine(silo, "serve: --relay listening on ", deadline));
                 _ = PassOnAsync(silo, "silo " + Text(s));

@@ -53,6 +53,7 @@ public sealed partial class Battle
         }
 
         Finished = true;
+        ShowRatingChange();
 
         music.Stop();
         music.Clip = BattleCards.Music(a + 2);

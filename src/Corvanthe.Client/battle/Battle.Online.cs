@@ -68,6 +68,7 @@ public sealed partial class Battle
         room.MemberLeft += OnPeerLeft;
         room.ConnectionClosed += OnConnectionClosed;
         room.TurnHashReceived += OnPeerTurnHash;
+        room.VerdictReceived += OnVerdict;
     }
 
     /// <inheritdoc />
@@ -80,6 +81,7 @@ public sealed partial class Battle
             room.MemberLeft -= OnPeerLeft;
             room.ConnectionClosed -= OnConnectionClosed;
             room.TurnHashReceived -= OnPeerTurnHash;
+            room.VerdictReceived -= OnVerdict;
             _subscribed = null;
         }
     }
@@ -120,10 +122,11 @@ public sealed partial class Battle
         while (_inbound.Count > 0)
         {
             var next = _inbound.Peek();
-            if (next.Kind == RecordMessageKind.PeerLeft && (Defeated(0) || Defeated(1)))
+            if (next.Kind == RecordMessageKind.PeerLeft && (Defeated(0) || Defeated(1) || Result >= 0))
             {
-                // The battle is decided already: leaving changes nothing, and a break code in the
-                // record would stand in the way of the pairs the last effects still write.
+                // The battle is decided already (on the board, or by the referee's verdict): leaving
+                // changes nothing, and a break code in the record would stand in the way of the pairs
+                // the last effects still write.
                 _inbound.Dequeue();
                 continue;
             }
@@ -318,7 +321,7 @@ public sealed partial class Battle
         DesyncProblem = why;
         Console.Error.WriteLine("online: the devices disagree, the battle stops: " + why);
         PlayingCheck(false);
-        StartTask(Abandon(DesyncText));
+        StartTask(Room is { Refereed: true } ? AwaitVerdict() : Abandon(DesyncText));
     }
 
     private readonly HashSet<string> _droppedReasons = new(StringComparer.Ordinal);

@@ -42,7 +42,11 @@ public sealed partial class Battle
         }
         else
         {
-            if (!setup.PlaysBack)
+            if (setup.Refereed is { } players)
+            {
+                TakeRefereedPlayers(players[0], players[1]);
+            }
+            else if (!setup.PlaysBack)
             {
                 if (ChosenDeck() is not { } chosen)
                 {

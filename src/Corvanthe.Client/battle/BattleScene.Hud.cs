@@ -197,12 +197,13 @@ public static partial class BattleScene
         }
 
         // The panel stands between the banner and the hand, clear of both.
-        var (result, panel) = ModalWindow("Result", root, new Vector3(0, -45, 88), new Vector2(560, 330));
-        LabelNode("Winner", panel, new Vector3(0, 125, 1), new Vector2(520, 50), 30);
-        LabelNode("Detail", panel, new Vector3(0, 88, 1), new Vector2(520, 30), 20);
-        LabelNode("Coins", panel, new Vector3(0, 50, 1), new Vector2(520, 36), 24, "", new Color(1f, 0.85f, 0.35f));
-        LabelNode("Missions", panel, new Vector3(0, -15, 1), new Vector2(520, 84), 18).Wrap = true;
-        ButtonNode("MenuBack", panel, new Vector3(0, -115, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
+        var (result, panel) = ModalWindow("Result", root, new Vector3(0, -55, 88), new Vector2(560, 370));
+        LabelNode("Winner", panel, new Vector3(0, 145, 1), new Vector2(520, 50), 30);
+        LabelNode("Detail", panel, new Vector3(0, 108, 1), new Vector2(520, 30), 20);
+        LabelNode("Coins", panel, new Vector3(0, 72, 1), new Vector2(520, 36), 24, "", new Color(1f, 0.85f, 0.35f));
+        battle.RatingText = LabelNode("Rating", panel, new Vector3(0, 38, 1), new Vector2(520, 32), 22, "", new Color(1f, 0.9f, 0.6f));
+        LabelNode("Missions", panel, new Vector3(0, -22, 1), new Vector2(520, 84), 18).Wrap = true;
+        ButtonNode("MenuBack", panel, new Vector3(0, -132, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
         battle.WinnerObj[2] = result;
 
         var deckOut = Node("DeckOut", root, new Vector3(0, 135, 89), new Vector2(360, 52));

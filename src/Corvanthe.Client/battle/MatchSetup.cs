@@ -47,6 +47,12 @@ public sealed record MatchSetup
     /// <summary>In an online match the computer plays this device's side instead of the person (two computers meeting through a room).</summary>
     public bool ComputerPlaysHere { get; private init; }
 
+    /// <summary>
+    /// The two players' data of a refereed battle, the room owner's first: both sides' decks come
+    /// from it and both sides' decisions arrive relayed; null for every other battle.
+    /// </summary>
+    public Online.OnlinePlayerData[]? Refereed { get; private init; }
+
     /// <summary>Nothing set up: what the menu holds until a battle is chosen. A battle scene cannot start from it.</summary>
     public static MatchSetup None { get; } = new(MatchKind.None);
 
@@ -87,6 +93,19 @@ public sealed record MatchSetup
         return new(MatchKind.Online) { Room = room, Owner = room.IsOwner, ComputerPlaysHere = computerPlaysHere };
     }
 
+    /// <summary>
+    /// The server's replay of an online match, seen from the room owner (side 0): the decks and the
+    /// turn player of the two players' data <paramref name="owner"/> and <paramref name="member"/>,
+    /// every decision of both sides arriving through <paramref name="room"/>.
+    /// </summary>
+    public static MatchSetup Referee(IRoomConnection room, Online.OnlinePlayerData owner, Online.OnlinePlayerData member)
+    {
+        ArgumentNullException.ThrowIfNull(room);
+        ArgumentNullException.ThrowIfNull(owner);
+        ArgumentNullException.ThrowIfNull(member);
+        return new(MatchKind.Online) { Room = room, Owner = true, Refereed = [owner, member] };
+    }
+
     /// <summary>The playback of saved replay <paramref name="number"/>.</summary>
     /// <exception cref="ArgumentOutOfRangeException">The number is negative.</exception>
     public static MatchSetup Replay(int number)
@@ -110,7 +129,7 @@ public sealed record MatchSetup
         {
             MatchKind.Solo or MatchKind.Tutorial => side == 0 ? SideDecider.Person : SideDecider.Computer,
             MatchKind.Watch => SideDecider.Computer,
-            MatchKind.Online => side == 1 ? SideDecider.Peer : ComputerPlaysHere ? SideDecider.Computer : SideDecider.Person,
+            MatchKind.Online => side == 1 || Refereed is not null ? SideDecider.Peer : ComputerPlaysHere ? SideDecider.Computer : SideDecider.Person,
             MatchKind.Replay => SideDecider.Record,
             _ => throw new InvalidOperationException("No battle is set up: a battle scene needs Battle.Setup to name one."),
         };
@@ -133,10 +152,10 @@ public sealed record MatchSetup
     public bool DealsOpponentDeck => Kind is MatchKind.Solo or MatchKind.Watch;
 
     /// <summary>The end of the battle stores its replay.</summary>
-    public bool StoresReplay => Kind is MatchKind.Solo or MatchKind.Watch or MatchKind.Online;
+    public bool StoresReplay => Kind is MatchKind.Solo or MatchKind.Watch || (Kind == MatchKind.Online && Refereed is null);
 
     /// <summary>The battle counts towards the active missions (battles fought and won, and what happens in it).</summary>
-    public bool CountsMissions => Kind is MatchKind.Solo or MatchKind.Watch or MatchKind.Online or MatchKind.Tutorial;
+    public bool CountsMissions => Kind is MatchKind.Solo or MatchKind.Watch or MatchKind.Tutorial || (Kind == MatchKind.Online && Refereed is null);
 
     /// <summary>The battle counts towards the mission in the first slot too, which only online matches fill.</summary>
     public bool CountsOnlineMission => Kind == MatchKind.Online;

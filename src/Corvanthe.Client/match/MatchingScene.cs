@@ -59,6 +59,9 @@ public abstract class MatchingScene : Component
     /// <summary>Why the scene cannot begin matching at all (shown before connecting), or null.</summary>
     protected virtual string? CannotBegin() => null;
 
+    /// <summary>The scene matches by rating: a linked player's standing is read before connecting, and its ticket goes with the hello.</summary>
+    protected virtual bool TakesRating => false;
+
     /// <summary>Searches and joins or creates a room once connected (the scene's own matching).</summary>
     protected abstract void Enter(RelayRoom room);
 
@@ -106,13 +109,16 @@ public abstract class MatchingScene : Component
         Show(ConnectingText);
         var settings = Game.Settings;
         var name = Save.save.Name is { Length: > 0 } saved ? saved : "PlayerName";
+        var backend = TakesRating ? AccountServices.For(Game).Backend : null;
         RelayRoom? room = null;
+        Protocol.RatingStanding? standing = null;
         Room = null;
         Then(
             async () =>
             {
                 var server = await RelayHost.ResolveAsync(settings).ConfigureAwait(false);
-                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]);
+                standing = await StandingAsync(backend).ConfigureAwait(false);
+                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]) { Ticket = standing?.Ticket };
                 await room.ConnectAsync().ConfigureAwait(false);
             },
             failure =>
@@ -124,6 +130,7 @@ public abstract class MatchingScene : Component
                 }
 
                 Room = room;
+                Ladder.Standing = standing;
                 room.MemberJoined += StartBattle;
                 room.ConnectionClosed += OnClosed;
                 Show(SearchingText);
@@ -162,6 +169,26 @@ public abstract class MatchingScene : Component
     }
 
     private void OnClosed() => Fail(LostText);
+
+    /// <summary>
+    /// The linked player's standing, or null: an unlinked player, or a backend that cannot answer now,
+    /// is matched as unrated rather than kept from playing (the log says why).
+    /// </summary>
+    private static async Task<Protocol.RatingStanding?> StandingAsync(IBackendClient? backend)
+    {
+        if (backend?.CurrentUser is null)
+        {
+            return null;
+        }
+
+        var read = await backend.ReadRatingAsync().ConfigureAwait(false);
+        if (!read.Ok)
+        {
+            Console.Error.WriteLine("ladder: the rating could not be read, matching as unrated: " + read.Error);
+        }
+
+        return read.Ok ? read.Value : null;
+    }
 
     private void StartBattle()
     {

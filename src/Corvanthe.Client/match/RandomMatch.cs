@@ -3,7 +3,8 @@ namespace Corvanthe.Client;
 /// <summary>
 /// The free battle's matching: join the first open room whose rank lies within 5 of <see cref="Rank"/>
 /// (lowest rank first), or open one. A join that fails (the room filled meanwhile) opens a room
-/// instead of leaving the player waiting in none.
+/// instead of leaving the player waiting in none. The rank is the player's rating on the ladder
+/// (<see cref="Ladder.Rank"/>), an unrated player's without a linked account.
 /// </summary>
 public sealed class RandomMatch : MatchingScene
 {
@@ -13,11 +14,17 @@ public sealed class RandomMatch : MatchingScene
     /// <summary>Ranks a room may differ by and still be joined.</summary>
     public const int RankSpread = 5;
 
-    public int Rank { get; set; } = 10;
+    public int Rank { get; set; } = Ladder.Rank(null);
 
     public string RoomName { get; set; } = "New Room";
 
-    protected override void Enter(RelayRoom room) => SearchJoinableRoom(room);
+    protected override bool TakesRating => true;
+
+    protected override void Enter(RelayRoom room)
+    {
+        Rank = Ladder.Rank(Ladder.Standing);
+        SearchJoinableRoom(room);
+    }
 
     private void SearchJoinableRoom(RelayRoom room)
     {

@@ -51,6 +51,24 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
 
     public void LogOut() => CurrentUser = null;
 
+    public async Task<ServiceResult<RatingStanding>> ReadRatingAsync()
+    {
+        if (CurrentUser is not { } user)
+        {
+            return ServiceResult<RatingStanding>.Failed(ServiceFailure.Refused, "not logged in to the backend");
+        }
+
+        try
+        {
+            var address = await endpoint.AddressAsync().ConfigureAwait(false);
+            return await AccountHttp.PostAsync<RatingStanding>(new Uri(address, AccountProtocol.RatingPath), user.Credentials).ConfigureAwait(false);
+        }
+        catch (Exception e) when (e is IOException or InvalidOperationException or HttpRequestException)
+        {
+            return ServiceResult<RatingStanding>.Failed(ServiceFailure.Unreachable, e.Message);
+        }
+    }
+
     /// <summary>Posts on a worker and completes on the game's thread; a refused token also logs the user out.</summary>
     private void Call<T>(string path, object body, Action<ServiceResult<T>> done) =>
         _ = Task.Run(async () =>

@@ -20,6 +20,13 @@ public interface IBackendClient
     /// <summary>Replaces the given fields of the current user's record.</summary>
     void WriteRecord(IReadOnlyDictionary<string, string> fields, Action<ServiceResult<bool>> done);
 
+    /// <summary>
+    /// The current user's place on the rating ladder, with a fresh rating ticket; to be awaited off
+    /// the game's thread (a matching step). Fails when nobody is logged in or the backend has no ladder.
+    /// </summary>
+    Task<ServiceResult<RatingStanding>> ReadRatingAsync() =>
+        Task.FromResult(ServiceResult<RatingStanding>.Failed(ServiceFailure.Refused, "this backend keeps no ladder"));
+
     /// <summary>Forgets the current user.</summary>
     void LogOut();
 }

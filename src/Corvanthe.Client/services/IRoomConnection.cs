@@ -44,6 +44,21 @@ public interface IRoomConnection
     /// <summary>This device's connection to the room service closed.</summary>
     event Action? ConnectionClosed;
 
+    /// <summary>The room's referee plays the battle again on the server and may end it with a verdict.</summary>
+    bool Refereed => false;
+
+    /// <summary>The room's referee ended the battle: whether this device's player won, and the reason's name (a <see cref="Corvanthe.Protocol.RefereeReason"/>).</summary>
+    event Action<bool, string>? VerdictReceived
+    {
+        add
+        {
+        }
+
+        remove
+        {
+        }
+    }
+
     /// <summary>Closes the connection; the other member is told that this member left.</summary>
     void Close();
 }

@@ -9,7 +9,7 @@ public sealed partial class RelayRoom
     /// <summary>Connects to the relay server as this device's player.</summary>
     public async Task ConnectAsync(CancellationToken cancellation = default)
     {
-        _client = await RelayClient.ConnectAsync(_server, _playerName, OnNotice, OnClosed, cancellation).ConfigureAwait(false);
+        _client = await RelayClient.ConnectAsync(_server, _playerName, OnNotice, OnClosed, cancellation, Ticket).ConfigureAwait(false);
     }
 
     /// <summary>Ranked rooms with min ≤ key1 ≤ max, by key1 ascending.</summary>
@@ -38,6 +38,7 @@ public sealed partial class RelayRoom
         IsOwner = answer.Owner == true;
         _members = answer.Members ?? 1;
         _token = answer.Token;
+        Refereed = answer.Refereed == true;
     }
 
     /// <summary>The connection ended: outside a room, or after this device closed, it stays closed; inside a room it is resumed.</summary>

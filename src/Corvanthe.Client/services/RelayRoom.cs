@@ -42,6 +42,9 @@ public sealed partial class RelayRoom : IRoomConnection
     /// <summary>The pause between two tries to resume.</summary>
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>The player's rating ticket, which the hello hands the relay so that a refereed result is rated; null for an unrated battle.</summary>
+    public string? Ticket { get; init; }
+
     /// <summary>The relay server this room talks to.</summary>
     public Uri Server => _server;
 
@@ -80,6 +83,10 @@ public sealed partial class RelayRoom : IRoomConnection
     public event Action? MemberLeft;
 
     public event Action? ConnectionClosed;
+
+    public event Action<bool, string>? VerdictReceived;
+
+    public bool Refereed { get; private set; }
 
     public void SendRecord(RecordMessage message) => Send(new RelayedObject { Record = Online.OnlineRecord.Of(message) });
 
@@ -205,6 +212,9 @@ public sealed partial class RelayRoom : IRoomConnection
                     _members = frame.Members ?? 1;
                     MemberLeft?.Invoke();
                 });
+                break;
+            case Notices.Verdict:
+                _game.Post(() => VerdictReceived?.Invoke(frame.Won == true, frame.Reason ?? ""));
                 break;
             case Notices.Relayed when frame.Seq is { } seq && seq > Interlocked.Read(ref _received):
                 Interlocked.Exchange(ref _received, seq);

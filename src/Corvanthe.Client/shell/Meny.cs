@@ -332,6 +332,7 @@ public sealed partial class Meny : Component
         PlayerName!.Text = Save.save.Name;
         InputPlayerNameField!.Text = Save.save.Name;
         RefreshPlayer();
+        ReadStanding();
         Battle.Setup = MatchSetup.None;
         DeckButtonCheck();
         ReplayCheck();
@@ -361,5 +362,7 @@ public sealed partial class Meny : Component
             _shownCoins = Save.money.Money;
             Coin!.Text = _shownCoins.ToString(System.Globalization.CultureInfo.InvariantCulture);
         }
+
+        ShowStanding();
     }
 }

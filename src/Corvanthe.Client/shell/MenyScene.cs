@@ -68,6 +68,7 @@ internal static partial class MenyScene
         meny.PlayerAvatar = avatar.GetComponent<Sprite>();
         meny.PlayerName = UiKit.Text(bar, "PlayerName", "", 28, new Vector2(-400, 6), new Vector2(300, 40), TextAlignment.MiddleLeft);
         UiKit.Text(bar, "PlayerCaption", "プレイヤー", 16, new Vector2(-400, -22), new Vector2(300, 24), TextAlignment.MiddleLeft, UiKit.Muted);
+        meny.RatingText = UiKit.Text(bar, "Rating", "", 15, new Vector2(-355, -22), new Vector2(200, 24), TextAlignment.MiddleLeft, UiKit.Gold);
         var coin = UiKit.Box(bar, "CoinBox", new Vector2(-150, 0), new Vector2(220, 50), new Color(0.14f, 0.17f, 0.28f), 25).GameObject;
         UiKit.Box(coin, "CoinIcon", new Vector2(-84, 0), new Vector2(34, 34), UiKit.Gold, 17);
         UiKit.Text(coin, "CoinMark", "G", 20, new Vector2(-84, 0), new Vector2(34, 34), TextAlignment.Center, new Color(0.35f, 0.22f, 0.05f));

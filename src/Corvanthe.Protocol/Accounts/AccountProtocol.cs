@@ -30,4 +30,13 @@ public static class AccountProtocol
 
     /// <summary>POST <see cref="RecordWrite"/>: replaces the given fields.</summary>
     public const string RecordWritePath = "backend/record/write";
+
+    /// <summary>POST <see cref="AccountCredentials"/>: answers the user's <see cref="RatingStanding"/> with a fresh rating ticket.</summary>
+    public const string RatingPath = "backend/rating";
+
+    /// <summary>POST <see cref="LadderResult"/> from a relay, with the ladder's secret in <see cref="LadderSecretHeader"/>: rates the battle.</summary>
+    public const string ResultPath = "backend/rating/result";
+
+    /// <summary>The header a relay's result carries the server-to-server secret in.</summary>
+    public const string LadderSecretHeader = "X-Corvanthe-Ladder-Secret";
 }

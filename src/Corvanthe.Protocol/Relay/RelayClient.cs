@@ -30,14 +30,15 @@ public sealed class RelayClient : IAsyncDisposable
     }
 
     /// <summary>
-    /// Opens a connection to <paramref name="server"/> (http://HOST:PORT/) and says hello as <paramref name="name"/>.
+    /// Opens a connection to <paramref name="server"/> (http://HOST:PORT/) and says hello as <paramref name="name"/>,
+    /// with the player's rating <paramref name="ticket"/> when it has one.
     /// <paramref name="notice"/> gets the room's notices (member joined or left, relayed messages) and
     /// <paramref name="closed"/> why the connection ended (once), both on the connection's reader.
     /// </summary>
-    public static async Task<RelayClient> ConnectAsync(Uri server, string name, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default)
+    public static async Task<RelayClient> ConnectAsync(Uri server, string name, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default, string? ticket = null)
     {
         var client = await OpenAsync(server, notice, closed, cancellation).ConfigureAwait(false);
-        var welcome = await client.RequestAsync(new RelayFrame { Op = Requests.Hello, App = RelayProtocol.Application, Name = name }).ConfigureAwait(false);
+        var welcome = await client.RequestAsync(new RelayFrame { Op = Requests.Hello, App = RelayProtocol.Application, Name = name, Ticket = ticket }).ConfigureAwait(false);
         return welcome.Op == Notices.Welcome ? client : throw await client.FailAsync(welcome).ConfigureAwait(false);
     }
 
@@ -212,7 +213,7 @@ public sealed class RelayClient : IAsyncDisposable
                 {
                     why = "the relay refused a frame: " + frame.Reason;
                 }
-                else if (frame.Op is Notices.MemberJoined or Notices.MemberLeft or Notices.Relayed)
+                else if (frame.Op is Notices.MemberJoined or Notices.MemberLeft or Notices.Relayed or Notices.Verdict)
                 {
                     _notice(frame);
                 }

@@ -81,11 +81,23 @@ public sealed class RelayFrame
     [JsonPropertyName("body")]
     public JsonElement? Body { get; set; }
 
+    /// <summary>Hello: the player's rating ticket from the account backend, passed on with the room's refereed result; none for an unrated player.</summary>
+    [JsonPropertyName("ticket")]
+    public string? Ticket { get; set; }
+
+    /// <summary>Joined: the room's referee plays the battle again and may end it with a verdict.</summary>
+    [JsonPropertyName("refereed")]
+    public bool? Refereed { get; set; }
+
+    /// <summary>Verdict: whether this member won.</summary>
+    [JsonPropertyName("won")]
+    public bool? Won { get; set; }
+
     /// <summary>Failed: which request failed.</summary>
     [JsonPropertyName("what")]
     public string? What { get; set; }
 
-    /// <summary>Failed, error: why.</summary>
+    /// <summary>Failed, error, verdict: why.</summary>
     [JsonPropertyName("reason")]
     public string? Reason { get; set; }
 

@@ -27,6 +27,9 @@ public static class RelayProtocol
     /// <summary>The longest player or room name.</summary>
     public const int NameLimit = 32;
 
+    /// <summary>The longest rating ticket a hello may carry.</summary>
+    public const int TicketLimit = 256;
+
     /// <summary>The longest room password.</summary>
     public const int PasswordLimit = 32;
 
@@ -96,5 +99,11 @@ public static class RelayProtocol
 
         /// <summary>A frame the server refused; the connection closes after it.</summary>
         public const string Error = "error";
+
+        /// <summary>
+        /// The room's referee ended the battle because a member broke the rules: whether this member
+        /// won, and the <see cref="RefereeReason"/> in "reason".
+        /// </summary>
+        public const string Verdict = "verdict";
     }
 }

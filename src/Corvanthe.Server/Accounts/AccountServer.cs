@@ -79,6 +79,7 @@ public static class AccountServer
                 app.MapGet("/" + AccountProtocol.HealthPath, () => Results.Text(AccountProtocol.HealthText));
                 ProviderEndpoints.Map(app);
                 BackendEndpoints.Map(app);
+                LadderEndpoints.Map(app, options);
             },
             bind,
             cancellation);

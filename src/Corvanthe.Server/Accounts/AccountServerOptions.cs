@@ -34,6 +34,16 @@ public sealed class AccountServerOptions
     /// <summary>The window over which <see cref="PasswordAttempts"/> counts.</summary>
     public TimeSpan PasswordAttemptWindow { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>
+    /// The secret relays report refereed results to the rating ladder with, and its tickets are
+    /// signed from; null for a ladder that rates nothing (standings are still read). A setting of the
+    /// deployment, shared with its relays; never built in.
+    /// </summary>
+    public string? LadderSecret { get; init; }
+
+    /// <summary>How long a rating ticket stays valid: one matching and battle, with time to spare.</summary>
+    public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromHours(2);
+
     /// <summary>The clock for expiry.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

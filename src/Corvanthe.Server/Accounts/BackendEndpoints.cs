@@ -85,7 +85,8 @@ internal static class BackendEndpoints
         return null;
     }
 
-    private static async Task<IResult> WithVerifiedUser(
+    /// <summary>Has the provider verify <paramref name="credentials"/> and runs <paramref name="then"/> for the user they belong to; refuses otherwise.</summary>
+    internal static async Task<IResult> WithVerifiedUser(
         AccountCredentials? credentials, ProviderVerifier verifier, ILoggerFactory logs, CancellationToken cancellation, Func<VerifiedUser, Task<IResult>> then)
     {
         if (credentials is null)

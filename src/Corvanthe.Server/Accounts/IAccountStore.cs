@@ -43,4 +43,15 @@ internal interface IAccountStore : IAsyncDisposable
 
     /// <summary>Replaces the given record fields ("Money", "Mission", "Card"); others keep their values.</summary>
     Task WriteRecordAsync(long userId, IReadOnlyDictionary<string, string> fields, CancellationToken cancellation);
+
+    /// <summary>The user's place on the ladder; <see cref="LadderRating.Unrated"/> before a first rated battle.</summary>
+    Task<LadderRating> ReadRatingAsync(long userId, CancellationToken cancellation);
+
+    /// <summary>
+    /// Rates room <paramref name="roomId"/>'s battle, which <paramref name="winner"/> won against
+    /// <paramref name="loser"/>, with <paramref name="rate"/> (both ratings as they were, to both as
+    /// they are after), in one transaction; null when the room's battle was rated before.
+    /// </summary>
+    Task<(LadderRating Winner, LadderRating Loser)?> RateAsync(
+        string roomId, long winner, long loser, Func<LadderRating, LadderRating, (LadderRating Winner, LadderRating Loser)> rate, CancellationToken cancellation);
 }

@@ -8,7 +8,7 @@ namespace Corvanthe.Server.Accounts;
 /// accept (named parameters, RETURNING, ON CONFLICT). Only the schema's identity column and the
 /// connection differ, and <see cref="SqlDialect"/> holds those. One pooled connection per call.
 /// </summary>
-internal sealed class SqlAccountStore(SqlDialect dialect) : IAccountStore
+internal sealed partial class SqlAccountStore(SqlDialect dialect) : IAccountStore
 {
     private static readonly string[] RecordFields = ["Money", "Mission", "Card"];
 

@@ -6,7 +6,7 @@ namespace Corvanthe.Server.Accounts;
 /// <summary>An SQLite file, in write-ahead-log mode so a reader never waits for a writer.</summary>
 internal sealed class SqliteDialect : SqlDialect
 {
-    private static readonly string[] Tables = SchemaWith("INTEGER PRIMARY KEY AUTOINCREMENT");
+    private static readonly string[] Tables = SchemaWith("INTEGER PRIMARY KEY AUTOINCREMENT", "REAL");
     private readonly string _connectionString;
 
     public SqliteDialect(string path)

@@ -3,11 +3,14 @@ namespace Corvanthe.Server.Relay;
 /// <summary>One room of at most two members, keyed by its identifier; it relays between its members.</summary>
 public interface IRoomGrain : IGrainWithStringKey
 {
-    /// <summary>Opens the room with its first member, the owner. <paramref name="passwordKey"/> is the password's digest, or null for a ranked room.</summary>
-    Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member);
+    /// <summary>
+    /// Opens the room with its first member, the owner. <paramref name="passwordKey"/> is the
+    /// password's digest, or null for a ranked room; <paramref name="ticket"/> the member's rating ticket, if any.
+    /// </summary>
+    Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, string? ticket = null);
 
     /// <summary>Joins the open room; a password room needs the digest of its password.</summary>
-    Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member);
+    Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, string? ticket = null);
 
     /// <summary>
     /// Relays a message of member <paramref name="memberId"/> to the other member: <paramref name="message"/>
@@ -23,4 +26,10 @@ public interface IRoomGrain : IGrainWithStringKey
 
     /// <summary>Takes up a dropped membership again with its token's secret, sends the member its answer and then what it missed after <paramref name="received"/>.</summary>
     Task<RoomEntry> Resume(string secret, long received, IRelayMember member);
+
+    /// <summary>
+    /// The room's referee decided the battle: member <paramref name="winner"/> (0 the owner) won for
+    /// <paramref name="reason"/> (a <see cref="Corvanthe.Protocol.RefereeReason"/>); only the first verdict counts.
+    /// </summary>
+    Task Judged(int winner, int reason, string detail);
 }

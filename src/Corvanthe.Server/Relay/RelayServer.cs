@@ -31,6 +31,7 @@ public static class RelayServer
             {
                 builder.Services.AddSingleton(settings);
                 builder.Services.AddSingleton<SessionRegistry>();
+                builder.Services.AddSingleton<RefereeWorkers>();
 
                 // Nothing on the relay's socket path blocks (frames are parsed and handed to grains,
                 // grains hand frames to sockets), so a socket's reads and writes go on on the thread

@@ -39,6 +39,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
     private IRoomGrain? _room;
     private string _memberId = "";
     private string _name = "";
+    private string? _ticket;
 
     public async Task RunAsync(CancellationToken stopping)
     {
@@ -224,8 +225,14 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
             return "a player name must have 1 to " + RelayProtocol.NameLimit + " characters";
         }
 
+        if (frame.Ticket is { Length: > RelayProtocol.TicketLimit })
+        {
+            return "a rating ticket is at most " + RelayProtocol.TicketLimit + " characters";
+        }
+
         _greeted = true;
         _name = frame.Name!;
+        _ticket = frame.Ticket;
         Send(new RelayFrame { Op = Notices.Welcome });
         return null;
     }
@@ -294,7 +301,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         }
 
         var room = grains.GetGrain<IRoomGrain>(Guid.NewGuid().ToString("N"));
-        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : PasswordKey(frame.Password), _name, _self);
+        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : PasswordKey(frame.Password), _name, _self, _ticket);
         Answer(room, entry, Requests.Create);
         return null;
     }
@@ -307,7 +314,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         }
 
         var room = grains.GetGrain<IRoomGrain>(id);
-        var entry = await room.Join(frame.Password is null ? null : PasswordKey(frame.Password), _name, _self);
+        var entry = await room.Join(frame.Password is null ? null : PasswordKey(frame.Password), _name, _self, _ticket);
         Answer(room, entry, Requests.Join);
         return null;
     }
@@ -322,7 +329,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
 
         _room = room;
         _memberId = entry.MemberId;
-        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token });
+        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token, Refereed = entry.Refereed ? true : null });
     }
 
     /// <summary>Queues an answer; a client so far behind that its queue is full is cut off.</summary>

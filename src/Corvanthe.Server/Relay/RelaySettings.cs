@@ -13,4 +13,10 @@ public sealed class RelaySettings
 
     /// <summary>The cluster's name; silos of one cluster share it.</summary>
     public string ClusterId { get; init; } = "corvanthe-relay";
+
+    /// <summary>Makes the referee of one room's battle, or null for rooms that only relay.</summary>
+    public Func<IBattleReferee>? Referee { get; init; }
+
+    /// <summary>Where the results the referees computed go (a rating ladder), or null to keep them in the log only.</summary>
+    public IResultReporter? Results { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Corvanthe.Protocol;
+using Microsoft.Extensions.Logging;
 using Orleans.Placement;
 
 namespace Corvanthe.Server.Relay;
@@ -13,7 +14,7 @@ namespace Corvanthe.Server.Relay;
 /// straight from the room, one on another silo through its connection grain there.
 /// </summary>
 [PreferLocalPlacement]
-internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions) : Grain, IRoomGrain
+internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry sessions, RefereeWorkers referees, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
     private string? _passwordKey;
@@ -24,7 +25,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
     private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
 
-    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member)
+    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, string? ticket = null)
     {
         if (_opened)
         {
@@ -33,12 +34,12 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
         _opened = true;
         _passwordKey = passwordKey;
-        var owner = Add(memberName, member);
+        var owner = Add(memberName, member, ticket);
         await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
         return Entry(owner);
     }
 
-    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member)
+    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, string? ticket = null)
     {
         if (!_opened || _closed)
         {
@@ -56,7 +57,8 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             return RoomEntry.Failed("wrong password");
         }
 
-        var joined = Add(memberName, member);
+        var joined = Add(memberName, member, ticket);
+        OpenReferee();
         await Lobby.Close(RoomId);
         await TellOthers(joined, RelayProtocol.Notices.MemberJoined);
         return Entry(joined);
@@ -70,6 +72,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         }
 
         sender.LastReceived = message.Seq;
+        _referee?.Relayed(MemberNumber(sender), message.Frame);
         foreach (var other in _members)
         {
             if (other != sender)
@@ -135,11 +138,11 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         return entry;
     }
 
-    private RoomMember Add(string name, IRelayMember connection)
+    private RoomMember Add(string name, IRelayMember connection, string? ticket)
     {
         // A room lives only in memory: it stays active while it has members, however long they wait.
         DelayDeactivation(TimeSpan.FromDays(1));
-        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret() };
+        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret(), Ticket = ticket };
         _members.Add(member);
         return member;
     }
@@ -148,6 +151,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
     {
         member.Grace?.Dispose();
         member.Backlog.Clear();
+        _referee?.Left(MemberNumber(member));
         _members.Remove(member);
         if (!_closed)
         {
@@ -160,7 +164,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             await Send(other, new RoomNotice(RelayProtocol.Notices.MemberLeft, _members.Count, 0, default), keep: false);
         }
 
-        if (_members.Count == 0)
+        if (_members.Count == 0 && !HoldsForVerdict())
         {
             DeactivateOnIdle();
         }
@@ -211,7 +215,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
     }
 
     private RoomEntry Entry(RoomMember member) =>
-        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived);
+        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived, settings.Referee is not null);
 
     private RoomMember? Find(string memberId) => _members.FirstOrDefault(m => m.Id == memberId);
 

@@ -31,6 +31,9 @@ internal sealed class RoomMember(string id, string name, bool owner)
 
     public string Secret { get; set; } = "";
 
+    /// <summary>The rating ticket the member's hello carried, passed on with the referee's result; null without one.</summary>
+    public string? Ticket { get; init; }
+
     public long LastReceived { get; set; }
 
     /// <summary>Counts drops and resumes, so that a grace timer of an earlier drop does nothing.</summary>

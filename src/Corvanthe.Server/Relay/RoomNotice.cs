@@ -10,7 +10,8 @@ namespace Corvanthe.Server.Relay;
 /// <param name="Seq">A relayed message's number in its sender's order; for a resume, the last number the room received from the member.</param>
 /// <param name="Frame">A relayed message's whole frame as the other member receives it, UTF-8 JSON, made once from the sender's frame (<see cref="Relayed"/>).</param>
 /// <param name="Token">A resumed membership's new token.</param>
-/// <param name="Owner">Whether a resumed member owns the room.</param>
+/// <param name="Owner">Whether a resumed member owns the room; for a verdict, whether the member won.</param>
+/// <param name="Reason">A verdict's reason.</param>
 [GenerateSerializer]
 [Immutable]
 public sealed record RoomNotice(
@@ -19,7 +20,8 @@ public sealed record RoomNotice(
     [property: Id(2)] long Seq,
     [property: Id(3)] ReadOnlyMemory<byte> Frame,
     [property: Id(4)] string? Token = null,
-    [property: Id(5)] bool Owner = false)
+    [property: Id(5)] bool Owner = false,
+    [property: Id(6)] string? Reason = null)
 {
     private static readonly byte[] RelayedHead = Encoding.UTF8.GetBytes($"{{\"v\":{RelayProtocol.Version},\"op\":\"{RelayProtocol.Notices.Relayed}\",\"seq\":");
     private static readonly byte[] BodyHead = Encoding.UTF8.GetBytes(",\"body\":");
@@ -51,6 +53,7 @@ public sealed record RoomNotice(
     {
         RelayProtocol.Notices.Relayed => Frame,
         RelayProtocol.Notices.Resumed => new RelayFrame { Op = Op, Members = Members, Received = Seq, Token = Token, Owner = Owner }.ToUtf8(),
+        RelayProtocol.Notices.Verdict => new RelayFrame { Op = Op, Members = Members, Won = Owner, Reason = Reason }.ToUtf8(),
         _ => new RelayFrame { Op = Op, Members = Members }.ToUtf8(),
     };
 

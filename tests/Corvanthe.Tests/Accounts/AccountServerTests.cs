@@ -4,15 +4,13 @@ using System.Security.Cryptography;
 using System.Text;
 using Corvanthe.Server.Accounts;
 using Corvanthe.Tests.Support;
+using static Corvanthe.Tests.Support.AccountSignUp;
 
 namespace Corvanthe.Tests.Accounts;
 
 /// <summary>The account provider and backend over their real HTTP protocol, on the database of the derived class.</summary>
 public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLifetime
 {
-    private const string Verifier = "verifier-0123456789-0123456789-0123456789-abc";
-    private const string Redirect = "http://127.0.0.1:45999/callback";
-    private static readonly HttpClient Http = new(new HttpClientHandler { AllowAutoRedirect = false });
     private AccountTestServer _server = null!;
 
     public async Task InitializeAsync() => _server = await AccountTestServer.StartAsync(databases.NewDatabase());
@@ -216,25 +214,63 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
         Assert.Equal("""{"Money":42}""", (await ReadAsync(credentials))["Money"]);
     }
 
-    private static AccountCredentials Credentials(AccessGrant grant) => new(grant.UserId, grant.ScreenName, grant.AccessToken, grant.AccessTokenSecret);
-
-    private async Task<AccessGrant> SignUpAsync(string name) => await ExchangeAsync(await AuthorizeAsync("signup", name, "correct horse"));
-
-    private async Task<string> AuthorizeAsync(string action, string name, string password)
+    [Fact]
+    public async Task ARefereedResultMovesBothRatingsOnceAndOnlyWithTheSecretAndTheirTickets()
     {
-        using var response = await PostFormAsync(Form(action, name, password));
-        Assert.Equal(HttpStatusCode.Redirect, response.StatusCode);
-        var query = response.Headers.Location!.Query.TrimStart('?').Split('&').Select(p => p.Split('=', 2)).ToDictionary(p => p[0], p => Uri.UnescapeDataString(p[1]));
-        Assert.Equal("s1", query["state"]);
-        return query["code"];
+        const string secret = "ladder-secret-0123456789";
+        await using var ladder = await AccountTestServer.StartAsync(databases.NewDatabase(), ladderSecret: secret);
+        var winner = Credentials(await AccountSignUp.SignUpAsync(ladder.Address, "Ayame"));
+        var loser = Credentials(await AccountSignUp.SignUpAsync(ladder.Address, "Kaede"));
+        var (w, l) = (await StandingAsync(ladder, winner), await StandingAsync(ladder, loser));
+        Assert.Equal((1500.0, 350.0, 0), (w.Rating, w.Deviation, w.Battles));
+        Assert.NotNull(w.Ticket);
+
+        var result = new LadderResult("room-1", w.Ticket!, l.Ticket!);
+        var forged = result with { LoserTicket = l.Ticket![..^1] + (l.Ticket[^1] == '0' ? '1' : '0') };
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ReportAsync(ladder, result, "wrong-secret-0123456789")).StatusCode);
+        Assert.Equal(HttpStatusCode.Unauthorized, (await ReportAsync(ladder, result, null)).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await ReportAsync(ladder, forged, secret)).StatusCode);
+        Assert.Equal(HttpStatusCode.BadRequest, (await ReportAsync(ladder, result with { LoserTicket = w.Ticket! }, secret)).StatusCode);
+        Assert.Equal(1500.0, (await StandingAsync(ladder, winner)).Rating);
+
+        // The same room reported twice (a relay's retry) is rated once.
+        Assert.Equal(HttpStatusCode.NoContent, (await ReportAsync(ladder, result, secret)).StatusCode);
+        Assert.Equal(HttpStatusCode.NoContent, (await ReportAsync(ladder, result, secret)).StatusCode);
+        var (w1, l1) = (await StandingAsync(ladder, winner), await StandingAsync(ladder, loser));
+        Assert.Equal((1, 1), (w1.Battles, l1.Battles));
+        Assert.True(w1.Rating > 1500 && l1.Rating < 1500, $"{w1.Rating} {l1.Rating}");
+        Assert.Equal(w1.Rating - 1500, w1.Change, 6);
+        Assert.Equal(l1.Rating - 1500, l1.Change, 6);
+        Assert.True(w1.Deviation < 350 && l1.Deviation < 350);
+
+        // A ticket outlives no more than its lifetime.
+        ladder.Time.Shift = ladder.Options.TicketLifetime;
+        Assert.Equal(HttpStatusCode.BadRequest, (await ReportAsync(ladder, result with { RoomId = "room-2" }, secret)).StatusCode);
     }
 
-    private async Task<AccessGrant> ExchangeAsync(string code)
+    private static async Task<RatingStanding> StandingAsync(AccountTestServer server, AccountCredentials credentials)
     {
-        var response = await PostAsync("account/token", new CodeExchange(code, Verifier, Redirect));
+        using var response = await Http.PostAsJsonAsync(new Uri(server.Address, "backend/rating"), credentials);
         Assert.Equal(HttpStatusCode.OK, response.StatusCode);
-        return (await response.Content.ReadFromJsonAsync<AccessGrant>())!;
+        return (await response.Content.ReadFromJsonAsync<RatingStanding>())!;
     }
+
+    private static async Task<HttpResponseMessage> ReportAsync(AccountTestServer server, LadderResult result, string? secret)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, new Uri(server.Address, "backend/rating/result")) { Content = JsonContent.Create(result) };
+        if (secret is not null)
+        {
+            request.Headers.Add("X-Corvanthe-Ladder-Secret", secret);
+        }
+
+        return await Http.SendAsync(request);
+    }
+
+    private Task<AccessGrant> SignUpAsync(string name) => AccountSignUp.SignUpAsync(_server.Address, name);
+
+    private Task<string> AuthorizeAsync(string action, string name, string password) => AccountSignUp.AuthorizeAsync(_server.Address, action, name, password);
+
+    private Task<AccessGrant> ExchangeAsync(string code) => AccountSignUp.ExchangeAsync(_server.Address, code);
 
     private async Task<Dictionary<string, string>> ReadAsync(AccountCredentials credentials)
     {
@@ -245,22 +281,5 @@ public abstract class AccountServerTests(AccountDatabases databases) : IAsyncLif
 
     private Task<HttpResponseMessage> PostAsync(string path, object body) => Http.PostAsJsonAsync(new Uri(_server.Address, path), body);
 
-    private async Task<HttpResponseMessage> PostFormAsync(Dictionary<string, string> form)
-    {
-        using var content = new FormUrlEncodedContent(form);
-        return await Http.PostAsync(new Uri(_server.Address, "account/authorize"), content);
-    }
-
-    private static Dictionary<string, string> Form(string action, string name, string password) => new()
-    {
-        ["redirect_uri"] = Redirect,
-        ["state"] = "s1",
-        ["code_challenge"] = Challenge(Verifier),
-        ["action"] = action,
-        ["screen_name"] = name,
-        ["password"] = password,
-    };
-
-    private static string Challenge(string verifier) =>
-        Convert.ToBase64String(SHA256.HashData(Encoding.ASCII.GetBytes(verifier))).TrimEnd('=').Replace('+', '-').Replace('/', '_');
+    private Task<HttpResponseMessage> PostFormAsync(Dictionary<string, string> form) => AccountSignUp.PostFormAsync(_server.Address, form);
 }

@@ -11,6 +11,8 @@ public sealed class ServeRelayTests : IDisposable
     [Theory]
     [InlineData("is not a redis://HOST:PORT address", "--relay", "--port", "27999", "--cluster", "http://somewhere:1")]
     [InlineData("--port must be given", "--relay")]
+    [InlineData("is not an http:// or https:// address", "--relay", "--port", "27999", "--ladder", "redis://somewhere:1")]
+    [InlineData("--ladder needs the ladder's secret in CORVANTHE_LADDER_SECRET", "--relay", "--port", "27999", "--ladder", "http://127.0.0.1:1/")]
     [InlineData("choose one server", "--port", "27999")]
     public void Serve_relay_refuses_bad_options_with_one_line(string expected, params string[] args)
     {

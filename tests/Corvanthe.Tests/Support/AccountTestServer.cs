@@ -22,7 +22,7 @@ public sealed class AccountTestServer : IAsyncDisposable
     public Uri Address => Server.Address;
 
     /// <summary>Starts a server on <paramref name="database"/>; passwords use few PBKDF2 iterations so tests stay quick.</summary>
-    public static async Task<AccountTestServer> StartAsync(AccountDatabase database, Uri? provider = null, string? consumerSecret = null, TimeSpan? tokenLifetime = null, int passwordAttempts = 100)
+    public static async Task<AccountTestServer> StartAsync(AccountDatabase database, Uri? provider = null, string? consumerSecret = null, TimeSpan? tokenLifetime = null, int passwordAttempts = 100, string? ladderSecret = null)
     {
         var time = new ShiftedTime();
         var options = new AccountServerOptions
@@ -35,6 +35,7 @@ public sealed class AccountTestServer : IAsyncDisposable
             PasswordAttempts = passwordAttempts,
             PasswordAttemptWindow = TimeSpan.FromHours(1),
             Time = time,
+            LadderSecret = ladderSecret,
         };
         return new AccountTestServer(await AccountServer.StartAsync(0, options), options, time);
     }

@@ -61,6 +61,9 @@ public sealed class LoopbackMatch : IDisposable
     /// <summary>Each game's battle (0 the room's owner), once <see cref="Run"/> has built it.</summary>
     public Battle?[] Battles { get; } = new Battle?[2];
 
+    /// <summary>The two games' hosts (0 the owner's).</summary>
+    public IReadOnlyList<HeadlessHost> Hosts => _hosts;
+
     /// <summary>The rooms' ends (0 the owner's).</summary>
     public IReadOnlyList<IRoomConnection> Rooms => _rooms;
 

@@ -18,13 +18,16 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
     /// <summary>How long each room tries to resume a dropped connection.</summary>
     public TimeSpan ReconnectWindow { get; init; } = TimeSpan.FromSeconds(60);
 
+    /// <summary>The rating tickets each game's hello carries, the owner's first; none by default.</summary>
+    public string?[] Tickets { get; init; } = [null, null];
+
     /// <summary>The pause before each try to resume.</summary>
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromMilliseconds(100);
 
     public (IRoomConnection Owner, IRoomConnection Member) Join(Game owner, Game member)
     {
-        Rooms[0] = Open(owner, "owner", server);
-        Rooms[1] = Open(member, "member", memberServer ?? server);
+        Rooms[0] = Open(owner, "owner", server, Tickets[0]);
+        Rooms[1] = Open(member, "member", memberServer ?? server, Tickets[1]);
         Enter(Rooms[0]).GetAwaiter().GetResult();
         Enter(Rooms[1]).GetAwaiter().GetResult();
         Assert.True(Rooms[0].IsOwner && !Rooms[1].IsOwner, "the first room's creator owns it");
@@ -44,7 +47,7 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
         }
     }
 
-    private RelayRoom Open(Game game, string name, Uri at) => new(game, at, name) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay };
+    private RelayRoom Open(Game game, string name, Uri at, string? ticket) => new(game, at, name) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay, Ticket = ticket };
 
     private async Task Enter(RelayRoom room)
     {
