@@ -1,20 +1,31 @@
 using System.Net;
+using Corvanthe.Engine;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Corvanthe;
 
-/// <summary><c>serve --relay --port P [--cluster redis://HOST:PORT]</c>: the room-and-relay server, alone or as one silo of a Redis cluster.</summary>
+/// <summary>
+/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--computer-after SECONDS [--computer-level L]]</c>:
+/// the room-and-relay server, alone or as one silo of a Redis cluster. With --computer-after, a
+/// free-battle room that has waited that long gets a computer player from this process.
+/// </summary>
 internal sealed class RelayServeMode : IServeMode
 {
+    /// <summary>The level a seated computer plays at when --computer-level is not given.</summary>
+    public const int DefaultComputerLevel = 2;
+
     public string Switch => "relay";
 
-    public string Usage => "--relay [--cluster redis://HOST:PORT]";
+    public string Usage => "--relay [--cluster redis://HOST:PORT] [--computer-after SECONDS [--computer-level L]]";
 
-    public IReadOnlyCollection<string> Options { get; } = ["cluster"];
+    public IReadOnlyCollection<string> Options { get; } = ["cluster", "computer-after", "computer-level"];
 
-    public Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
+    public async Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
+        ArgumentNullException.ThrowIfNull(context);
         string? redis = null;
         if (context.Option("cluster") is { } cluster)
         {
@@ -30,14 +41,71 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
-        return StartAsync(port, redis, bind, context.Option("cluster"));
+        var seats = ComputerSeats(context);
+        var settings = new RelaySettings
+        {
+            Redis = redis,
+            ComputerSeatAfter = seats is null ? null : TimeSpan.FromSeconds(context.Number("computer-after", 0)),
+            ComputerSeats = seats,
+        };
+        LoopbackServer server;
+        try
+        {
+            server = await StartAsync(port, settings, bind, context.Option("cluster")).ConfigureAwait(false);
+        }
+        catch
+        {
+            seats?.Dispose();
+            throw;
+        }
+
+        if (seats is not null)
+        {
+            // The computers join through this front end; one on every address is reached on loopback.
+            seats.Relay = IPAddress.Any.Equals(bind) ? new Uri($"http://127.0.0.1:{server.Port}/")
+                : IPAddress.IPv6Any.Equals(bind) ? new Uri($"http://[::1]:{server.Port}/")
+                : server.Address;
+            server.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.Register(seats.Dispose);
+            context.Out.WriteLine($"serve: a computer (level {seats.Level}) takes the free seat of a free-battle room after {settings.ComputerSeatAfter!.Value.TotalSeconds:0.#} s");
+        }
+
+        return server;
     }
 
-    private static async Task<LoopbackServer> StartAsync(int port, string? redis, IPAddress bind, string? cluster)
+    /// <summary>The computer seat of --computer-after and --computer-level, or null when it is off.</summary>
+    private static ComputerSeatHost? ComputerSeats(VerbContext context)
+    {
+        if (!context.Has("computer-after"))
+        {
+            if (context.Has("computer-level"))
+            {
+                throw new VerbException("--computer-level needs --computer-after.");
+            }
+
+            return null;
+        }
+
+        var after = context.Number("computer-after", 0);
+        if (after is <= 0 or > 86_400)
+        {
+            throw new VerbException("--computer-after must be a number of seconds above 0 and at most 86400.");
+        }
+
+        var level = context.Integer("computer-level", DefaultComputerLevel);
+        if (!ComputerLevels.IsLevel(level))
+        {
+            throw new VerbException($"--computer-level must be from 0 to {ComputerLevels.Count - 1}.");
+        }
+
+        var tables = ContentCheck.LoadChecked(new ContentFolders(context.ContentDirectory));
+        return new ComputerSeatHost(tables, level, context.Out);
+    }
+
+    private static async Task<LoopbackServer> StartAsync(int port, RelaySettings settings, IPAddress bind, string? cluster)
     {
         try
         {
-            return await RelayServer.StartAsync(port, new RelaySettings { Redis = redis }, bind).ConfigureAwait(false);
+            return await RelayServer.StartAsync(port, settings, bind).ConfigureAwait(false);
         }
         catch (Exception e) when (cluster is not null && e is not VerbException)
         {

@@ -13,7 +13,7 @@ namespace Corvanthe.Server.Relay;
 /// straight from the room, one on another silo through its connection grain there.
 /// </summary>
 [PreferLocalPlacement]
-internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions) : Grain, IRoomGrain
+internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions, ComputerSeating seating) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
     private string? _passwordKey;
@@ -35,6 +35,11 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         _passwordKey = passwordKey;
         var owner = Add(memberName, member);
         await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
+        if (passwordKey is null)
+        {
+            seating.Arm(this, RoomId, () => _members.Count == 1 && !_closed);
+        }
+
         return Entry(owner);
     }
 
