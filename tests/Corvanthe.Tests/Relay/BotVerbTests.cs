@@ -44,9 +44,9 @@ public sealed class BotVerbTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_relay_that_does_not_answer_fails_the_battle_and_the_verb()
+    public void A_relay_that_does_not_answer_within_the_wait_fails_the_battle_and_the_verb()
     {
-        var (code, output, errors) = VerbRun.Run(new BotVerb(), _data.Path, "--relay", "http://127.0.0.1:1/", "--level", "0", "--content", LintContentVerb.DefaultContentRoot);
+        var (code, output, errors) = VerbRun.Run(new BotVerb(), _data.Path, "--relay", "http://127.0.0.1:1/", "--level", "0", "--wait", "3", "--content", LintContentVerb.DefaultContentRoot);
 
         Assert.Equal(1, code);
         Assert.Contains("battle 1: failed: could not enter a room on http://127.0.0.1:1/", output, StringComparison.Ordinal);

@@ -19,6 +19,9 @@ public sealed class RelayBot
     /// <summary>Frame time of the bot's headless game.</summary>
     public const float FrameTime = 1f / 60f;
 
+    /// <summary>Real seconds before entering is tried again after it failed.</summary>
+    private const double RetryEnterSeconds = 2;
+
     /// <summary>Real seconds between two looks for an older waiting room.</summary>
     private const double LookAgainSeconds = 2;
 
@@ -86,9 +89,19 @@ public sealed class RelayBot
             return pace.Keep(frames * (double)FrameTime);
         }
 
-        if (!TryEnter(room, _options.Room, cancellation, out var problem))
+        // A relay that does not answer yet (starting, or a silo of its cluster just gone) is tried
+        // again within the wait; a computer sent to one room tries only once.
+        string problem;
+        while (!TryEnter(room, _options.Room, cancellation, out problem))
         {
-            return Ended(RelayBotOutcome.Failed, problem);
+            if (_options.Room is not null || pace.Elapsed + RetryEnterSeconds >= _options.MatchWait.TotalSeconds
+                || cancellation.WaitHandle.WaitOne(TimeSpan.FromSeconds(RetryEnterSeconds)))
+            {
+                return Ended(RelayBotOutcome.Failed, problem);
+            }
+
+            room.Close();
+            room = new RelayRoom(host.Game, _options.Relay, ComputerName);
         }
 
         var searched = pace.Elapsed;
