@@ -8,9 +8,10 @@ using Microsoft.Extensions.Hosting;
 namespace Corvanthe;
 
 /// <summary>
-/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--computer-after SECONDS [--computer-level L]]</c>:
+/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]</c>:
 /// the room-and-relay server, alone or as one silo of a Redis cluster. With --computer-after, a
-/// free-battle room that has waited that long gets a computer player from this process.
+/// free-battle room that has waited that long gets a computer player from this process, at a
+/// person's pace unless --computer-speed lets it run faster (for computers meeting computers).
 /// </summary>
 internal sealed class RelayServeMode : IServeMode
 {
@@ -19,9 +20,9 @@ internal sealed class RelayServeMode : IServeMode
 
     public string Switch => "relay";
 
-    public string Usage => "--relay [--cluster redis://HOST:PORT] [--computer-after SECONDS [--computer-level L]]";
+    public string Usage => "--relay [--cluster redis://HOST:PORT] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]";
 
-    public IReadOnlyCollection<string> Options { get; } = ["cluster", "computer-after", "computer-level"];
+    public IReadOnlyCollection<string> Options { get; } = ["cluster", "computer-after", "computer-level", "computer-speed"];
 
     public async Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
@@ -77,9 +78,9 @@ internal sealed class RelayServeMode : IServeMode
     {
         if (!context.Has("computer-after"))
         {
-            if (context.Has("computer-level"))
+            if (context.Has("computer-level") || context.Has("computer-speed"))
             {
-                throw new VerbException("--computer-level needs --computer-after.");
+                throw new VerbException("--computer-level and --computer-speed need --computer-after.");
             }
 
             return null;
@@ -97,8 +98,14 @@ internal sealed class RelayServeMode : IServeMode
             throw new VerbException($"--computer-level must be from 0 to {ComputerLevels.Count - 1}.");
         }
 
+        var speed = context.Number("computer-speed", 1);
+        if (speed is <= 0 or > 1000)
+        {
+            throw new VerbException("--computer-speed must be above 0 and at most 1000.");
+        }
+
         var tables = ContentCheck.LoadChecked(new ContentFolders(context.ContentDirectory));
-        return new ComputerSeatHost(tables, level, context.Out);
+        return new ComputerSeatHost(tables, level, context.Out, speed);
     }
 
     private static async Task<LoopbackServer> StartAsync(int port, RelaySettings settings, IPAddress bind, string? cluster)
