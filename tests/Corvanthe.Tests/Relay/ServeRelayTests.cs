@@ -12,6 +12,10 @@ public sealed class ServeRelayTests : IDisposable
     [InlineData("is not a redis://HOST:PORT address", "--relay", "--port", "27999", "--cluster", "http://somewhere:1")]
     [InlineData("--port must be given", "--relay")]
     [InlineData("choose one server", "--port", "27999")]
+    [InlineData("--computer-after must be a number of seconds above 0", "--relay", "--port", "27999", "--computer-after", "0")]
+    [InlineData("--computer-level must be from 0 to 4", "--relay", "--port", "27999", "--computer-after", "5", "--computer-level", "7")]
+    [InlineData("--computer-speed must be above 0", "--relay", "--port", "27999", "--computer-after", "5", "--computer-speed", "-1")]
+    [InlineData("--computer-level and --computer-speed need --computer-after", "--relay", "--port", "27999", "--computer-level", "1")]
     public void Serve_relay_refuses_bad_options_with_one_line(string expected, params string[] args)
     {
         var refused = Assert.Throws<VerbException>(() => VerbRun.Run(new ServeVerb(), _data.Path, args));
