@@ -78,11 +78,7 @@ public sealed partial class ClusterTopologyTests(ITestOutputHelper output)
     /// <summary>A person's game: the free battle's scene, then the battle, whose turns its turn timer ends.</summary>
     private static void PlayPersonGame(Uri relay)
     {
-        using var host = new HeadlessHost(contentDirectory: LintContentVerb.DefaultContentRoot, seed: 5);
-        Scenes.Register(host.Game);
-        Scenes.Boot(host.Game);
-        host.Game.Settings.Set(RelayHost.ServerSetting, relay.ToString());
-        host.Game.Scenes.LoadNow(RandomMatch.Name);
+        using var host = MatchingGame.Open(RandomMatch.Name, relay.ToString(), "", 5);
         Battle? battle = null;
         var started = Environment.TickCount64;
         while (battle is not { Finished: true } && battle?.SetupProblem is null && battle?.DesyncProblem is null)

@@ -79,18 +79,8 @@ public sealed class ComputerSeatTests : IAsyncLifetime
 
     private HeadlessHost Open(string scene, Uri relay, string password = "")
     {
-        var host = new HeadlessHost(contentDirectory: LintContentVerb.DefaultContentRoot, seed: (ulong)_hosts.Count + 1);
+        var host = MatchingGame.Open(scene, relay.ToString(), password, (ulong)_hosts.Count + 1);
         _hosts.Add(host);
-        Scenes.Register(host.Game);
-        Scenes.Boot(host.Game);
-        host.Game.Settings.Set(RelayHost.ServerSetting, relay.ToString());
-        using (host.Game.MakeCurrent())
-        {
-            RoomMatch.OnlinePassWord = password;
-        }
-
-        host.Game.Scenes.LoadNow(scene);
-        host.Step();
         return host;
     }
 

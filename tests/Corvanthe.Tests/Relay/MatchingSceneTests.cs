@@ -1,6 +1,7 @@
 using Corvanthe.Engine;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
+using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Relay;
 
@@ -117,18 +118,8 @@ public sealed class MatchingSceneTests : IAsyncLifetime
 
     private HeadlessHost Open(string scene, string? password = null, string? server = null)
     {
-        var host = new HeadlessHost(contentDirectory: LintContentVerb.DefaultContentRoot, seed: (ulong)_hosts.Count + 1);
+        var host = MatchingGame.Open(scene, server ?? _server.Address.ToString(), password ?? "", (ulong)_hosts.Count + 1);
         _hosts.Add(host);
-        Scenes.Register(host.Game);
-        Scenes.Boot(host.Game);
-        host.Game.Settings.Set(RelayHost.ServerSetting, server ?? _server.Address.ToString());
-        using (host.Game.MakeCurrent())
-        {
-            RoomMatch.OnlinePassWord = password ?? "";
-        }
-
-        host.Game.Scenes.LoadNow(scene);
-        host.Step();
         return host;
     }
 
