@@ -84,19 +84,6 @@ public sealed class ComputerSeatTests : IAsyncLifetime
         return host;
     }
 
-    /// <summary>Steps every game until the condition holds; the network and the computer run in real time, so the limit is in seconds.</summary>
-    private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null)
-    {
-        var started = Environment.TickCount64;
-        while (!condition())
-        {
-            Assert.True(Environment.TickCount64 - started < Patience.TotalMilliseconds, $"not within {Patience.TotalSeconds} s: {what}\n{_log}");
-            foreach (var host in _hosts)
-            {
-                host.Step();
-            }
-
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
+        MatchingGame.StepUntil(_hosts, condition, Patience, what, () => _log.ToString());
 }

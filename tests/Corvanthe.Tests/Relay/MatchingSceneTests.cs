@@ -123,21 +123,8 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         return host;
     }
 
-    /// <summary>Steps every game in turn until the condition holds; the network runs in real time, so the limit is in seconds.</summary>
-    private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null)
-    {
-        var started = Environment.TickCount64;
-        while (!condition())
-        {
-            Assert.True(Environment.TickCount64 - started < Patience.TotalMilliseconds, $"not within {Patience.TotalSeconds} s: {what}");
-            foreach (var host in _hosts)
-            {
-                host.Step();
-            }
-
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
+        MatchingGame.StepUntil(_hosts, condition, Patience, what);
 
     private static bool InBattle(HeadlessHost host) => host.Game.Scenes.ActiveSceneName == BattleScene.Name;
 

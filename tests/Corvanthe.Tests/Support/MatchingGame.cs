@@ -21,4 +21,23 @@ internal static class MatchingGame
         host.Step();
         return host;
     }
+
+    /// <summary>
+    /// Steps every game in turn until <paramref name="condition"/> holds; the network runs in real
+    /// time, so the limit is in seconds. <paramref name="detail"/> adds to the failure message.
+    /// </summary>
+    public static void StepUntil(IReadOnlyList<HeadlessHost> hosts, Func<bool> condition, TimeSpan patience, string? what, Func<string>? detail = null)
+    {
+        var started = Environment.TickCount64;
+        while (!condition())
+        {
+            Assert.True(Environment.TickCount64 - started < patience.TotalMilliseconds, $"not within {patience.TotalSeconds} s: {what}{(detail is null ? "" : "\n" + detail())}");
+            foreach (var host in hosts)
+            {
+                host.Step();
+            }
+
+            Thread.Sleep(1);
+        }
+    }
 }
