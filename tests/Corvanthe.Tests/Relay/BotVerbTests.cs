@@ -5,6 +5,7 @@ using Corvanthe.Tests.Support;
 namespace Corvanthe.Tests.Relay;
 
 /// <summary>The bot verb against the real relay: two computers find each other and play whole battles; bad options and an absent relay fail with one line.</summary>
+[Collection(ProgramProcesses.Name)]
 public sealed class BotVerbTests : IAsyncLifetime
 {
     private readonly TempFolder _data = new("bot");

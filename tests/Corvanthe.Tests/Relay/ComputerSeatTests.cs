@@ -10,6 +10,7 @@ namespace Corvanthe.Tests.Relay;
 /// past the set time is joined by a computer that plays it to the end and goes by 「コンピューター」,
 /// while a room battle, or a relay without the setting, keeps waiting for a person.
 /// </summary>
+[Collection(ProgramProcesses.Name)]
 public sealed class ComputerSeatTests : IAsyncLifetime
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(120);

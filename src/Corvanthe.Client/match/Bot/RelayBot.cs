@@ -22,7 +22,7 @@ public sealed class RelayBot
     /// <summary>Real seconds before entering is tried again after it failed.</summary>
     private const double RetryEnterSeconds = 2;
 
-    /// <summary>Real seconds between two looks for an older waiting room.</summary>
+    /// <summary>Real seconds between two looks for another waiting room.</summary>
     private const double LookAgainSeconds = 2;
 
     /// <summary>The longest one network step (connect, search, join, create) may take.</summary>
@@ -120,12 +120,12 @@ public sealed class RelayBot
             if (_options.Room is null && pace.Elapsed - searched >= LookAgainSeconds)
             {
                 searched = pace.Elapsed;
-                if (OlderRoom(room, cancellation) is { } older)
+                if (LowerRoom(room, cancellation) is { } lower && room.MemberCount < 2)
                 {
                     // Move to the other waiting room: a fresh connection, so this room closes for good.
                     room.Close();
                     room = new RelayRoom(host.Game, _options.Relay, ComputerName);
-                    if (!TryEnter(room, older, cancellation, out var failure))
+                    if (!TryEnter(room, lower, cancellation, out var failure))
                     {
                         return Ended(RelayBotOutcome.Failed, failure);
                     }
@@ -163,10 +163,10 @@ public sealed class RelayBot
 
     /// <summary>
     /// Two computers that look for a room at the same moment both find none and both open one; each
-    /// looks again while it waits, and the one whose room is the later (by identifier) moves to the
-    /// other's, so exactly one of them moves. Null when there is no such room or the search fails.
+    /// looks again while it waits, and the one whose room identifier sorts after the other's moves to
+    /// the other's room, so exactly one of them moves. Null when there is no such room or the search fails.
     /// </summary>
-    private string? OlderRoom(RelayRoom room, CancellationToken cancellation)
+    private string? LowerRoom(RelayRoom room, CancellationToken cancellation)
     {
         try
         {
