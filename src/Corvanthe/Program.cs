@@ -15,6 +15,7 @@ internal static class Program
         new SimulateVerb(),
         new ReplayCheckVerb(),
         new ServeVerb(),
+        new BotVerb(),
         new VersionVerb(),
     ];
 

@@ -1,26 +1,34 @@
 using System.Net;
+using Corvanthe.Engine;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 
 namespace Corvanthe;
 
 /// <summary>
-/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee]</c>: the
-/// room-and-relay server, alone or as one silo of a Redis cluster. Its rooms' battles are refereed
-/// unless --no-referee says otherwise; with --ladder
-/// the referees' results go to that account backend's rating ladder, with the ladder's secret
-/// (<see cref="LadderSetting"/>).
+/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]</c>:
+/// the room-and-relay server, alone or as one silo of a Redis cluster. Its rooms' battles are
+/// refereed unless --no-referee says otherwise; with --ladder the referees' results go to that
+/// account backend's rating ladder, with the ladder's secret (<see cref="LadderSetting"/>). With
+/// --computer-after, a free-battle room that has waited that long gets a computer player from this
+/// process, at a person's pace unless --computer-speed lets it run faster (for computers meeting computers).
 /// </summary>
 internal sealed class RelayServeMode : IServeMode
 {
+    /// <summary>The level a seated computer plays at when --computer-level is not given.</summary>
+    public const int DefaultComputerLevel = 2;
+
     public string Switch => "relay";
 
-    public string Usage => "--relay [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee]";
+    public string Usage => "--relay [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]";
 
-    public IReadOnlyCollection<string> Options { get; } = ["cluster", "ladder", "no-referee"];
+    public IReadOnlyCollection<string> Options { get; } = ["cluster", "ladder", "no-referee", "computer-after", "computer-level", "computer-speed"];
 
-    public Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
+    public async Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
+        ArgumentNullException.ThrowIfNull(context);
         string? redis = null;
         if (context.Option("cluster") is { } cluster)
         {
@@ -36,13 +44,72 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
+        var seats = ComputerSeats(context);
         var settings = new RelaySettings
         {
             Redis = redis,
             Referee = context.Flag("no-referee") ? null : RelayReferees.For(context.ContentDirectory),
             Results = Ladder(context.Option("ladder")),
+            ComputerSeatAfter = seats is null ? null : TimeSpan.FromSeconds(context.Number("computer-after", 0)),
+            ComputerSeats = seats,
         };
-        return StartAsync(port, settings, bind, context.Option("cluster"));
+        LoopbackServer server;
+        try
+        {
+            server = await StartAsync(port, settings, bind, context.Option("cluster")).ConfigureAwait(false);
+        }
+        catch
+        {
+            seats?.Dispose();
+            throw;
+        }
+
+        if (seats is not null)
+        {
+            // The computers join through this front end; one on every address is reached on loopback.
+            seats.Relay = IPAddress.Any.Equals(bind) ? new Uri($"http://127.0.0.1:{server.Port}/")
+                : IPAddress.IPv6Any.Equals(bind) ? new Uri($"http://[::1]:{server.Port}/")
+                : server.Address;
+            server.Services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping.Register(seats.Dispose);
+            context.Out.WriteLine($"serve: a computer (level {seats.Level}) takes the free seat of a free-battle room after {settings.ComputerSeatAfter!.Value.TotalSeconds:0.#} s");
+        }
+
+        return server;
+    }
+
+    /// <summary>The computer seat of --computer-after and --computer-level, or null when it is off.</summary>
+    private static ComputerSeatHost? ComputerSeats(VerbContext context)
+    {
+        if (!context.Has("computer-after"))
+        {
+            if (context.Has("computer-level") || context.Has("computer-speed"))
+            {
+                throw new VerbException("--computer-level and --computer-speed need --computer-after.");
+            }
+
+            return null;
+        }
+
+        var after = context.Number("computer-after", 0);
+        if (after is <= 0 or > 86_400)
+        {
+            throw new VerbException("--computer-after must be a number of seconds above 0 and at most 86400.");
+        }
+
+        var level = context.Integer("computer-level", DefaultComputerLevel);
+        if (!ComputerLevels.IsLevel(level))
+        {
+            throw new VerbException($"--computer-level must be from 0 to {ComputerLevels.Count - 1}.");
+        }
+
+        var speed = context.Number("computer-speed", 1);
+        if (speed is <= 0 or > 1000)
+        {
+            throw new VerbException("--computer-speed must be above 0 and at most 1000.");
+        }
+
+        var tables = ContentCheck.LoadChecked(new ContentFolders(context.ContentDirectory));
+        return new ComputerSeatHost(tables, level, context.Out, speed);
     }
 
     /// <summary>The reporter to the ladder at <paramref name="address"/>, or null without one.</summary>

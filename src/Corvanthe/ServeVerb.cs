@@ -5,7 +5,7 @@ namespace Corvanthe;
 
 /// <summary>
 /// <c>serve --MODE --port P [--bind ADDR]</c>: runs one of the game's servers in the foreground
-/// until Ctrl+C or SIGTERM. The game starts the same servers in-process when no address is configured.
+/// until Ctrl+C or SIGTERM; port 0 takes a free one, which the listening line names. The game starts the same servers in-process when no address is configured.
 /// </summary>
 internal sealed class ServeVerb : IVerb
 {
@@ -43,9 +43,9 @@ internal sealed class ServeVerb : IVerb
         }
 
         var port = context.Integer("port", -1);
-        if (port is < 1 or > 65535)
+        if (port is < 0 or > 65535)
         {
-            throw new VerbException("--port must be given, from 1 to 65535.");
+            throw new VerbException("--port must be given, from 1 to 65535 (0: a free port, told in the listening line).");
         }
 
         var bindText = context.Option("bind");

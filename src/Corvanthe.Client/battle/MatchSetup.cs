@@ -24,8 +24,9 @@ public sealed record MatchSetup
     public int Level { get; private init; } = NoLevel;
 
     /// <summary>
-    /// The strength level of side 0's computer in a watched battle, which sets its starting mana and
-    /// is kept in the stored replay's battle type; <see cref="NoLevel"/> when it has none.
+    /// The strength level of side 0's computer: in a watched battle it sets its starting mana and is
+    /// kept in the stored replay's battle type; in an online match the computer playing this device
+    /// decides at it. <see cref="NoLevel"/> when it has none.
     /// </summary>
     public int PlayerLevel { get; private init; } = NoLevel;
 
@@ -85,12 +86,20 @@ public sealed record MatchSetup
     /// <summary>
     /// The person against the network peer of <paramref name="room"/>, whose ownership the match
     /// keeps as the room reports it now; with <paramref name="computerPlaysHere"/> the computer plays
-    /// this device's side.
+    /// this device's side, at <paramref name="computerLevel"/> (<see cref="NoLevel"/>: by the rules).
+    /// Online the level chooses only how the computer decides: both devices deal the same starting mana.
     /// </summary>
-    public static MatchSetup Online(IRoomConnection room, bool computerPlaysHere = false)
+    /// <exception cref="ArgumentOutOfRangeException">The level is not one the computer has.</exception>
+    public static MatchSetup Online(IRoomConnection room, bool computerPlaysHere = false, int computerLevel = NoLevel)
     {
         ArgumentNullException.ThrowIfNull(room);
-        return new(MatchKind.Online) { Room = room, Owner = room.IsOwner, ComputerPlaysHere = computerPlaysHere };
+        return new(MatchKind.Online)
+        {
+            Room = room,
+            Owner = room.IsOwner,
+            ComputerPlaysHere = computerPlaysHere,
+            PlayerLevel = computerPlaysHere && computerLevel != NoLevel ? CheckLevel(computerLevel, nameof(computerLevel)) : NoLevel,
+        };
     }
 
     /// <summary>

@@ -26,6 +26,9 @@ public sealed partial class RelayRoom
     public async Task JoinAsync(string room, string? password) =>
         Enter(await Connected().JoinAsync(room, password).ConfigureAwait(false));
 
+    /// <summary>The identifier of the room this device created or joined, or null before.</summary>
+    public string? RoomId { get; private set; }
+
     private RelayClient Connected() => _client ?? throw new InvalidOperationException("not connected to the relay server");
 
     private void Enter(RelayFrame answer)
@@ -36,6 +39,7 @@ public sealed partial class RelayRoom
         }
 
         IsOwner = answer.Owner == true;
+        RoomId = answer.Room;
         _members = answer.Members ?? 1;
         _token = answer.Token;
         Refereed = answer.Refereed == true;

@@ -77,6 +77,9 @@ public static class AccountServer
                 });
                 app.UseRateLimiter();
                 app.MapGet("/" + AccountProtocol.HealthPath, () => Results.Text(AccountProtocol.HealthText));
+
+                // Any query proves the database answers; account 0 is never made.
+                HealthEndpoint.Map(app, "accounts", (_, cancellation) => store.ScreenNameAsync(0, cancellation));
                 ProviderEndpoints.Map(app);
                 BackendEndpoints.Map(app);
                 LadderEndpoints.Map(app, options);

@@ -40,5 +40,6 @@ public static class ContentServer
             byName.TryGetValue(name, out var bundle)
                 ? Results.Bytes(bundle.Bytes, "application/zip")
                 : Results.NotFound());
+        HealthEndpoint.Map(app, "content");
     }
 }

@@ -32,6 +32,7 @@ public static class RelayServer
                 builder.Services.AddSingleton(settings);
                 builder.Services.AddSingleton<SessionRegistry>();
                 builder.Services.AddSingleton<RefereeWorkers>();
+                builder.Services.AddSingleton<ComputerSeating>();
 
                 // Nothing on the relay's socket path blocks (frames are parsed and handed to grains,
                 // grains hand frames to sockets), so a socket's reads and writes go on on the thread
@@ -48,6 +49,9 @@ public static class RelayServer
             {
                 app.UseWebSockets(new WebSocketOptions { KeepAliveInterval = TimeSpan.FromSeconds(10) });
                 app.Map(RelayProtocol.Path, Accept);
+
+                // A search reaches the lobby grain, wherever in the cluster it lives.
+                HealthEndpoint.Map(app, "relay", (services, _) => services.GetRequiredService<IGrainFactory>().GetGrain<ILobbyGrain>(0).Search(0, 0, 0));
             },
             bind,
             cancellation);

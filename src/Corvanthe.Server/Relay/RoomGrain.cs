@@ -14,7 +14,7 @@ namespace Corvanthe.Server.Relay;
 /// straight from the room, one on another silo through its connection grain there.
 /// </summary>
 [PreferLocalPlacement]
-internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry sessions, RefereeWorkers referees, ILogger<RoomGrain> log) : Grain, IRoomGrain
+internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry sessions, RefereeWorkers referees, ComputerSeating seating, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
     private string? _passwordKey;
@@ -36,6 +36,11 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         _passwordKey = passwordKey;
         var owner = Add(memberName, member, ticket);
         await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
+        if (passwordKey is null)
+        {
+            seating.Arm(this, RoomId, () => _members.Count == 1 && !_closed);
+        }
+
         return Entry(owner);
     }
 

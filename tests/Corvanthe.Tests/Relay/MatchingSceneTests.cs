@@ -1,6 +1,7 @@
 using Corvanthe.Engine;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
+using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Relay;
 
@@ -117,36 +118,13 @@ public sealed class MatchingSceneTests : IAsyncLifetime
 
     private HeadlessHost Open(string scene, string? password = null, string? server = null)
     {
-        var host = new HeadlessHost(contentDirectory: LintContentVerb.DefaultContentRoot, seed: (ulong)_hosts.Count + 1);
+        var host = MatchingGame.Open(scene, server ?? _server.Address.ToString(), password ?? "", (ulong)_hosts.Count + 1);
         _hosts.Add(host);
-        Scenes.Register(host.Game);
-        Scenes.Boot(host.Game);
-        host.Game.Settings.Set(RelayHost.ServerSetting, server ?? _server.Address.ToString());
-        using (host.Game.MakeCurrent())
-        {
-            RoomMatch.OnlinePassWord = password ?? "";
-        }
-
-        host.Game.Scenes.LoadNow(scene);
-        host.Step();
         return host;
     }
 
-    /// <summary>Steps every game in turn until the condition holds; the network runs in real time, so the limit is in seconds.</summary>
-    private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null)
-    {
-        var started = Environment.TickCount64;
-        while (!condition())
-        {
-            Assert.True(Environment.TickCount64 - started < Patience.TotalMilliseconds, $"not within {Patience.TotalSeconds} s: {what}");
-            foreach (var host in _hosts)
-            {
-                host.Step();
-            }
-
-            Thread.Sleep(1);
-        }
-    }
+    private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
+        MatchingGame.StepUntil(_hosts, condition, Patience, what);
 
     private static bool InBattle(HeadlessHost host) => host.Game.Scenes.ActiveSceneName == BattleScene.Name;
 

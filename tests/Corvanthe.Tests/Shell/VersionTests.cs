@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Xml.Linq;
+using Corvanthe.Tests.Support;
 
 namespace Corvanthe.Tests.Shell;
 
@@ -35,13 +36,7 @@ public sealed class VersionTests
 
     private static string PropsVersion()
     {
-        var dir = new DirectoryInfo(AppContext.BaseDirectory);
-        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "Corvanthe.sln")))
-        {
-            dir = dir.Parent;
-        }
-
-        var props = Path.Combine(dir?.FullName ?? throw new DirectoryNotFoundException("the repository root is not above " + AppContext.BaseDirectory), "Directory.Build.props");
+        var props = Path.Combine(RepositoryFolder.Root(), "Directory.Build.props");
         var version = XDocument.Load(props).Descendants("Version").Single().Value;
         Assert.False(string.IsNullOrWhiteSpace(version));
         return version;
