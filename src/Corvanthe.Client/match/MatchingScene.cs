@@ -112,7 +112,7 @@ public abstract class MatchingScene : Component
             async () =>
             {
                 var server = await RelayHost.ResolveAsync(settings).ConfigureAwait(false);
-                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]);
+                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]) { Trust = ServerCertificates.Read(settings) };
                 await room.ConnectAsync().ConfigureAwait(false);
             },
             failure =>

@@ -42,6 +42,9 @@ public sealed partial class RelayRoom : IRoomConnection
     /// <summary>The pause between two tries to resume.</summary>
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(1);
 
+    /// <summary>The certificates a TLS relay may present besides those the system trusts.</summary>
+    public ServerTrust Trust { get; init; } = ServerTrust.System;
+
     /// <summary>The relay server this room talks to.</summary>
     public Uri Server => _server;
 

@@ -16,6 +16,7 @@ namespace Corvanthe.Server.Relay;
 internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
+    private RoomListing? _listing;
     private string? _passwordKey;
     private bool _opened;
     private bool _closed;
@@ -33,8 +34,9 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
         _opened = true;
         _passwordKey = passwordKey;
+        _listing = new RoomListing(RoomId, key1, passwordKey is not null);
         var owner = Add(memberName, member);
-        await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
+        await Lobby.Open(_listing, passwordKey);
         return Entry(owner);
     }
 
@@ -43,17 +45,22 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         if (!_opened || _closed)
         {
             DeactivateOnIdle();
-            return RoomEntry.Failed("no such room");
+            return RoomEntry.Failed(RoomEntry.NoSuchRoom);
         }
 
         if (_members.Count >= RelayProtocol.Capacity)
         {
-            return RoomEntry.Failed("the room is full");
+            return RoomEntry.Failed(RoomEntry.Full);
         }
 
         if (!SamePassword(passwordKey))
         {
-            return RoomEntry.Failed("wrong password");
+            return RoomEntry.Failed(RoomEntry.WrongPassword);
+        }
+
+        if (_members.All(m => m.Connection is null))
+        {
+            return RoomEntry.Failed(RoomEntry.OwnerAway);
         }
 
         var joined = Add(memberName, member);
@@ -87,11 +94,27 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         }
     }
 
-    public Task Dropped(string memberId, IRelayMember connection)
+    public Task<bool> IsAlive()
+    {
+        if (!_opened)
+        {
+            DeactivateOnIdle();
+        }
+
+        return Task.FromResult(_opened && _members.Count > 0);
+    }
+
+    public async Task Dropped(string memberId, IRelayMember connection)
     {
         if (Find(memberId) is not { } member || member.Connection is null || !member.Connection.Equals(connection))
         {
-            return Task.CompletedTask;
+            return;
+        }
+
+        // A waiting room whose owner is gone is not offered to searches; it is again if the owner comes back.
+        if (Waiting)
+        {
+            await Lobby.Close(RoomId);
         }
 
         member.Connection = null;
@@ -101,7 +124,6 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             () => member.Generation == generation && member.Connection is null ? Remove(member) : Task.CompletedTask,
             settings.ReconnectGrace,
             Timeout.InfiniteTimeSpan);
-        return Task.CompletedTask;
     }
 
     public async Task<RoomEntry> Resume(string secret, long received, IRelayMember member)
@@ -124,6 +146,10 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         found.Connection = member;
         found.Secret = NewSecret();
         var entry = Entry(found);
+        if (Waiting)
+        {
+            await Lobby.Open(_listing!, _passwordKey);
+        }
 
         // The answer goes through the same queue as the missed messages, so it comes first.
         await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner), keep: false);
@@ -212,6 +238,9 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
     private RoomEntry Entry(RoomMember member) =>
         new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived);
+
+    /// <summary>True while the room holds its owner alone and has not closed: the state it is listed in.</summary>
+    private bool Waiting => _opened && !_closed && _members.Count == 1;
 
     private RoomMember? Find(string memberId) => _members.FirstOrDefault(m => m.Id == memberId);
 
