@@ -4,17 +4,26 @@ using Corvanthe.Server.Relay;
 
 namespace Corvanthe;
 
-/// <summary><c>serve --relay --port P [--cluster redis://HOST:PORT]</c>: the room-and-relay server, alone or as one silo of a Redis cluster.</summary>
+/// <summary>
+/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--tls-cert FILE --tls-key FILE] [--secret-file FILE] [limits]</c>:
+/// the room-and-relay server, alone or as one silo of a Redis cluster. The room password secret is
+/// read from --secret-file (by default "relay-secret" in the data folder) and made there, readable by
+/// its owner only, when absent; every silo of a cluster needs the same file.
+/// </summary>
 internal sealed class RelayServeMode : IServeMode
 {
     public string Switch => "relay";
 
-    public string Usage => "--relay [--cluster redis://HOST:PORT]";
+    public string Usage => "--relay [--cluster redis://HOST:PORT] " + ServeTls.Usage + " [--secret-file FILE] " + RelayLimitOptions.Usage;
 
-    public IReadOnlyCollection<string> Options { get; } = ["cluster"];
+    public IReadOnlyCollection<string> Options { get; } = ["cluster", "secret-file", .. ServeTls.Options, .. RelayLimitOptions.Names];
+
+    /// <summary>The room password secret's file in the data folder when --secret-file is not given.</summary>
+    public const string SecretFileName = "relay-secret";
 
     public Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
+        var settings = Settings(context);
         string? redis = null;
         if (context.Option("cluster") is { } cluster)
         {
@@ -30,14 +39,36 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
-        return StartAsync(port, redis, bind, context.Option("cluster"));
+        return StartAsync(port, new RelaySettings
+        {
+            Redis = redis,
+            Limits = settings.Limits,
+            Passwords = settings.Passwords,
+            Certificate = settings.Certificate,
+        }, bind, context.Option("cluster"));
     }
 
-    private static async Task<LoopbackServer> StartAsync(int port, string? redis, IPAddress bind, string? cluster)
+    /// <summary>The settings the options give, before the cluster is looked at.</summary>
+    private static RelaySettings Settings(VerbContext context)
+    {
+        var limits = RelayLimitOptions.Read(context);
+        var certificate = ServeTls.Read(context);
+        var secretFile = Path.GetFullPath(context.Option("secret-file") ?? Path.Combine(context.DataDirectory, SecretFileName));
+        try
+        {
+            return new RelaySettings { Limits = limits, Certificate = certificate, Passwords = RoomPasswords.FromFile(secretFile) };
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new VerbException($"--secret-file {secretFile}: {e.Message}", e);
+        }
+    }
+
+    private static async Task<LoopbackServer> StartAsync(int port, RelaySettings settings, IPAddress bind, string? cluster)
     {
         try
         {
-            return await RelayServer.StartAsync(port, new RelaySettings { Redis = redis }, bind).ConfigureAwait(false);
+            return await RelayServer.StartAsync(port, settings, bind).ConfigureAwait(false);
         }
         catch (Exception e) when (cluster is not null && e is not VerbException)
         {

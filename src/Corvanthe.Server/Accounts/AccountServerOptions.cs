@@ -34,6 +34,9 @@ public sealed class AccountServerOptions
     /// <summary>The window over which <see cref="PasswordAttempts"/> counts.</summary>
     public TimeSpan PasswordAttemptWindow { get; init; } = TimeSpan.FromMinutes(1);
 
+    /// <summary>The certificate (with its private key) for https://, or null for http://.</summary>
+    public System.Security.Cryptography.X509Certificates.X509Certificate2? Certificate { get; init; }
+
     /// <summary>The clock for expiry.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
