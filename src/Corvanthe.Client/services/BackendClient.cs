@@ -59,7 +59,7 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
             try
             {
                 var address = await endpoint.AddressAsync().ConfigureAwait(false);
-                result = await AccountHttp.PostAsync<T>(new Uri(address, path), body).ConfigureAwait(false);
+                result = await AccountHttp.PostAsync<T>(endpoint, new Uri(address, path), body).ConfigureAwait(false);
             }
             catch (Exception e)
             {
