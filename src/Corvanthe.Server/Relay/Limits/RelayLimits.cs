@@ -26,5 +26,5 @@ public sealed class RelayLimits
     public AttemptPolicy Searches { get; init; } = new(30, TimeSpan.FromMinutes(1), TimeSpan.FromSeconds(10), TimeSpan.FromMinutes(10), TimeSpan.FromMinutes(30));
 
     /// <summary>Password joins that found no room of that password, or a room of another one, that one address may make, across the cluster.</summary>
-    public AttemptPolicy WrongPasswords { get; init; } = new(5, TimeSpan.FromMinutes(10), TimeSpan.FromSeconds(30), TimeSpan.FromHours(1), TimeSpan.FromHours(2));
+    public AttemptPolicy WrongPasswords { get; init; } = new(10, TimeSpan.FromMinutes(10), TimeSpan.FromSeconds(30), TimeSpan.FromHours(1), TimeSpan.FromHours(2));
 }
