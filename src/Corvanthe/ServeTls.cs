@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using Corvanthe.Server;
 using System.Security.Cryptography.X509Certificates;
 
 namespace Corvanthe;
@@ -30,10 +31,7 @@ internal static class ServeTls
 
         try
         {
-            using var pem = X509Certificate2.CreateFromPemFile(cert, key);
-
-            // A key read from PEM lives only in memory; exported and loaded again it is one every TLS stack can use.
-            return X509CertificateLoader.LoadPkcs12(pem.Export(X509ContentType.Pkcs12), null);
+            return TlsCertificate.FromPemFiles(cert, key);
         }
         catch (Exception e) when (e is CryptographicException or IOException or UnauthorizedAccessException or ArgumentException)
         {

@@ -280,6 +280,39 @@ public sealed class RelayServerTests : IAsyncLifetime
         }
     }
 
+    [Fact]
+    public async Task A_waiting_room_whose_owner_dropped_is_neither_offered_nor_joined_until_the_owner_resumes()
+    {
+        var owner = await RelayProbe.ConnectAsync(Address);
+        await owner.CreateAsync(key1: 7);
+        var room = owner.Room;
+        var token = await VanishAsync(owner);
+        await using var seeker = await RelayProbe.ConnectAsync(Address);
+        await WaitUntilAsync(async () => (await seeker.Client.SearchAsync(7, 7)).Count == 0);
+
+        Assert.Equal(RoomEntry.OwnerAway, (await seeker.JoinAsync(room)).Reason);
+
+        var (back, answer) = await RelayProbe.ResumeAsync(Address, token, received: 0);
+        await using (back)
+        {
+            Assert.Equal(Notices.Resumed, answer.Op);
+            Assert.Equal(room, Assert.Single(await seeker.Client.SearchAsync(7, 7)).Room);
+            Assert.Equal(Notices.Joined, (await seeker.JoinAsync(room)).Op);
+            Assert.Equal(Notices.MemberJoined, (await back.NextAsync()).Op);
+        }
+    }
+
+    /// <summary>Polls until the condition holds: the server hears of a vanished socket a moment after it is gone.</summary>
+    private static async Task WaitUntilAsync(Func<Task<bool>> condition)
+    {
+        for (var i = 0; i < 20 && !await condition(); i++)
+        {
+            await Task.Delay(100);
+        }
+
+        Assert.True(await condition());
+    }
+
     /// <summary>An owner's room of rank <paramref name="key1"/> and a member that found and joined it.</summary>
     private async Task<(RelayProbe Owner, RelayProbe Member)> PairAsync(double key1)
     {

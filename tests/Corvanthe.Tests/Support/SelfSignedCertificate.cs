@@ -5,21 +5,27 @@ using System.Security.Cryptography.X509Certificates;
 namespace Corvanthe.Tests.Support;
 
 /// <summary>
-/// A self-signed server certificate for 127.0.0.1 and localhost made for one test, written as PEM
+/// A self-signed server certificate (for 127.0.0.1 and localhost by default) made for one test, written as PEM
 /// files (the certificate, and its private key) as an operator would hand them to <c>serve</c>.
 /// </summary>
 public sealed class SelfSignedCertificate : IDisposable
 {
     private readonly TempFolder _folder = new("tls");
 
-    public SelfSignedCertificate(string name = "localhost")
+    /// <param name="name">The DNS name it is made for.</param>
+    /// <param name="loopback">Whether it also names 127.0.0.1.</param>
+    public SelfSignedCertificate(string name = "localhost", bool loopback = true)
     {
         Directory.CreateDirectory(_folder.Path);
         using var key = ECDsa.Create(ECCurve.NamedCurves.nistP256);
         var request = new CertificateRequest("CN=" + name, key, HashAlgorithmName.SHA256);
         var names = new SubjectAlternativeNameBuilder();
         names.AddDnsName(name);
-        names.AddIpAddress(IPAddress.Loopback);
+        if (loopback)
+        {
+            names.AddIpAddress(IPAddress.Loopback);
+        }
+
         request.CertificateExtensions.Add(names.Build());
         request.CertificateExtensions.Add(new X509EnhancedKeyUsageExtension([new Oid("1.3.6.1.5.5.7.3.1")], critical: false));
         request.CertificateExtensions.Add(new X509KeyUsageExtension(X509KeyUsageFlags.DigitalSignature, critical: false));
