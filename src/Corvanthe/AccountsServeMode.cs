@@ -44,7 +44,7 @@ internal sealed class AccountsServeMode : IServeMode
         AccountDatabase database;
         try
         {
-            database = db is null ? AccountDatabase.Sqlite(AccountEndpoint.EmbeddedDatabasePath(context.DataDirectory)) : AccountDatabase.Postgres(db, DatabasePassword());
+            database = db is null ? AccountDatabase.Sqlite(AccountEndpoint.EmbeddedDatabasePath(context.DataDirectory)) : AccountDatabase.Postgres(db, DatabasePassword(Environment.GetEnvironmentVariable));
         }
         catch (ArgumentException e)
         {
@@ -70,15 +70,15 @@ internal sealed class AccountsServeMode : IServeMode
         }
     }
 
-    /// <summary>The PostgreSQL password from the environment or the file it names, or null for none.</summary>
-    private static string? DatabasePassword()
+    /// <summary>The PostgreSQL password from <paramref name="environment"/> or the file it names, or null for none.</summary>
+    internal static string? DatabasePassword(Func<string, string?> environment)
     {
-        if (Environment.GetEnvironmentVariable(DatabasePasswordVariable) is { Length: > 0 } password)
+        if (environment(DatabasePasswordVariable) is { Length: > 0 } password)
         {
             return password;
         }
 
-        if (Environment.GetEnvironmentVariable(DatabasePasswordFileVariable) is not { Length: > 0 } file)
+        if (environment(DatabasePasswordFileVariable) is not { Length: > 0 } file)
         {
             return null;
         }
