@@ -23,7 +23,8 @@ internal sealed class RelayServeMode : IServeMode
 
     public Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
-        var settings = Settings(context);
+        var limits = RelayLimitOptions.Read(context);
+        var certificate = ServeTls.Read(context);
         string? redis = null;
         if (context.Option("cluster") is { } cluster)
         {
@@ -39,28 +40,21 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
-        return StartAsync(port, new RelaySettings
-        {
-            Redis = redis,
-            Limits = settings.Limits,
-            Passwords = settings.Passwords,
-            Certificate = settings.Certificate,
-        }, bind, context.Option("cluster"));
+        // Made only once every other option is known to be good, so a refused start leaves nothing behind.
+        var passwords = Passwords(context.Option("secret-file") ?? Path.Combine(context.DataDirectory, SecretFileName));
+        return StartAsync(port, new RelaySettings { Redis = redis, Limits = limits, Passwords = passwords, Certificate = certificate }, bind, context.Option("cluster"));
     }
 
-    /// <summary>The settings the options give, before the cluster is looked at.</summary>
-    private static RelaySettings Settings(VerbContext context)
+    private static RoomPasswords Passwords(string file)
     {
-        var limits = RelayLimitOptions.Read(context);
-        var certificate = ServeTls.Read(context);
-        var secretFile = Path.GetFullPath(context.Option("secret-file") ?? Path.Combine(context.DataDirectory, SecretFileName));
+        var path = Path.GetFullPath(file);
         try
         {
-            return new RelaySettings { Limits = limits, Certificate = certificate, Passwords = RoomPasswords.FromFile(secretFile) };
+            return RoomPasswords.FromFile(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new VerbException($"--secret-file {secretFile}: {e.Message}", e);
+            throw new VerbException($"--secret-file {path}: {e.Message}", e);
         }
     }
 
