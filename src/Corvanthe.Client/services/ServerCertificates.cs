@@ -29,7 +29,7 @@ public static class ServerCertificates
         }
         catch (IOException e)
         {
-            throw new IOException($"設定 {Setting} の証明書 '{path}' を読めませんでした（{e.Message}）。", e);
+            throw new IOException($"設定 {Setting} の証明書 '{path}' を読めませんでした。", e);
         }
     }
 }
