@@ -41,13 +41,15 @@ internal sealed class RelayServeMode : IServeMode
         }
 
         // Made only once every other option is known to be good, so a refused start leaves nothing behind.
-        var passwords = Passwords(context.Option("secret-file") ?? Path.Combine(context.DataDirectory, SecretFileName));
+        var secretFile = Path.GetFullPath(context.Option("secret-file") ?? Path.Combine(context.DataDirectory, SecretFileName));
+        var made = !File.Exists(secretFile);
+        var passwords = Passwords(secretFile);
+        context.Out.WriteLine($"serve: room password secret {(made ? "made in" : "read from")} {secretFile}");
         return StartAsync(port, new RelaySettings { Redis = redis, Limits = limits, Passwords = passwords, Certificate = certificate }, bind, context.Option("cluster"));
     }
 
-    private static RoomPasswords Passwords(string file)
+    private static RoomPasswords Passwords(string path)
     {
-        var path = Path.GetFullPath(file);
         try
         {
             return RoomPasswords.FromFile(path);

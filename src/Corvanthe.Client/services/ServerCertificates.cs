@@ -13,6 +13,8 @@ public static class ServerCertificates
 {
     public const string Setting = "ServerCertificate";
 
+    private static readonly Dictionary<string, (DateTime Stamp, ServerTrust Trust)> Loaded = new(StringComparer.Ordinal);
+
     /// <summary>The trust the settings ask for; a named file that cannot be read is an <see cref="IOException"/> the player can read.</summary>
     public static ServerTrust Read(Settings settings)
     {
@@ -25,7 +27,19 @@ public static class ServerCertificates
 
         try
         {
-            return ServerTrust.FromPemFile(path);
+            // One trust (and so one connection handler) per file as it is now, however often the scenes ask.
+            var stamp = File.GetLastWriteTimeUtc(path);
+            lock (Loaded)
+            {
+                if (Loaded.TryGetValue(path, out var known) && known.Stamp == stamp)
+                {
+                    return known.Trust;
+                }
+
+                var trust = ServerTrust.FromPemFile(path);
+                Loaded[path] = (stamp, trust);
+                return trust;
+            }
         }
         catch (IOException e)
         {
