@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.AspNetCore.Server.Kestrel.Core;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -36,13 +37,16 @@ public sealed class LoopbackServer : IAsyncDisposable
     /// Builds and starts an application. <paramref name="port"/> 0 takes a free port;
     /// <paramref name="bind"/> defaults to the loopback address. Logging goes to the console at
     /// warning level and above; no server here logs a request body, password or token.
+    /// <paramref name="listen"/> sets up the listening socket's connection pipeline (connection
+    /// middleware, TLS); with TLS the address is an https:// one.
     /// </summary>
     public static async Task<LoopbackServer> StartAsync(
         int port,
         Action<WebApplicationBuilder> configure,
         Action<WebApplication> map,
         IPAddress? bind = null,
-        CancellationToken cancellation = default)
+        CancellationToken cancellation = default,
+        Action<ListenOptions>? listen = null)
     {
         ArgumentNullException.ThrowIfNull(configure);
         ArgumentNullException.ThrowIfNull(map);
@@ -50,7 +54,7 @@ public sealed class LoopbackServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
-        builder.WebHost.ConfigureKestrel(k => k.Listen(bind ?? IPAddress.Loopback, port));
+        builder.WebHost.ConfigureKestrel(k => k.Listen(bind ?? IPAddress.Loopback, port, o => listen?.Invoke(o)));
         configure(builder);
         var app = builder.Build();
         map(app);

@@ -6,7 +6,8 @@ namespace Corvanthe;
 /// Answers the relay's computer seat in the relay's own process: each room the relay hands over
 /// gets a computer player (<see cref="RelayBot"/>) on a thread of its own, which joins the room
 /// through the relay's front end as any member does and plays the battle at a person's pace. At most
-/// <see cref="MaxPlaying"/> play at once; a room beyond that keeps waiting for a person. Each battle
+/// <see cref="Capacity"/> play at once (never more than <see cref="MaxPlaying"/>); a room beyond
+/// that keeps waiting for a person. Each battle
 /// ends with one line on <paramref name="log"/>. <paramref name="speed"/> is the computers' game
 /// seconds per real second (1, a person's pace, unless two computers are meant to finish sooner).
 /// </summary>
@@ -14,6 +15,12 @@ internal sealed class ComputerSeatHost(ContentTables tables, int level, TextWrit
 {
     /// <summary>Computer players this host runs at once.</summary>
     public const int MaxPlaying = 64;
+
+    /// <summary>
+    /// Computer players this host runs at once: they all connect from this machine's address, so the
+    /// relay's connections-per-address limit bounds them too.
+    /// </summary>
+    public int Capacity { get; set; } = MaxPlaying;
 
     private readonly CancellationTokenSource _stop = new();
     private readonly List<Thread> _threads = [];
@@ -34,7 +41,7 @@ internal sealed class ComputerSeatHost(ContentTables tables, int level, TextWrit
 
     public void Seat(string room)
     {
-        if (Relay is not { } relay || _stop.IsCancellationRequested || Interlocked.Increment(ref _playing) > MaxPlaying)
+        if (Relay is not { } relay || _stop.IsCancellationRequested || Interlocked.Increment(ref _playing) > Capacity)
         {
             Interlocked.Decrement(ref _playing);
             return;

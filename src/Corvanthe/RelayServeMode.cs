@@ -8,8 +8,10 @@ using Microsoft.Extensions.Hosting;
 namespace Corvanthe;
 
 /// <summary>
-/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]</c>:
-/// the room-and-relay server, alone or as one silo of a Redis cluster. Its rooms' battles are
+/// <c>serve --relay --port P [--cluster redis://HOST:PORT] [--tls-cert FILE --tls-key FILE] [--secret-file FILE] [limits] [--ladder URL] [--no-referee] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]</c>:
+/// the room-and-relay server, alone or as one silo of a Redis cluster. The room password secret is
+/// read from --secret-file (by default "relay-secret" in the data folder) and made there, readable by
+/// its owner only, when absent; every silo of a cluster needs the same file. Its rooms' battles are
 /// refereed unless --no-referee says otherwise; with --ladder the referees' results go to that
 /// account backend's rating ladder, with the ladder's secret (<see cref="LadderSetting"/>). With
 /// --computer-after, a free-battle room that has waited that long gets a computer player from this
@@ -22,13 +24,20 @@ internal sealed class RelayServeMode : IServeMode
 
     public string Switch => "relay";
 
-    public string Usage => "--relay [--cluster redis://HOST:PORT] [--ladder URL] [--no-referee] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]";
+    public string Usage => "--relay [--cluster redis://HOST:PORT] " + ServeTls.Usage + " [--secret-file FILE] " + RelayLimitOptions.Usage
+        + " [--ladder URL] [--no-referee] [--computer-after SECONDS [--computer-level L] [--computer-speed X]]";
 
-    public IReadOnlyCollection<string> Options { get; } = ["cluster", "ladder", "no-referee", "computer-after", "computer-level", "computer-speed"];
+    public IReadOnlyCollection<string> Options { get; } =
+        ["cluster", "secret-file", .. ServeTls.Options, .. RelayLimitOptions.Names, "ladder", "no-referee", "computer-after", "computer-level", "computer-speed"];
+
+    /// <summary>The room password secret's file in the data folder when --secret-file is not given.</summary>
+    public const string SecretFileName = "relay-secret";
 
     public async Task<LoopbackServer> StartAsync(VerbContext context, IPAddress bind, int port)
     {
         ArgumentNullException.ThrowIfNull(context);
+        var limits = RelayLimitOptions.Read(context);
+        var certificate = ServeTls.Read(context);
         string? redis = null;
         if (context.Option("cluster") is { } cluster)
         {
@@ -44,12 +53,33 @@ internal sealed class RelayServeMode : IServeMode
             Probe(cluster, redis);
         }
 
+        var referee = context.Flag("no-referee") ? null : RelayReferees.For(context.ContentDirectory);
+        var results = Ladder(context.Option("ladder"));
         var seats = ComputerSeats(context);
+
+        // Made only once every other option is known to be good, so a refused start leaves nothing behind.
+        var secretFile = Path.GetFullPath(context.Option("secret-file") ?? Path.Combine(context.DataDirectory, SecretFileName));
+        var made = !File.Exists(secretFile);
+        RoomPasswords passwords;
+        try
+        {
+            passwords = Passwords(secretFile);
+        }
+        catch
+        {
+            seats?.Dispose();
+            throw;
+        }
+
+        context.Out.WriteLine($"serve: room password secret {(made ? "made in" : "read from")} {secretFile}");
         var settings = new RelaySettings
         {
             Redis = redis,
-            Referee = context.Flag("no-referee") ? null : RelayReferees.For(context.ContentDirectory),
-            Results = Ladder(context.Option("ladder")),
+            Limits = limits,
+            Passwords = passwords,
+            Certificate = certificate,
+            Referee = referee,
+            Results = results,
             ComputerSeatAfter = seats is null ? null : TimeSpan.FromSeconds(context.Number("computer-after", 0)),
             ComputerSeats = seats,
         };
@@ -66,6 +96,8 @@ internal sealed class RelayServeMode : IServeMode
 
         if (seats is not null)
         {
+            seats.Capacity = Math.Min(ComputerSeatHost.MaxPlaying, limits.ConnectionsPerAddress);
+
             // The computers join through this front end; one on every address is reached on loopback.
             seats.Relay = IPAddress.Any.Equals(bind) ? new Uri($"http://127.0.0.1:{server.Port}/")
                 : IPAddress.IPv6Any.Equals(bind) ? new Uri($"http://[::1]:{server.Port}/")
@@ -127,6 +159,18 @@ internal sealed class RelayServeMode : IServeMode
 
         var secret = LadderSetting.Read() ?? throw new VerbException($"--ladder needs the ladder's secret in {LadderSetting.Variable}.");
         return new LadderReporter(() => uri, secret);
+    }
+
+    private static RoomPasswords Passwords(string path)
+    {
+        try
+        {
+            return RoomPasswords.FromFile(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new VerbException($"--secret-file {path}: {e.Message}", e);
+        }
     }
 
     private static async Task<LoopbackServer> StartAsync(int port, RelaySettings settings, IPAddress bind, string? cluster)

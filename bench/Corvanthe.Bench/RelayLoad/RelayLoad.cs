@@ -9,7 +9,8 @@ namespace Corvanthe.Bench.RelayLoad;
 /// <summary>
 /// Load on the relay over loopback:
 /// <c>relay-load [--rooms N] [--silos 1|2] [--pace MS | --inflight K] [--messages M] [--warmup S] [--seconds S] [--workers W] [--referee on|off]</c>.
-/// The silos are the shipped program's <c>serve --relay</c> (with a redis-server of their own for
+/// The silos are the shipped program's <c>serve --relay</c> on a temporary data folder they share (so one
+/// room password secret), with limits per address raised for the load (with a redis-server of their own for
 /// two), the load workers are child processes of this program, since one process may hold only so
 /// many sockets. Every room gets an owner and a member (on the other silo when there are two), found
 /// through the lobby by rank. Paced load (the default, a decision every 500 ms in every room) is
@@ -43,10 +44,20 @@ internal static class RelayLoad
     private static readonly (string Name, string Value)[] WorkerEnvironment =
         [("DOTNET_gcServer", "1"), ("DOTNET_GCHeapCount", "4"), ("DOTNET_GCNoAffinitize", "1"), ("DOTNET_ThreadPool_UnfairSemaphoreSpinLimit", "0")];
 
+    /// <summary>
+    /// Every load connection comes from 127.0.0.1, so the limits per address are raised past what the
+    /// run holds (the limits are still counted on every connection, room and search).
+    /// </summary>
+    private static readonly string[] LoadLimits =
+    [
+        "--connections-per-address", "1000000", "--handshakes-per-address", "100000", "--rooms-per-address", "1000000", "--searches-per-minute", "10000000",
+    ];
+
     public static int Run(string[] args)
     {
         var children = new List<Process>();
         RedisProcess? redis = null;
+        string? secrets = null;
         try
         {
             var options = LoadOptions.Parse(args);
@@ -60,10 +71,11 @@ internal static class RelayLoad
 
             var silos = new List<Process>();
             var servers = new List<string>();
+            secrets = Path.Combine(Path.GetTempPath(), "relay-load-data-" + Guid.NewGuid().ToString("N"));
             for (var s = 0; s < options.Silos; s++)
             {
                 string[] referee = options.Referee ? [] : ["--no-referee"];
-                var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), .. cluster, .. referee], SiloEnvironment);
+                var silo = Child(children, [Shipped, "serve", "--relay", "--port", Text(FreePort()), "--data-dir", secrets, .. cluster, .. LoadLimits, .. referee], SiloEnvironment);
                 silos.Add(silo);
                 servers.Add(ReadLine(silo, "serve: --relay listening on ", deadline));
                 _ = PassOnAsync(silo, "silo " + Text(s));
@@ -142,6 +154,10 @@ internal static class RelayLoad
             }
 
             redis?.Dispose();
+            if (secrets is not null && Directory.Exists(secrets))
+            {
+                Directory.Delete(secrets, recursive: true);
+            }
         }
     }
 

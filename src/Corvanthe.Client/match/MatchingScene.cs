@@ -118,7 +118,7 @@ public abstract class MatchingScene : Component
             {
                 var server = await RelayHost.ResolveAsync(settings).ConfigureAwait(false);
                 standing = await StandingAsync(backend).ConfigureAwait(false);
-                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]) { Ticket = standing?.Ticket };
+                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]) { Ticket = standing?.Ticket, Trust = ServerCertificates.Read(settings) };
                 await room.ConnectAsync().ConfigureAwait(false);
             },
             failure =>

@@ -40,38 +40,23 @@ public sealed class RoomMatch : MatchingScene
 
     protected override void Enter(RelayRoom room) => EnterRoom(room, OnlinePassWord);
 
-    private void EnterRoom(RelayRoom room, string password)
-    {
-        List<Protocol.RoomListing>? found = null;
-        Then(
-            async () => found = await room.SearchPasswordAsync(password, Protocol.RelayProtocol.SearchLimit).ConfigureAwait(false),
-            failure =>
+    /// <summary>
+    /// Joins the open room of the password; when there is none (or the join fails) opens one. The
+    /// relay lists no password room to a search: a room is found only by joining with its password.
+    /// </summary>
+    private void EnterRoom(RelayRoom room, string password) => Then(
+        () => room.JoinPasswordAsync(password),
+        failure =>
+        {
+            if (failure is null)
             {
-                if (failure is not null)
-                {
-                    Console.WriteLine($"ルームの検索に失敗しました。: {failure}");
-                }
+                Entered();
+                return;
+            }
 
-                if (found is { Count: > 0 })
-                {
-                    Then(() => room.JoinAsync(found[0].Room, password), joinFailure =>
-                    {
-                        if (joinFailure is null)
-                        {
-                            Entered();
-                            return;
-                        }
-
-                        Console.WriteLine($"ルームへの参加に失敗しました。 :{joinFailure}");
-                        Create(room, password);
-                    });
-                }
-                else
-                {
-                    Create(room, password);
-                }
-            });
-    }
+            Console.WriteLine($"ルームへの参加に失敗しました。 :{failure}");
+            Create(room, password);
+        });
 
     private void Create(RelayRoom room, string password) => Then(
         () => room.CreateAsync(roomName, 0, password),

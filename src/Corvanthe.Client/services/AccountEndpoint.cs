@@ -21,7 +21,9 @@ public sealed class AccountEndpoint : IAsyncDisposable
     public const int DefaultPort = 47615;
 
     private static readonly HttpClient Probe = new() { Timeout = TimeSpan.FromSeconds(3) };
+    private static readonly HttpClient SystemTrust = new() { Timeout = AccountHttp.Timeout };
     private readonly Uri? _configured;
+    private HttpClient? _http;
     private readonly string? _problem;
     private readonly string _dataDirectory;
     private readonly int _port;
@@ -29,12 +31,19 @@ public sealed class AccountEndpoint : IAsyncDisposable
     private Uri? _resolved;
     private IEmbeddedServer? _hosted;
 
-    private AccountEndpoint(Uri? configured, string dataDirectory, int port)
+    private AccountEndpoint(Uri? configured, string dataDirectory, int port, ServerTrust? trust = null)
     {
         _configured = configured;
         _dataDirectory = dataDirectory;
         _port = port;
+        Trust = trust ?? ServerTrust.System;
     }
+
+    /// <summary>The certificates an https:// server may present besides those the system trusts.</summary>
+    public ServerTrust Trust { get; }
+
+    /// <summary>The HTTP client for this server's calls, checking certificates with <see cref="Trust"/>.</summary>
+    internal HttpClient Http => _http ??= Trust.IsSystem ? SystemTrust : Trust.CreateHttpClient(AccountHttp.Timeout);
 
     /// <summary>True when this game runs the account server itself.</summary>
     public bool IsHosting => _hosted is not null;
@@ -45,8 +54,8 @@ public sealed class AccountEndpoint : IAsyncDisposable
     /// <summary>A configuration that cannot be used: every call fails with <paramref name="problem"/>.</summary>
     public static AccountEndpoint Broken(string problem) => new(problem);
 
-    /// <summary>A fixed address.</summary>
-    public static AccountEndpoint At(Uri address) => new(address, "", 0);
+    /// <summary>A fixed address (http:// or https://); <paramref name="trust"/> adds certificates an https:// server may present.</summary>
+    public static AccountEndpoint At(Uri address, ServerTrust? trust = null) => new(address, "", 0, trust);
 
     /// <summary>The embedded default for a data folder and port.</summary>
     public static AccountEndpoint Embedded(string dataDirectory, int port) => new(null, dataDirectory, port);
@@ -147,6 +156,11 @@ public sealed class AccountEndpoint : IAsyncDisposable
         {
             await _hosted.DisposeAsync().ConfigureAwait(false);
             _hosted = null;
+        }
+
+        if (_http is not null && _http != SystemTrust)
+        {
+            _http.Dispose();
         }
 
         _resolving.Dispose();

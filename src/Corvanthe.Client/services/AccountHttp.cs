@@ -8,14 +8,19 @@ namespace Corvanthe.Client;
 /// <summary>The account clients' one way to call their servers: a JSON POST whose outcome is a <see cref="ServiceResult{T}"/>, never an exception.</summary>
 internal static class AccountHttp
 {
-    private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(20) };
+    /// <summary>How long one call may take.</summary>
+    public static readonly TimeSpan Timeout = TimeSpan.FromSeconds(20);
 
-    /// <summary>Posts <paramref name="body"/> as JSON and reads the answer as <typeparamref name="T"/> (or takes any success as true when <typeparamref name="T"/> is bool).</summary>
-    public static async Task<ServiceResult<T>> PostAsync<T>(Uri address, object body, CancellationToken cancellation = default)
+    /// <summary>
+    /// Posts <paramref name="body"/> as JSON to <paramref name="address"/> of <paramref name="endpoint"/>'s
+    /// server (with the certificates it trusts) and reads the answer as <typeparamref name="T"/> (or
+    /// takes any success as true when <typeparamref name="T"/> is bool).
+    /// </summary>
+    public static async Task<ServiceResult<T>> PostAsync<T>(AccountEndpoint endpoint, Uri address, object body, CancellationToken cancellation = default)
     {
         try
         {
-            using var response = await Client.PostAsJsonAsync(address, body, cancellation).ConfigureAwait(false);
+            using var response = await endpoint.Http.PostAsJsonAsync(address, body, cancellation).ConfigureAwait(false);
             if (response.StatusCode is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden)
             {
                 return ServiceResult<T>.Failed(ServiceFailure.Refused, await ReasonAsync(response).ConfigureAwait(false));

@@ -108,7 +108,7 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
             try
             {
                 var address = await endpoint.AddressAsync().ConfigureAwait(false);
-                result = await AccountHttp.PostAsync<bool>(new Uri(address, AccountProtocol.RevokePath), new TokenRevocation(session.AccessToken, session.AccessTokenSecret)).ConfigureAwait(false);
+                result = await AccountHttp.PostAsync<bool>(endpoint, new Uri(address, AccountProtocol.RevokePath), new TokenRevocation(session.AccessToken, session.AccessTokenSecret)).ConfigureAwait(false);
             }
             catch (Exception e)
             {
@@ -186,7 +186,7 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
             return ServiceResult<TwitterSession>.Failed(ServiceFailure.Cancelled, answer.Error ?? "no code");
         }
 
-        var grant = await AccountHttp.PostAsync<AccessGrant>(new Uri(provider, AccountProtocol.TokenPath), new CodeExchange(code, verifier, redirect), cancellation).ConfigureAwait(false);
+        var grant = await AccountHttp.PostAsync<AccessGrant>(endpoint, new Uri(provider, AccountProtocol.TokenPath), new CodeExchange(code, verifier, redirect), cancellation).ConfigureAwait(false);
         return grant.Ok
             ? ServiceResult<TwitterSession>.Success(new TwitterSession(grant.Value!.UserId, grant.Value.ScreenName, grant.Value.AccessToken, grant.Value.AccessTokenSecret, grant.Value.ExpiresAt))
             : ServiceResult<TwitterSession>.Failed(grant.Failure, grant.Error!);

@@ -57,9 +57,19 @@ public sealed class AccountServices
         var address = settings.Get(AccountEndpoint.AddressSetting);
         if (address.Length > 0)
         {
-            return Uri.TryCreate(address.EndsWith('/') ? address : address + "/", UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
-                ? AccountEndpoint.At(uri)
-                : AccountEndpoint.Broken($"the setting {AccountEndpoint.AddressSetting} is not an http address: '{address}'");
+            if (!Uri.TryCreate(address.EndsWith('/') ? address : address + "/", UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            {
+                return AccountEndpoint.Broken($"the setting {AccountEndpoint.AddressSetting} is not an http:// or https:// address: '{address}'");
+            }
+
+            try
+            {
+                return AccountEndpoint.At(uri, ServerCertificates.Read(settings));
+            }
+            catch (IOException e)
+            {
+                return AccountEndpoint.Broken(e.Message);
+            }
         }
 
         var port = settings.Get(AccountEndpoint.PortSetting);

@@ -61,7 +61,7 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
         try
         {
             var address = await endpoint.AddressAsync().ConfigureAwait(false);
-            return await AccountHttp.PostAsync<RatingStanding>(new Uri(address, AccountProtocol.RatingPath), user.Credentials).ConfigureAwait(false);
+            return await AccountHttp.PostAsync<RatingStanding>(endpoint, new Uri(address, AccountProtocol.RatingPath), user.Credentials).ConfigureAwait(false);
         }
         catch (Exception e) when (e is IOException or InvalidOperationException or HttpRequestException)
         {
@@ -77,7 +77,7 @@ internal sealed class BackendClient(Game game, AccountEndpoint endpoint) : IBack
             try
             {
                 var address = await endpoint.AddressAsync().ConfigureAwait(false);
-                result = await AccountHttp.PostAsync<T>(new Uri(address, path), body).ConfigureAwait(false);
+                result = await AccountHttp.PostAsync<T>(endpoint, new Uri(address, path), body).ConfigureAwait(false);
             }
             catch (Exception e)
             {

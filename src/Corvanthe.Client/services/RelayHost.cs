@@ -6,7 +6,8 @@ using Corvanthe.Protocol;
 namespace Corvanthe.Client;
 
 /// <summary>
-/// Where the game finds its relay server. The setting "RelayServer" names one (http://HOST:PORT/).
+/// Where the game finds its relay server. The setting "RelayServer" names one (http://HOST:PORT/ or
+/// ws://HOST:PORT/; https:// or wss:// for a relay that speaks TLS, see <see cref="ServerCertificates"/>).
 /// Without it, the game looks for a relay on 127.0.0.1 at the port of "RelayPort" (27610 by
 /// default): a relay that answers there (another instance of the game on this machine, or
 /// <c>serve --relay</c>) is used; if none answers, this process starts one there (through
@@ -33,7 +34,7 @@ public static class RelayHost
         var bindText = settings.Get(BindSetting, "127.0.0.1");
         if (configured.Length > 0)
         {
-            return Uri.TryCreate(configured, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https"
+            return Uri.TryCreate(configured, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "ws" or "wss"
                 ? Task.FromResult(uri)
                 : Task.FromException<Uri>(new IOException($"設定 {ServerSetting} のアドレス '{configured}' が正しくありません。"));
         }

@@ -9,14 +9,15 @@ public sealed partial class RelayRoom
     /// <summary>Connects to the relay server as this device's player.</summary>
     public async Task ConnectAsync(CancellationToken cancellation = default)
     {
-        _client = await RelayClient.ConnectAsync(_server, _playerName, OnNotice, OnClosed, cancellation, Ticket).ConfigureAwait(false);
+        _client = await RelayClient.ConnectAsync(_server, _playerName, OnNotice, OnClosed, cancellation, Ticket, Trust).ConfigureAwait(false);
     }
 
     /// <summary>Ranked rooms with min ≤ key1 ≤ max, by key1 ascending.</summary>
     public Task<List<RoomListing>> SearchRankedAsync(double min, double max, int limit) => Connected().SearchAsync(min, max, limit);
 
-    /// <summary>Open rooms guarded by <paramref name="password"/>.</summary>
-    public Task<List<RoomListing>> SearchPasswordAsync(string password, int limit) => Connected().SearchPasswordAsync(password, limit);
+    /// <summary>Joins the open room guarded by <paramref name="password"/>; an <see cref="IOException"/> when there is none (or the relay refuses).</summary>
+    public async Task JoinPasswordAsync(string password) =>
+        Enter(await Connected().JoinPasswordAsync(password).ConfigureAwait(false));
 
     /// <summary>Creates a room ranked by <paramref name="key1"/>, or guarded by <paramref name="password"/>; this device owns it.</summary>
     public async Task CreateAsync(string name, double key1, string? password) =>
@@ -72,7 +73,7 @@ public sealed partial class RelayRoom
             try
             {
                 await Task.Delay(RetryDelay, window.Token).ConfigureAwait(false);
-                var (client, answer) = await RelayClient.ResumeAsync(_server, _token!, Interlocked.Read(ref _received), OnNotice, OnClosed, window.Token).ConfigureAwait(false);
+                var (client, answer) = await RelayClient.ResumeAsync(_server, _token!, Interlocked.Read(ref _received), OnNotice, OnClosed, window.Token, Trust).ConfigureAwait(false);
                 if (answer.Op != Notices.Resumed)
                 {
                     await client.DisposeAsync().ConfigureAwait(false);

@@ -45,6 +45,9 @@ public sealed partial class RelayRoom : IRoomConnection
     /// <summary>The player's rating ticket, which the hello hands the relay so that a refereed result is rated; null for an unrated battle.</summary>
     public string? Ticket { get; init; }
 
+    /// <summary>The certificates a TLS relay may present besides those the system trusts.</summary>
+    public ServerTrust Trust { get; init; } = ServerTrust.System;
+
     /// <summary>The relay server this room talks to.</summary>
     public Uri Server => _server;
 

@@ -61,7 +61,10 @@ public sealed class DataFolder
     /// is flushed to disk, then replaces the old file, and the folder is synced, so a crash or a
     /// power loss leaves either the old or the new file, never a torn one.
     /// </summary>
-    public void WriteTextAtomic(string relative, string text)
+    /// <param name="relative">The file, relative to the data folder.</param>
+    /// <param name="text">The whole new content.</param>
+    /// <param name="ownerOnly">Whether the file is readable by its owner only (for a file that holds a secret such as an access token); ignored on Windows.</param>
+    public void WriteTextAtomic(string relative, string text, bool ownerOnly = false)
     {
         var target = PathOf(relative);
         var dir = Path.GetDirectoryName(target)!;
@@ -71,6 +74,12 @@ public sealed class DataFolder
         {
             using (var f = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
             {
+                if (ownerOnly && !OperatingSystem.IsWindows())
+                {
+                    // Before any byte is written: a temporary file left by an earlier run keeps its old mode otherwise.
+                    File.SetUnixFileMode(f.SafeFileHandle, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+                }
+
                 var bytes = new UTF8Encoding(false).GetBytes(text);
                 f.Write(bytes);
                 f.Flush(flushToDisk: true);

@@ -1,7 +1,8 @@
 namespace Corvanthe.Engine;
 
 /// <summary>
-/// Persistent key-value text settings, kept in one JSON file of the data folder. A file that cannot
+/// Persistent key-value text settings, kept in one JSON file of the data folder, readable by its owner
+/// only since the game keeps its account session (an access token) there. A file that cannot
 /// be read (malformed, no permission, an I/O error) leaves the defaults in use and is told through
 /// <see cref="ReadError"/>; it is set aside under a new name before the first change rewrites it,
 /// so every reader of the same start (the window host reads the font setting before the game
@@ -90,6 +91,6 @@ public sealed class Settings
             _unreadFileInPlace = false;
         }
 
-        _folder.WriteTextAtomic(FileName, JsonRecords.ToJson(_values));
+        _folder.WriteTextAtomic(FileName, JsonRecords.ToJson(_values), ownerOnly: true);
     }
 }

@@ -30,22 +30,24 @@ public sealed class RelayClient : IAsyncDisposable
     }
 
     /// <summary>
-    /// Opens a connection to <paramref name="server"/> (http://HOST:PORT/) and says hello as <paramref name="name"/>,
-    /// with the player's rating <paramref name="ticket"/> when it has one.
+    /// Opens a connection to <paramref name="server"/> (http:// or ws://HOST:PORT/, or https:// or
+    /// wss:// for TLS) and says hello as <paramref name="name"/>, with the player's rating
+    /// <paramref name="ticket"/> when it has one.
     /// <paramref name="notice"/> gets the room's notices (member joined or left, relayed messages) and
     /// <paramref name="closed"/> why the connection ended (once), both on the connection's reader.
+    /// <paramref name="trust"/> says which certificates a TLS server may also present (the system's roots by default).
     /// </summary>
-    public static async Task<RelayClient> ConnectAsync(Uri server, string name, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default, string? ticket = null)
+    public static async Task<RelayClient> ConnectAsync(Uri server, string name, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default, string? ticket = null, ServerTrust? trust = null)
     {
-        var client = await OpenAsync(server, notice, closed, cancellation).ConfigureAwait(false);
+        var client = await OpenAsync(server, notice, closed, cancellation, trust).ConfigureAwait(false);
         var welcome = await client.RequestAsync(new RelayFrame { Op = Requests.Hello, App = RelayProtocol.Application, Name = name, Ticket = ticket }).ConfigureAwait(false);
         return welcome.Op == Notices.Welcome ? client : throw await client.FailAsync(welcome).ConfigureAwait(false);
     }
 
     /// <summary>Opens a connection and takes up a dropped membership; the answer is a "resumed" or a "failed" frame.</summary>
-    public static async Task<(RelayClient Client, RelayFrame Answer)> ResumeAsync(Uri server, string token, long received, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default)
+    public static async Task<(RelayClient Client, RelayFrame Answer)> ResumeAsync(Uri server, string token, long received, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default, ServerTrust? trust = null)
     {
-        var client = await OpenAsync(server, notice, closed, cancellation).ConfigureAwait(false);
+        var client = await OpenAsync(server, notice, closed, cancellation, trust).ConfigureAwait(false);
         var answer = await client.RequestAsync(new RelayFrame { Op = Requests.Resume, Token = token, Received = received }).ConfigureAwait(false);
         return (client, answer);
     }
@@ -54,10 +56,6 @@ public sealed class RelayClient : IAsyncDisposable
     public async Task<List<RoomListing>> SearchAsync(double min, double max, int limit = RelayProtocol.SearchLimit) =>
         Rooms(await RequestAsync(new RelayFrame { Op = Requests.Search, Min = min, Max = max, Limit = limit }).ConfigureAwait(false));
 
-    /// <summary>Open rooms guarded by <paramref name="password"/>.</summary>
-    public async Task<List<RoomListing>> SearchPasswordAsync(string password, int limit = RelayProtocol.SearchLimit) =>
-        Rooms(await RequestAsync(new RelayFrame { Op = Requests.Search, Password = password, Limit = limit }).ConfigureAwait(false));
-
     /// <summary>Creates a room, ranked by <paramref name="key1"/> or guarded by <paramref name="password"/>; the answer is "joined" or "failed".</summary>
     public Task<RelayFrame> CreateAsync(string name, double? key1, string? password) =>
         RequestAsync(new RelayFrame { Op = Requests.Create, Name = name, Key1 = password is null ? key1 : null, Password = password });
@@ -65,6 +63,13 @@ public sealed class RelayClient : IAsyncDisposable
     /// <summary>Joins a room; the answer is "joined" or "failed".</summary>
     public Task<RelayFrame> JoinAsync(string room, string? password) =>
         RequestAsync(new RelayFrame { Op = Requests.Join, Room = room, Password = password });
+
+    /// <summary>
+    /// Joins the open room guarded by <paramref name="password"/>; the answer is "joined", or
+    /// "failed" when there is none. Password rooms are never listed by a search.
+    /// </summary>
+    public Task<RelayFrame> JoinPasswordAsync(string password) =>
+        RequestAsync(new RelayFrame { Op = Requests.Join, Password = password });
 
     /// <summary>Relays message number <paramref name="seq"/> (from 1, in order), a JSON object, to the other member.</summary>
     public Task RelayAsync(long seq, string jsonObject) =>
@@ -127,13 +132,20 @@ public sealed class RelayClient : IAsyncDisposable
     }
 
     /// <summary>Opens the WebSocket only, before any hello.</summary>
-    internal static async Task<RelayClient> OpenAsync(Uri server, Action<RelayFrame>? notice, Action<string>? closed, CancellationToken cancellation)
+    internal static async Task<RelayClient> OpenAsync(Uri server, Action<RelayFrame>? notice, Action<string>? closed, CancellationToken cancellation, ServerTrust? trust = null)
     {
         var client = new RelayClient(notice, closed);
-        var address = new UriBuilder(server) { Scheme = server.Scheme == "https" ? "wss" : "ws", Path = RelayProtocol.Path }.Uri;
+        var address = SocketAddress(server);
         try
         {
-            await client._socket.ConnectAsync(address, cancellation).ConfigureAwait(false);
+            if (trust is null || trust.IsSystem)
+            {
+                await client._socket.ConnectAsync(address, cancellation).ConfigureAwait(false);
+            }
+            else
+            {
+                await client._socket.ConnectAsync(address, trust.Invoker, cancellation).ConfigureAwait(false);
+            }
         }
         catch
         {
@@ -143,6 +155,19 @@ public sealed class RelayClient : IAsyncDisposable
 
         client._reading = client.ReadAllAsync();
         return client;
+    }
+
+    /// <summary>The WebSocket address of a relay: wss:// for an https:// or wss:// server, ws:// for http:// or ws://.</summary>
+    public static Uri SocketAddress(Uri server)
+    {
+        ArgumentNullException.ThrowIfNull(server);
+        var scheme = server.Scheme switch
+        {
+            "https" or "wss" => "wss",
+            "http" or "ws" => "ws",
+            _ => throw new ArgumentException($"a relay address is http://, https://, ws:// or wss://, not {server.Scheme}://", nameof(server)),
+        };
+        return new UriBuilder(server) { Scheme = scheme, Path = RelayProtocol.Path }.Uri;
     }
 
     private async Task<RelayFrame> RequestAsync(RelayFrame request)

@@ -54,13 +54,20 @@ public static class RelayProtocol
         /// <summary>Takes up a dropped membership with its token and the last relayed number received; answered by "resumed" or "failed".</summary>
         public const string Resume = "resume";
 
-        /// <summary>Lists joinable rooms by rank range or by password; answered by "rooms".</summary>
+        /// <summary>
+        /// Lists joinable ranked rooms by rank range; answered by "rooms", or by "failed" while the
+        /// address is locked out for searching too often. Password rooms are never listed.
+        /// </summary>
         public const string Search = "search";
 
         /// <summary>Opens a room, ranked or guarded by a password; answered by "joined" or "failed".</summary>
         public const string Create = "create";
 
-        /// <summary>Enters a listed room; answered by "joined" or "failed".</summary>
+        /// <summary>
+        /// Enters a listed room by its identifier, or the open room guarded by a password (with the
+        /// password and no identifier); answered by "joined" or "failed". A password join that fails
+        /// counts against the address, which is locked out for a growing time after too many.
+        /// </summary>
         public const string Join = "join";
 
         /// <summary>Hands a numbered message to the other member; not answered.</summary>

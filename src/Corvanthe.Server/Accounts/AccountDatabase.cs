@@ -23,8 +23,9 @@ public sealed class AccountDatabase
     /// <summary>
     /// A PostgreSQL database from an address postgres://USER:PASSWORD@HOST:PORT/DATABASE (or
     /// postgresql://); a malformed address is an <see cref="ArgumentException"/> that does not repeat the password.
+    /// <paramref name="password"/>, when given, is the password for an address that carries none.
     /// </summary>
-    public static AccountDatabase Postgres(string address)
+    public static AccountDatabase Postgres(string address, string? password = null)
     {
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri) || uri.Scheme is not ("postgres" or "postgresql") || uri.Host.Length == 0)
         {
@@ -47,9 +48,17 @@ public sealed class AccountDatabase
         {
             builder.Password = Uri.UnescapeDataString(user[1]);
         }
+        else if (password is not null)
+        {
+            builder.Password = password;
+        }
 
         return new AccountDatabase(null, builder.ConnectionString);
     }
+
+    /// <summary>True when a postgres:// address names a password (user:password@); false for any other text.</summary>
+    public static bool HasPassword(string address) =>
+        Uri.TryCreate(address, UriKind.Absolute, out var uri) && uri.UserInfo.Contains(':', StringComparison.Ordinal);
 
     internal SqlAccountStore OpenStore() =>
         new(PostgresConnectionString is not null ? new PostgresDialect(PostgresConnectionString) : new SqliteDialect(SqlitePath!));

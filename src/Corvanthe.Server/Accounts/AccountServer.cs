@@ -2,6 +2,7 @@ using System.Net;
 using System.Threading.RateLimiting;
 using Corvanthe.Protocol;
 using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.RateLimiting;
 using Microsoft.AspNetCore.Server.Kestrel.Core;
@@ -85,5 +86,12 @@ public static class AccountServer
                 LadderEndpoints.Map(app, options);
             },
             bind,
-            cancellation);
+            cancellation,
+            listen =>
+            {
+                if (options.Certificate is { } certificate)
+                {
+                    listen.UseHttps(certificate);
+                }
+            });
 }

@@ -44,6 +44,9 @@ public sealed class AccountServerOptions
     /// <summary>How long a rating ticket stays valid: one matching and battle, with time to spare.</summary>
     public TimeSpan TicketLifetime { get; init; } = TimeSpan.FromHours(2);
 
+    /// <summary>The certificate (with its private key) for https://, or null for http://.</summary>
+    public System.Security.Cryptography.X509Certificates.X509Certificate2? Certificate { get; init; }
+
     /// <summary>The clock for expiry.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 

@@ -12,7 +12,7 @@ namespace Corvanthe.Server.Accounts;
 /// </summary>
 internal sealed class ProviderVerifier(AccountServerOptions options, IServer server) : IDisposable
 {
-    private readonly HttpClient _client = new() { Timeout = TimeSpan.FromSeconds(15) };
+    private readonly HttpClient _client = Client(options);
 
     /// <summary>The verified account, or null when the provider refuses the token; throws <see cref="HttpRequestException"/> when the provider cannot be reached.</summary>
     public async Task<VerifiedUser?> VerifyAsync(AccountCredentials credentials, CancellationToken cancellation)
@@ -46,4 +46,24 @@ internal sealed class ProviderVerifier(AccountServerOptions options, IServer ser
     }
 
     public void Dispose() => _client.Dispose();
+
+    /// <summary>
+    /// The client that asks the provider. The provider of this same server is reached at its
+    /// listening address, which its certificate need not name: there the certificate it presents
+    /// must be this server's own, and nothing else is accepted.
+    /// </summary>
+    private static HttpClient Client(AccountServerOptions options)
+    {
+        var timeout = TimeSpan.FromSeconds(15);
+        if (options.ProviderAddress is not null || options.Certificate is not { } own)
+        {
+            return new HttpClient { Timeout = timeout };
+        }
+
+        var handler = new SocketsHttpHandler();
+        var expected = own.GetCertHash(System.Security.Cryptography.HashAlgorithmName.SHA256);
+        handler.SslOptions.RemoteCertificateValidationCallback = (_, presented, _, _) =>
+            presented is not null && System.Security.Cryptography.CryptographicOperations.FixedTimeEquals(presented.GetCertHash(System.Security.Cryptography.HashAlgorithmName.SHA256), expected);
+        return new HttpClient(handler, disposeHandler: true) { Timeout = timeout };
+    }
 }

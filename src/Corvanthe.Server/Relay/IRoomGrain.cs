@@ -24,6 +24,9 @@ public interface IRoomGrain : IGrainWithStringKey
     /// <summary>The member's connection <paramref name="connection"/> dropped without leaving: its place is held for the reconnect grace.</summary>
     Task Dropped(string memberId, IRelayMember connection);
 
+    /// <summary>True while the room has members (a dropped member's held place counts).</summary>
+    Task<bool> IsAlive();
+
     /// <summary>Takes up a dropped membership again with its token's secret, sends the member its answer and then what it missed after <paramref name="received"/>.</summary>
     Task<RoomEntry> Resume(string secret, long received, IRelayMember member);
 

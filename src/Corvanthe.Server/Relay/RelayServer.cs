@@ -25,6 +25,7 @@ public static class RelayServer
     {
         settings ??= new RelaySettings();
         var address = bind ?? IPAddress.Loopback;
+        var limits = new AddressLimits(settings.Limits);
         return LoopbackServer.StartAsync(
             port,
             builder =>
@@ -33,12 +34,17 @@ public static class RelayServer
                 builder.Services.AddSingleton<SessionRegistry>();
                 builder.Services.AddSingleton<RefereeWorkers>();
                 builder.Services.AddSingleton<ComputerSeating>();
+                builder.Services.AddSingleton(limits);
 
                 // Nothing on the relay's socket path blocks (frames are parsed and handed to grains,
                 // grains hand frames to sockets), so a socket's reads and writes go on on the thread
                 // that got them instead of hopping through Kestrel's I/O queues to another.
                 builder.WebHost.UseSockets(o => o.UnsafePreferInlineScheduling = true);
-                builder.WebHost.ConfigureKestrel(k => ConnectionLimit.Apply(k.Limits));
+                builder.WebHost.ConfigureKestrel(k =>
+                {
+                    ConnectionLimit.Apply(k.Limits);
+                    k.Limits.RequestHeadersTimeout = settings.Limits.HandshakeTimeout;
+                });
                 builder.Logging.AddFilter("Orleans", LogLevel.Error);
 
                 // A port already taken reaches the caller as an exception; the host's own report of it is noise.
@@ -54,7 +60,15 @@ public static class RelayServer
                 HealthEndpoint.Map(app, "relay", (services, _) => services.GetRequiredService<IGrainFactory>().GetGrain<ILobbyGrain>(0).Search(0, 0, 0));
             },
             bind,
-            cancellation);
+            cancellation,
+            listen =>
+            {
+                listen.Use(next => connection => limits.OnConnectionAsync(connection, next));
+                if (settings.Certificate is { } certificate)
+                {
+                    listen.UseHttps(certificate);
+                }
+            });
     }
 
     private static void Cluster(ISiloBuilder silo, RelaySettings settings, IPAddress bind)
@@ -88,26 +102,47 @@ public static class RelayServer
         var sessions = services.GetRequiredService<SessionRegistry>();
         var log = services.GetRequiredService<ILoggerFactory>().CreateLogger(typeof(RelayServer));
         var stopping = services.GetRequiredService<IHostApplicationLifetime>().ApplicationStopping;
-        System.Net.WebSockets.WebSocket accepted;
-        try
+        var limits = services.GetRequiredService<AddressLimits>();
+        if (AddressLimits.Completed(context.Features) is not { } address)
         {
-            accepted = await context.WebSockets.AcceptWebSocketAsync();
-        }
-        catch (InvalidOperationException) when (!context.Response.HasStarted)
-        {
-            // Kestrel refuses the upgrade: this process holds as many connections as it can (ConnectionLimit).
-            context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+            // Its handshake ran out of time: the connection is being cut off.
+            context.Abort();
             return;
         }
 
-        using var socket = accepted;
+        if (!limits.TryOpenSocket(address))
+        {
+            context.Response.StatusCode = StatusCodes.Status429TooManyRequests;
+            return;
+        }
+
         try
         {
-            await new RelaySession(socket, grains, sessions, log).RunAsync(stopping);
+            System.Net.WebSockets.WebSocket accepted;
+            try
+            {
+                accepted = await context.WebSockets.AcceptWebSocketAsync();
+            }
+            catch (InvalidOperationException) when (!context.Response.HasStarted)
+            {
+                // Kestrel refuses the upgrade: this process holds as many connections as it can (ConnectionLimit).
+                context.Response.StatusCode = StatusCodes.Status503ServiceUnavailable;
+                return;
+            }
+
+            using var socket = accepted;
+            try
+            {
+                await new RelaySession(socket, grains, sessions, log, address, services.GetRequiredService<RelaySettings>().Passwords).RunAsync(stopping);
+            }
+            catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
+            {
+                // The client went away mid-frame; the session has told its room.
+            }
         }
-        catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
+        finally
         {
-            // The client went away mid-frame; the session has told its room.
+            limits.CloseSocket(address);
         }
     }
 

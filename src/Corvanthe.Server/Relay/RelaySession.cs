@@ -1,8 +1,6 @@
 using System.Net.WebSockets;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
-using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using System.Threading.Channels;
 using Corvanthe.Protocol;
@@ -16,9 +14,11 @@ namespace Corvanthe.Server.Relay;
 /// One client's WebSocket on the front end. It reads frames one at a time (so a member's relays
 /// reach its room in order), answers requests, and sends what its room delivers. A frame that is
 /// too large, not JSON of this protocol, out of order, or over the rate limit closes this
-/// connection only; the log names the fault, never a frame's content.
+/// connection only; the log names the fault, never a frame's content. Searches, password joins and
+/// new rooms are counted for the connection's address (<paramref name="address"/>) across the
+/// cluster, so a client that reconnects starts where it left off.
 /// </summary>
-internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, ILogger log)
+internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, ILogger log, string address, RoomPasswords passwords)
 {
     /// <summary>
     /// Frames waiting for the socket; a client that stops reading fills it and is treated as dropped.
@@ -261,69 +261,11 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         return null;
     }
 
-    private async Task<string?> SearchAsync(RelayFrame frame)
+    private void Answer(IRoomGrain? room, RoomEntry entry, string what)
     {
-        var limit = Math.Clamp(frame.Limit ?? RelayProtocol.SearchLimit, 0, RelayProtocol.SearchLimit);
-        var lobby = grains.GetGrain<ILobbyGrain>(0);
-        List<RoomListing> rooms;
-        if (frame.Password is not null)
+        if (entry.Reason is not null || room is null)
         {
-            if (!ValidPassword(frame.Password))
-            {
-                return "a password must have 1 to " + RelayProtocol.PasswordLimit + " characters";
-            }
-
-            rooms = await lobby.FindByPassword(PasswordKey(frame.Password), limit);
-        }
-        else if (frame is { Min: { } min, Max: { } max } && double.IsFinite(min) && double.IsFinite(max))
-        {
-            rooms = await lobby.Search(min, max, limit);
-        }
-        else
-        {
-            return "a search needs min and max, or a password";
-        }
-
-        Send(new RelayFrame { Op = Notices.Rooms, Rooms = rooms });
-        return null;
-    }
-
-    private async Task<string?> CreateAsync(RelayFrame frame)
-    {
-        if (frame.Name is { } roomName && !ValidName(roomName))
-        {
-            return "a room name must have 1 to " + RelayProtocol.NameLimit + " characters";
-        }
-
-        if (frame.Password is { } password ? !ValidPassword(password) : frame.Key1 is not { } key || !double.IsFinite(key))
-        {
-            return "a room needs a rank or a password of 1 to " + RelayProtocol.PasswordLimit + " characters";
-        }
-
-        var room = grains.GetGrain<IRoomGrain>(Guid.NewGuid().ToString("N"));
-        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : PasswordKey(frame.Password), _name, _self, _ticket);
-        Answer(room, entry, Requests.Create);
-        return null;
-    }
-
-    private async Task<string?> JoinAsync(RelayFrame frame)
-    {
-        if (frame.Room is not { Length: > 0 and <= 64 } id || (frame.Password is { } password && !ValidPassword(password)))
-        {
-            return "a join needs a room identifier";
-        }
-
-        var room = grains.GetGrain<IRoomGrain>(id);
-        var entry = await room.Join(frame.Password is null ? null : PasswordKey(frame.Password), _name, _self, _ticket);
-        Answer(room, entry, Requests.Join);
-        return null;
-    }
-
-    private void Answer(IRoomGrain room, RoomEntry entry, string what)
-    {
-        if (entry.Reason is { } reason)
-        {
-            Send(new RelayFrame { Op = Notices.Failed, What = what, Reason = reason });
+            Send(new RelayFrame { Op = Notices.Failed, What = what, Reason = entry.Reason });
             return;
         }
 
@@ -403,7 +345,4 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
     private static bool ValidName(string? name) => name is { Length: > 0 and <= RelayProtocol.NameLimit };
 
     private static bool ValidPassword(string password) => password.Length is > 0 and <= RelayProtocol.PasswordLimit;
-
-    /// <summary>The digest rooms are indexed and checked by: the server never keeps or sends a password itself.</summary>
-    private static string PasswordKey(string password) => Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(password)));
 }

@@ -1,8 +1,13 @@
+using System.Security.Cryptography.X509Certificates;
 using Corvanthe.Protocol;
 
 namespace Corvanthe.Server.Relay;
 
-/// <summary>How a relay server runs: the reconnect grace, the computer seat, and the Redis cluster it joins (none: a single silo on localhost).</summary>
+/// <summary>
+/// How a relay server runs: the reconnect grace, the computer seat, the referees, the Redis cluster
+/// it joins (none: a single silo on localhost), the limits per address, the secret room passwords
+/// are keyed with, and the certificate it speaks TLS with (none: plain WebSockets).
+/// </summary>
 public sealed class RelaySettings
 {
     /// <summary>How long a dropped member's place is held for a reconnect.</summary>
@@ -28,4 +33,16 @@ public sealed class RelaySettings
 
     /// <summary>Where the results the referees computed go (a rating ladder), or null to keep them in the log only.</summary>
     public IResultReporter? Results { get; init; }
+
+    /// <summary>What one address may hold and try.</summary>
+    public RelayLimits Limits { get; init; } = RelayLimits.Default;
+
+    /// <summary>The keyed digests of room passwords; silos of one cluster need the same secret.</summary>
+    public RoomPasswords Passwords { get; init; } = RoomPasswords.Random();
+
+    /// <summary>The certificate (with its private key) for wss://, or null for ws://.</summary>
+    public X509Certificate2? Certificate { get; init; }
+
+    /// <summary>The clock of the lockouts.</summary>
+    public TimeProvider Time { get; init; } = TimeProvider.System;
 }

@@ -19,5 +19,20 @@ public sealed record RoomEntry(
     [property: Id(5)] long Received,
     [property: Id(6)] bool Refereed = false)
 {
+    /// <summary>Why a join failed: the room has as many members as it takes.</summary>
+    public const string Full = "the room is full";
+
+    /// <summary>Why a join failed: no room has that identifier.</summary>
+    public const string NoSuchRoom = "no such room";
+
+    /// <summary>Why a join failed: the room is guarded by another password, or by none.</summary>
+    public const string WrongPassword = "wrong password";
+
+    /// <summary>Why a join by password failed: no open room is guarded by it.</summary>
+    public const string NoPasswordRoom = "no open room has this password";
+
+    /// <summary>Why a join failed: the room's only member has dropped and may not come back.</summary>
+    public const string OwnerAway = "the room's owner is away";
+
     public static RoomEntry Failed(string reason) => new(reason, false, 0, "", "", 0);
 }

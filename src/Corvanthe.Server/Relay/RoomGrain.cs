@@ -17,6 +17,7 @@ namespace Corvanthe.Server.Relay;
 internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry sessions, RefereeWorkers referees, ComputerSeating seating, ILogger<RoomGrain> log) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
+    private RoomListing? _listing;
     private string? _passwordKey;
     private bool _opened;
     private bool _closed;
@@ -34,8 +35,9 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
 
         _opened = true;
         _passwordKey = passwordKey;
+        _listing = new RoomListing(RoomId, key1, passwordKey is not null);
         var owner = Add(memberName, member, ticket);
-        await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
+        await Lobby.Open(_listing, passwordKey);
         if (passwordKey is null)
         {
             seating.Arm(this, RoomId, () => _members.Count == 1 && !_closed);
@@ -49,17 +51,22 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         if (!_opened || _closed)
         {
             DeactivateOnIdle();
-            return RoomEntry.Failed("no such room");
+            return RoomEntry.Failed(RoomEntry.NoSuchRoom);
         }
 
         if (_members.Count >= RelayProtocol.Capacity)
         {
-            return RoomEntry.Failed("the room is full");
+            return RoomEntry.Failed(RoomEntry.Full);
         }
 
         if (!SamePassword(passwordKey))
         {
-            return RoomEntry.Failed("wrong password");
+            return RoomEntry.Failed(RoomEntry.WrongPassword);
+        }
+
+        if (_members.All(m => m.Connection is null))
+        {
+            return RoomEntry.Failed(RoomEntry.OwnerAway);
         }
 
         var joined = Add(memberName, member, ticket);
@@ -95,11 +102,27 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         }
     }
 
-    public Task Dropped(string memberId, IRelayMember connection)
+    public Task<bool> IsAlive()
+    {
+        if (!_opened)
+        {
+            DeactivateOnIdle();
+        }
+
+        return Task.FromResult(_opened && _members.Count > 0);
+    }
+
+    public async Task Dropped(string memberId, IRelayMember connection)
     {
         if (Find(memberId) is not { } member || member.Connection is null || !member.Connection.Equals(connection))
         {
-            return Task.CompletedTask;
+            return;
+        }
+
+        // A waiting room whose owner is gone is not offered to searches; it is again if the owner comes back.
+        if (Waiting)
+        {
+            await Lobby.Close(RoomId);
         }
 
         member.Connection = null;
@@ -109,7 +132,6 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             () => member.Generation == generation && member.Connection is null ? Remove(member) : Task.CompletedTask,
             settings.ReconnectGrace,
             Timeout.InfiniteTimeSpan);
-        return Task.CompletedTask;
     }
 
     public async Task<RoomEntry> Resume(string secret, long received, IRelayMember member)
@@ -132,6 +154,10 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         found.Connection = member;
         found.Secret = NewSecret();
         var entry = Entry(found);
+        if (Waiting)
+        {
+            await Lobby.Open(_listing!, _passwordKey);
+        }
 
         // The answer goes through the same queue as the missed messages, so it comes first.
         await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner), keep: false);
@@ -221,6 +247,9 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
 
     private RoomEntry Entry(RoomMember member) =>
         new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived, settings.Referee is not null);
+
+    /// <summary>True while the room holds its owner alone and has not closed: the state it is listed in.</summary>
+    private bool Waiting => _opened && !_closed && _members.Count == 1;
 
     private RoomMember? Find(string memberId) => _members.FirstOrDefault(m => m.Id == memberId);
 

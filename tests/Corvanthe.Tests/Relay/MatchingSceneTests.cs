@@ -103,6 +103,25 @@ public sealed class MatchingSceneTests : IAsyncLifetime
     }
 
     [Fact]
+    public async Task Free_battle_scenes_meet_over_wss_through_the_certificate_the_setting_names()
+    {
+        using var certificate = new Support.SelfSignedCertificate();
+        await using var tls = await RelayServer.StartAsync(0, new RelaySettings { Certificate = TlsCertificate.FromPemFiles(certificate.CertificateFile, certificate.KeyFile) });
+        var wss = new UriBuilder(tls.Address) { Scheme = "wss" }.Uri.ToString();
+
+        var owner = Open(RandomMatch.Name, server: wss, certificate: certificate.CertificateFile);
+        StepUntil(() => Status(owner) == MatchingScene.WaitingText);
+        var member = Open(RandomMatch.Name, server: wss, certificate: certificate.CertificateFile);
+        StepUntil(() => InBattle(owner) && InBattle(member));
+
+        var unnamed = Open(RandomMatch.Name, server: wss);
+        StepUntil(() => Status(unnamed).StartsWith(MatchingScene.ConnectFailedText, StringComparison.Ordinal));
+        var unreadable = Open(RandomMatch.Name, server: wss, certificate: certificate.CertificateFile + ".missing");
+        StepUntil(() => Status(unreadable).StartsWith(MatchingScene.ConnectFailedText, StringComparison.Ordinal));
+        Assert.Contains($"設定 {ServerCertificates.Setting} の証明書", Status(unreadable), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_room_battle_without_a_password_says_so()
     {
         var host = Open(RoomMatch.Name, "");
@@ -116,10 +135,25 @@ public sealed class MatchingSceneTests : IAsyncLifetime
     [InlineData(3601, "60:01")]
     public void The_time_waited_reads_as_minutes_and_seconds(double seconds, string shown) => Assert.Equal(shown, WaitIndicator.Format(seconds));
 
-    private HeadlessHost Open(string scene, string? password = null, string? server = null)
+    private HeadlessHost Open(string scene, string? password = null, string? server = null, string? certificate = null)
     {
         var host = MatchingGame.Open(scene, server ?? _server.Address.ToString(), password ?? "", (ulong)_hosts.Count + 1);
         _hosts.Add(host);
+        Scenes.Register(host.Game);
+        Scenes.Boot(host.Game);
+        host.Game.Settings.Set(RelayHost.ServerSetting, server ?? _server.Address.ToString());
+        if (certificate is not null)
+        {
+            host.Game.Settings.Set(ServerCertificates.Setting, certificate);
+        }
+
+        using (host.Game.MakeCurrent())
+        {
+            RoomMatch.OnlinePassWord = password ?? "";
+        }
+
+        host.Game.Scenes.LoadNow(scene);
+        host.Step();
         return host;
     }
 

@@ -26,6 +26,23 @@ public sealed class RelayClusterTests : IAsyncLifetime
         _redis.Dispose();
     }
 
+    [Fact]
+    public async Task Wrong_passwords_tried_on_one_silo_and_then_the_other_count_against_the_address_on_both()
+    {
+        var prober = ServerTrust.System.From(System.Net.IPAddress.Parse("127.0.0.3"));
+        var answers = new List<string?>();
+        for (var i = 0; i <= RelayLimits.Default.WrongPasswords.Allowed; i++)
+        {
+            await using var probe = await RelayProbe.ConnectAsync((i % 2 == 0 ? _first : _second).Address, "prober", prober);
+            answers.Add((await probe.JoinAsync(null, "guess" + i)).Reason);
+        }
+
+        Assert.All(answers[..^1], a => Assert.Equal(RoomEntry.NoPasswordRoom, a));
+        Assert.StartsWith("too many password joins from this address", answers[^1], StringComparison.Ordinal);
+        await using var elsewhere = await RelayProbe.ConnectAsync(_first.Address);
+        Assert.Equal(RoomEntry.NoPasswordRoom, (await elsewhere.JoinAsync(null, "guess")).Reason);
+    }
+
     [Theory]
     [InlineData(null, 11UL)]
     [InlineData("pass1", 12UL)]

@@ -50,10 +50,17 @@ public sealed class RelayHostTests : IDisposable
         Assert.Contains(key, failure.Message, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public async Task A_configured_server_is_used_as_it_is()
+    [Theory]
+    [InlineData("http://192.0.2.7:4000/", "ws://192.0.2.7:4000/relay")]
+    [InlineData("ws://192.0.2.7:4000/", "ws://192.0.2.7:4000/relay")]
+    [InlineData("https://relay.example/", "wss://relay.example:443/relay")]
+    [InlineData("wss://relay.example:8443/", "wss://relay.example:8443/relay")]
+    public async Task A_configured_server_is_used_as_it_is_and_reached_at_its_websocket_address(string configured, string socket)
     {
-        Settings.Set(RelayHost.ServerSetting, "http://192.0.2.7:4000/");
-        Assert.Equal(new Uri("http://192.0.2.7:4000/"), await RelayHost.ResolveAsync(Settings));
+        Settings.Set(RelayHost.ServerSetting, configured);
+        var server = await RelayHost.ResolveAsync(Settings);
+
+        Assert.Equal(new Uri(configured), server);
+        Assert.Equal(new Uri(socket), RelayClient.SocketAddress(server));
     }
 }

@@ -51,7 +51,7 @@ public sealed class RelayServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_password_room_is_found_by_its_own_password_only_and_the_password_never_comes_back()
+    public async Task A_password_room_is_never_listed_and_is_entered_by_its_own_password_only_which_never_comes_back()
     {
         await using var first = await RelayProbe.ConnectAsync(Address);
         await first.CreateAsync(password: "abcde");
@@ -59,16 +59,12 @@ public sealed class RelayServerTests : IAsyncLifetime
         await second.CreateAsync(password: "zzzzz");
         await using var seeker = await RelayProbe.ConnectAsync(Address);
 
-        var found = Assert.Single(await seeker.Client.SearchPasswordAsync("zzzzz"));
-        Assert.True(found.IsPasswordProtected);
-        Assert.DoesNotContain("zzzzz", JsonSerializer.Serialize(found), StringComparison.Ordinal);
         Assert.Empty(await seeker.Client.SearchAsync(double.MinValue, double.MaxValue));
-
-        var wrong = await seeker.JoinAsync(found.Room, "abcde");
-        Assert.Equal(Notices.Failed, wrong.Op);
-        Assert.Equal(Notices.Failed, (await seeker.JoinAsync(found.Room)).Op);
-        var right = await seeker.JoinAsync(found.Room, "zzzzz");
-        Assert.Equal(Notices.Joined, right.Op);
+        Assert.Equal(Notices.Failed, (await seeker.JoinAsync(second.Room, "abcde")).Op);
+        Assert.Equal(Notices.Failed, (await seeker.JoinAsync(second.Room)).Op);
+        Assert.Equal(Notices.Failed, (await seeker.JoinAsync(null, "yyyyy")).Op);
+        var right = await seeker.JoinAsync(null, "zzzzz");
+        Assert.Equal((Notices.Joined, second.Room), (right.Op, right.Room));
         Assert.DoesNotContain("zzzzz", right.ToJson(), StringComparison.Ordinal);
         Assert.Equal(Notices.MemberJoined, (await second.NextAsync()).Op);
     }
@@ -111,6 +107,7 @@ public sealed class RelayServerTests : IAsyncLifetime
         { "unknown field", "{\"v\":1,\"op\":\"search\",\"min\":0,\"max\":1,\"admin\":true}" },
         { "unknown operation", "{\"v\":1,\"op\":\"shutdown\"}" },
         { "search without a range", "{\"v\":1,\"op\":\"search\"}" },
+        { "search by password", "{\"v\":1,\"op\":\"search\",\"password\":\"abcde\"}" },
         { "a second room", "{\"v\":1,\"op\":\"create\",\"name\":\"x\",\"key1\":3}" },
         { "a second hello", "{\"v\":1,\"op\":\"hello\",\"app\":\"corvanthe\",\"name\":\"again\"}" },
         { "a relay that names another room", "{\"v\":1,\"op\":\"relay\",\"seq\":1,\"room\":\"OTHER_ROOM\",\"body\":{}}" },
@@ -281,6 +278,39 @@ public sealed class RelayServerTests : IAsyncLifetime
         {
             Assert.Equal(Notices.Failed, answer.Op);
         }
+    }
+
+    [Fact]
+    public async Task A_waiting_room_whose_owner_dropped_is_neither_offered_nor_joined_until_the_owner_resumes()
+    {
+        var owner = await RelayProbe.ConnectAsync(Address);
+        await owner.CreateAsync(key1: 7);
+        var room = owner.Room;
+        var token = await VanishAsync(owner);
+        await using var seeker = await RelayProbe.ConnectAsync(Address);
+        await WaitUntilAsync(async () => (await seeker.Client.SearchAsync(7, 7)).Count == 0);
+
+        Assert.Equal(RoomEntry.OwnerAway, (await seeker.JoinAsync(room)).Reason);
+
+        var (back, answer) = await RelayProbe.ResumeAsync(Address, token, received: 0);
+        await using (back)
+        {
+            Assert.Equal(Notices.Resumed, answer.Op);
+            Assert.Equal(room, Assert.Single(await seeker.Client.SearchAsync(7, 7)).Room);
+            Assert.Equal(Notices.Joined, (await seeker.JoinAsync(room)).Op);
+            Assert.Equal(Notices.MemberJoined, (await back.NextAsync()).Op);
+        }
+    }
+
+    /// <summary>Polls until the condition holds: the server hears of a vanished socket a moment after it is gone.</summary>
+    private static async Task WaitUntilAsync(Func<Task<bool>> condition)
+    {
+        for (var i = 0; i < 20 && !await condition(); i++)
+        {
+            await Task.Delay(100);
+        }
+
+        Assert.True(await condition());
     }
 
     /// <summary>An owner's room of rank <paramref name="key1"/> and a member that found and joined it.</summary>

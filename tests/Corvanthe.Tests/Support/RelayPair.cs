@@ -52,16 +52,28 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
     private async Task Enter(RelayRoom room)
     {
         await room.ConnectAsync();
-        var found = password is null
-            ? await room.SearchRankedAsync(rank - 5, rank + 5, 10)
-            : await room.SearchPasswordAsync(password, 10);
+        if (password is not null)
+        {
+            try
+            {
+                await room.JoinPasswordAsync(password);
+            }
+            catch (IOException)
+            {
+                await room.CreateAsync("New Room", rank, password);
+            }
+
+            return;
+        }
+
+        var found = await room.SearchRankedAsync(rank - 5, rank + 5, 10);
         if (found.Count == 0)
         {
-            await room.CreateAsync("New Room", rank, password);
+            await room.CreateAsync("New Room", rank, null);
         }
         else
         {
-            await room.JoinAsync(found[0].Room, password);
+            await room.JoinAsync(found[0].Room, null);
         }
     }
 }

@@ -22,10 +22,11 @@ public sealed class RelayProbe : IAsyncDisposable
     /// <summary>The membership token of the last joined or resumed answer.</summary>
     public string Token { get; private set; } = "";
 
-    public static async Task<RelayProbe> ConnectAsync(Uri server, string name = "tester")
+    /// <summary>A connection that said hello; <paramref name="trust"/> may name the certificate of a TLS relay and the local address to connect from.</summary>
+    public static async Task<RelayProbe> ConnectAsync(Uri server, string name = "tester", ServerTrust? trust = null)
     {
         var probe = new RelayProbe();
-        probe.Client = await RelayClient.ConnectAsync(server, name, probe.OnNotice, probe.OnClosed);
+        probe.Client = await RelayClient.ConnectAsync(server, name, probe.OnNotice, probe.OnClosed, trust: trust);
         return probe;
     }
 
@@ -37,10 +38,10 @@ public sealed class RelayProbe : IAsyncDisposable
         return probe;
     }
 
-    public static async Task<(RelayProbe Probe, RelayFrame Answer)> ResumeAsync(Uri server, string token, long received)
+    public static async Task<(RelayProbe Probe, RelayFrame Answer)> ResumeAsync(Uri server, string token, long received, ServerTrust? trust = null)
     {
         var probe = new RelayProbe();
-        (probe.Client, var answer) = await RelayClient.ResumeAsync(server, token, received, probe.OnNotice, probe.OnClosed);
+        (probe.Client, var answer) = await RelayClient.ResumeAsync(server, token, received, probe.OnNotice, probe.OnClosed, trust: trust);
         probe.Token = answer.Token ?? "";
         return (probe, answer);
     }
@@ -52,10 +53,10 @@ public sealed class RelayProbe : IAsyncDisposable
     /// <summary>Creates a room and checks that it was created.</summary>
     public async Task CreateAsync(double? key1 = 10, string? password = null) => Joined(await Client.CreateAsync("New Room", key1, password));
 
-    /// <summary>Joins a room; the answer, joined or failed.</summary>
-    public async Task<RelayFrame> JoinAsync(string room, string? password = null)
+    /// <summary>Joins a room by its identifier, or (with no identifier) the open room of <paramref name="password"/>; the answer, joined or failed.</summary>
+    public async Task<RelayFrame> JoinAsync(string? room, string? password = null)
     {
-        var answer = await Client.JoinAsync(room, password);
+        var answer = room is null ? await Client.JoinPasswordAsync(password!) : await Client.JoinAsync(room, password);
         if (answer.Op == RelayProtocol.Notices.Joined)
         {
             Token = answer.Token!;
