@@ -18,8 +18,8 @@ internal sealed class InProcessServers : IEmbeddedServers
     public async Task<IEmbeddedServer> StartContentAsync(string contentRoot) =>
         new RunningServer(await ContentServer.StartAsync(contentRoot, ContentCheck.BundleProblem, 0).ConfigureAwait(false));
 
-    public async Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind) =>
-        new RunningServer(await RelayServer.StartAsync(port, bind: bind).ConfigureAwait(false));
+    public async Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind, string hostKey) =>
+        new RunningServer(await RelayServer.StartAsync(port, new RelaySettings { HostKey = hostKey }, bind).ConfigureAwait(false));
 
     public async Task<IEmbeddedServer> StartAccountsAsync(int port, string databasePath, CancellationToken cancellation)
     {

@@ -77,6 +77,23 @@ internal static class Program
 
     private static int Play(VerbContext context)
     {
+        try
+        {
+            return PlayWindow(context);
+        }
+        finally
+        {
+            // The window's objects are gone, and with them any room they held: their leave notices
+            // go out before the process ends, so the peer is told at once.
+            if (!RoomLeaves.Flush(TimeSpan.FromSeconds(3)))
+            {
+                context.Error.WriteLine("corvanthe: the relay did not take the leave notice in time");
+            }
+        }
+    }
+
+    private static int PlayWindow(VerbContext context)
+    {
         using var host = WindowGame.Open(context);
         if (BattleLaunch.Parse(context) is { } launch)
         {

@@ -105,14 +105,14 @@ public abstract class MatchingScene : Component
 
         Show(ConnectingText);
         var settings = Game.Settings;
-        var name = Save.save.Name is { Length: > 0 } saved ? saved : "PlayerName";
+        var name = Online.PlayerName(Save.save.Name);
         RelayRoom? room = null;
         Room = null;
         Then(
             async () =>
             {
-                var server = await RelayHost.ResolveAsync(settings).ConfigureAwait(false);
-                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]);
+                var relay = await RelayHost.ResolveRelayAsync(settings).ConfigureAwait(false);
+                room = new RelayRoom(Game, relay.Servers, name, relay.HostKey);
                 await room.ConnectAsync().ConfigureAwait(false);
             },
             failure =>
@@ -146,7 +146,7 @@ public abstract class MatchingScene : Component
             {
                 await step().ConfigureAwait(false);
             }
-            catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or System.Net.Http.HttpRequestException)
+            catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or System.Net.Http.HttpRequestException or TimeoutException)
             {
                 failure = e.Message;
             }

@@ -3,17 +3,24 @@ namespace Corvanthe.Server.Relay;
 /// <summary>One room of at most two members, keyed by its identifier; it relays between its members.</summary>
 public interface IRoomGrain : IGrainWithStringKey
 {
-    /// <summary>Opens the room with its first member, the owner. <paramref name="passwordKey"/> is the password's digest, or null for a ranked room.</summary>
-    Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member);
+    /// <summary>
+    /// Opens the room with its first member, the owner. <paramref name="passwordKey"/> is the password's
+    /// digest, or null for a ranked room; <paramref name="hostsRelay"/> says the member's process runs this relay.
+    /// </summary>
+    Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, bool hostsRelay);
 
     /// <summary>Joins the open room; a password room needs the digest of its password.</summary>
-    Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member);
+    Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, bool hostsRelay);
 
     /// <summary>
     /// Relays a message of member <paramref name="memberId"/> to the other member: <paramref name="message"/>
-    /// is the relayed notice made from its frame (<see cref="RoomNotice.Relayed"/>); a number already received is ignored.
+    /// is the relayed notice made from its frame (<see cref="RoomNotice.Relayed"/>); a number already
+    /// received is ignored, and one that skips a number is refused.
     /// </summary>
-    Task Relay(string memberId, RoomNotice message);
+    Task<RelayOutcome> Relay(string memberId, RoomNotice message);
+
+    /// <summary>Whether member <paramref name="memberId"/> is still in this room (a session on another silo asks, to notice a silo that died).</summary>
+    Task<bool> Holds(string memberId);
 
     /// <summary>The member leaves; the other member is told at once.</summary>
     Task Leave(string memberId);

@@ -98,7 +98,7 @@ public static class RelayServer
         using var socket = accepted;
         try
         {
-            await new RelaySession(socket, grains, sessions, log).RunAsync(stopping);
+            await new RelaySession(socket, grains, sessions, services.GetRequiredService<RelaySettings>(), log).RunAsync(stopping);
         }
         catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
         {

@@ -18,7 +18,7 @@ namespace Corvanthe.Server.Relay;
 /// too large, not JSON of this protocol, out of order, or over the rate limit closes this
 /// connection only; the log names the fault, never a frame's content.
 /// </summary>
-internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, ILogger log)
+internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, RelaySettings settings, ILogger log)
 {
     /// <summary>
     /// Frames waiting for the socket; a client that stops reading fills it and is treated as dropped.
@@ -39,6 +39,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
     private IRoomGrain? _room;
     private string _memberId = "";
     private string _name = "";
+    private bool _hostsRelay;
 
     public async Task RunAsync(CancellationToken stopping)
     {
@@ -59,14 +60,33 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         {
             _closing = true;
             _outbox.Writer.TryComplete();
-            if (_room is { } room)
+            StopWatchingRoom();
+            try
             {
-                await room.Dropped(_memberId, _self);
+                if (_room is { } room && !_displaced)
+                {
+                    await room.Dropped(_memberId, _self);
+                }
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The room's silo is gone; there is no place left to hold.
+                log.LogWarning("relay: a dropped connection's room could not be told: {Error}", e.GetType().Name);
+            }
+            finally
+            {
+                sessions.Remove(key);
+                try
+                {
+                    await _self.Detach();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    log.LogWarning("relay: a closed connection's grain could not be detached: {Error}", e.GetType().Name);
+                }
 
-            sessions.Remove(key);
-            await _self.Detach();
-            await _sending;
+                await _sending;
+            }
         }
     }
 
@@ -77,6 +97,11 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
     /// </summary>
     public bool Deliver(RoomNotice notice)
     {
+        if (notice.Op == Notices.Displaced)
+        {
+            return Displace(notice);
+        }
+
         if (_outbox.Writer.TryWrite(notice.ToUtf8()))
         {
             return true;
@@ -112,7 +137,11 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
 
             if (result.MessageType == WebSocketMessageType.Close)
             {
-                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+                if (socket.State == WebSocketState.CloseReceived)
+                {
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+                }
+
                 return;
             }
 
@@ -186,6 +215,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
 
                 return await RelayAsync(_room, seq, RoomNotice.Relayed(seq, JsonMarshal.GetRawUtf8Value(body)));
             case Requests.Leave when _room is not null:
+                StopWatchingRoom();
                 await _room.Leave(_memberId);
                 _room = null;
                 return null;
@@ -208,8 +238,16 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
             return "the relayed frame would be larger than the frame limit";
         }
 
-        await room.Relay(_memberId, relayed);
-        return null;
+        switch (await room.Relay(_memberId, relayed))
+        {
+            case RelayOutcome.Gap:
+                return "a relay skipped a number: the other member would miss a message";
+            case RelayOutcome.NotMember when !_displaced:
+                RoomLost();
+                return null;
+            default:
+                return null;
+        }
     }
 
     private string? Hello(RelayFrame frame)
@@ -226,6 +264,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
 
         _greeted = true;
         _name = frame.Name!;
+        _hostsRelay = IsHostKey(frame.HostKey);
         Send(new RelayFrame { Op = Notices.Welcome });
         return null;
     }
@@ -251,6 +290,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         _greeted = true;
         _room = room;
         _memberId = entry.MemberId;
+        WatchRoom(room, entry);
         return null;
     }
 
@@ -294,7 +334,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         }
 
         var room = grains.GetGrain<IRoomGrain>(Guid.NewGuid().ToString("N"));
-        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : PasswordKey(frame.Password), _name, _self);
+        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : PasswordKey(frame.Password), _name, _self, _hostsRelay);
         Answer(room, entry, Requests.Create);
         return null;
     }
@@ -307,7 +347,7 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
         }
 
         var room = grains.GetGrain<IRoomGrain>(id);
-        var entry = await room.Join(frame.Password is null ? null : PasswordKey(frame.Password), _name, _self);
+        var entry = await room.Join(frame.Password is null ? null : PasswordKey(frame.Password), _name, _self, _hostsRelay);
         Answer(room, entry, Requests.Join);
         return null;
     }
@@ -322,13 +362,14 @@ internal sealed class RelaySession(WebSocket socket, IGrainFactory grains, Sessi
 
         _room = room;
         _memberId = entry.MemberId;
-        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token });
+        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token, PeerHosts = entry.PeerHosts ? true : null });
+        WatchRoom(room, entry);
     }
 
-    /// <summary>Queues an answer; a client so far behind that its queue is full is cut off.</summary>
+    /// <summary>Queues an answer; a client so far behind that its queue is full is cut off (one already closing just misses it).</summary>
     private void Send(RelayFrame frame)
     {
-        if (!_outbox.Writer.TryWrite(frame.ToUtf8()))
+        if (!_outbox.Writer.TryWrite(frame.ToUtf8()) && !_closing)
         {
             socket.Abort();
         }

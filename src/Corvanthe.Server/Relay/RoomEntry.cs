@@ -7,6 +7,8 @@ namespace Corvanthe.Server.Relay;
 /// <param name="Token">The single-use token that resumes the membership.</param>
 /// <param name="MemberId">The member's identifier within the room.</param>
 /// <param name="Received">The last relay number the room received from the member.</param>
+/// <param name="PeerHosts">Whether the other member runs the relay itself.</param>
+/// <param name="Remote">Whether the room lives on another silo than the member's connection.</param>
 [GenerateSerializer]
 [Immutable]
 public sealed record RoomEntry(
@@ -15,7 +17,9 @@ public sealed record RoomEntry(
     [property: Id(2)] int Members,
     [property: Id(3)] string Token,
     [property: Id(4)] string MemberId,
-    [property: Id(5)] long Received)
+    [property: Id(5)] long Received,
+    [property: Id(6)] bool PeerHosts = false,
+    [property: Id(7)] bool Remote = false)
 {
     public static RoomEntry Failed(string reason) => new(reason, false, 0, "", "", 0);
 }

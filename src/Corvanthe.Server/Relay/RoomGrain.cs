@@ -13,7 +13,7 @@ namespace Corvanthe.Server.Relay;
 /// straight from the room, one on another silo through its connection grain there.
 /// </summary>
 [PreferLocalPlacement]
-internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions) : Grain, IRoomGrain
+internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry sessions) : Grain, IRoomGrain
 {
     private readonly List<RoomMember> _members = [];
     private string? _passwordKey;
@@ -24,7 +24,7 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
     private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
 
-    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member)
+    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, bool hostsRelay)
     {
         if (_opened)
         {
@@ -33,12 +33,12 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
         _opened = true;
         _passwordKey = passwordKey;
-        var owner = Add(memberName, member);
+        var owner = Add(memberName, member, hostsRelay);
         await Lobby.Open(new RoomListing(RoomId, key1, passwordKey is not null), passwordKey);
         return Entry(owner);
     }
 
-    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member)
+    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, bool hostsRelay)
     {
         if (!_opened || _closed)
         {
@@ -56,17 +56,27 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             return RoomEntry.Failed("wrong password");
         }
 
-        var joined = Add(memberName, member);
+        var joined = Add(memberName, member, hostsRelay);
         await Lobby.Close(RoomId);
-        await TellOthers(joined, RelayProtocol.Notices.MemberJoined);
+        await TellOthers(joined, new RoomNotice(RelayProtocol.Notices.MemberJoined, _members.Count, 0, default, PeerHosts: joined.HostsRelay));
         return Entry(joined);
     }
 
-    public async Task Relay(string memberId, RoomNotice message)
+    public async Task<RelayOutcome> Relay(string memberId, RoomNotice message)
     {
-        if (Find(memberId) is not { } sender || message.Seq <= sender.LastReceived)
+        if (Find(memberId) is not { } sender)
         {
-            return;
+            return RelayOutcome.NotMember;
+        }
+
+        if (message.Seq <= sender.LastReceived)
+        {
+            return RelayOutcome.Taken;
+        }
+
+        if (message.Seq != sender.LastReceived + 1)
+        {
+            return RelayOutcome.Gap;
         }
 
         sender.LastReceived = message.Seq;
@@ -77,7 +87,11 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
                 await Send(other, message, keep: true);
             }
         }
+
+        return RelayOutcome.Taken;
     }
+
+    public Task<bool> Holds(string memberId) => Task.FromResult(Find(memberId) is not null);
 
     public async Task Leave(string memberId)
     {
@@ -101,7 +115,11 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             () => member.Generation == generation && member.Connection is null ? Remove(member) : Task.CompletedTask,
             settings.ReconnectGrace,
             Timeout.InfiniteTimeSpan);
-        return Task.CompletedTask;
+
+        // The other member hears of the drop at once, with how long the place is held, so it can
+        // show the wait instead of a silent opponent.
+        var grace = (int)Math.Ceiling(settings.ReconnectGrace.TotalSeconds);
+        return TellOthers(member, new RoomNotice(RelayProtocol.Notices.MemberDropped, _members.Count, 0, default, Grace: grace));
     }
 
     public async Task<RoomEntry> Resume(string secret, long received, IRelayMember member)
@@ -117,6 +135,13 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             return RoomEntry.Failed("the token is not valid");
         }
 
+        var wasDropped = found.Connection is null;
+        if (found is { Connection: { } replaced, ConnectionKey: { } replacedKey })
+        {
+            // The connection still attached is told before it loses the membership; its session closes it.
+            await Deliver(replaced, replacedKey, new RoomNotice(RelayProtocol.Notices.Displaced, _members.Count, 0, default));
+        }
+
         found.Grace?.Dispose();
         found.Grace = null;
         found.Generation++;
@@ -126,21 +151,28 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
         var entry = Entry(found);
 
         // The answer goes through the same queue as the missed messages, so it comes first.
-        await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner), keep: false);
+        await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner, PeerHosts: entry.PeerHosts), keep: false);
         foreach (var (seq, frame) in found.Backlog.After(received))
         {
             await Send(found, new RoomNotice(RelayProtocol.Notices.Relayed, _members.Count, seq, frame), keep: false);
         }
 
+        if (wasDropped)
+        {
+            await TellOthers(found, new RoomNotice(RelayProtocol.Notices.MemberBack, _members.Count, 0, default));
+        }
+
+        WatchRemoteMembers();
         return entry;
     }
 
-    private RoomMember Add(string name, IRelayMember connection)
+    private RoomMember Add(string name, IRelayMember connection, bool hostsRelay)
     {
         // A room lives only in memory: it stays active while it has members, however long they wait.
         DelayDeactivation(TimeSpan.FromDays(1));
-        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret() };
+        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0, hostsRelay) { Connection = connection, Secret = NewSecret() };
         _members.Add(member);
+        WatchRemoteMembers();
         return member;
     }
 
@@ -162,15 +194,16 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
 
         if (_members.Count == 0)
         {
+            _watch?.Dispose();
             DeactivateOnIdle();
         }
     }
 
-    private async Task TellOthers(RoomMember member, string op)
+    private async Task TellOthers(RoomMember member, RoomNotice notice)
     {
         foreach (var other in _members.Where(m => m != member).ToList())
         {
-            await Send(other, new RoomNotice(op, _members.Count, 0, default), keep: false);
+            await Send(other, notice, keep: false);
         }
     }
 
@@ -182,36 +215,39 @@ internal sealed class RoomGrain(RelaySettings settings, SessionRegistry sessions
             member.Backlog.Add(notice.Seq, notice.Frame.Span);
         }
 
-        if (member is not { Connection: { } connection, ConnectionKey: { } key })
-        {
-            return;
-        }
-
-        // A connection's socket stays on one silo, so each connection gets all its notices by one
-        // of these two roads, in the order this room sends them.
-        if (sessions.Find(key) is { } local)
-        {
-            if (!local.Deliver(notice))
-            {
-                await Dropped(member.Id, connection);
-            }
-
-            return;
-        }
-
-        try
-        {
-            await connection.Deliver(notice);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        if (member is { Connection: { } connection, ConnectionKey: { } key } && !await Deliver(connection, key, notice))
         {
             // The connection's silo or socket is gone: hold the place as for any dropped connection.
             await Dropped(member.Id, connection);
         }
     }
 
+    /// <summary>
+    /// Hands a notice to one connection. A connection's socket stays on one silo, so each connection
+    /// gets all its notices by one of these two roads, in the order this room sends them.
+    /// </summary>
+    private async Task<bool> Deliver(IRelayMember connection, string key, RoomNotice notice)
+    {
+        if (sessions.Find(key) is { } local)
+        {
+            return local.Deliver(notice);
+        }
+
+        try
+        {
+            await connection.Deliver(notice);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     private RoomEntry Entry(RoomMember member) =>
-        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived);
+        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived,
+            PeerHosts: _members.Any(m => m != member && m.HostsRelay),
+            Remote: member.ConnectionKey is not { } key || sessions.Find(key) is null);
 
     private RoomMember? Find(string memberId) => _members.FirstOrDefault(m => m.Id == memberId);
 

@@ -7,13 +7,16 @@ namespace Corvanthe.Server.Relay;
 /// can no longer act for it), connection (null while dropped), resume secret, last relay number
 /// received and backlog.
 /// </summary>
-internal sealed class RoomMember(string id, string name, bool owner)
+internal sealed class RoomMember(string id, string name, bool owner, bool hostsRelay)
 {
     public string Id { get; set; } = id;
 
     public string Name { get; } = name;
 
     public bool Owner { get; } = owner;
+
+    /// <summary>Whether the member's process runs this relay.</summary>
+    public bool HostsRelay { get; } = hostsRelay;
 
     /// <summary>The member's connection, null while dropped.</summary>
     public IRelayMember? Connection
