@@ -82,6 +82,9 @@ public sealed partial class RelayRoom : IRoomConnection, IRoomNotices
     /// <summary>The number of the last message of the peer that this device received.</summary>
     public long LastReceived => Interlocked.Read(ref _received);
 
+    /// <summary>The membership's resume token, once in a room.</summary>
+    internal string? Token => _token;
+
     /// <summary>Resumes that brought a dropped connection back.</summary>
     public int Reconnects { get; private set; }
 

@@ -6,10 +6,20 @@ namespace Corvanthe.Tests.Support;
 /// Two games' rooms on a real relay server, matched the way the matching scenes match them: the
 /// owner finds no room and creates one, the member finds it and joins. <see cref="CatchUp"/> keeps a
 /// game from running on while what its peer already sent is still on the wire, as the in-memory room
-/// never lets it. The member may talk to another silo of the same cluster.
+/// never lets it. The member may talk to another silo of the same cluster; each may be given
+/// further addresses to resume on, and the owner the key of a relay its process runs.
 /// </summary>
 public sealed class RelayPair(Uri server, string? password = null, double rank = 10, Uri? memberServer = null)
 {
+    /// <summary>Addresses the owner resumes on after its own.</summary>
+    public Uri[] OwnerFallbacks { get; init; } = [];
+
+    /// <summary>Addresses the member resumes on after its own.</summary>
+    public Uri[] MemberFallbacks { get; init; } = [];
+
+    /// <summary>The key of the relay the owner's process runs, or null.</summary>
+    public string? OwnerHostKey { get; init; }
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <summary>The two rooms, the owner's first.</summary>
@@ -23,8 +33,8 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
 
     public (IRoomConnection Owner, IRoomConnection Member) Join(Game owner, Game member)
     {
-        Rooms[0] = Open(owner, "owner", server);
-        Rooms[1] = Open(member, "member", memberServer ?? server);
+        Rooms[0] = Open(owner, "owner", [server, .. OwnerFallbacks], OwnerHostKey);
+        Rooms[1] = Open(member, "member", [memberServer ?? server, .. MemberFallbacks], null);
         Enter(Rooms[0]).GetAwaiter().GetResult();
         Enter(Rooms[1]).GetAwaiter().GetResult();
         Assert.True(Rooms[0].IsOwner && !Rooms[1].IsOwner, "the first room's creator owns it");
@@ -44,7 +54,7 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
         }
     }
 
-    private RelayRoom Open(Game game, string name, Uri at) => new(game, at, name) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay };
+    private RelayRoom Open(Game game, string name, Uri[] at, string? hostKey) => new(game, at, name, hostKey) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay };
 
     private async Task Enter(RelayRoom room)
     {
