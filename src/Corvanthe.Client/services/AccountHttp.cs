@@ -10,20 +10,45 @@ internal static class AccountHttp
 {
     private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(20) };
 
+    /// <summary>How long the check before a log-in waits for the server's answer.</summary>
+    public static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(5);
+
+    /// <summary>
+    /// Asks the account server at <paramref name="address"/> whether it is there and takes requests,
+    /// within <see cref="CheckTimeout"/>: the log-in asks before it opens the browser on that server.
+    /// </summary>
+    public static async Task<ServiceResult<bool>> CheckAsync(Uri address, CancellationToken cancellation = default)
+    {
+        using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        timeout.CancelAfter(CheckTimeout);
+        try
+        {
+            using var response = await Client.GetAsync(new Uri(address, AccountProtocol.HealthPath), timeout.Token).ConfigureAwait(false);
+            if (Failure(response.StatusCode) is { } failure)
+            {
+                return ServiceResult<bool>.Failed(failure, await ReasonAsync(response).ConfigureAwait(false));
+            }
+
+            var text = await response.Content.ReadAsStringAsync(timeout.Token).ConfigureAwait(false);
+            return text == AccountProtocol.HealthText
+                ? ServiceResult<bool>.Success(true)
+                : ServiceResult<bool>.Failed(ServiceFailure.BadAnswer, "what answers there is no account server");
+        }
+        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        {
+            return ServiceResult<bool>.Failed(Failure(e, cancellation), e.Message);
+        }
+    }
+
     /// <summary>Posts <paramref name="body"/> as JSON and reads the answer as <typeparamref name="T"/> (or takes any success as true when <typeparamref name="T"/> is bool).</summary>
     public static async Task<ServiceResult<T>> PostAsync<T>(Uri address, object body, CancellationToken cancellation = default)
     {
         try
         {
             using var response = await Client.PostAsJsonAsync(address, body, cancellation).ConfigureAwait(false);
-            if (response.StatusCode is HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden)
+            if (Failure(response.StatusCode) is { } failure)
             {
-                return ServiceResult<T>.Failed(ServiceFailure.Refused, await ReasonAsync(response).ConfigureAwait(false));
-            }
-
-            if (!response.IsSuccessStatusCode)
-            {
-                return ServiceResult<T>.Failed(ServiceFailure.Unreachable, await ReasonAsync(response).ConfigureAwait(false));
+                return ServiceResult<T>.Failed(failure, await ReasonAsync(response).ConfigureAwait(false));
             }
 
             if (typeof(T) == typeof(bool))
@@ -40,9 +65,26 @@ internal static class AccountHttp
         }
         catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
         {
-            return ServiceResult<T>.Failed(ServiceFailure.Unreachable, e.Message);
+            return ServiceResult<T>.Failed(Failure(e, cancellation), e.Message);
         }
     }
+
+    /// <summary>What an answer's status means, or null for a success.</summary>
+    private static ServiceFailure? Failure(HttpStatusCode status) => status switch
+    {
+        HttpStatusCode.Unauthorized or HttpStatusCode.Forbidden => ServiceFailure.Refused,
+        HttpStatusCode.TooManyRequests => ServiceFailure.TooManyAttempts,
+        _ when (int)status is >= 200 and < 300 => null,
+        _ => ServiceFailure.ServerError,
+    };
+
+    /// <summary>What a failed call means: a wait given up by the client's timeout is a timeout; the caller's own cancelling is a cancel.</summary>
+    private static ServiceFailure Failure(Exception e, CancellationToken cancellation) => e switch
+    {
+        TaskCanceledException when cancellation.IsCancellationRequested => ServiceFailure.Cancelled,
+        TaskCanceledException => ServiceFailure.TimedOut,
+        _ => ServiceFailure.Unreachable,
+    };
 
     private static async Task<string> ReasonAsync(HttpResponseMessage response)
     {
