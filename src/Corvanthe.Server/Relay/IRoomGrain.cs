@@ -19,8 +19,8 @@ public interface IRoomGrain : IGrainWithStringKey
     /// </summary>
     Task<RelayOutcome> Relay(string memberId, RoomNotice message);
 
-    /// <summary>Whether member <paramref name="memberId"/> is still in this room (a session on another silo asks, to notice a silo that died).</summary>
-    Task<bool> Holds(string memberId);
+    /// <summary>How this room holds member <paramref name="memberId"/> on <paramref name="connection"/> (a session on another silo asks, to notice a silo that died).</summary>
+    Task<MemberStanding> Standing(string memberId, IRelayMember connection);
 
     /// <summary>The member leaves; the other member is told at once.</summary>
     Task Leave(string memberId);

@@ -9,13 +9,17 @@ namespace Corvanthe.Server.Relay;
 
 /// <summary>
 /// A session's hold on its room beyond the frames it relays: a membership taken over by a resume
-/// elsewhere closes this connection with a notice, and a room on another silo is asked now and then
-/// whether it still holds this member, so that a member whose room died with its silo is told at once.
+/// elsewhere closes this connection with a notice, and a room on another silo that was not heard
+/// from for an interval is asked whether it still holds this member, so that a member whose room died
+/// with its silo is told at once.
 /// </summary>
 internal sealed partial class RelaySession
 {
     private volatile bool _displaced;
     private CancellationTokenSource? _watching;
+
+    /// <summary>When (<see cref="Environment.TickCount64"/>) the room last delivered here or took a relay from here.</summary>
+    private long _lastRoomContact;
 
     /// <summary>Tells the client its membership went to another connection, then closes this one.</summary>
     private bool Displace(RoomNotice notice)
@@ -68,29 +72,46 @@ internal sealed partial class RelaySession
 
     private async Task WatchAsync(IRoomGrain room, string memberId, CancellationToken stop)
     {
+        var interval = (long)settings.LivenessInterval.TotalMilliseconds;
+        var patience = settings.LivenessTimeout + TimeSpan.FromSeconds(1);
         try
         {
             while (true)
             {
                 await Task.Delay(settings.LivenessInterval, stop).ConfigureAwait(false);
-                bool holds;
+                if (Environment.TickCount64 - Volatile.Read(ref _lastRoomContact) < interval)
+                {
+                    continue;
+                }
+
+                MemberStanding standing;
                 try
                 {
-                    holds = await room.Holds(memberId).WaitAsync(settings.LivenessInterval, stop).ConfigureAwait(false);
+                    standing = await room.Standing(memberId, _self).WaitAsync(patience, stop).ConfigureAwait(false);
                 }
                 catch (Exception e) when (e is not (OutOfMemoryException or OperationCanceledException))
                 {
-                    holds = false;
+                    standing = MemberStanding.Gone;
                 }
 
-                if (!holds)
+                if (stop.IsCancellationRequested)
                 {
-                    if (!stop.IsCancellationRequested)
-                    {
-                        RoomLost();
-                    }
-
                     return;
+                }
+
+                switch (standing)
+                {
+                    case MemberStanding.Attached:
+                        Volatile.Write(ref _lastRoomContact, Environment.TickCount64);
+                        continue;
+                    case MemberStanding.Detached:
+                        // The room holds this member as dropped and keeps what it is sent: the client
+                        // resumes and gets it.
+                        socket.Abort();
+                        return;
+                    default:
+                        RoomLost();
+                        return;
                 }
             }
         }

@@ -97,6 +97,7 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
     /// </summary>
     public bool Deliver(RoomNotice notice)
     {
+        Volatile.Write(ref _lastRoomContact, Environment.TickCount64);
         if (notice.Op == Notices.Displaced)
         {
             return Displace(notice);
@@ -238,7 +239,9 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
             return "the relayed frame would be larger than the frame limit";
         }
 
-        switch (await room.Relay(_memberId, relayed))
+        var outcome = await room.Relay(_memberId, relayed);
+        Volatile.Write(ref _lastRoomContact, Environment.TickCount64);
+        switch (outcome)
         {
             case RelayOutcome.Gap:
                 return "a relay skipped a number: the other member would miss a message";

@@ -10,10 +10,17 @@ public sealed class RelaySettings
 
     /// <summary>
     /// How often a room checks that a member connected through another silo is still there, and a
-    /// session that its room on another silo still holds it: a silo that dies is noticed within about
-    /// twice this time.
+    /// session that its room on another silo still holds it, when nothing else went between them in
+    /// that time.
     /// </summary>
-    public TimeSpan LivenessInterval { get; init; } = TimeSpan.FromSeconds(2);
+    public TimeSpan LivenessInterval { get; init; } = TimeSpan.FromSeconds(1);
+
+    /// <summary>
+    /// How long a call between a room and a member's connection on another silo may take before that
+    /// silo is taken for gone: a silo that dies is noticed within this and one interval (the session's
+    /// question to its room waits a second longer, as the room may be waiting this long on a dead member).
+    /// </summary>
+    public TimeSpan LivenessTimeout { get; init; } = TimeSpan.FromSeconds(2);
 
     /// <summary>
     /// The key a relay embedded in a game gives that game: the member whose hello carries it runs the

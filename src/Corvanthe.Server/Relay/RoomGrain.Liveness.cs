@@ -3,7 +3,8 @@ namespace Corvanthe.Server.Relay;
 /// <summary>
 /// How a room notices a member whose connection was on a silo that died: that silo's session can no
 /// longer report the drop, so while a member is connected through another silo the room asks its
-/// connection grain now and then, and takes no answer (or a closed connection) for a drop.
+/// connection grain when nothing else went between them for an interval, and takes no answer (or a
+/// closed connection) for a drop.
 /// </summary>
 internal sealed partial class RoomGrain
 {
@@ -21,13 +22,15 @@ internal sealed partial class RoomGrain
 
     private async Task CheckRemoteMembers()
     {
-        foreach (var member in _members.Where(IsRemote).ToList())
+        var quiet = Environment.TickCount64 - (long)settings.LivenessInterval.TotalMilliseconds;
+        foreach (var member in _members.Where(m => IsRemote(m) && m.LastContact <= quiet).ToList())
         {
             var connection = member.Connection!;
             bool alive;
             try
             {
-                alive = await connection.Alive().WaitAsync(settings.LivenessInterval);
+                alive = await connection.Alive().WaitAsync(settings.LivenessTimeout);
+                member.LastContact = Environment.TickCount64;
             }
             catch (Exception e) when (e is not OutOfMemoryException)
             {

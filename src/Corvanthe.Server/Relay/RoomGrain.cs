@@ -80,6 +80,7 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         }
 
         sender.LastReceived = message.Seq;
+        sender.LastContact = Environment.TickCount64;
         foreach (var other in _members)
         {
             if (other != sender)
@@ -91,7 +92,21 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         return RelayOutcome.Taken;
     }
 
-    public Task<bool> Holds(string memberId) => Task.FromResult(Find(memberId) is not null);
+    public Task<MemberStanding> Standing(string memberId, IRelayMember connection)
+    {
+        if (Find(memberId) is not { } member)
+        {
+            return Task.FromResult(MemberStanding.Gone);
+        }
+
+        if (member.Connection is not { } attached || !attached.Equals(connection))
+        {
+            return Task.FromResult(MemberStanding.Detached);
+        }
+
+        member.LastContact = Environment.TickCount64;
+        return Task.FromResult(MemberStanding.Attached);
+    }
 
     public async Task Leave(string memberId)
     {
@@ -215,7 +230,16 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             member.Backlog.Add(notice.Seq, notice.Frame.Span);
         }
 
-        if (member is { Connection: { } connection, ConnectionKey: { } key } && !await Deliver(connection, key, notice))
+        if (member is not { Connection: { } connection, ConnectionKey: { } key })
+        {
+            return;
+        }
+
+        if (await Deliver(connection, key, notice))
+        {
+            member.LastContact = Environment.TickCount64;
+        }
+        else
         {
             // The connection's silo or socket is gone: hold the place as for any dropped connection.
             await Dropped(member.Id, connection);
@@ -235,7 +259,8 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
 
         try
         {
-            await connection.Deliver(notice);
+            // A silo that died without a word keeps a call waiting: past the timeout the connection counts as gone.
+            await connection.Deliver(notice).WaitAsync(settings.LivenessTimeout);
             return true;
         }
         catch (Exception e) when (e is not OutOfMemoryException)

@@ -41,6 +41,9 @@ internal sealed class RoomMember(string id, string name, bool owner, bool hostsR
 
     public IDisposable? Grace { get; set; }
 
+    /// <summary>When (<see cref="Environment.TickCount64"/>) the member's connection on another silo last answered or called.</summary>
+    public long LastContact { get; set; }
+
     /// <summary>The relayed messages last sent to the member, by number, as the frames it got.</summary>
     public RelayBacklog Backlog { get; } = new(RelayProtocol.Backlog);
 }

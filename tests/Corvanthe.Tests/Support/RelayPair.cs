@@ -4,7 +4,7 @@ namespace Corvanthe.Tests.Support;
 
 /// <summary>
 /// Two games' rooms on a real relay server, matched the way the matching scenes match them: the
-/// owner finds no room and creates one, the member finds it and joins. <see cref="CatchUp"/> keeps a
+/// owner finds no room and creates one, the member finds it and joins. <see cref="CatchUp(int)"/> keeps a
 /// game from running on while what its peer already sent is still on the wire, as the in-memory room
 /// never lets it. The member may talk to another silo of the same cluster; each may be given
 /// further addresses to resume on, and the owner the key of a relay its process runs.
@@ -42,13 +42,16 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
     }
 
     /// <summary>Waits (within a generous limit) until game <paramref name="i"/> has received all its peer sent, unless its room has ended.</summary>
-    public void CatchUp(int i)
+    public void CatchUp(int i) => CatchUp(i, () => false);
+
+    /// <summary>As <see cref="CatchUp(int)"/>, but gives up as soon as <paramref name="apart"/> holds (a test has cut the two games apart).</summary>
+    public void CatchUp(int i, Func<bool> apart)
     {
         var me = Rooms[i];
         var peer = Rooms[1 - i];
         var spin = new SpinWait();
         var started = Environment.TickCount64;
-        while (me.IsConnected && peer.IsConnected && me.LastReceived < peer.LastSent && Environment.TickCount64 - started < Patience.TotalMilliseconds)
+        while (!apart() && me.IsConnected && peer.IsConnected && me.LastReceived < peer.LastSent && Environment.TickCount64 - started < Patience.TotalMilliseconds)
         {
             spin.SpinOnce(sleep1Threshold: 20);
         }
