@@ -104,7 +104,7 @@ internal static class Program
             }
 
             Cache.LoadCachedPictures(host.Game);
-            host.Game.Scenes.LoadNow(BattleScene.Name);
+            host.Game.Scenes.LoadNow(launch.SceneName);
         }
         else
         {
@@ -131,7 +131,7 @@ internal static class Program
     {
         output.WriteLine("Corvanthe, a two-player card game.");
         output.WriteLine("  dotnet run --project src/Corvanthe [-- --data-dir DIR]   open the game window on a battle");
-        output.WriteLine("    [--opponent N] [--level L] [--deck D] | --tutorial | --replay N | --watch   which battle");
+        output.WriteLine("    [--opponent N] [--level L] [--deck D] | --tutorial | --replay N | --watch | --room PASSWORD   which battle");
         foreach (var v in Verbs)
         {
             output.WriteLine($"  {v.Usage,-56} {v.Description}");

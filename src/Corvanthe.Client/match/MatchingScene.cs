@@ -16,6 +16,7 @@ public abstract class MatchingScene : Component
     public const string ConnectFailedText = "対戦サーバーに接続できませんでした。";
     public const string RoomFailedText = "ルームに入れませんでした。";
     public const string LostText = "対戦サーバーとの接続が切れました。";
+    public const string DisplacedText = "別の場所から同じルームに接続し直されたため、ここでの接続を終了しました。";
     public const string RetryHint = "「もう一度」で再び試せます。";
 
     private bool _handedOver;
@@ -126,6 +127,7 @@ public abstract class MatchingScene : Component
                 Room = room;
                 room.MemberJoined += StartBattle;
                 room.ConnectionClosed += OnClosed;
+                room.Ended += OnEnded;
                 Show(SearchingText);
                 Enter(room);
             });
@@ -163,6 +165,8 @@ public abstract class MatchingScene : Component
 
     private void OnClosed() => Fail(LostText);
 
+    private void OnEnded(RoomEnd why) => Fail(why == RoomEnd.Displaced ? DisplacedText : LostText);
+
     private void StartBattle()
     {
         if (Room is not { } room || _handedOver)
@@ -173,6 +177,7 @@ public abstract class MatchingScene : Component
         _handedOver = true;
         room.MemberJoined -= StartBattle;
         room.ConnectionClosed -= OnClosed;
+        room.Ended -= OnEnded;
         Battle.Setup = MatchSetup.Online(room);
         SceneFade.To(Game, BattleScene.Name);
     }
@@ -184,6 +189,7 @@ public abstract class MatchingScene : Component
         {
             room.MemberJoined -= StartBattle;
             room.ConnectionClosed -= OnClosed;
+            room.Ended -= OnEnded;
             room.Close();
             Room = null;
         }
