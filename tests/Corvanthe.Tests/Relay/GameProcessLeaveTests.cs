@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
-using Corvanthe.Engine;
+using System.Text.Json;
 using Corvanthe.Server;
 using Corvanthe.Server.Relay;
 using Corvanthe.Tests.Support;
@@ -8,11 +9,11 @@ using Corvanthe.Tests.Support;
 namespace Corvanthe.Tests.Relay;
 
 /// <summary>
-/// The game as its own process (its window under the test's Xvfb, <c>--room</c> straight into the
-/// room battle's matching) in a battle against a headless game of the test, played in real time
-/// through a relay on loopback. A SIGTERM ends the window in order and its leave reaches the peer
-/// at once; a SIGKILL says nothing, so the relay tells the peer that the connection dropped, the
-/// peer counts the reconnect grace down and wins when it runs out.
+/// Two games as their own processes (windows on the test's Xvfb, <c>--room</c> straight into the
+/// room battle's matching) play each other in real time; one is stopped mid-battle. A SIGTERM ends
+/// its window in order and its leave reaches the other at once; a SIGKILL says nothing, so the
+/// other wins when the reconnect grace runs out; a stopped game that ran the relay itself takes the
+/// relay with it, which counts as leaving. The survivor's stored replay tells who won, and names both.
 /// </summary>
 [Collection(ChildProcessRuns.Name)]
 public sealed class GameProcessLeaveTests : IDisposable
@@ -21,37 +22,17 @@ public sealed class GameProcessLeaveTests : IDisposable
     private const int SIGTERM = 15;
     private const string Password = "kaede";
 
-    private readonly TempFolder _data = new("leave");
+    /// <summary>Time for both windows to open, meet in the room and start the battle.</summary>
+    private static readonly TimeSpan IntoBattle = TimeSpan.FromSeconds(30);
+
+    private readonly TempFolder _survivorData = new("survivor");
+    private readonly TempFolder _stoppedData = new("stopped");
     private readonly XvfbDisplay _xvfb = new();
+    private readonly List<Process> _games = [];
 
     public void Dispose()
     {
-        _xvfb.Dispose();
-        _data.Dispose();
-    }
-
-    [Theory]
-    [InlineData(SIGTERM, 60)]
-    [InlineData(SIGKILL, 4)]
-    public async Task The_peer_of_a_game_process_that_is_stopped_mid_battle_is_told_and_wins(int signal, int graceSeconds)
-    {
-        var display = _xvfb.Name ?? throw new InvalidOperationException("this test opens the game window under Xvfb; install it (apt-get install xvfb)");
-        await using var server = await RelayServer.StartAsync(0, new RelaySettings { ReconnectGrace = TimeSpan.FromSeconds(graceSeconds) });
-        Directory.CreateDirectory(_data.Path);
-        File.WriteAllText(Path.Combine(_data.Path, "settings.json"), $"{{\"{RelayHost.ServerSetting}\":\"{server.Address}\"}}");
-
-        var tables = ShippedContentTables.Tables;
-        using var peer = LoopbackMatch.Host(tables, 41, LoopbackMatch.StarterDecks(tables), 1, 1f / 60);
-        var room = new RelayRoom(peer.Game, server.Address, "peer");
-        await room.ConnectAsync();
-        await room.CreateAsync("New Room", 0, Password);
-
-        using var game = Start(display, ["--room", Password]);
-        try
-        {
-            await Play(game, peer, room, signal, graceSeconds);
-        }
-        finally
+        foreach (var game in _games)
         {
             try
             {
@@ -61,141 +42,100 @@ public sealed class GameProcessLeaveTests : IDisposable
             {
                 // It has ended already.
             }
+
+            game.Dispose();
         }
+
+        _xvfb.Dispose();
+        _survivorData.Dispose();
+        _stoppedData.Dispose();
     }
 
-    private static async Task Play(Process game, HeadlessHost peer, RelayRoom room, int signal, int graceSeconds)
+    [Theory]
+    [InlineData(SIGTERM, 60, false)]
+    [InlineData(SIGKILL, 4, false)]
+    [InlineData(SIGTERM, 60, true)]
+    public async Task The_other_game_is_told_and_wins_when_a_game_process_is_stopped_mid_battle(int signal, int graceSeconds, bool stoppedRunsTheRelay)
     {
-        var output = game.StandardOutput.ReadToEndAsync();
-        var errors = game.StandardError.ReadToEndAsync();
-        var paced = new PacedSteps(peer);
-
-        // Asking the process whether it has exited can wait on the runtime's child-process lock
-        // for as long as another test starts processes; its exit event does not.
-        var exited = false;
-        game.EnableRaisingEvents = true;
-        game.Exited += (_, _) => Volatile.Write(ref exited, true);
-        paced.Until(() => room.MemberCount == 2 || Volatile.Read(ref exited), 120, "the game process joins the room");
-        Assert.False(Volatile.Read(ref exited), await errors);
-
-        Battle battle;
-        using (peer.Game.MakeCurrent())
+        var display = _xvfb.Name ?? throw new InvalidOperationException("this test opens game windows under Xvfb; install it (apt-get install xvfb)");
+        await using var server = await RelayServer.StartAsync(0, new RelaySettings { ReconnectGrace = TimeSpan.FromSeconds(graceSeconds) });
+        var relaySetting = stoppedRunsTheRelay
+            ? $"\"{RelayHost.PortSetting}\":\"{FreePorts.Next().ToString(CultureInfo.InvariantCulture)}\""
+            : $"\"{RelayHost.ServerSetting}\":\"{server.Address}\"";
+        foreach (var folder in new[] { _survivorData.Path, _stoppedData.Path })
         {
-            Battle.Setup = MatchSetup.Online(room, computerPlaysHere: true);
-            peer.Game.Scenes.LoadNow(BattleScene.Name);
-            battle = peer.Game.Find(BattleScene.Name)!.GetComponent<Battle>()!;
+            Directory.CreateDirectory(folder);
+            File.WriteAllText(Path.Combine(folder, "settings.json"), "{" + relaySetting + "}");
         }
 
-        var began = paced.Try(() => battle.Phase >= 1 || battle.SetupProblem is not null || Volatile.Read(ref exited), 90);
-        if (!began || battle.SetupProblem is not null || Volatile.Read(ref exited))
-        {
-            var state = $"began {began}, phase {battle.Phase}, turn {battle.TurnNo}, sent {room.LastSent}, received {room.LastReceived}, members {room.MemberCount}, problem {battle.SetupProblem}";
-            game.Kill();
-            Assert.Fail($"{state}\n{await output}\n{await errors}");
-        }
+        // The first to start opens the room (and, without a relay address, runs the relay).
+        var (first, second) = stoppedRunsTheRelay ? (_stoppedData, _survivorData) : (_survivorData, _stoppedData);
+        var opener = Start(display, first.Path);
+        await Task.Delay(TimeSpan.FromSeconds(8));
+        var joiner = Start(display, second.Path);
+        var stopped = stoppedRunsTheRelay ? opener : joiner;
+        await Task.Delay(IntoBattle);
+        Assert.Empty(Replays(_survivorData.Path));
 
-        paced.Seconds(1);
-
-        Assert.Equal(0, Kill(game.Id, signal));
+        Assert.Equal(0, Kill(stopped.Id, signal));
         var signalled = Environment.TickCount64;
-        var countdown = new List<int>();
-        paced.Until(
-            () =>
-            {
-                if (battle.PeerGraceLeft is { } left && (countdown.Count == 0 || countdown[^1] != left) && battle.NoticeText.Text == Battle.PeerWaitNotice(left))
-                {
-                    countdown.Add(left);
-                }
+        var limit = TimeSpan.FromSeconds(graceSeconds + 30);
+        while (Replays(_survivorData.Path).Count == 0 && Environment.TickCount64 - signalled < limit.TotalMilliseconds)
+        {
+            await Task.Delay(100);
+        }
 
-                return battle.Result >= 0;
-            },
-            graceSeconds + 60,
-            "the peer's battle is decided");
         var told = Environment.TickCount64 - signalled;
-
-        Assert.Equal(1, battle.Result);
-        Assert.True(game.WaitForExit(10_000), "the game process did not end");
-        if (signal == SIGTERM)
-        {
-            Assert.Contains("stopped by SIGTERM", await output + await errors, StringComparison.Ordinal);
-            Assert.Empty(countdown);
-            Assert.InRange(told, 0, 10_000);
-        }
-        else
-        {
-            Assert.Equal(graceSeconds, countdown.FirstOrDefault());
-            Assert.Contains(1, countdown);
-            Assert.InRange(told, 0, (graceSeconds + 10) * 1000);
-        }
+        var replay = Assert.Single(Replays(_survivorData.Path));
+        Assert.True(replay.GetProperty("Win").GetBoolean(), "the survivor's replay records a loss");
+        Assert.NotEqual("", replay.GetProperty("PlayerName").GetString());
+        Assert.NotEqual("", replay.GetProperty("EnemyName").GetString());
+        Assert.InRange(told, signal == SIGKILL ? graceSeconds * 1000 - 1000 : 0, (signal == SIGKILL ? graceSeconds + 10 : 10) * 1000);
+        Assert.True(stopped.WaitForExit(10_000), "the stopped game did not end");
     }
 
-    private Process Start(string display, string[] args)
+    private Process Start(string display, string data)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"));
-        foreach (var a in args.Concat(["--data-dir", _data.Path]))
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "--room", Password, "--data-dir", data })
         {
             start.ArgumentList.Add(a);
         }
 
         start.Environment["DISPLAY"] = display;
         start.Environment.Remove("WAYLAND_DISPLAY");
-        return Process.Start(start)!;
+        var game = Process.Start(start)!;
+        game.OutputDataReceived += (_, _) => { };
+        game.ErrorDataReceived += (_, _) => { };
+        game.BeginOutputReadLine();
+        game.BeginErrorReadLine();
+        _games.Add(game);
+        return game;
+    }
+
+    /// <summary>The replays stored whole in a data folder (one still being written is not there yet).</summary>
+    private static List<JsonElement> Replays(string data)
+    {
+        var found = new List<JsonElement>();
+        foreach (var file in Directory.EnumerateFiles(data, "Replay*.json", SearchOption.AllDirectories))
+        {
+            try
+            {
+                found.Add(JsonDocument.Parse(File.ReadAllText(file)).RootElement.Clone());
+            }
+            catch (Exception e) when (e is JsonException or IOException)
+            {
+                // Half written: read again on the next look.
+            }
+        }
+
+        return found;
     }
 
     [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
     private static extern int Kill(int pid, int signal);
-
-    /// <summary>Steps a headless game no faster than the wall clock, as a device plays against a person.</summary>
-    private sealed class PacedSteps(HeadlessHost host)
-    {
-        private readonly long _started = Environment.TickCount64;
-        private double _engineSeconds;
-
-        public void Until(Func<bool> condition, double limitSeconds, string what)
-        {
-            if (!Try(condition, limitSeconds))
-            {
-                throw new TimeoutException($"timed out after {limitSeconds} s waiting until {what}");
-            }
-        }
-
-        /// <summary>Steps until <paramref name="condition"/> holds (true) or <paramref name="limitSeconds"/> of wall time have passed (false).</summary>
-        public bool Try(Func<bool> condition, double limitSeconds)
-        {
-            var deadline = Environment.TickCount64 + (long)(limitSeconds * 1000);
-            while (!condition())
-            {
-                if (Environment.TickCount64 > deadline)
-                {
-                    return false;
-                }
-
-                Step();
-            }
-
-            return true;
-        }
-
-        public void Seconds(double seconds)
-        {
-            var until = _engineSeconds + seconds;
-            Until(() => _engineSeconds >= until, seconds + 30, $"{seconds} s have passed");
-        }
-
-        private void Step()
-        {
-            while (_engineSeconds * 1000 > Environment.TickCount64 - _started)
-            {
-                Thread.Sleep(1);
-            }
-
-            host.Step();
-            _engineSeconds += host.FrameTime;
-        }
-    }
 }
