@@ -43,14 +43,16 @@ internal static class AccountLinkTexts
         ServiceFailure.BadAnswer => "サーバーの応答を読み取れませんでした",
         ServiceFailure.NoBrowser => "ブラウザを開けませんでした",
         ServiceFailure.Cancelled => "キャンセルされました",
+        ServiceFailure.BadSetting => "設定が正しくありません",
         _ => "原因がわかりません",
     };
 
-    /// <summary>What the window says when the log-in itself failed.</summary>
-    public static string LogInFailure(ServiceFailure failure) => failure switch
+    /// <summary>What the window says when the log-in itself failed; <paramref name="error"/> names the setting of a <see cref="ServiceFailure.BadSetting"/>.</summary>
+    public static string LogInFailure(ServiceFailure failure, string? error = null) => failure switch
     {
         ServiceFailure.Cancelled => Cancelled,
         ServiceFailure.TooManyAttempts => TooManyAttempts,
+        ServiceFailure.BadSetting => string.Format(System.Globalization.CultureInfo.InvariantCulture, LogInFailed, $"設定 {error} が正しくありません"),
         _ => string.Format(System.Globalization.CultureInfo.InvariantCulture, LogInFailed, Reason(failure)),
     };
 

@@ -149,7 +149,7 @@ public sealed class TwitterLink : Component
             if (!result.Ok)
             {
                 Told("log-in", result.Error);
-                End(AccountLinkTexts.LogInFailure(result.Failure));
+                End(AccountLinkTexts.LogInFailure(result.Failure, result.Error));
                 return;
             }
 

@@ -22,7 +22,7 @@ public sealed class AccountEndpoint : IAsyncDisposable
 
     private static readonly HttpClient Probe = new() { Timeout = TimeSpan.FromSeconds(3) };
     private readonly Uri? _configured;
-    private readonly string? _problem;
+    private readonly AccountSettingException? _problem;
     private readonly string _dataDirectory;
     private readonly int _port;
     private readonly SemaphoreSlim _resolving = new(1, 1);
@@ -39,11 +39,11 @@ public sealed class AccountEndpoint : IAsyncDisposable
     /// <summary>True when this game runs the account server itself.</summary>
     public bool IsHosting => _hosted is not null;
 
-    private AccountEndpoint(string problem)
+    private AccountEndpoint(AccountSettingException problem)
         : this(null, "", 0) => _problem = problem;
 
     /// <summary>A configuration that cannot be used: every call fails with <paramref name="problem"/>.</summary>
-    public static AccountEndpoint Broken(string problem) => new(problem);
+    public static AccountEndpoint Broken(string key, string problem) => new(new AccountSettingException(key, problem));
 
     /// <summary>A fixed address.</summary>
     public static AccountEndpoint At(Uri address) => new(address, "", 0);
@@ -59,7 +59,7 @@ public sealed class AccountEndpoint : IAsyncDisposable
     {
         if (_problem is not null)
         {
-            throw new IOException(_problem);
+            throw _problem;
         }
 
         if (_configured is not null)

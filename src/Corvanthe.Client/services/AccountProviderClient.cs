@@ -137,6 +137,10 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
         {
             provider = await endpoint.AddressAsync(cancellation).ConfigureAwait(false);
         }
+        catch (AccountSettingException e)
+        {
+            return ServiceResult<TwitterSession>.Failed(ServiceFailure.BadSetting, e.Key);
+        }
         catch (Exception e) when (e is IOException or System.Data.Common.DbException or UnauthorizedAccessException)
         {
             return ServiceResult<TwitterSession>.Failed(ServiceFailure.Unreachable, e.Message);

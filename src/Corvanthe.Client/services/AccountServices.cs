@@ -59,7 +59,7 @@ public sealed class AccountServices
         {
             return Uri.TryCreate(address.EndsWith('/') ? address : address + "/", UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps)
                 ? AccountEndpoint.At(uri)
-                : AccountEndpoint.Broken($"the setting {AccountEndpoint.AddressSetting} is not an http address: '{address}'");
+                : AccountEndpoint.Broken(AccountEndpoint.AddressSetting, $"the setting {AccountEndpoint.AddressSetting} is not an http address: '{address}'");
         }
 
         var port = settings.Get(AccountEndpoint.PortSetting);
@@ -70,6 +70,6 @@ public sealed class AccountServices
 
         return int.TryParse(port, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) && p is >= 1 and <= 65535
             ? AccountEndpoint.Embedded(game.Data.Root, p)
-            : AccountEndpoint.Broken($"the setting {AccountEndpoint.PortSetting} is not a port from 1 to 65535: '{port}'");
+            : AccountEndpoint.Broken(AccountEndpoint.PortSetting, $"the setting {AccountEndpoint.PortSetting} is not a port from 1 to 65535: '{port}'");
     }
 }

@@ -24,6 +24,9 @@ public enum ServiceFailure
     /// <summary>No browser could be started for the log-in page.</summary>
     NoBrowser,
 
+    /// <summary>A setting names no usable server; the result's error is the setting's key.</summary>
+    BadSetting,
+
     /// <summary>The service refused the credentials: a token that is expired, revoked or was never issued.</summary>
     Refused,
 
