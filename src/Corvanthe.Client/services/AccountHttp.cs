@@ -11,7 +11,7 @@ internal static class AccountHttp
     private static readonly HttpClient Client = new() { Timeout = TimeSpan.FromSeconds(20) };
 
     /// <summary>How long the check before a log-in waits for the server's answer.</summary>
-    public static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(5);
+    public static readonly TimeSpan CheckTimeout = TimeSpan.FromSeconds(10);
 
     /// <summary>
     /// Asks the account server at <paramref name="address"/> whether it is there and takes requests,

@@ -7,7 +7,7 @@ namespace Corvanthe.Tests.Relay;
 /// <summary>A relay that takes the connection but never answers: every request gives up after its timeout and closes the connection, a resume included.</summary>
 public sealed class RelayTimeoutTests : IAsyncLifetime
 {
-    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(3);
     private LoopbackServer _stalled = null!;
 
     public async Task InitializeAsync() => _stalled = await LoopbackServer.StartAsync(0, _ => { }, app =>
