@@ -24,11 +24,12 @@ internal sealed class InProcessServers : IEmbeddedServers
     /// <summary>The embedded account server's address once it runs; the embedded relay reports its results there.</summary>
     private static volatile Uri? _accounts;
 
-    public async Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind) =>
+    public async Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind, string hostKey) =>
         new RunningServer(await RelayServer.StartAsync(port, new RelaySettings
         {
             Referee = RelayReferees.For(ShippedContent),
             Results = new LadderReporter(() => _accounts, LadderSecret),
+            HostKey = hostKey,
         }, bind).ConfigureAwait(false));
 
     /// <summary>The content shipped beside the program, which the embedded relay's referees read when the game has not loaded it.</summary>

@@ -78,6 +78,23 @@ internal static class Program
 
     private static int Play(VerbContext context)
     {
+        try
+        {
+            return PlayWindow(context);
+        }
+        finally
+        {
+            // The window's objects are gone, and with them any room they held: their leave notices
+            // go out before the process ends, so the peer is told at once.
+            if (!RoomLeaves.Flush(TimeSpan.FromSeconds(3)))
+            {
+                context.Error.WriteLine("corvanthe: the relay did not take the leave notice in time");
+            }
+        }
+    }
+
+    private static int PlayWindow(VerbContext context)
+    {
         using var host = WindowGame.Open(context);
         if (BattleLaunch.Parse(context) is { } launch)
         {
@@ -88,7 +105,7 @@ internal static class Program
             }
 
             Cache.LoadCachedPictures(host.Game);
-            host.Game.Scenes.LoadNow(BattleScene.Name);
+            host.Game.Scenes.LoadNow(launch.SceneName);
         }
         else
         {
@@ -115,7 +132,7 @@ internal static class Program
     {
         output.WriteLine("Corvanthe, a two-player card game.");
         output.WriteLine("  dotnet run --project src/Corvanthe [-- --data-dir DIR]   open the game window on a battle");
-        output.WriteLine("    [--opponent N] [--level L] [--deck D] | --tutorial | --replay N | --watch   which battle");
+        output.WriteLine("    [--opponent N] [--level L] [--deck D] | --tutorial | --replay N | --watch | --room PASSWORD   which battle");
         foreach (var v in Verbs)
         {
             output.WriteLine($"  {v.Usage,-56} {v.Description}");

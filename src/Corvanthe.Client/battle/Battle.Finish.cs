@@ -103,6 +103,7 @@ public sealed partial class Battle
             BattleType = Model.ComputerLevel >= 0 ? ComputerBattleType(Model.ComputerLevel, Setup.PlayerLevel) : "",
             BattleTime = ReplayData.BattleTimeText(Game.LocalClock.Now),
             TurnPlayer = Record.TurnPlayer,
+            PlayerName = Online.PlayerName(Save.save.Name),
             PlayerDeck = [.. Record.PlayerDeck],
             EnemyName = Record.EnemyName,
             EnemyDeck = [.. Record.EnemyDeck],

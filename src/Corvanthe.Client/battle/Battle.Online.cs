@@ -49,7 +49,7 @@ public sealed partial class Battle
     private Online.OnlinePlayerData OwnPlayerData() => new()
     {
         Avatar = Save.save.Avatar,
-        Name = Save.save.Name,
+        Name = Online.PlayerName(Save.save.Name),
         TurnPlayer = TurnPlayer,
         Deck = [.. Deck[LocalSide]],
     };
@@ -69,13 +69,19 @@ public sealed partial class Battle
         room.ConnectionClosed += OnConnectionClosed;
         room.TurnHashReceived += OnPeerTurnHash;
         room.VerdictReceived += OnVerdict;
+        ListenToNotices(room);
     }
 
-    /// <inheritdoc />
+    /// <summary>
+    /// The battle goes (the scene changes, or the game closes its window or is stopped): a room still
+    /// open is left, so the peer hears at once that this player went.
+    /// </summary>
     protected override void OnDestroy()
     {
+        StopListeningToNotices();
         if (_subscribed is { } room)
         {
+            room.Close();
             room.RecordReceived -= OnPeerRecord;
             room.PlayerDataReceived -= OnPeerPlayerData;
             room.MemberLeft -= OnPeerLeft;
@@ -203,7 +209,7 @@ public sealed partial class Battle
         _awaitingPeerData = false;
         Deck[BattleModel.Other(LocalSide)] = [.. data.Deck];
         TurnPlayer = BattleModel.Other(data.TurnPlayer);
-        Record.EnemyName = data.Name;
+        Record.EnemyName = Online.PlayerName(data.Name);
         Record.EnemyAvatar = data.Avatar;
         if (!Setup.Owner && Room is { } room)
         {
@@ -232,20 +238,30 @@ public sealed partial class Battle
         }
     }
 
-    /// <summary>Shows the reconnecting notice while the room resumes a dropped connection, and takes it away after.</summary>
+    /// <summary>
+    /// Shows the waiting notice while the room resumes a dropped connection or holds the dropped
+    /// peer's place, and takes it away after.
+    /// </summary>
     private void ShowReconnecting()
     {
-        var reconnecting = Room is { IsReconnecting: true } && SetupProblem is null && DesyncProblem is null && Result < 0;
-        if (reconnecting)
+        if (WaitingNotice() is { } waiting)
         {
-            NoticeText.Text = ReconnectingText;
+            _waitingShown = waiting;
+            NoticeText.Text = waiting;
             NoticeWindow.SetActive(true);
         }
-        else if (NoticeWindow.ActiveSelf && NoticeText.Text == ReconnectingText)
+        else if (_waitingShown is { } shown)
         {
-            NoticeWindow.SetActive(false);
+            _waitingShown = null;
+            if (NoticeWindow.ActiveSelf && NoticeText.Text == shown)
+            {
+                NoticeWindow.SetActive(false);
+            }
         }
     }
+
+    /// <summary>The waiting notice on screen, or null.</summary>
+    private string? _waitingShown;
 
     /// <summary>
     /// A turn ends (the turn-end entry is read, at the same place of the record on both devices):

@@ -16,6 +16,7 @@ public abstract class MatchingScene : Component
     public const string ConnectFailedText = "対戦サーバーに接続できませんでした。";
     public const string RoomFailedText = "ルームに入れませんでした。";
     public const string LostText = "対戦サーバーとの接続が切れました。";
+    public const string DisplacedText = "別の場所から同じルームに接続し直されたため、ここでの接続を終了しました。";
     public const string RetryHint = "「もう一度」で再び試せます。";
 
     private bool _handedOver;
@@ -108,7 +109,7 @@ public abstract class MatchingScene : Component
 
         Show(ConnectingText);
         var settings = Game.Settings;
-        var name = Save.save.Name is { Length: > 0 } saved ? saved : "PlayerName";
+        var name = Online.PlayerName(Save.save.Name);
         var backend = TakesRating ? AccountServices.For(Game).Backend : null;
         RelayRoom? room = null;
         Protocol.RatingStanding? standing = null;
@@ -116,9 +117,9 @@ public abstract class MatchingScene : Component
         Then(
             async () =>
             {
-                var server = await RelayHost.ResolveAsync(settings).ConfigureAwait(false);
+                var relay = await RelayHost.ResolveRelayAsync(settings).ConfigureAwait(false);
                 standing = await StandingAsync(backend).ConfigureAwait(false);
-                room = new RelayRoom(Game, server, name[..Math.Min(name.Length, Online.NameLimit)]) { Ticket = standing?.Ticket, Trust = ServerCertificates.Read(settings) };
+                room = new RelayRoom(Game, relay.Servers, name, relay.HostKey) { Ticket = standing?.Ticket, Trust = ServerCertificates.Read(settings) };
                 await room.ConnectAsync().ConfigureAwait(false);
             },
             failure =>
@@ -133,6 +134,7 @@ public abstract class MatchingScene : Component
                 Ladder.Standing = standing;
                 room.MemberJoined += StartBattle;
                 room.ConnectionClosed += OnClosed;
+                room.Ended += OnEnded;
                 Show(SearchingText);
                 Enter(room);
             });
@@ -153,7 +155,7 @@ public abstract class MatchingScene : Component
             {
                 await step().ConfigureAwait(false);
             }
-            catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or System.Net.Http.HttpRequestException)
+            catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or System.Net.Http.HttpRequestException or TimeoutException)
             {
                 failure = e.Message;
             }
@@ -190,6 +192,8 @@ public abstract class MatchingScene : Component
         return read.Ok ? read.Value : null;
     }
 
+    private void OnEnded(RoomEnd why) => Fail(why == RoomEnd.Displaced ? DisplacedText : LostText);
+
     private void StartBattle()
     {
         if (Room is not { } room || _handedOver)
@@ -200,6 +204,7 @@ public abstract class MatchingScene : Component
         _handedOver = true;
         room.MemberJoined -= StartBattle;
         room.ConnectionClosed -= OnClosed;
+        room.Ended -= OnEnded;
         Battle.Setup = MatchSetup.Online(room);
         SceneFade.To(Game, BattleScene.Name);
     }
@@ -211,6 +216,7 @@ public abstract class MatchingScene : Component
         {
             room.MemberJoined -= StartBattle;
             room.ConnectionClosed -= OnClosed;
+            room.Ended -= OnEnded;
             room.Close();
             Room = null;
         }

@@ -8,6 +8,13 @@ public static class Online
     /// <summary>The longest player name a relayed player data may carry.</summary>
     public const int NameLimit = 32;
 
+    /// <summary>The name a player goes by online when the profile has none.</summary>
+    public const string DefaultPlayerName = "PlayerName";
+
+    /// <summary>The name the player goes by online: the saved profile's (at most <see cref="NameLimit"/> characters), or <see cref="DefaultPlayerName"/>.</summary>
+    public static string PlayerName(string? saved) =>
+        saved is { Length: > 0 } name ? name[..Math.Min(name.Length, NameLimit)] : DefaultPlayerName;
+
     /// <summary>A player's battle data, sent by the room's owner and answered by the other member.</summary>
     public sealed class OnlinePlayerData
     {

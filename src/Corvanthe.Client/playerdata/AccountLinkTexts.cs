@@ -29,7 +29,32 @@ internal static class AccountLinkTexts
     public const string NoRecord = "このアカウントには引き継ぎデータがありません。\nデータは変わっていません。";
     public const string RecordUnreadable = "引き継ぎデータを読み込めませんでした。\nデータは変わっていません。";
     public const string LinkExpired = "Twitter連携の期限が切れたため、連携を解除しました。続けるにはもう一度連携してください。";
+    public const string TooManyAttempts = "ログインの試行回数が多すぎます。\nしばらく待ってから、もう一度お試しください。\nデータは変わっていません。";
     public const string BackgroundUploadFailed = "引き継ぎ用のデータを送れませんでした。次にセーブするときにもう一度送ります。";
+
+    /// <summary>Why a call to the account server failed, as the messages put it in their brackets.</summary>
+    public static string Reason(ServiceFailure failure) => failure switch
+    {
+        ServiceFailure.Unreachable => "サーバーに接続できませんでした",
+        ServiceFailure.TimedOut => "サーバーから応答がありませんでした",
+        ServiceFailure.TooManyAttempts => "試行回数が多すぎます",
+        ServiceFailure.Refused => "サーバーに受け付けられませんでした",
+        ServiceFailure.ServerError => "サーバーでエラーが起きました",
+        ServiceFailure.BadAnswer => "サーバーの応答を読み取れませんでした",
+        ServiceFailure.NoBrowser => "ブラウザを開けませんでした",
+        ServiceFailure.Cancelled => "キャンセルされました",
+        ServiceFailure.BadSetting => "設定が正しくありません",
+        _ => "原因がわかりません",
+    };
+
+    /// <summary>What the window says when the log-in itself failed; <paramref name="error"/> names the setting of a <see cref="ServiceFailure.BadSetting"/>.</summary>
+    public static string LogInFailure(ServiceFailure failure, string? error = null) => failure switch
+    {
+        ServiceFailure.Cancelled => Cancelled,
+        ServiceFailure.TooManyAttempts => TooManyAttempts,
+        ServiceFailure.BadSetting => string.Format(System.Globalization.CultureInfo.InvariantCulture, LogInFailed, $"設定 {error} が正しくありません"),
+        _ => string.Format(System.Globalization.CultureInfo.InvariantCulture, LogInFailed, Reason(failure)),
+    };
 
     /// <summary>"連携中：@name".</summary>
     public static string LinkedAs(string screenName) => "連携中：@" + screenName;

@@ -95,7 +95,8 @@ public sealed class TwitterLink : Component
             Busy = false;
             session = null;
             parameters = null;
-            Show(result.Ok ? AccountLinkTexts.LoggedOut : string.Format(System.Globalization.CultureInfo.InvariantCulture, AccountLinkTexts.LoggedOutLocally, result.Error));
+            Told("log-out", result.Error);
+            Show(result.Ok ? AccountLinkTexts.LoggedOut : Format(AccountLinkTexts.LoggedOutLocally, result.Failure));
         });
     }
 
@@ -147,7 +148,8 @@ public sealed class TwitterLink : Component
         {
             if (!result.Ok)
             {
-                End(result.Failure == ServiceFailure.Cancelled ? AccountLinkTexts.Cancelled : Format(AccountLinkTexts.LogInFailed, result.Error));
+                Told("log-in", result.Error);
+                End(AccountLinkTexts.LogInFailure(result.Failure, result.Error));
                 return;
             }
 
@@ -237,11 +239,24 @@ public sealed class TwitterLink : Component
     /// <summary>Ends a flow that failed after the provider log-in: gives the new session up and says why.</summary>
     private void GiveUp(ServiceFailure failure, string? error, string? text = null)
     {
+        Told("backend", error);
         Services.Backend.LogOut();
         Services.Twitter.LogOut(_ => { });
         session = null;
         parameters = null;
-        End(text is not null ? Format(text, error) : failure == ServiceFailure.Refused ? AccountLinkTexts.Refused : Format(AccountLinkTexts.BackendUnreachable, error));
+        End(text is not null ? Format(text, failure)
+            : failure == ServiceFailure.Refused ? AccountLinkTexts.Refused
+            : failure == ServiceFailure.TooManyAttempts ? AccountLinkTexts.TooManyAttempts
+            : Format(AccountLinkTexts.BackendUnreachable, failure));
+    }
+
+    /// <summary>The servers' own words for a failure go to the log; the player reads the window's Japanese.</summary>
+    private static void Told(string step, string? error)
+    {
+        if (error is { Length: > 0 })
+        {
+            Console.Error.WriteLine($"account link: the {step} failed: {error}");
+        }
     }
 
     private void End(string text)
@@ -288,6 +303,6 @@ public sealed class TwitterLink : Component
         }
     }
 
-    private static string Format(string text, string? error) =>
-        string.Format(System.Globalization.CultureInfo.InvariantCulture, text, error ?? "");
+    private static string Format(string text, ServiceFailure failure) =>
+        string.Format(System.Globalization.CultureInfo.InvariantCulture, text, AccountLinkTexts.Reason(failure));
 }

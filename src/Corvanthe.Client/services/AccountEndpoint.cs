@@ -24,7 +24,7 @@ public sealed class AccountEndpoint : IAsyncDisposable
     private static readonly HttpClient SystemTrust = new() { Timeout = AccountHttp.Timeout };
     private readonly Uri? _configured;
     private HttpClient? _http;
-    private readonly string? _problem;
+    private readonly AccountSettingException? _problem;
     private readonly string _dataDirectory;
     private readonly int _port;
     private readonly SemaphoreSlim _resolving = new(1, 1);
@@ -48,11 +48,11 @@ public sealed class AccountEndpoint : IAsyncDisposable
     /// <summary>True when this game runs the account server itself.</summary>
     public bool IsHosting => _hosted is not null;
 
-    private AccountEndpoint(string problem)
+    private AccountEndpoint(AccountSettingException problem)
         : this(null, "", 0) => _problem = problem;
 
     /// <summary>A configuration that cannot be used: every call fails with <paramref name="problem"/>.</summary>
-    public static AccountEndpoint Broken(string problem) => new(problem);
+    public static AccountEndpoint Broken(string key, string problem) => new(new AccountSettingException(key, problem));
 
     /// <summary>A fixed address (http:// or https://); <paramref name="trust"/> adds certificates an https:// server may present.</summary>
     public static AccountEndpoint At(Uri address, ServerTrust? trust = null) => new(address, "", 0, trust);
@@ -68,7 +68,7 @@ public sealed class AccountEndpoint : IAsyncDisposable
     {
         if (_problem is not null)
         {
-            throw new IOException(_problem);
+            throw _problem;
         }
 
         if (_configured is not null)

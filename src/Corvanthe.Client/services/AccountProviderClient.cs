@@ -17,9 +17,6 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
     /// <summary>The setting that keeps the session between runs.</summary>
     public const string SessionSetting = "TwitterSession";
 
-    /// <summary>What the link window says when no browser could be started for the log-in page.</summary>
-    private const string NoBrowserText = "ブラウザを開けませんでした";
-
     private const string BackToGamePage = """
         <!DOCTYPE html><html lang="ja"><head><meta charset="utf-8"><title>コルヴァンテ</title></head>
         <body style="font-family:sans-serif;background:#11182b;color:#eef2fb;text-align:center;padding-top:80px">
@@ -140,9 +137,21 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
         {
             provider = await endpoint.AddressAsync(cancellation).ConfigureAwait(false);
         }
+        catch (AccountSettingException e)
+        {
+            return ServiceResult<TwitterSession>.Failed(ServiceFailure.BadSetting, e.Key);
+        }
         catch (Exception e) when (e is IOException or System.Data.Common.DbException or UnauthorizedAccessException)
         {
             return ServiceResult<TwitterSession>.Failed(ServiceFailure.Unreachable, e.Message);
+        }
+
+        // A browser opened on a server that is down, stalled or turning attempts away would only
+        // show the player an error page of its own while the game waits.
+        var check = await AccountHttp.CheckAsync(endpoint, provider, cancellation).ConfigureAwait(false);
+        if (!check.Ok)
+        {
+            return ServiceResult<TwitterSession>.Failed(check.Failure, check.Error!);
         }
 
         var state = Token();
@@ -178,12 +187,14 @@ internal sealed class AccountProviderClient(Game game, AccountEndpoint endpoint)
 
         if (noBrowser)
         {
-            return ServiceResult<TwitterSession>.Failed(ServiceFailure.Unreachable, NoBrowserText);
+            return ServiceResult<TwitterSession>.Failed(ServiceFailure.NoBrowser, "no browser could be started");
         }
 
         if (answer.Code is not { Length: > 0 } code)
         {
-            return ServiceResult<TwitterSession>.Failed(ServiceFailure.Cancelled, answer.Error ?? "no code");
+            return ServiceResult<TwitterSession>.Failed(
+                answer.Error == AccountProtocol.TooManyAttemptsError ? ServiceFailure.TooManyAttempts : ServiceFailure.Cancelled,
+                answer.Error ?? "no code");
         }
 
         var grant = await AccountHttp.PostAsync<AccessGrant>(endpoint, new Uri(provider, AccountProtocol.TokenPath), new CodeExchange(code, verifier, redirect), cancellation).ConfigureAwait(false);

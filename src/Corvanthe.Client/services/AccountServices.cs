@@ -59,7 +59,7 @@ public sealed class AccountServices
         {
             if (!Uri.TryCreate(address.EndsWith('/') ? address : address + "/", UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             {
-                return AccountEndpoint.Broken($"the setting {AccountEndpoint.AddressSetting} is not an http:// or https:// address: '{address}'");
+                return AccountEndpoint.Broken(AccountEndpoint.AddressSetting, $"the setting {AccountEndpoint.AddressSetting} is not an http:// or https:// address: '{address}'");
             }
 
             try
@@ -68,7 +68,7 @@ public sealed class AccountServices
             }
             catch (IOException e)
             {
-                return AccountEndpoint.Broken(e.Message);
+                return AccountEndpoint.Broken(ServerCertificates.Setting, e.Message);
             }
         }
 
@@ -80,6 +80,6 @@ public sealed class AccountServices
 
         return int.TryParse(port, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out var p) && p is >= 1 and <= 65535
             ? AccountEndpoint.Embedded(game.Data.Root, p)
-            : AccountEndpoint.Broken($"the setting {AccountEndpoint.PortSetting} is not a port from 1 to 65535: '{port}'");
+            : AccountEndpoint.Broken(AccountEndpoint.PortSetting, $"the setting {AccountEndpoint.PortSetting} is not a port from 1 to 65535: '{port}'");
     }
 }

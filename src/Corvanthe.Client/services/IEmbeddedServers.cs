@@ -15,9 +15,12 @@ public interface IEmbeddedServers
     /// <exception cref="IOException">The folder holds no usable card pictures, or no port could be bound.</exception>
     Task<IEmbeddedServer> StartContentAsync(string contentRoot);
 
-    /// <summary>Runs the room-and-relay server, a single silo, on <paramref name="bind"/>:<paramref name="port"/>.</summary>
+    /// <summary>
+    /// Runs the room-and-relay server, a single silo, on <paramref name="bind"/>:<paramref name="port"/>;
+    /// a member whose hello carries <paramref name="hostKey"/> is taken for the process that runs it.
+    /// </summary>
     /// <exception cref="IOException">The port cannot be bound.</exception>
-    Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind);
+    Task<IEmbeddedServer> StartRelayAsync(int port, IPAddress bind, string hostKey);
 
     /// <summary>
     /// Runs the account provider and backend on 127.0.0.1:<paramref name="port"/> (0: a free port)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using System.Security.Cryptography;
 using Corvanthe.Engine;
 using Corvanthe.Protocol;
 
@@ -7,8 +8,9 @@ namespace Corvanthe.Client;
 
 /// <summary>
 /// Where the game finds its relay server. The setting "RelayServer" names one (http://HOST:PORT/ or
-/// ws://HOST:PORT/; https:// or wss:// for a relay that speaks TLS, see <see cref="ServerCertificates"/>).
-/// Without it, the game looks for a relay on 127.0.0.1 at the port of "RelayPort" (27610 by
+/// ws://HOST:PORT/; https:// or wss:// for a relay that speaks TLS, see <see cref="ServerCertificates"/>),
+/// or several separated by spaces or commas: the silos of one cluster, which a dropped connection
+/// tries in turn. Without it, the game looks for a relay on 127.0.0.1 at the port of "RelayPort" (27610 by
 /// default): a relay that answers there (another instance of the game on this machine, or
 /// <c>serve --relay</c>) is used; if none answers, this process starts one there (through
 /// <see cref="EmbeddedServers"/>) and keeps it for its lifetime. That relay listens on the address of
@@ -24,9 +26,13 @@ public static class RelayHost
 
     private static readonly SemaphoreSlim Gate = new(1, 1);
     private static IEmbeddedServer? _embedded;
+    private static string? _hostKey;
+
+    /// <summary>The first relay address of <see cref="ResolveRelayAsync"/>.</summary>
+    public static async Task<Uri> ResolveAsync(Settings settings) => (await ResolveRelayAsync(settings).ConfigureAwait(false)).Servers[0];
 
     /// <summary>The relay named by <paramref name="settings"/>, or the local relay (started here when none answers).</summary>
-    public static Task<Uri> ResolveAsync(Settings settings)
+    public static Task<RelayAddress> ResolveRelayAsync(Settings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         var configured = settings.Get(ServerSetting).Trim();
@@ -34,39 +40,55 @@ public static class RelayHost
         var bindText = settings.Get(BindSetting, "127.0.0.1");
         if (configured.Length > 0)
         {
-            return Uri.TryCreate(configured, UriKind.Absolute, out var uri) && uri.Scheme is "http" or "https" or "ws" or "wss"
-                ? Task.FromResult(uri)
-                : Task.FromException<Uri>(new IOException($"設定 {ServerSetting} のアドレス '{configured}' が正しくありません。"));
+            var servers = new List<Uri>();
+            foreach (var text in configured.Split([' ', ',', '\t'], StringSplitOptions.RemoveEmptyEntries))
+            {
+                if (!Uri.TryCreate(text, UriKind.Absolute, out var uri) || uri.Scheme is not ("http" or "https" or "ws" or "wss"))
+                {
+                    return Task.FromException<RelayAddress>(new IOException($"設定 {ServerSetting} のアドレス '{text}' が正しくありません。"));
+                }
+
+                servers.Add(uri);
+            }
+
+            return Task.FromResult(new RelayAddress(servers));
         }
 
         if (!int.TryParse(portText, NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port is < 1 or > 65535)
         {
-            return Task.FromException<Uri>(new IOException($"設定 {PortSetting} のポート '{portText}' が正しくありません。"));
+            return Task.FromException<RelayAddress>(new IOException($"設定 {PortSetting} のポート '{portText}' が正しくありません。"));
         }
 
         if (!IPAddress.TryParse(bindText, out var bind))
         {
-            return Task.FromException<Uri>(new IOException($"設定 {BindSetting} のアドレス '{bindText}' が正しくありません。"));
+            return Task.FromException<RelayAddress>(new IOException($"設定 {BindSetting} のアドレス '{bindText}' が正しくありません。"));
         }
 
         return LocalAsync(port, bind);
     }
 
-    private static async Task<Uri> LocalAsync(int port, IPAddress bind)
+    private static async Task<RelayAddress> LocalAsync(int port, IPAddress bind)
     {
         var local = new Uri($"http://127.0.0.1:{port}/");
         await Gate.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (_embedded is not null || await AnswersAsync(local).ConfigureAwait(false))
+            if (_embedded is not null)
             {
-                return local;
+                return new RelayAddress([local], _hostKey);
+            }
+
+            if (await AnswersAsync(local).ConfigureAwait(false))
+            {
+                return new RelayAddress([local]);
             }
 
             try
             {
-                _embedded = await EmbeddedServers.Current.StartRelayAsync(port, bind).ConfigureAwait(false);
-                return local;
+                var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
+                _embedded = await EmbeddedServers.Current.StartRelayAsync(port, bind, key).ConfigureAwait(false);
+                _hostKey = key;
+                return new RelayAddress([local], key);
             }
             catch (Exception e) when (e is IOException or InvalidOperationException)
             {
@@ -88,7 +110,7 @@ public static class RelayHost
             await using var client = await RelayClient.ConnectAsync(server, "probe", cancellation: timeout.Token).ConfigureAwait(false);
             return true;
         }
-        catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or System.Net.Http.HttpRequestException)
+        catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or System.Net.Http.HttpRequestException or TimeoutException)
         {
             return false;
         }

@@ -1,3 +1,4 @@
+using System.Net.Sockets;
 using Corvanthe.Protocol;
 using Notices = Corvanthe.Protocol.RelayProtocol.Notices;
 
@@ -6,10 +7,25 @@ namespace Corvanthe.Client;
 /// <summary>The matching steps of a <see cref="RelayRoom"/> and the resume of a dropped connection.</summary>
 public sealed partial class RelayRoom
 {
-    /// <summary>Connects to the relay server as this device's player.</summary>
+    /// <summary>Connects to the first of the relay's addresses that answers, as this device's player.</summary>
     public async Task ConnectAsync(CancellationToken cancellation = default)
     {
-        _client = await RelayClient.ConnectAsync(_server, _playerName, OnNotice, OnClosed, cancellation, Ticket, Trust).ConfigureAwait(false);
+        Exception? last = null;
+        for (var i = 0; i < _servers.Count; i++)
+        {
+            try
+            {
+                _client = await RelayClient.ConnectAsync(_servers[i], _playerName, OnNotice, OnClosed, cancellation, Ticket, Trust, _hostKey, RequestTimeout).ConfigureAwait(false);
+                Volatile.Write(ref _serverIndex, i);
+                return;
+            }
+            catch (Exception e) when (IsUnreachable(e) && i + 1 < _servers.Count)
+            {
+                last = e;
+            }
+        }
+
+        throw last ?? new IOException("no relay address");
     }
 
     /// <summary>Ranked rooms with min ≤ key1 ≤ max, by key1 ascending.</summary>
@@ -41,6 +57,7 @@ public sealed partial class RelayRoom
 
         IsOwner = answer.Owner == true;
         RoomId = answer.Room;
+        PeerHostsRelay = answer.PeerHosts == true;
         _members = answer.Members ?? 1;
         _token = answer.Token;
         Refereed = answer.Refereed == true;
@@ -68,38 +85,38 @@ public sealed partial class RelayRoom
     private async Task ResumeAsync()
     {
         using var window = new CancellationTokenSource(ReconnectWindow);
+        var attempt = 0;
         while (!_closing)
         {
+            // Each try goes to the next address: another silo of the cluster holds the same rooms.
+            var index = (Volatile.Read(ref _serverIndex) + (attempt++ == 0 ? 0 : 1)) % _servers.Count;
+            Volatile.Write(ref _serverIndex, index);
             try
             {
                 await Task.Delay(RetryDelay, window.Token).ConfigureAwait(false);
-                var (client, answer) = await RelayClient.ResumeAsync(_server, _token!, Interlocked.Read(ref _received), OnNotice, OnClosed, window.Token, Trust).ConfigureAwait(false);
+                var (client, answer) = await RelayClient.ResumeAsync(_servers[index], _token!, Interlocked.Read(ref _received), OnNotice, OnClosed, window.Token, Trust, RequestTimeout).ConfigureAwait(false);
                 if (answer.Op != Notices.Resumed)
                 {
                     await client.DisposeAsync().ConfigureAwait(false);
                     break;
                 }
 
-                await _io.WaitAsync(window.Token).ConfigureAwait(false);
-                try
+                if (await TakeUpAsync(client, answer, window.Token).ConfigureAwait(false))
                 {
-                    _token = answer.Token;
-                    _members = answer.Members ?? _members;
-                    _sentUpTo = answer.Received ?? 0;
-                    _client = client;
-                    Reconnects++;
-                }
-                finally
-                {
-                    _io.Release();
+                    await PumpAsync().ConfigureAwait(false);
                 }
 
-                await PumpAsync().ConfigureAwait(false);
                 return;
             }
-            catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or System.Net.Http.HttpRequestException)
+            catch (Exception e) when (IsUnreachable(e))
             {
-                // Not reachable yet: try again until the window ends.
+                if (PeerHostsRelay && _servers.Count == 1 && IsRefused(e))
+                {
+                    // The relay ran in the peer's process, and nothing listens there any more: the
+                    // peer has gone, which is the peer leaving.
+                    LeftWithRelay();
+                    return;
+                }
             }
             catch (OperationCanceledException)
             {
@@ -112,5 +129,57 @@ public sealed partial class RelayRoom
             _ended = true;
             _game.Post(() => ConnectionClosed?.Invoke());
         }
+    }
+
+    /// <summary>Makes a resumed connection this room's; false when the relay misses messages this device no longer keeps.</summary>
+    private async Task<bool> TakeUpAsync(RelayClient client, RelayFrame answer, CancellationToken window)
+    {
+        await _io.WaitAsync(window).ConfigureAwait(false);
+        try
+        {
+            _token = answer.Token;
+            _members = answer.Members ?? _members;
+            PeerHostsRelay = answer.PeerHosts == true;
+            _client = client;
+            Reconnects++;
+            if (_outbox.Rewind(answer.Received ?? 0))
+            {
+                return true;
+            }
+        }
+        finally
+        {
+            _io.Release();
+        }
+
+        End(RoomEnd.MessagesLost);
+        return false;
+    }
+
+    private void LeftWithRelay()
+    {
+        _closing = true;
+        _ended = true;
+        _game.Post(() =>
+        {
+            _members = 1;
+            MemberLeft?.Invoke();
+        });
+    }
+
+    private static bool IsUnreachable(Exception e) =>
+        e is IOException or System.Net.WebSockets.WebSocketException or System.Net.Http.HttpRequestException or TimeoutException;
+
+    private static bool IsRefused(Exception e)
+    {
+        for (Exception? inner = e; inner is not null; inner = inner.InnerException)
+        {
+            if (inner is SocketException { SocketErrorCode: SocketError.ConnectionRefused })
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

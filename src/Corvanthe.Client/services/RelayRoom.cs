@@ -6,34 +6,51 @@ namespace Corvanthe.Client;
 
 /// <summary>
 /// The game's room on the relay server. Network work runs off the game thread; everything the
-/// battle or a matching scene hears (relayed objects, members joining and leaving, the connection
-/// closing, the answers to the matching steps) is posted to the game and raised on its thread.
-/// A dropped connection inside a room is resumed with the membership's single-use token for up to
-/// <see cref="ReconnectWindow"/>; meanwhile decisions queue here and the room keeps what the peer
-/// sends, so the battle goes on from where it stood. Only when the window passes does the battle hear
-/// <see cref="ConnectionClosed"/>.
+/// battle or a matching scene hears (relayed objects, members joining, dropping, coming back and
+/// leaving, the connection closing, the answers to the matching steps) is posted to the game and
+/// raised on its thread. A dropped connection inside a room is resumed with the membership's
+/// single-use token for up to <see cref="ReconnectWindow"/>, trying each of the relay's addresses in
+/// turn (the silos of one cluster share their rooms); meanwhile decisions queue here and the room
+/// keeps what the peer sends, so the battle goes on from where it stood. Only when the window passes
+/// does the battle hear <see cref="ConnectionClosed"/>.
 /// </summary>
-public sealed partial class RelayRoom : IRoomConnection
+public sealed partial class RelayRoom : IRoomConnection, IRoomNotices
 {
     private readonly Game _game;
-    private readonly Uri _server;
+    private readonly IReadOnlyList<Uri> _servers;
     private readonly string _playerName;
+    private readonly string? _hostKey;
     private readonly SemaphoreSlim _io = new(1, 1);
-    private readonly List<(long Seq, string Json)> _sent = [];
+    private readonly RelayOutbox _outbox = new();
     private RelayClient? _client;
+    private int _serverIndex;
     private string? _token;
-    private long _seq;
-    private long _sentUpTo;
     private long _received;
     private int _members;
     private volatile bool _closing;
     private volatile bool _ended;
 
     public RelayRoom(Game game, Uri server, string playerName)
+        : this(game, [server], playerName)
     {
+    }
+
+    /// <summary>
+    /// A room on the relay reached at <paramref name="servers"/> (tried in order; at least one).
+    /// <paramref name="hostKey"/> is given when this process runs that relay itself.
+    /// </summary>
+    public RelayRoom(Game game, IReadOnlyList<Uri> servers, string playerName, string? hostKey = null)
+    {
+        ArgumentNullException.ThrowIfNull(servers);
+        if (servers.Count == 0)
+        {
+            throw new ArgumentException("a room needs at least one relay address", nameof(servers));
+        }
+
         _game = game;
-        _server = server;
+        _servers = servers;
         _playerName = playerName;
+        _hostKey = hostKey;
     }
 
     /// <summary>How long a dropped connection is tried again before the battle is told it closed.</summary>
@@ -48,8 +65,11 @@ public sealed partial class RelayRoom : IRoomConnection
     /// <summary>The certificates a TLS relay may present besides those the system trusts.</summary>
     public ServerTrust Trust { get; init; } = ServerTrust.System;
 
-    /// <summary>The relay server this room talks to.</summary>
-    public Uri Server => _server;
+    /// <summary>How long each request to the relay may wait for its answer.</summary>
+    public TimeSpan RequestTimeout { get; init; } = RelayProtocol.RequestTimeout;
+
+    /// <summary>The relay address this room talks to now.</summary>
+    public Uri Server => _servers[Volatile.Read(ref _serverIndex)];
 
     public bool IsConnected => _token is not null && !_ended;
 
@@ -59,14 +79,23 @@ public sealed partial class RelayRoom : IRoomConnection
 
     public bool IsReconnecting => _client is null && IsConnected;
 
+    /// <summary>Whether the other member's process runs the relay: the relay going away means that member left.</summary>
+    public bool PeerHostsRelay { get; private set; }
+
     /// <summary>The number of the last message this device queued for the peer.</summary>
-    public long LastSent => Interlocked.Read(ref _seq);
+    public long LastSent => _outbox.LastQueued;
 
     /// <summary>The number of the last message of the peer that this device received.</summary>
     public long LastReceived => Interlocked.Read(ref _received);
 
+    /// <summary>The membership's resume token, once in a room.</summary>
+    internal string? Token => _token;
+
     /// <summary>Resumes that brought a dropped connection back.</summary>
     public int Reconnects { get; private set; }
+
+    /// <summary>Why this room ended the battle itself, or null.</summary>
+    public RoomEnd? EndedBy { get; private set; }
 
     /// <summary>The kind a relayed body that is no object of this game is handed on with.</summary>
     private const RecordMessageKind Unreadable = (RecordMessageKind)(-1);
@@ -91,12 +120,22 @@ public sealed partial class RelayRoom : IRoomConnection
 
     public bool Refereed { get; private set; }
 
+    public event Action<int>? MemberDropped;
+
+    public event Action? MemberBack;
+
+    public event Action<RoomEnd>? Ended;
+
     public void SendRecord(RecordMessage message) => Send(new RelayedObject { Record = Online.OnlineRecord.Of(message) });
 
     public void SendPlayerData(Online.OnlinePlayerData data) => Send(new RelayedObject { Player = data });
 
     public void SendTurnHash(Online.TurnHash hash) => Send(new RelayedObject { Hash = hash });
 
+    /// <summary>
+    /// Leaves the room and closes the connection. The leave goes out on a task that
+    /// <see cref="RoomLeaves.Flush"/> waits for, so a process that is ending still tells the peer.
+    /// </summary>
     public void Close()
     {
         if (_closing)
@@ -106,28 +145,10 @@ public sealed partial class RelayRoom : IRoomConnection
 
         _closing = true;
         _ended = true;
-        var client = _client;
-        _ = Task.Run(async () =>
+        if (_client is { } client)
         {
-            if (client is null)
-            {
-                return;
-            }
-
-            try
-            {
-                if (_token is not null)
-                {
-                    await client.LeaveAsync().ConfigureAwait(false);
-                }
-            }
-            catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException)
-            {
-                // Gone already: the room tells the peer when the grace passes.
-            }
-
-            await client.DisposeAsync().ConfigureAwait(false);
-        });
+            RoomLeaves.Add(Task.Run(() => LeaveAsync(client, _token is not null)));
+        }
     }
 
     /// <summary>The connection drops as a lost network would drop it; the room tries to resume.</summary>
@@ -141,6 +162,23 @@ public sealed partial class RelayRoom : IRoomConnection
         _client?.Abort();
     }
 
+    private static async Task LeaveAsync(RelayClient client, bool inRoom)
+    {
+        try
+        {
+            if (inRoom)
+            {
+                await client.LeaveAsync().ConfigureAwait(false);
+            }
+        }
+        catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or TimeoutException or ObjectDisposedException)
+        {
+            // Gone already: the relay tells the peer that this connection dropped.
+        }
+
+        await client.DisposeAsync().ConfigureAwait(false);
+    }
+
     private void Send(RelayedObject body)
     {
         if (_ended)
@@ -148,16 +186,25 @@ public sealed partial class RelayRoom : IRoomConnection
             return;
         }
 
-        lock (_sent)
+        if (!_outbox.TryAdd(body.ToJson()))
         {
-            _sent.Add((Interlocked.Increment(ref _seq), body.ToJson()));
-            if (_sent.Count > RelayProtocol.Backlog)
-            {
-                _sent.RemoveAt(0);
-            }
+            // Dropping a decision would leave the two devices in different battles.
+            End(RoomEnd.SendQueueFull);
+            return;
         }
 
         _ = PumpAsync();
+    }
+
+    /// <summary>Ends the battle from this side: no resume, the room is left, and the battle hears why.</summary>
+    private void End(RoomEnd why)
+    {
+        Close();
+        _game.Post(() =>
+        {
+            EndedBy ??= why;
+            Ended?.Invoke(why);
+        });
     }
 
     /// <summary>Sends every queued message the room has not had yet, in order, while the connection is up.</summary>
@@ -166,24 +213,12 @@ public sealed partial class RelayRoom : IRoomConnection
         await _io.WaitAsync().ConfigureAwait(false);
         try
         {
-            while (_client is { } client)
+            while (_client is { } client && _outbox.NextUnsent() is { } next)
             {
-                (long Seq, string Json) next;
-                lock (_sent)
-                {
-                    var index = _sent.FindIndex(m => m.Seq > _sentUpTo);
-                    if (index < 0)
-                    {
-                        return;
-                    }
-
-                    next = _sent[index];
-                }
-
                 try
                 {
                     await client.RelayAsync(next.Seq, next.Json).ConfigureAwait(false);
-                    _sentUpTo = next.Seq;
+                    _outbox.Sent(next.Seq);
                 }
                 catch (Exception e) when (e is IOException or System.Net.WebSockets.WebSocketException or OperationCanceledException or ObjectDisposedException)
                 {
@@ -206,6 +241,7 @@ public sealed partial class RelayRoom : IRoomConnection
                 _game.Post(() =>
                 {
                     _members = frame.Members ?? 2;
+                    PeerHostsRelay = frame.PeerHosts == true;
                     MemberJoined?.Invoke();
                 });
                 break;
@@ -218,6 +254,21 @@ public sealed partial class RelayRoom : IRoomConnection
                 break;
             case Notices.Verdict:
                 _game.Post(() => VerdictReceived?.Invoke(frame.Won == true, frame.Reason ?? ""));
+                break;
+            case Notices.MemberDropped:
+                _game.Post(() => MemberDropped?.Invoke(Math.Max(0, frame.Grace ?? 0)));
+                break;
+            case Notices.MemberBack:
+                _game.Post(() => MemberBack?.Invoke());
+                break;
+            case Notices.Displaced:
+                _closing = true;
+                _ended = true;
+                _game.Post(() =>
+                {
+                    EndedBy ??= RoomEnd.Displaced;
+                    Ended?.Invoke(RoomEnd.Displaced);
+                });
                 break;
             case Notices.Relayed when frame.Seq is { } seq && seq > Interlocked.Read(ref _received):
                 Interlocked.Exchange(ref _received, seq);

@@ -13,6 +13,12 @@ public static class AccountProtocol
     /// <summary>The text <see cref="HealthPath"/> answers.</summary>
     public const string HealthText = "corvanthe-accounts";
 
+    /// <summary>
+    /// The error the log-in page hands back to the game when the provider turns a log-in away for
+    /// too many attempts in a short time, so that the game can tell the player instead of waiting.
+    /// </summary>
+    public const string TooManyAttemptsError = "too_many_attempts";
+
     /// <summary>The provider's log-in page, opened in the browser with the redirect address, state and proof-key challenge.</summary>
     public const string AuthorizePath = "account/authorize";
 

@@ -8,7 +8,9 @@ namespace Corvanthe.Protocol;
 /// <summary>
 /// A client of the relay protocol over one WebSocket: requests answered in order, and the room's
 /// notices (member joined or left, relayed messages) handed to a callback on the
-/// connection's reader, in the order they arrived. Used by the game, the tests and the benchmark.
+/// connection's reader, in the order they arrived. Every request, and the opening of the
+/// connection, is given up after <see cref="RequestTimeout"/>: a relay that stops answering closes
+/// the connection instead of leaving its caller waiting. Used by the game, the tests and the benchmark.
 /// </summary>
 public sealed class RelayClient : IAsyncDisposable
 {
@@ -22,12 +24,16 @@ public sealed class RelayClient : IAsyncDisposable
     private readonly Action<RelayFrame> _notice;
     private readonly Action<string> _closedHandler;
 
-    private RelayClient(Action<RelayFrame>? notice, Action<string>? closed)
+    private RelayClient(Action<RelayFrame>? notice, Action<string>? closed, TimeSpan requestTimeout)
     {
         _socket.Options.KeepAliveInterval = TimeSpan.FromSeconds(10);
         _notice = notice ?? (_ => { });
         _closedHandler = closed ?? (_ => { });
+        RequestTimeout = requestTimeout;
     }
+
+    /// <summary>How long a request waits for its answer before the connection is given up.</summary>
+    public TimeSpan RequestTimeout { get; }
 
     /// <summary>
     /// Opens a connection to <paramref name="server"/> (http:// or ws://HOST:PORT/, or https:// or
@@ -35,21 +41,57 @@ public sealed class RelayClient : IAsyncDisposable
     /// <paramref name="ticket"/> when it has one.
     /// <paramref name="notice"/> gets the room's notices (member joined or left, relayed messages) and
     /// <paramref name="closed"/> why the connection ended (once), both on the connection's reader.
-    /// <paramref name="trust"/> says which certificates a TLS server may also present (the system's roots by default).
+    /// <paramref name="trust"/> says which certificates a TLS server may also present (the system's roots by default);
+    /// <paramref name="hostKey"/> is given by a process that runs the relay it connects to.
     /// </summary>
-    public static async Task<RelayClient> ConnectAsync(Uri server, string name, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default, string? ticket = null, ServerTrust? trust = null)
+    public static async Task<RelayClient> ConnectAsync(
+        Uri server,
+        string name,
+        Action<RelayFrame>? notice = null,
+        Action<string>? closed = null,
+        CancellationToken cancellation = default,
+        string? ticket = null,
+        ServerTrust? trust = null,
+        string? hostKey = null,
+        TimeSpan? requestTimeout = null)
     {
-        var client = await OpenAsync(server, notice, closed, cancellation, trust).ConfigureAwait(false);
-        var welcome = await client.RequestAsync(new RelayFrame { Op = Requests.Hello, App = RelayProtocol.Application, Name = name, Ticket = ticket }).ConfigureAwait(false);
+        var client = await OpenAsync(server, notice, closed, requestTimeout ?? RelayProtocol.RequestTimeout, cancellation, trust).ConfigureAwait(false);
+        RelayFrame welcome;
+        try
+        {
+            welcome = await client.RequestAsync(new RelayFrame { Op = Requests.Hello, App = RelayProtocol.Application, Name = name, Ticket = ticket, HostKey = hostKey }).ConfigureAwait(false);
+        }
+        catch
+        {
+            await client.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
+
         return welcome.Op == Notices.Welcome ? client : throw await client.FailAsync(welcome).ConfigureAwait(false);
     }
 
     /// <summary>Opens a connection and takes up a dropped membership; the answer is a "resumed" or a "failed" frame.</summary>
-    public static async Task<(RelayClient Client, RelayFrame Answer)> ResumeAsync(Uri server, string token, long received, Action<RelayFrame>? notice = null, Action<string>? closed = null, CancellationToken cancellation = default, ServerTrust? trust = null)
+    public static async Task<(RelayClient Client, RelayFrame Answer)> ResumeAsync(
+        Uri server,
+        string token,
+        long received,
+        Action<RelayFrame>? notice = null,
+        Action<string>? closed = null,
+        CancellationToken cancellation = default,
+        ServerTrust? trust = null,
+        TimeSpan? requestTimeout = null)
     {
-        var client = await OpenAsync(server, notice, closed, cancellation, trust).ConfigureAwait(false);
-        var answer = await client.RequestAsync(new RelayFrame { Op = Requests.Resume, Token = token, Received = received }).ConfigureAwait(false);
-        return (client, answer);
+        var client = await OpenAsync(server, notice, closed, requestTimeout ?? RelayProtocol.RequestTimeout, cancellation, trust).ConfigureAwait(false);
+        try
+        {
+            var answer = await client.RequestAsync(new RelayFrame { Op = Requests.Resume, Token = token, Received = received }).ConfigureAwait(false);
+            return (client, answer);
+        }
+        catch
+        {
+            await client.DisposeAsync().ConfigureAwait(false);
+            throw;
+        }
     }
 
     /// <summary>Ranked rooms with min ≤ key1 ≤ max, by key1 ascending.</summary>
@@ -76,7 +118,7 @@ public sealed class RelayClient : IAsyncDisposable
         SendTextAsync($"{{\"v\":{RelayProtocol.Version},\"op\":\"{Requests.Relay}\",\"seq\":{seq},\"body\":{jsonObject}}}");
 
     /// <summary>Leaves the room: the other member is told at once.</summary>
-    public Task LeaveAsync() => SendTextAsync(new RelayFrame { Op = Requests.Leave }.ToJson());
+    public Task LeaveAsync() => SendTextAsync(new RelayFrame { Op = Requests.Leave }.ToJson()).WaitAsync(RequestTimeout);
 
     /// <summary>Sends any text as one frame (for tests of what the server refuses).</summary>
     public Task SendTextAsync(string text) => SendAsync(Encoding.UTF8.GetBytes(text));
@@ -132,20 +174,27 @@ public sealed class RelayClient : IAsyncDisposable
     }
 
     /// <summary>Opens the WebSocket only, before any hello.</summary>
-    internal static async Task<RelayClient> OpenAsync(Uri server, Action<RelayFrame>? notice, Action<string>? closed, CancellationToken cancellation, ServerTrust? trust = null)
+    internal static async Task<RelayClient> OpenAsync(Uri server, Action<RelayFrame>? notice, Action<string>? closed, TimeSpan requestTimeout, CancellationToken cancellation, ServerTrust? trust = null)
     {
-        var client = new RelayClient(notice, closed);
+        var client = new RelayClient(notice, closed, requestTimeout);
         var address = SocketAddress(server);
+        using var opening = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        opening.CancelAfter(requestTimeout);
         try
         {
             if (trust is null || trust.IsSystem)
             {
-                await client._socket.ConnectAsync(address, cancellation).ConfigureAwait(false);
+                await client._socket.ConnectAsync(address, opening.Token).ConfigureAwait(false);
             }
             else
             {
-                await client._socket.ConnectAsync(address, trust.Invoker, cancellation).ConfigureAwait(false);
+                await client._socket.ConnectAsync(address, trust.Invoker, opening.Token).ConfigureAwait(false);
             }
+        }
+        catch (OperationCanceledException) when (!cancellation.IsCancellationRequested)
+        {
+            client._socket.Dispose();
+            throw new TimeoutException($"the relay at {server} did not accept the connection within {requestTimeout.TotalSeconds:0} s");
         }
         catch
         {
@@ -184,7 +233,17 @@ public sealed class RelayClient : IAsyncDisposable
         }
 
         await SendTextAsync(request.ToJson()).ConfigureAwait(false);
-        return await answer.Task.ConfigureAwait(false);
+        try
+        {
+            return await answer.Task.WaitAsync(RequestTimeout).ConfigureAwait(false);
+        }
+        catch (TimeoutException)
+        {
+            // Answers come in the order of the requests: with one missing, no later answer could be
+            // told apart, so the connection goes.
+            Abort();
+            throw new TimeoutException($"the relay did not answer a {request.Op} within {RequestTimeout.TotalSeconds:0} s");
+        }
     }
 
     private async Task ReadAllAsync()
@@ -238,7 +297,7 @@ public sealed class RelayClient : IAsyncDisposable
                 {
                     why = "the relay refused a frame: " + frame.Reason;
                 }
-                else if (frame.Op is Notices.MemberJoined or Notices.MemberLeft or Notices.Relayed or Notices.Verdict)
+                else if (frame.Op is Notices.MemberJoined or Notices.MemberLeft or Notices.Relayed or Notices.Verdict or Notices.MemberDropped or Notices.MemberBack or Notices.Displaced)
                 {
                     _notice(frame);
                 }

@@ -93,6 +93,21 @@ public sealed class RelayFrame
     [JsonPropertyName("won")]
     public bool? Won { get; set; }
 
+    /// <summary>Member-dropped: whole seconds the dropped member's place is held.</summary>
+    [JsonPropertyName("grace")]
+    public int? Grace { get; set; }
+
+    /// <summary>
+    /// Hello: the key of the relay this client's own process runs (an embedded relay checks it);
+    /// never sent by the server.
+    /// </summary>
+    [JsonPropertyName("hostKey")]
+    public string? HostKey { get; set; }
+
+    /// <summary>Joined, member-joined, resumed: whether the other member's process runs this relay, so that the relay going away means that member left.</summary>
+    [JsonPropertyName("peerHosts")]
+    public bool? PeerHosts { get; set; }
+
     /// <summary>Failed: which request failed.</summary>
     [JsonPropertyName("what")]
     public string? What { get; set; }

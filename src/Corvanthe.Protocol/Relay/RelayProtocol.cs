@@ -45,6 +45,9 @@ public static class RelayProtocol
     /// <summary>How long a dropped member's place is held for a reconnect, by default.</summary>
     public static readonly TimeSpan ReconnectGrace = TimeSpan.FromSeconds(60);
 
+    /// <summary>How long a client waits for the answer to a request (or for the connection to open) before it gives the connection up.</summary>
+    public static readonly TimeSpan RequestTimeout = TimeSpan.FromSeconds(10);
+
     /// <summary>Operations a client sends.</summary>
     public static class Requests
     {
@@ -103,6 +106,15 @@ public static class RelayProtocol
 
         /// <summary>The answer to a resume that succeeded: the members, the new token and the last number the room received.</summary>
         public const string Resumed = "resumed";
+
+        /// <summary>The other member's connection dropped; its place is held for "grace" seconds, then "member-left" follows unless it comes back.</summary>
+        public const string MemberDropped = "member-dropped";
+
+        /// <summary>The other member's dropped connection came back.</summary>
+        public const string MemberBack = "member-back";
+
+        /// <summary>This membership was taken up by a resume from another connection; this connection closes after it.</summary>
+        public const string Displaced = "displaced";
 
         /// <summary>A frame the server refused; the connection closes after it.</summary>
         public const string Error = "error";

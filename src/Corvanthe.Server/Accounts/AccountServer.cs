@@ -60,6 +60,7 @@ public static class AccountServer
                 builder.Services.AddRateLimiter(r =>
                 {
                     r.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
+                    r.OnRejected = TooManyAttempts.OnRejected;
                     r.AddPolicy(PasswordPolicy, context => RateLimitPartition.GetFixedWindowLimiter(
                         context.Connection.RemoteIpAddress?.ToString() ?? "",
                         _ => new FixedWindowRateLimiterOptions { PermitLimit = options.PasswordAttempts, Window = options.PasswordAttemptWindow }));

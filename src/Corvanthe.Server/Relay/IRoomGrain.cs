@@ -4,19 +4,24 @@ namespace Corvanthe.Server.Relay;
 public interface IRoomGrain : IGrainWithStringKey
 {
     /// <summary>
-    /// Opens the room with its first member, the owner. <paramref name="passwordKey"/> is the
-    /// password's digest, or null for a ranked room; <paramref name="ticket"/> the member's rating ticket, if any.
+    /// Opens the room with its first member, the owner. <paramref name="passwordKey"/> is the password's
+    /// digest, or null for a ranked room; <paramref name="hostsRelay"/> says the member's process runs this
+    /// relay; <paramref name="ticket"/> is the member's rating ticket, if any.
     /// </summary>
-    Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, string? ticket = null);
+    Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, bool hostsRelay, string? ticket = null);
 
     /// <summary>Joins the open room; a password room needs the digest of its password.</summary>
-    Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, string? ticket = null);
+    Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, bool hostsRelay, string? ticket = null);
 
     /// <summary>
     /// Relays a message of member <paramref name="memberId"/> to the other member: <paramref name="message"/>
-    /// is the relayed notice made from its frame (<see cref="RoomNotice.Relayed"/>); a number already received is ignored.
+    /// is the relayed notice made from its frame (<see cref="RoomNotice.Relayed"/>); a number already
+    /// received is ignored, and one that skips a number is refused.
     /// </summary>
-    Task Relay(string memberId, RoomNotice message);
+    Task<RelayOutcome> Relay(string memberId, RoomNotice message);
+
+    /// <summary>How this room holds member <paramref name="memberId"/> on <paramref name="connection"/> (a session on another silo asks, to notice a silo that died).</summary>
+    Task<MemberStanding> Standing(string memberId, IRelayMember connection);
 
     /// <summary>The member leaves; the other member is told at once.</summary>
     Task Leave(string memberId);

@@ -17,6 +17,8 @@ internal sealed class RelayMemberGrain(SessionRegistry sessions) : Grain, IRelay
             ? Task.CompletedTask
             : throw new InvalidOperationException("the connection is closed");
 
+    public Task<bool> Alive() => Task.FromResult(sessions.Find(Key) is not null);
+
     public Task Attach()
     {
         DelayDeactivation(TimeSpan.FromDays(1));

@@ -133,7 +133,7 @@ public static class RelayServer
             using var socket = accepted;
             try
             {
-                await new RelaySession(socket, grains, sessions, log, address, services.GetRequiredService<RelaySettings>().Passwords).RunAsync(stopping);
+                await new RelaySession(socket, grains, sessions, services.GetRequiredService<RelaySettings>(), log, address).RunAsync(stopping);
             }
             catch (Exception e) when (e is System.Net.WebSockets.WebSocketException or OperationCanceledException or IOException)
             {

@@ -56,7 +56,7 @@ internal sealed partial class RelaySession
         }
 
         var room = grains.GetGrain<IRoomGrain>(id);
-        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : passwords.Digest(frame.Password), _name, _self, _ticket);
+        var entry = await room.Create(frame.Name ?? "", frame.Key1 ?? 0, frame.Password is null ? null : settings.Passwords.Digest(frame.Password), _name, _self, _hostsRelay, _ticket);
         Answer(room, entry, Requests.Create);
         return null;
     }
@@ -81,7 +81,7 @@ internal sealed partial class RelaySession
             }
 
             var ranked = grains.GetGrain<IRoomGrain>(id);
-            Answer(ranked, await ranked.Join(null, _name, _self, _ticket), Requests.Join);
+            Answer(ranked, await ranked.Join(null, _name, _self, _hostsRelay, _ticket), Requests.Join);
             return null;
         }
 
@@ -91,7 +91,7 @@ internal sealed partial class RelaySession
             return null;
         }
 
-        var key = passwords.Digest(frame.Password);
+        var key = settings.Passwords.Digest(frame.Password);
         var (room, entry) = frame.Room is { } chosen ? await JoinNamedAsync(chosen, key) : await JoinByPasswordAsync(key);
         if (entry.Reason is not null && entry.Reason != RoomEntry.Full && await Address.WrongPassword() is { } started)
         {
@@ -105,7 +105,7 @@ internal sealed partial class RelaySession
     private async Task<(IRoomGrain? Room, RoomEntry Entry)> JoinNamedAsync(string id, string key)
     {
         var room = grains.GetGrain<IRoomGrain>(id);
-        return (room, await room.Join(key, _name, _self, _ticket));
+        return (room, await room.Join(key, _name, _self, _hostsRelay, _ticket));
     }
 
     /// <summary>Joins the oldest open room guarded by the password of digest <paramref name="key"/>; a room filled meanwhile is passed over.</summary>
@@ -114,7 +114,7 @@ internal sealed partial class RelaySession
         foreach (var listing in await grains.GetGrain<ILobbyGrain>(0).FindByPassword(key, RelayProtocol.SearchLimit))
         {
             var room = grains.GetGrain<IRoomGrain>(listing.Room);
-            var entry = await room.Join(key, _name, _self, _ticket);
+            var entry = await room.Join(key, _name, _self, _hostsRelay, _ticket);
             if (entry.Reason is null)
             {
                 return (room, entry);

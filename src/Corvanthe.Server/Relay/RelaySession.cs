@@ -18,7 +18,7 @@ namespace Corvanthe.Server.Relay;
 /// new rooms are counted for the connection's address (<paramref name="address"/>) across the
 /// cluster, so a client that reconnects starts where it left off.
 /// </summary>
-internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, ILogger log, string address, RoomPasswords passwords)
+internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grains, SessionRegistry sessions, RelaySettings settings, ILogger log, string address)
 {
     /// <summary>
     /// Frames waiting for the socket; a client that stops reading fills it and is treated as dropped.
@@ -40,6 +40,7 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
     private string _memberId = "";
     private string _name = "";
     private string? _ticket;
+    private bool _hostsRelay;
 
     public async Task RunAsync(CancellationToken stopping)
     {
@@ -60,14 +61,33 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
         {
             _closing = true;
             _outbox.Writer.TryComplete();
-            if (_room is { } room)
+            StopWatchingRoom();
+            try
             {
-                await room.Dropped(_memberId, _self);
+                if (_room is { } room && !_displaced)
+                {
+                    await room.Dropped(_memberId, _self);
+                }
             }
+            catch (Exception e) when (e is not OutOfMemoryException)
+            {
+                // The room's silo is gone; there is no place left to hold.
+                log.LogWarning("relay: a dropped connection's room could not be told: {Error}", e.GetType().Name);
+            }
+            finally
+            {
+                sessions.Remove(key);
+                try
+                {
+                    await _self.Detach();
+                }
+                catch (Exception e) when (e is not OutOfMemoryException)
+                {
+                    log.LogWarning("relay: a closed connection's grain could not be detached: {Error}", e.GetType().Name);
+                }
 
-            sessions.Remove(key);
-            await _self.Detach();
-            await _sending;
+                await _sending;
+            }
         }
     }
 
@@ -78,6 +98,12 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
     /// </summary>
     public bool Deliver(RoomNotice notice)
     {
+        Volatile.Write(ref _lastRoomContact, Environment.TickCount64);
+        if (notice.Op == Notices.Displaced)
+        {
+            return Displace(notice);
+        }
+
         if (_outbox.Writer.TryWrite(notice.ToUtf8()))
         {
             return true;
@@ -113,7 +139,11 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
 
             if (result.MessageType == WebSocketMessageType.Close)
             {
-                await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+                if (socket.State == WebSocketState.CloseReceived)
+                {
+                    await socket.CloseOutputAsync(WebSocketCloseStatus.NormalClosure, null, CancellationToken.None);
+                }
+
                 return;
             }
 
@@ -187,6 +217,7 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
 
                 return await RelayAsync(_room, seq, RoomNotice.Relayed(seq, JsonMarshal.GetRawUtf8Value(body)));
             case Requests.Leave when _room is not null:
+                StopWatchingRoom();
                 await _room.Leave(_memberId);
                 _room = null;
                 return null;
@@ -209,8 +240,18 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
             return "the relayed frame would be larger than the frame limit";
         }
 
-        await room.Relay(_memberId, relayed);
-        return null;
+        var outcome = await room.Relay(_memberId, relayed);
+        Volatile.Write(ref _lastRoomContact, Environment.TickCount64);
+        switch (outcome)
+        {
+            case RelayOutcome.Gap:
+                return "a relay skipped a number: the other member would miss a message";
+            case RelayOutcome.NotMember when !_displaced:
+                RoomLost();
+                return null;
+            default:
+                return null;
+        }
     }
 
     private string? Hello(RelayFrame frame)
@@ -233,6 +274,7 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
         _greeted = true;
         _name = frame.Name!;
         _ticket = frame.Ticket;
+        _hostsRelay = IsHostKey(frame.HostKey);
         Send(new RelayFrame { Op = Notices.Welcome });
         return null;
     }
@@ -258,6 +300,7 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
         _greeted = true;
         _room = room;
         _memberId = entry.MemberId;
+        WatchRoom(room, entry);
         return null;
     }
 
@@ -271,13 +314,14 @@ internal sealed partial class RelaySession(WebSocket socket, IGrainFactory grain
 
         _room = room;
         _memberId = entry.MemberId;
-        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token, Refereed = entry.Refereed ? true : null });
+        Send(new RelayFrame { Op = Notices.Joined, Room = room.GetPrimaryKeyString(), Owner = entry.Owner, Members = entry.Members, Token = entry.Token, Refereed = entry.Refereed ? true : null, PeerHosts = entry.PeerHosts ? true : null });
+        WatchRoom(room, entry);
     }
 
-    /// <summary>Queues an answer; a client so far behind that its queue is full is cut off.</summary>
+    /// <summary>Queues an answer; a client so far behind that its queue is full is cut off (one already closing just misses it).</summary>
     private void Send(RelayFrame frame)
     {
-        if (!_outbox.Writer.TryWrite(frame.ToUtf8()))
+        if (!_outbox.Writer.TryWrite(frame.ToUtf8()) && !_closing)
         {
             socket.Abort();
         }

@@ -8,6 +8,8 @@ namespace Corvanthe.Server.Relay;
 /// <param name="MemberId">The member's identifier within the room.</param>
 /// <param name="Received">The last relay number the room received from the member.</param>
 /// <param name="Refereed">Whether the room's battle is refereed.</param>
+/// <param name="PeerHosts">Whether the other member runs the relay itself.</param>
+/// <param name="Remote">Whether the room lives on another silo than the member's connection.</param>
 [GenerateSerializer]
 [Immutable]
 public sealed record RoomEntry(
@@ -17,7 +19,9 @@ public sealed record RoomEntry(
     [property: Id(3)] string Token,
     [property: Id(4)] string MemberId,
     [property: Id(5)] long Received,
-    [property: Id(6)] bool Refereed = false)
+    [property: Id(6)] bool Refereed = false,
+    [property: Id(7)] bool PeerHosts = false,
+    [property: Id(8)] bool Remote = false)
 {
     /// <summary>Why a join failed: the room has as many members as it takes.</summary>
     public const string Full = "the room is full";

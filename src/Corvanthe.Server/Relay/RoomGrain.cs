@@ -26,7 +26,7 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
 
     private ILobbyGrain Lobby => GrainFactory.GetGrain<ILobbyGrain>(0);
 
-    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, string? ticket = null)
+    public async Task<RoomEntry> Create(string name, double key1, string? passwordKey, string memberName, IRelayMember member, bool hostsRelay, string? ticket = null)
     {
         if (_opened)
         {
@@ -36,7 +36,7 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         _opened = true;
         _passwordKey = passwordKey;
         _listing = new RoomListing(RoomId, key1, passwordKey is not null);
-        var owner = Add(memberName, member, ticket);
+        var owner = Add(memberName, member, hostsRelay, ticket);
         await Lobby.Open(_listing, passwordKey);
         if (passwordKey is null)
         {
@@ -46,7 +46,7 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         return Entry(owner);
     }
 
-    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, string? ticket = null)
+    public async Task<RoomEntry> Join(string? passwordKey, string memberName, IRelayMember member, bool hostsRelay, string? ticket = null)
     {
         if (!_opened || _closed)
         {
@@ -69,22 +69,33 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             return RoomEntry.Failed(RoomEntry.OwnerAway);
         }
 
-        var joined = Add(memberName, member, ticket);
+        var joined = Add(memberName, member, hostsRelay, ticket);
         OpenReferee();
         await Lobby.Close(RoomId);
-        await TellOthers(joined, RelayProtocol.Notices.MemberJoined);
+        await TellOthers(joined, new RoomNotice(RelayProtocol.Notices.MemberJoined, _members.Count, 0, default, PeerHosts: joined.HostsRelay));
         return Entry(joined);
     }
 
-    public async Task Relay(string memberId, RoomNotice message)
+    public async Task<RelayOutcome> Relay(string memberId, RoomNotice message)
     {
-        if (Find(memberId) is not { } sender || message.Seq <= sender.LastReceived)
+        if (Find(memberId) is not { } sender)
         {
-            return;
+            return RelayOutcome.NotMember;
+        }
+
+        if (message.Seq <= sender.LastReceived)
+        {
+            return RelayOutcome.Taken;
+        }
+
+        if (message.Seq != sender.LastReceived + 1)
+        {
+            return RelayOutcome.Gap;
         }
 
         sender.LastReceived = message.Seq;
         _referee?.Relayed(MemberNumber(sender), message.Frame);
+        sender.LastContact = Environment.TickCount64;
         foreach (var other in _members)
         {
             if (other != sender)
@@ -92,6 +103,24 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
                 await Send(other, message, keep: true);
             }
         }
+
+        return RelayOutcome.Taken;
+    }
+
+    public Task<MemberStanding> Standing(string memberId, IRelayMember connection)
+    {
+        if (Find(memberId) is not { } member)
+        {
+            return Task.FromResult(MemberStanding.Gone);
+        }
+
+        if (member.Connection is not { } attached || !attached.Equals(connection))
+        {
+            return Task.FromResult(MemberStanding.Detached);
+        }
+
+        member.LastContact = Environment.TickCount64;
+        return Task.FromResult(MemberStanding.Attached);
     }
 
     public async Task Leave(string memberId)
@@ -132,6 +161,11 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             () => member.Generation == generation && member.Connection is null ? Remove(member) : Task.CompletedTask,
             settings.ReconnectGrace,
             Timeout.InfiniteTimeSpan);
+
+        // The other member hears of the drop at once, with how long the place is held, so it can
+        // show the wait instead of a silent opponent.
+        var grace = (int)Math.Ceiling(settings.ReconnectGrace.TotalSeconds);
+        await TellOthers(member, new RoomNotice(RelayProtocol.Notices.MemberDropped, _members.Count, 0, default, Grace: grace));
     }
 
     public async Task<RoomEntry> Resume(string secret, long received, IRelayMember member)
@@ -147,6 +181,13 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             return RoomEntry.Failed("the token is not valid");
         }
 
+        var wasDropped = found.Connection is null;
+        if (found is { Connection: { } replaced, ConnectionKey: { } replacedKey })
+        {
+            // The connection still attached is told before it loses the membership; its session closes it.
+            await Deliver(replaced, replacedKey, new RoomNotice(RelayProtocol.Notices.Displaced, _members.Count, 0, default));
+        }
+
         found.Grace?.Dispose();
         found.Grace = null;
         found.Generation++;
@@ -160,21 +201,28 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
         }
 
         // The answer goes through the same queue as the missed messages, so it comes first.
-        await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner), keep: false);
+        await Send(found, new RoomNotice(RelayProtocol.Notices.Resumed, _members.Count, found.LastReceived, default, entry.Token, found.Owner, PeerHosts: entry.PeerHosts), keep: false);
         foreach (var (seq, frame) in found.Backlog.After(received))
         {
             await Send(found, new RoomNotice(RelayProtocol.Notices.Relayed, _members.Count, seq, frame), keep: false);
         }
 
+        if (wasDropped)
+        {
+            await TellOthers(found, new RoomNotice(RelayProtocol.Notices.MemberBack, _members.Count, 0, default));
+        }
+
+        WatchRemoteMembers();
         return entry;
     }
 
-    private RoomMember Add(string name, IRelayMember connection, string? ticket)
+    private RoomMember Add(string name, IRelayMember connection, bool hostsRelay, string? ticket)
     {
         // A room lives only in memory: it stays active while it has members, however long they wait.
         DelayDeactivation(TimeSpan.FromDays(1));
-        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0) { Connection = connection, Secret = NewSecret(), Ticket = ticket };
+        var member = new RoomMember(Guid.NewGuid().ToString("N"), name, _members.Count == 0, hostsRelay) { Connection = connection, Secret = NewSecret(), Ticket = ticket };
         _members.Add(member);
+        WatchRemoteMembers();
         return member;
     }
 
@@ -197,15 +245,16 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
 
         if (_members.Count == 0 && !HoldsForVerdict())
         {
+            _watch?.Dispose();
             DeactivateOnIdle();
         }
     }
 
-    private async Task TellOthers(RoomMember member, string op)
+    private async Task TellOthers(RoomMember member, RoomNotice notice)
     {
         foreach (var other in _members.Where(m => m != member).ToList())
         {
-            await Send(other, new RoomNotice(op, _members.Count, 0, default), keep: false);
+            await Send(other, notice, keep: false);
         }
     }
 
@@ -222,31 +271,44 @@ internal sealed partial class RoomGrain(RelaySettings settings, SessionRegistry 
             return;
         }
 
-        // A connection's socket stays on one silo, so each connection gets all its notices by one
-        // of these two roads, in the order this room sends them.
-        if (sessions.Find(key) is { } local)
+        if (await Deliver(connection, key, notice))
         {
-            if (!local.Deliver(notice))
-            {
-                await Dropped(member.Id, connection);
-            }
-
-            return;
+            member.LastContact = Environment.TickCount64;
         }
-
-        try
-        {
-            await connection.Deliver(notice);
-        }
-        catch (Exception e) when (e is not OutOfMemoryException)
+        else
         {
             // The connection's silo or socket is gone: hold the place as for any dropped connection.
             await Dropped(member.Id, connection);
         }
     }
 
+    /// <summary>
+    /// Hands a notice to one connection. A connection's socket stays on one silo, so each connection
+    /// gets all its notices by one of these two roads, in the order this room sends them.
+    /// </summary>
+    private async Task<bool> Deliver(IRelayMember connection, string key, RoomNotice notice)
+    {
+        if (sessions.Find(key) is { } local)
+        {
+            return local.Deliver(notice);
+        }
+
+        try
+        {
+            // A silo that died without a word keeps a call waiting: past the timeout the connection counts as gone.
+            await connection.Deliver(notice).WaitAsync(settings.LivenessTimeout);
+            return true;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
     private RoomEntry Entry(RoomMember member) =>
-        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived, settings.Referee is not null);
+        new(null, member.Owner, _members.Count, RoomId + "." + member.Secret, member.Id, member.LastReceived, settings.Referee is not null,
+            PeerHosts: _members.Any(m => m != member && m.HostsRelay),
+            Remote: member.ConnectionKey is not { } key || sessions.Find(key) is null);
 
     /// <summary>True while the room holds its owner alone and has not closed: the state it is listed in.</summary>
     private bool Waiting => _opened && !_closed && _members.Count == 1;

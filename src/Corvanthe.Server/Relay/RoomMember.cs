@@ -7,13 +7,16 @@ namespace Corvanthe.Server.Relay;
 /// can no longer act for it), connection (null while dropped), resume secret, last relay number
 /// received and backlog.
 /// </summary>
-internal sealed class RoomMember(string id, string name, bool owner)
+internal sealed class RoomMember(string id, string name, bool owner, bool hostsRelay)
 {
     public string Id { get; set; } = id;
 
     public string Name { get; } = name;
 
     public bool Owner { get; } = owner;
+
+    /// <summary>Whether the member's process runs this relay.</summary>
+    public bool HostsRelay { get; } = hostsRelay;
 
     /// <summary>The member's connection, null while dropped.</summary>
     public IRelayMember? Connection
@@ -40,6 +43,9 @@ internal sealed class RoomMember(string id, string name, bool owner)
     public int Generation { get; set; }
 
     public IDisposable? Grace { get; set; }
+
+    /// <summary>When (<see cref="Environment.TickCount64"/>) the member's connection on another silo last answered or called.</summary>
+    public long LastContact { get; set; }
 
     /// <summary>The relayed messages last sent to the member, by number, as the frames it got.</summary>
     public RelayBacklog Backlog { get; } = new(RelayProtocol.Backlog);

@@ -12,6 +12,8 @@ namespace Corvanthe.Server.Relay;
 /// <param name="Token">A resumed membership's new token.</param>
 /// <param name="Owner">Whether a resumed member owns the room; for a verdict, whether the member won.</param>
 /// <param name="Reason">A verdict's reason.</param>
+/// <param name="Grace">Whole seconds a dropped member's place is held (member-dropped).</param>
+/// <param name="PeerHosts">Whether the other member runs the relay itself (member-joined, resumed).</param>
 [GenerateSerializer]
 [Immutable]
 public sealed record RoomNotice(
@@ -21,7 +23,9 @@ public sealed record RoomNotice(
     [property: Id(3)] ReadOnlyMemory<byte> Frame,
     [property: Id(4)] string? Token = null,
     [property: Id(5)] bool Owner = false,
-    [property: Id(6)] string? Reason = null)
+    [property: Id(6)] string? Reason = null,
+    [property: Id(7)] int Grace = 0,
+    [property: Id(8)] bool PeerHosts = false)
 {
     private static readonly byte[] RelayedHead = Encoding.UTF8.GetBytes($"{{\"v\":{RelayProtocol.Version},\"op\":\"{RelayProtocol.Notices.Relayed}\",\"seq\":");
     private static readonly byte[] BodyHead = Encoding.UTF8.GetBytes(",\"body\":");
@@ -52,7 +56,9 @@ public sealed record RoomNotice(
     public ReadOnlyMemory<byte> ToUtf8() => Op switch
     {
         RelayProtocol.Notices.Relayed => Frame,
-        RelayProtocol.Notices.Resumed => new RelayFrame { Op = Op, Members = Members, Received = Seq, Token = Token, Owner = Owner }.ToUtf8(),
+        RelayProtocol.Notices.Resumed => new RelayFrame { Op = Op, Members = Members, Received = Seq, Token = Token, Owner = Owner, PeerHosts = PeerHosts ? true : null }.ToUtf8(),
+        RelayProtocol.Notices.MemberJoined => new RelayFrame { Op = Op, Members = Members, PeerHosts = PeerHosts ? true : null }.ToUtf8(),
+        RelayProtocol.Notices.MemberDropped => new RelayFrame { Op = Op, Members = Members, Grace = Grace }.ToUtf8(),
         RelayProtocol.Notices.Verdict => new RelayFrame { Op = Op, Members = Members, Won = Owner, Reason = Reason }.ToUtf8(),
         _ => new RelayFrame { Op = Op, Members = Members }.ToUtf8(),
     };

@@ -40,15 +40,21 @@ public sealed class RelayMatchTests : IAsyncLifetime
     }
 
     [Fact]
-    public void A_peer_that_vanishes_mid_battle_loses_by_leaving_and_the_survivor_wins()
+    public void A_peer_that_vanishes_mid_battle_is_counted_down_and_the_survivor_wins_when_the_grace_runs_out()
     {
         var pair = new RelayPair(_server.Address);
+        var shown = new List<string>();
         using var match = Match(pair, 8, onFrame: (i, battle) =>
         {
             if (i == 1 && battle.TurnNo == 3)
             {
                 pair.Rooms[1].Vanish();
                 return false;
+            }
+
+            if (i == 0 && battle.NoticeWindow.ActiveSelf && (shown.Count == 0 || shown[^1] != battle.NoticeText.Text))
+            {
+                shown.Add(battle.NoticeText.Text);
             }
 
             return true;
@@ -59,6 +65,8 @@ public sealed class RelayMatchTests : IAsyncLifetime
         Assert.True(match.Stopped[1]);
         Assert.Equal(1, match.Battles[0]!.Result);
         Assert.Equal(1, pair.Rooms[0].MemberCount);
+        Assert.Equal(Battle.PeerWaitNotice(3), shown.FirstOrDefault());
+        Assert.Contains(Battle.PeerWaitNotice(1), shown);
     }
 
     [Fact]

@@ -221,6 +221,8 @@ public sealed class RelayServerTests : IAsyncLifetime
         Assert.Equal(1, (await member.NextAsync()).Seq);
 
         var token = await VanishAsync(member);
+        var dropped = await owner.NextAsync();
+        Assert.Equal((Notices.MemberDropped, 2), (dropped.Op, dropped.Grace));
         await owner.Client.RelayAsync(2, "{\"n\":2}");
         await owner.Client.RelayAsync(3, "{\"n\":3}");
 
@@ -231,6 +233,7 @@ public sealed class RelayServerTests : IAsyncLifetime
             Assert.NotEqual(token, answer.Token);
             Assert.Equal(2, (await back.NextAsync()).Seq);
             Assert.Equal(3, (await back.NextAsync()).Seq);
+            Assert.Equal(Notices.MemberBack, (await owner.NextAsync()).Op);
             await back.Client.RelayAsync(1, "{\"back\":true}");
             Assert.True((await owner.NextAsync()).Body!.Value.GetProperty("back").GetBoolean());
 
@@ -243,7 +246,7 @@ public sealed class RelayServerTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task A_resume_before_the_room_heard_of_the_drop_takes_the_membership_over()
+    public async Task A_resume_while_the_old_connection_is_open_takes_the_membership_over_and_tells_and_closes_the_old_one()
     {
         var (owner, member) = await PairAsync(2500);
         await using var ownerEnd = owner;
@@ -251,13 +254,15 @@ public sealed class RelayServerTests : IAsyncLifetime
         await owner.Client.RelayAsync(1, "{\"n\":1}");
         Assert.Equal(1, (await member.NextAsync()).Seq);
 
-        // The old socket is still open as far as the server knows.
+        // The old socket is still open as far as the server knows: a copied token, or a resume
+        // that came before the drop was noticed.
         var (back, answer) = await RelayProbe.ResumeAsync(Address, member.Token, received: 1);
         await using (back)
         {
             Assert.Equal(Notices.Resumed, answer.Op);
-            await member.Client.RelayAsync(1, "{\"from\":\"old\"}");
-            await back.Client.RelayAsync(2, "{\"from\":\"new\"}");
+            Assert.Equal(Notices.Displaced, (await member.NextAsync()).Op);
+            await member.ClosedAsync();
+            await back.Client.RelayAsync(1, "{\"from\":\"new\"}");
             Assert.Equal("new", (await owner.NextAsync()).Body!.Value.GetProperty("from").GetString());
 
             await owner.Client.RelayAsync(2, "{\"n\":2}");
@@ -272,6 +277,7 @@ public sealed class RelayServerTests : IAsyncLifetime
         await using var ownerEnd = owner;
         var token = await VanishAsync(member);
 
+        Assert.Equal(Notices.MemberDropped, (await owner.NextAsync()).Op);
         Assert.Equal(Notices.MemberLeft, (await owner.NextAsync()).Op);
         var (late, answer) = await RelayProbe.ResumeAsync(Address, token, received: 0);
         await using (late)
@@ -311,6 +317,20 @@ public sealed class RelayServerTests : IAsyncLifetime
         }
 
         Assert.True(await condition());
+    }
+
+    [Fact]
+    public async Task A_relay_that_skips_a_number_closes_its_sender_and_the_peer_never_gets_it()
+    {
+        var (owner, member) = await PairAsync(3500);
+        await using var ownerEnd = owner;
+        await using var memberEnd = member;
+        await owner.Client.RelayAsync(1, "{\"n\":1}");
+        await owner.Client.RelayAsync(3, "{\"n\":3}");
+
+        Assert.Contains("skipped", await owner.ClosedAsync(), StringComparison.Ordinal);
+        Assert.Equal(1, (await member.NextAsync()).Seq);
+        Assert.Equal(Notices.MemberDropped, (await member.NextAsync()).Op);
     }
 
     /// <summary>An owner's room of rank <paramref name="key1"/> and a member that found and joined it.</summary>

@@ -26,12 +26,15 @@ public static partial class LogInPageDriver
         var target = new Uri(new Uri(page), FormAction().Match(form).Groups[1].Value);
         using var content = new FormUrlEncodedContent(fields);
         using var posted = await Browser.PostAsync(target, content);
-        if (posted.StatusCode != HttpStatusCode.Redirect && posted.StatusCode != HttpStatusCode.Found)
+        var onward = posted.StatusCode is HttpStatusCode.Redirect or HttpStatusCode.Found
+            ? posted.Headers.Location
+            : posted.Headers.TryGetValues("Refresh", out var refresh) && refresh.First().Split("url=", 2) is [_, var address] ? new Uri(address) : null;
+        if (onward is null)
         {
             return (posted.StatusCode, await posted.Content.ReadAsStringAsync(), false);
         }
 
-        using var landed = await Browser.GetAsync(posted.Headers.Location);
+        using var landed = await Browser.GetAsync(onward);
         return (landed.StatusCode, await landed.Content.ReadAsStringAsync(), true);
     }
 

@@ -170,7 +170,8 @@ public sealed class LoopbackMatch : IDisposable
     public static List<DeckData> StarterDecks(ContentTables tables) =>
         [.. tables.DefaultDeck.Select((file, n) => new DeckData { DeckNo = n, DeckName = file[0][0], Deck = [.. file[1].Select(ContentNumber.Parse)] })];
 
-    private static HeadlessHost Host(ContentTables tables, ulong seed, List<DeckData> decks, int deck, float frameTime)
+    /// <summary>A headless game that can play an online battle: the battle scene and the computer installed, <paramref name="decks"/> saved and deck <paramref name="deck"/> chosen.</summary>
+    public static HeadlessHost Host(ContentTables tables, ulong seed, List<DeckData> decks, int deck, float frameTime)
     {
         var host = new HeadlessHost(seed: seed, frameTime: frameTime);
         GameData.Share(host.Game, tables);

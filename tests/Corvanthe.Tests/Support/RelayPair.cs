@@ -4,12 +4,22 @@ namespace Corvanthe.Tests.Support;
 
 /// <summary>
 /// Two games' rooms on a real relay server, matched the way the matching scenes match them: the
-/// owner finds no room and creates one, the member finds it and joins. <see cref="CatchUp"/> keeps a
+/// owner finds no room and creates one, the member finds it and joins. <see cref="CatchUp(int)"/> keeps a
 /// game from running on while what its peer already sent is still on the wire, as the in-memory room
-/// never lets it. The member may talk to another silo of the same cluster.
+/// never lets it. The member may talk to another silo of the same cluster; each may be given
+/// further addresses to resume on, and the owner the key of a relay its process runs.
 /// </summary>
 public sealed class RelayPair(Uri server, string? password = null, double rank = 10, Uri? memberServer = null)
 {
+    /// <summary>Addresses the owner resumes on after its own.</summary>
+    public Uri[] OwnerFallbacks { get; init; } = [];
+
+    /// <summary>Addresses the member resumes on after its own.</summary>
+    public Uri[] MemberFallbacks { get; init; } = [];
+
+    /// <summary>The key of the relay the owner's process runs, or null.</summary>
+    public string? OwnerHostKey { get; init; }
+
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     /// <summary>The two rooms, the owner's first.</summary>
@@ -26,8 +36,8 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
 
     public (IRoomConnection Owner, IRoomConnection Member) Join(Game owner, Game member)
     {
-        Rooms[0] = Open(owner, "owner", server, Tickets[0]);
-        Rooms[1] = Open(member, "member", memberServer ?? server, Tickets[1]);
+        Rooms[0] = Open(owner, "owner", [server, .. OwnerFallbacks], OwnerHostKey, Tickets[0]);
+        Rooms[1] = Open(member, "member", [memberServer ?? server, .. MemberFallbacks], null, Tickets[1]);
         Enter(Rooms[0]).GetAwaiter().GetResult();
         Enter(Rooms[1]).GetAwaiter().GetResult();
         Assert.True(Rooms[0].IsOwner && !Rooms[1].IsOwner, "the first room's creator owns it");
@@ -35,19 +45,22 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
     }
 
     /// <summary>Waits (within a generous limit) until game <paramref name="i"/> has received all its peer sent, unless its room has ended.</summary>
-    public void CatchUp(int i)
+    public void CatchUp(int i) => CatchUp(i, () => false);
+
+    /// <summary>As <see cref="CatchUp(int)"/>, but gives up as soon as <paramref name="apart"/> holds (a test has cut the two games apart).</summary>
+    public void CatchUp(int i, Func<bool> apart)
     {
         var me = Rooms[i];
         var peer = Rooms[1 - i];
         var spin = new SpinWait();
         var started = Environment.TickCount64;
-        while (me.IsConnected && peer.IsConnected && me.LastReceived < peer.LastSent && Environment.TickCount64 - started < Patience.TotalMilliseconds)
+        while (!apart() && me.IsConnected && peer.IsConnected && me.LastReceived < peer.LastSent && Environment.TickCount64 - started < Patience.TotalMilliseconds)
         {
             spin.SpinOnce(sleep1Threshold: 20);
         }
     }
 
-    private RelayRoom Open(Game game, string name, Uri at, string? ticket) => new(game, at, name) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay, Ticket = ticket };
+    private RelayRoom Open(Game game, string name, Uri[] at, string? hostKey, string? ticket) => new(game, at, name, hostKey) { ReconnectWindow = ReconnectWindow, RetryDelay = RetryDelay, Ticket = ticket };
 
     private async Task Enter(RelayRoom room)
     {

@@ -34,7 +34,7 @@ public sealed class RelayProbe : IAsyncDisposable
     public static async Task<RelayProbe> OpenAsync(Uri server)
     {
         var probe = new RelayProbe();
-        probe.Client = await RelayClient.OpenAsync(server, probe.OnNotice, probe.OnClosed, default);
+        probe.Client = await RelayClient.OpenAsync(server, probe.OnNotice, probe.OnClosed, RelayProtocol.RequestTimeout, default);
         return probe;
     }
 
