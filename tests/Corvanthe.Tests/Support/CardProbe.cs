@@ -55,6 +55,69 @@ public static class CardProbe
         b.Run(1);
     }
 
+    /// <summary>Side 1 ends its turn and side 0 charges its last hand card: side 0's main phase, with mana to spare.</summary>
+    public static void FoeTurn(this EffectBattle b)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        b.EndTurn();
+        b.Charge(b.Hand(0).Count - 1);
+        b.Battle.Mana[0] = Mana;
+        b.Engine.MainPlay();
+    }
+
+    /// <summary>Side 0's turn passes without a move and side 1 charges its last hand card: side 1's units of this turn may attack now.</summary>
+    public static void NextOwnTurn(this EffectBattle b)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        b.FoeTurn();
+        b.EndTurn();
+        b.Charge(b.Hand(1).Count - 1);
+        b.Battle.Mana[1] = Mana;
+        b.Engine.MainPlay();
+    }
+
+    /// <summary>The turn player's unit on <paramref name="attacker"/> attacks <paramref name="target"/>, and the attack's target requests are answered with <paramref name="choices"/>.</summary>
+    public static void Strike(this EffectBattle b, int attacker, int target, params (int Side, int Index)[] choices)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        b.Attack(attacker, target);
+        foreach (var (side, index) in choices)
+        {
+            b.Choose(side, index);
+        }
+
+        b.Run(1);
+    }
+
+    /// <summary>Keeps only the first <paramref name="count"/> cards of <paramref name="side"/>'s hand.</summary>
+    public static void KeepHand(this EffectBattle b, int side, int count)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        while (b.Hand(side).Count > count)
+        {
+            b.Battle.Hand[side].RemoveAt(count);
+            b.Battle.Model.Hand[side].RemoveAt(count);
+        }
+
+        b.Engine.MainPlay();
+    }
+
+    /// <summary>Sets <paramref name="damage"/> on the player of <paramref name="side"/>.</summary>
+    public static void Hurt(this EffectBattle b, int side, int damage)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        b.Unit(side, 0).Damage = damage;
+        b.Unit(side, 0).StatusLife();
+        b.Engine.MainPlay();
+    }
+
+    /// <summary>How many units of card <paramref name="card"/> stand on <paramref name="side"/>'s character slots.</summary>
+    public static int Count(this EffectBattle b, int side, int card)
+    {
+        ArgumentNullException.ThrowIfNull(b);
+        return Enumerable.Range(1, 4).Count(s => b.CardAt(side, s) == card);
+    }
+
     /// <summary>Remaining life of the unit at (side, slot).</summary>
     public static int Left(this EffectBattle b, int side, int slot)
     {
