@@ -41,6 +41,9 @@ public static class UnseenCards
         var hidden = copy.Hand[foe].Where(h => h.CardNo != Crystal).ToList();
         var pool = new List<int>(copy.Deck[foe]);
         pool.AddRange(hidden.Select(h => h.CardNo));
+
+        // Sorted first, the pool is the same whatever order it lay in, so a deal tells nothing of it.
+        pool.Sort();
         order(pool);
         for (var i = 0; i < hidden.Count; i++)
         {
@@ -56,6 +59,7 @@ public static class UnseenCards
         var deck = copy.Deck[foe];
         deck.Clear();
         deck.AddRange(pool.Skip(hidden.Count));
+        copy.Deck[side].Sort();
         order(copy.Deck[side]);
     }
 
