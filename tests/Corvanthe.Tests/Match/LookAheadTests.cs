@@ -11,15 +11,8 @@ public sealed class LookAheadTests
     [InlineData(8UL, 8)]
     public void A_decision_leaves_the_battle_as_it_was_and_the_running_game_current(ulong seed, int turn)
     {
-        const float frameTime = 0.25f;
         var tables = ShippedContentTables.Tables;
-        var replay = ReplayBattle.Recorded(tables, seed, frameTime);
-        using var host = ReplayBattle.Open(tables, replay, 5, frameTime, out var battle);
-        host.RunUntil(() => battle.TurnNo >= turn && battle.Phase == 2, 100_000);
-        battle.ReplayStop = true;
-        var quiet = 0;
-        host.RunUntil(() => (quiet = !battle.Playing && !battle.PlayCard.EffectPending ? quiet + 1 : 0) > 10, 10_000);
-
+        using var host = MainPhase(seed, turn, out var battle);
         using var current = host.Game.MakeCurrent();
         var side = battle.Model.TurnPlayer;
         var before = battle.DeviceStateHash();
@@ -35,6 +28,21 @@ public sealed class LookAheadTests
         Assert.Equal(record, Corvanthe.Client.Record.RecordData.Count);
         Assert.Contains(chosen, moves);
         Assert.True(moves.Count == 1 || search.Playouts == Math.Min(moves.Count, LookAheadSearch.MovesPerDecision) * LookAheadSearch.PlayoutsPerMove);
+    }
+
+    /// <summary>A replayed battle stopped, quiet, in the main phase of turn <paramref name="turn"/> or later.</summary>
+    private static HeadlessHost MainPhase(ulong seed, int turn, out Battle battle)
+    {
+        const float frameTime = 0.25f;
+        var tables = ShippedContentTables.Tables;
+        var replay = ReplayBattle.Recorded(tables, seed, frameTime);
+        var host = ReplayBattle.Open(tables, replay, 5, frameTime, out var b);
+        host.RunUntil(() => b.TurnNo >= turn && b.Phase == 2, 100_000);
+        b.ReplayStop = true;
+        var quiet = 0;
+        host.RunUntil(() => (quiet = !b.Playing && !b.PlayCard.EffectPending ? quiet + 1 : 0) > 10, 10_000);
+        battle = b;
+        return host;
     }
 
     [Fact]
@@ -81,15 +89,8 @@ public sealed class LookAheadTests
     [InlineData(8UL, 8)]
     public void A_decision_does_not_change_with_the_cards_the_side_has_not_seen(ulong seed, int turn)
     {
-        const float frameTime = 0.25f;
         var tables = ShippedContentTables.Tables;
-        var replay = ReplayBattle.Recorded(tables, seed, frameTime);
-        using var host = ReplayBattle.Open(tables, replay, 5, frameTime, out var battle);
-        host.RunUntil(() => battle.TurnNo >= turn && battle.Phase == 2, 100_000);
-        battle.ReplayStop = true;
-        var quiet = 0;
-        host.RunUntil(() => (quiet = !battle.Playing && !battle.PlayCard.EffectPending ? quiet + 1 : 0) > 10, 10_000);
-
+        using var host = MainPhase(seed, turn, out var battle);
         using var current = host.Game.MakeCurrent();
         var side = battle.Model.TurnPlayer;
         var foe = BattleModel.Other(side);
