@@ -48,7 +48,7 @@ public sealed class VersusTests : IDisposable
         Assert.Contains(", win when played 0.0 % ", lines.Single(l => l.StartsWith("cards: A:  35 ", StringComparison.Ordinal)), StringComparison.Ordinal);
         var line36 = Assert.Single(lines, l => l.StartsWith("cards: A:  36 ", StringComparison.Ordinal));
         Assert.Contains("win when drawn 100.0 % ± ", line36, StringComparison.Ordinal);
-        Assert.Contains("(1/1), win when played 100.0 % ", line36, StringComparison.Ordinal);
+        Assert.Contains(" 1/1), win when played 100.0 % ", line36, StringComparison.Ordinal);
         Assert.StartsWith("cards: A: 3 battles, won 33.3 %", lines[0], StringComparison.Ordinal);
     }
 
@@ -80,7 +80,7 @@ public sealed class VersusTests : IDisposable
     [Fact]
     public void A_failed_match_up_battle_leaves_a_failure_file_that_replays_on_the_same_sides_and_levels()
     {
-        var (code, output, errors) = Run("--versus", "starter:2@3", "enemy:1@0", "--battles", "2", "--seed", "8", "--frame-time", "0.25", "--time-limit", "60");
+        var (code, output, errors) = Run("--versus", "starter:2@3", "enemy:1@0", "--battles", "2", "--seed", "8", "--frame-time", "0.25", "--time-limit", "20");
         Assert.Equal(1, code);
         Assert.Contains("errors 2", output, StringComparison.Ordinal);
         var file = Path.Combine(_folder.Path, "Simulation", "failure-9.json");
