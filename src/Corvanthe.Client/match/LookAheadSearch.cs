@@ -6,22 +6,24 @@ namespace Corvanthe.Client;
 /// The look-ahead level's search: it plays each candidate move out on copies of the battle, in a
 /// headless game of its own, with the rules level playing both sides, and picks the move whose
 /// playouts end best for the side that decides. The budget is counted in playouts and frames, not
-/// in time, so the same battle always gets the same decision. Each playout reshuffles both decks
-/// of its copy, so the search does not see the cards still to come.
+/// in time, so the same battle always gets the same decision. The search knows only what the side
+/// may know: each decision deals several samples of the cards the side has not seen (the other
+/// side's hand, both decks' order, <see cref="UnseenCards"/>), and every move is played out on each
+/// of the same samples, so moves are compared on equal draws.
 /// </summary>
 public sealed class LookAheadSearch : IDisposable
 {
     /// <summary>Moves tried per decision, the turn end among them; moves after these are not tried.</summary>
     public const int MovesPerDecision = 12;
 
-    /// <summary>Playouts per move.</summary>
-    public const int PlayoutsPerMove = 1;
+    /// <summary>Samples of the unseen cards per decision; every move is played out once on each.</summary>
+    public const int PlayoutsPerMove = 3;
 
     /// <summary>Frames one playout may run at most (at <see cref="FrameTime"/>) before it is scored where it stands.</summary>
     public const int FramesPerPlayout = 400;
 
     /// <summary>Frames all playouts of one decision may run together, shared out evenly among them.</summary>
-    public const int FramesPerDecision = 1200;
+    public const int FramesPerDecision = 2400;
 
     /// <summary>Turns a playout looks ahead: the rest of this turn and the other side's next turn.</summary>
     public const int TurnsAhead = 2;
@@ -67,7 +69,7 @@ public sealed class LookAheadSearch : IDisposable
         // Only the entries read so far are decisions taken; a copy goes on from the cursor.
         var snapshot = battle.Snapshot();
         snapshot = snapshot with { RecordData = snapshot.RecordData[..snapshot.Model.RecordNo] };
-        var seed = battle.DeviceStateHash();
+        var seed = UnseenCards.Seed(battle.Model, side);
         var tried = Math.Min(moves.Count, MovesPerDecision);
         var frames = Math.Min(FramesPerPlayout, FramesPerDecision / (tried * PlayoutsPerMove));
         var best = 0;
@@ -77,7 +79,7 @@ public sealed class LookAheadSearch : IDisposable
             var score = 0.0;
             for (var p = 0; p < PlayoutsPerMove; p++)
             {
-                score += Playout(snapshot, side, moves[m], seed + (ulong)((m * PlayoutsPerMove) + p), frames);
+                score += Playout(snapshot, side, moves[m], seed + (ulong)p, frames);
             }
 
             if (score > bestScore)
@@ -102,10 +104,7 @@ public sealed class LookAheadSearch : IDisposable
         using var current = game.MakeCurrent();
         var random = new SeededRandom(seed);
         var model = snapshot.Model.Clone();
-        foreach (var deck in model.Deck)
-        {
-            Reshuffle(deck, random);
-        }
+        UnseenCards.Deal(model, side, random);
 
         _opening = move;
         _openingSide = side;
@@ -156,15 +155,6 @@ public sealed class LookAheadSearch : IDisposable
             }
         });
         return _host;
-    }
-
-    private static void Reshuffle(List<int> deck, SeededRandom random)
-    {
-        for (var i = deck.Count - 1; i > 0; i--)
-        {
-            var j = random.Range(0, i + 1);
-            (deck[i], deck[j]) = (deck[j], deck[i]);
-        }
     }
 
     /// <inheritdoc />

@@ -106,12 +106,15 @@ internal sealed class HelpWindow : Component
         var page = UiKit.Node(panel, "Keywords", Vector2.Zero);
         var keywords = HelpPages.Keywords().ToList();
         var perColumn = (keywords.Count + 1) / 2;
+
+        // Two columns in the height seven rows of 72 take; more keywords share it in closer rows.
+        var step = MathF.Min(72f, 432f / perColumn);
         for (var i = 0; i < keywords.Count; i++)
         {
             var (keyword, explanation) = keywords[i];
-            var at = new Vector2(i < perColumn ? -290 : 290, 160 - ((i % perColumn) * 72));
-            UiKit.Text(page, "Keyword" + i, keyword, 22, at + new Vector2(-190, 0), new Vector2(150, 60), TextAlignment.MiddleLeft, UiKit.Gold);
-            var text = UiKit.Text(page, "Explanation" + i, explanation, 18, at + new Vector2(80, 0), new Vector2(380, 64), TextAlignment.MiddleLeft);
+            var at = new Vector2(i < perColumn ? -290 : 290, 160 - ((i % perColumn) * step));
+            UiKit.Text(page, "Keyword" + i, keyword, 22, at + new Vector2(-190, 0), new Vector2(150, step - 4), TextAlignment.MiddleLeft, UiKit.Gold);
+            var text = UiKit.Text(page, "Explanation" + i, explanation, 18, at + new Vector2(80, 0), new Vector2(380, step - 4), TextAlignment.MiddleLeft);
             text.Wrap = true;
         }
 

@@ -518,7 +518,7 @@ internal sealed class EffectSearch(BattleRules rules, CardFacts facts)
         foreach (var group in program.Groups)
         {
             XPoint(program, position);
-            if (group.FirstTarget is null || !Trigger(group, 0, 0, position) || !Target(group.Targets[0], 0, 0, position))
+            if (group.FirstTarget is null || !Trigger(group, 0, 0, position) || !Target(group.Targets[0], 0, 0, position) || !FindsMoreThanItself(card, p))
             {
                 continue;
             }
@@ -577,6 +577,26 @@ internal sealed class EffectSearch(BattleRules rules, CardFacts facts)
     }
 
     private readonly List<TargetCandidate> _keptCandidates = [];
+
+    /// <summary>
+    /// Whether the last search found a candidate other than spell <paramref name="card"/> itself: the
+    /// spell leaves the hand before its steps run, so a step that finds only the spell finds nothing then.
+    /// </summary>
+    private bool FindsMoreThanItself(HandCardState card, int p)
+    {
+        var own = Model.Hand[p].IndexOf(card);
+        foreach (var c in E.TargetList)
+        {
+            if (c.Zone != HandZone || c.Side != p || c.Index != own)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private const int HandZone = 1;
 
     /// <summary>
     /// The board slots of the last target search that a spell's drop chooses among: the first step of

@@ -112,7 +112,8 @@ public sealed class CardViewTests : IDisposable
     [InlineData("召喚時：1ダメージ\n召喚時：回復\n", "召喚時：1ダメージ\n召喚時：回復\n<size=22>\n召喚時：手札からキャラクターを出した時に発動する</size>")]
     [InlineData("", "<size=22></size>")]
     [InlineData("被弾時：1ダメージ\n", "被弾時：1ダメージ\n<size=22></size>")]
-    [InlineData("[発]被弾時：マヒ\n", "[発]被弾時：マヒ\n<size=22>\n被弾時：キャラクターがダメージを受けた時に発動する\nマヒ：自分ターン終了時まで、そのキャラクターは攻撃できない</size>")]
+    [InlineData("[発]被弾時：マヒ\n", "[発]被弾時：マヒ\n<size=22>\n被弾時：キャラクターがダメージを受けた時に発動する\nマヒ：自分ターン終了時まで、そのキャラクターは攻撃できない。封印されているキャラクターはマヒしない\n封印：そのキャラクターのカード効果と増減した能力が全て無効になる。マヒと宣告は解け、以後かからない</size>")]
+    [InlineData("封印する\n", "封印する\n<size=22>\n封印：そのキャラクターのカード効果と増減した能力が全て無効になる。マヒと宣告は解け、以後かからない</size>")]
     public void Keywords_are_explained_once_each_in_the_smaller_size(string text, string shown) =>
         Assert.Equal(shown, CardInfo.KeywordEffect(text));
 

@@ -35,7 +35,8 @@ public sealed class DeckEditorTests : IDisposable
     [Fact]
     public void Dragging_in_and_out_with_the_pointer_and_a_tap_opening_the_detail()
     {
-        var red = CardOf("赤");
+        // 見習い剣士アカリ: the first starter deck holds three, so the first run owns them.
+        var red = CardOf("赤", 1);
         var deck = _host.OpenDeck([]);
         Assert.Equal("0/40枚", deck.DeckInTxt.Text);
 

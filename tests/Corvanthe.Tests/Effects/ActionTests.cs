@@ -239,8 +239,9 @@ public sealed class ActionTests
 
         using (var b = Cast(["対象,相手/場,キャラクター,選択", "効果,封印", "対象,相手/場,直前対象", "効果,宣告"], drop: (0, 1)))
         {
+            // A sealed unit is not declared, and the log does not claim it was.
             Assert.False(b.Unit(0, 1).DeathCount);
-            Assert.Equal("騎士　宣告", b.Log[^1]);
+            Assert.Equal("騎士　宣告無効", b.Log[^1]);
         }
     }
 

@@ -31,6 +31,25 @@ public sealed class VersusTests : IDisposable
         // Six battles play and charge cards: the per-card lines must see them.
         Assert.Contains(cardsA, l => !l.Contains("played 0 %", StringComparison.Ordinal));
         Assert.Contains(cardsA, l => !l.Contains("charged 0 %", StringComparison.Ordinal));
+
+    }
+
+    [Fact]
+    public void Per_card_win_rates_count_the_battles_where_a_card_was_drawn_apart_from_those_where_it_was_played()
+    {
+        var figures = new CardFigures([35, 35, 36]);
+        figures.Add(new Dictionary<int, int> { [35] = 2, [36] = 1 }, new Dictionary<int, int> { [36] = 1 }, new Dictionary<int, int> { [35] = 1 }, won: true);
+        figures.Add(new Dictionary<int, int> { [35] = 1, [36] = 0 }, new Dictionary<int, int> { [35] = 1 }, new Dictionary<int, int>(), won: false);
+        figures.Add(new Dictionary<int, int>(), new Dictionary<int, int>(), new Dictionary<int, int>(), won: false);
+        var lines = figures.Lines("A", ShippedContentTables.Tables).ToList();
+
+        // 35 was drawn in two battles (one won) and played in the lost one; 36 was drawn and played in the won one only.
+        Assert.Contains("win when drawn 50.0 % ", Assert.Single(lines, l => l.StartsWith("cards: A:  35 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        Assert.Contains(", win when played 0.0 % ", lines.Single(l => l.StartsWith("cards: A:  35 ", StringComparison.Ordinal)), StringComparison.Ordinal);
+        var line36 = Assert.Single(lines, l => l.StartsWith("cards: A:  36 ", StringComparison.Ordinal));
+        Assert.Contains("win when drawn 100.0 % ± ", line36, StringComparison.Ordinal);
+        Assert.Contains(" 1/1), win when played 100.0 % ", line36, StringComparison.Ordinal);
+        Assert.StartsWith("cards: A: 3 battles, won 33.3 %", lines[0], StringComparison.Ordinal);
     }
 
     [Fact]
@@ -61,7 +80,7 @@ public sealed class VersusTests : IDisposable
     [Fact]
     public void A_failed_match_up_battle_leaves_a_failure_file_that_replays_on_the_same_sides_and_levels()
     {
-        var (code, output, errors) = Run("--versus", "starter:2@3", "enemy:1@0", "--battles", "2", "--seed", "8", "--frame-time", "0.25", "--time-limit", "60");
+        var (code, output, errors) = Run("--versus", "starter:2@3", "enemy:1@0", "--battles", "2", "--seed", "8", "--frame-time", "0.25", "--time-limit", "20");
         Assert.Equal(1, code);
         Assert.Contains("errors 2", output, StringComparison.Ordinal);
         var file = Path.Combine(_folder.Path, "Simulation", "failure-9.json");

@@ -383,7 +383,7 @@ public sealed class MenuTests : IDisposable
 
         _game.Host.Tap(Center(window.FindChild("Panel/Tab3")!));
         var keywords = help.Pages[3].Children.Where(c => c.Name.StartsWith("Keyword", StringComparison.Ordinal)).Select(c => c.GetComponent<Label>()!.Text).ToList();
-        Assert.Equal(["召喚時", "破壊時", "被弾時", "突進", "速攻", "二回攻撃", "鉄壁", "必殺", "マヒ", "封印", "蘇生"], keywords);
+        Assert.Equal(["召喚時", "破壊時", "被弾時", "突進", "速攻", "二回攻撃", "鉄壁", "必殺", "マヒ", "宣告", "封印", "蘇生", "場に出す", "手札に戻す"], keywords);
         Assert.Equal("受けるダメージを１減らす", help.Pages[3].FindChild("Explanation6")!.GetComponent<Label>()!.Text);
 
         Esc();

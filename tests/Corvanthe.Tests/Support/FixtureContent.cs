@@ -18,6 +18,7 @@ public sealed class FixtureContent : IDisposable
     private readonly List<IReadOnlyList<int>> _tutorial = [];
     private int _soundEffects;
     private int _music;
+    private bool _shippedCards;
 
     public FixtureContent()
     {
@@ -60,6 +61,13 @@ public sealed class FixtureContent : IDisposable
         return this;
     }
 
+    /// <summary>Writes the shipped card files (and added effects) instead of the cards added here, so card n is the shipped card n.</summary>
+    public FixtureContent WithShippedCards()
+    {
+        _shippedCards = true;
+        return this;
+    }
+
     /// <summary>Adds a starter deck.</summary>
     public FixtureContent DefaultDeck(string name, IReadOnlyList<int> cards)
     {
@@ -94,8 +102,16 @@ public sealed class FixtureContent : IDisposable
     /// <summary>Writes every file under <see cref="Root"/>.</summary>
     public FixtureContent Write()
     {
-        WriteFiles("CardData", _cards, 3);
-        WriteFiles(Path.Combine("CardData", "EnchantData"), _enchants, 3);
+        if (_shippedCards)
+        {
+            CopyFolder(Path.Combine(LintContentVerb.DefaultContentRoot, "CardData"), Path.Combine(Root, "CardData"));
+        }
+        else
+        {
+            WriteFiles("CardData", _cards, 3);
+            WriteFiles(Path.Combine("CardData", "EnchantData"), _enchants, 3);
+        }
+
         WriteFiles(Path.Combine("Deck", "DefaultDeck"), [.. _defaultDecks.Select(d => new[] { d.Name, Join(d.Cards) })], 2);
         WriteFiles(Path.Combine("Deck", "EnemyDeck"), _enemies, 2);
         WriteFiles(Path.Combine("Deck", "TutorialDeck"), [.. _tutorial.Select(d => new[] { Join(d) })], 1);
@@ -136,6 +152,20 @@ public sealed class FixtureContent : IDisposable
         for (var i = 0; i < files.Count; i++)
         {
             File.WriteAllText(Path.Combine(dir, i.ToString("D" + digits, CultureInfo.InvariantCulture) + ".csv"), string.Join("\n", files[i]), Encoding.UTF8);
+        }
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(to, Path.GetFileName(file)), overwrite: true);
+        }
+
+        foreach (var folder in Directory.GetDirectories(from))
+        {
+            CopyFolder(folder, Path.Combine(to, Path.GetFileName(folder)));
         }
     }
 

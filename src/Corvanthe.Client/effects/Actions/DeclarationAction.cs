@@ -1,6 +1,6 @@
 namespace Corvanthe.Client;
 
-/// <summary>"宣告": declares the target unit unless it is sealed.</summary>
+/// <summary>"宣告": declares the target unit; a sealed unit is not declared, and the log says so.</summary>
 internal sealed class DeclarationAction : InstantAction
 {
     /// <inheritdoc />
@@ -11,13 +11,16 @@ internal sealed class DeclarationAction : InstantAction
             return;
         }
 
-        if (!target.Sealed)
+        var name = c.Engine.Facts.Name(target.CardNo) + PlayCard.Gap + EffectWords.宣告;
+        if (target.Sealed)
         {
-            target.DeathCount = true;
-            c.Battle.Cues.Animation(AnimationCue.Seal, target.Slot);
+            c.Battle.Log(name + ParalysisAction.NoEffect, target.CardNo, c.Run.FirstSide);
+            return;
         }
 
+        target.DeathCount = true;
+        c.Battle.Cues.Animation(AnimationCue.Seal, target.Slot);
         c.Run.Wate = 0.4f;
-        c.Battle.Log(c.Engine.Facts.Name(target.CardNo) + PlayCard.Gap + EffectWords.宣告, target.CardNo, c.Run.FirstSide);
+        c.Battle.Log(name, target.CardNo, c.Run.FirstSide);
     }
 }

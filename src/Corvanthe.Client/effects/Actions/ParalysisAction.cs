@@ -1,8 +1,14 @@
 namespace Corvanthe.Client;
 
-/// <summary>"マヒ": paralyses the target unit unless it is sealed; with "宣告" it is also declared.</summary>
+/// <summary>
+/// "マヒ": paralyses the target unit, with "宣告" also declares it. A sealed unit is neither, and
+/// the log says so instead of claiming the paralysis.
+/// </summary>
 internal sealed class ParalysisAction : InstantAction
 {
+    /// <summary>What the log adds to the name of a sealed target.</summary>
+    public const string NoEffect = "無効";
+
     /// <inheritdoc />
     protected override void Apply(ActionContext c)
     {
@@ -11,13 +17,17 @@ internal sealed class ParalysisAction : InstantAction
             return;
         }
 
-        if (!target.Sealed)
+        var name = c.Engine.Facts.Name(target.CardNo) + PlayCard.Gap + EffectWords.マヒ;
+        if (target.Sealed)
         {
-            target.Paralysis = true;
-            if (c.Holds(EffectWords.宣告))
-            {
-                target.DeathCount = true;
-            }
+            c.Battle.Log(name + NoEffect, target.CardNo, c.Run.FirstSide);
+            return;
+        }
+
+        target.Paralysis = true;
+        if (c.Holds(EffectWords.宣告))
+        {
+            target.DeathCount = true;
         }
 
         if (!c.Holds(EffectWords.演出無し))
@@ -26,6 +36,6 @@ internal sealed class ParalysisAction : InstantAction
             c.Run.Wate = 0.4f;
         }
 
-        c.Battle.Log(c.Engine.Facts.Name(target.CardNo) + PlayCard.Gap + EffectWords.マヒ, target.CardNo, c.Run.FirstSide);
+        c.Battle.Log(name, target.CardNo, c.Run.FirstSide);
     }
 }

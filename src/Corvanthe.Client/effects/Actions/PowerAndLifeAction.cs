@@ -1,6 +1,10 @@
 namespace Corvanthe.Client;
 
-/// <summary>"攻撃力" and "体力": layered power changes and life changes of the target unit, with one log line for both.</summary>
+/// <summary>
+/// "攻撃力" and "体力": layered power changes and life changes of the target unit, with one log line
+/// for both. Setting the power ("=") replaces the unit's own changes, so its power without
+/// continuous effects is the value set, whatever it was before; continuous effects still apply on top.
+/// </summary>
 internal sealed class PowerAndLifeAction : InstantAction
 {
     /// <inheritdoc />
@@ -24,10 +28,15 @@ internal sealed class PowerAndLifeAction : InstantAction
             {
                 EffectWords.Plus => v,
                 EffectWords.Minus => -v,
-                EffectWords.Set => v - target.Power(),
                 _ => 0,
             };
-            if (a.ContainsKey(EffectWords.ターン1))
+            if (power[0] == EffectWords.Set)
+            {
+                target.攻撃力変化 = v - BattleCards.BasePower(target.CardNo);
+                target.攻撃力変化_ターン1 = 0;
+                target.攻撃力変化_ターン2 = 0;
+            }
+            else if (a.ContainsKey(EffectWords.ターン1))
             {
                 target.攻撃力変化_ターン1 += amount;
             }

@@ -4,9 +4,10 @@ namespace Corvanthe.Client;
 
 /// <summary>
 /// Per-card figures of one deck over many battles: how often each card was drawn, played and
-/// charged, and how often the deck won the battles in which it played the card. A card that is
-/// mostly charged or seldom played is dead; one whose win rate when played stands far above the
-/// deck's is dominant.
+/// charged, and how often the deck won the battles in which it drew the card and those in which it
+/// played it. A card that is mostly charged or seldom played is dead. A card played only late, in
+/// battles already won, shows a high win rate when played but not when drawn: only one that wins
+/// above the deck's rate when drawn is dominant.
 /// </summary>
 public sealed class CardFigures
 {
@@ -34,7 +35,13 @@ public sealed class CardFigures
         _wins += won ? 1 : 0;
         foreach (var (card, n) in drawn)
         {
-            LineOf(card).Drawn += n;
+            var line = LineOf(card);
+            line.Drawn += n;
+            if (n > 0)
+            {
+                line.BattlesDrawn++;
+                line.WinsDrawn += won ? 1 : 0;
+            }
         }
 
         foreach (var (card, n) in charged)
@@ -56,15 +63,18 @@ public sealed class CardFigures
     {
         ArgumentNullException.ThrowIfNull(tables);
         var deckRate = new WinRate(_wins, _battles);
-        yield return string.Create(CultureInfo.InvariantCulture, $"cards: {deckName}: {_battles} battles, won {100 * deckRate.Rate:0.0} %; per card: copies, drawn per battle, played and charged as shares of drawn, win rate in battles where played");
+        yield return string.Create(CultureInfo.InvariantCulture, $"cards: {deckName}: {_battles} battles, won {100 * deckRate.Rate:0.0} %; per card: copies, drawn per battle, played and charged as shares of drawn, win rates in battles where drawn and where played");
         foreach (var (card, line) in _cards)
         {
-            var won = new WinRate(line.WinsPlayed, line.BattlesPlayed);
+            var whenDrawn = Rate(line.WinsDrawn, line.BattlesDrawn);
+            var whenPlayed = Rate(line.WinsPlayed, line.BattlesPlayed);
             yield return string.Create(
                 CultureInfo.InvariantCulture,
-                $"cards: {deckName}: {card,3} {tables.CardName(card)} ×{line.Copies}: drawn {Per(line.Drawn, _battles):0.00}, played {100 * Per(line.Played, line.Drawn):0} %, charged {100 * Per(line.Charged, line.Drawn):0} %, win when played {(line.BattlesPlayed == 0 ? "-" : won.ToString())}");
+                $"cards: {deckName}: {card,3} {tables.CardName(card)} ×{line.Copies}: drawn {Per(line.Drawn, _battles):0.00}, played {100 * Per(line.Played, line.Drawn):0} %, charged {100 * Per(line.Charged, line.Drawn):0} %, win when drawn {whenDrawn}, win when played {whenPlayed}");
         }
     }
+
+    private static string Rate(int wins, int battles) => battles == 0 ? "-" : new WinRate(wins, battles).ToString();
 
     private static double Per(int n, int of) => of == 0 ? 0 : (double)n / of;
 
@@ -85,6 +95,8 @@ public sealed class CardFigures
         public int Drawn;
         public int Played;
         public int Charged;
+        public int BattlesDrawn;
+        public int WinsDrawn;
         public int BattlesPlayed;
         public int WinsPlayed;
     }
