@@ -90,8 +90,8 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
         { "too many threads", ["simulate", "--battles", "1", "--parallel", "100000"], "--parallel must be from 1 to 256" },
         { "check-png on a folder", ["check-png", "--file", "{data}"], "'{data}' is not read: it is a folder" },
         { "check-png on nothing", ["check-png", "--file", "{data}/none.png"], "'{data}/none.png' does not exist" },
-        { "cluster nobody answers", ["serve", "--relay", "--cluster", "redis://127.0.0.1:1", "--port", "{port}"], "no Redis server answers at 127.0.0.1:1" },
-        { "cluster of no host", ["serve", "--relay", "--cluster", "redis://no-such-host.invalid:6379", "--port", "{port}"], "no Redis server answers at no-such-host.invalid:6379" },
+        { "cluster nobody answers", ["serve", "--relay", "--cluster", "redis://127.0.0.1:1", "--port", "0"], "no Redis server answers at 127.0.0.1:1" },
+        { "cluster of no host", ["serve", "--relay", "--cluster", "redis://no-such-host.invalid:6379", "--port", "0"], "no Redis server answers at no-such-host.invalid:6379" },
     };
 
     [Theory]
@@ -100,8 +100,7 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
     {
         var data = _folder.Path;
         Directory.CreateDirectory(data);
-        var port = FreePorts.Next().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string[] filled = [.. args.Select(a => a.Replace("{data}", data, StringComparison.Ordinal).Replace("{port}", port, StringComparison.Ordinal))];
+        string[] filled = [.. args.Select(a => a.Replace("{data}", data, StringComparison.Ordinal))];
         if (!filled.Contains("--data-dir"))
         {
             filled = [.. filled, "--data-dir", data];
