@@ -23,7 +23,11 @@ public sealed partial class Shop
         shop.RevealWindow(root);
         shop.CardList = OpenList.Create(root, 70);
         shop.InfoWindows(root);
-        shop.EscapeCloses(root.AddComponent<WindowStack>());
+        var stack = root.AddComponent<WindowStack>();
+        shop.EscapeCloses(stack);
+
+        // Saves the shop does not tell of itself (a bonus, an advertisement's reward) are told here.
+        NoticeBox.Create(root, stack);
         shop.StartShop();
         return shop;
     }
