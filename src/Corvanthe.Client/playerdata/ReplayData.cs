@@ -31,7 +31,7 @@ public sealed class ReplayData
     public int StateHashKind;
 
     /// <summary>The stored hash was made as this build makes it, so a playback can be held to it.</summary>
-    public bool HasComparableHash => StateHash.Length > 0 && StateHashKind == BattleModelHash.Kind;
+    public bool HasComparableHash() => StateHash.Length > 0 && StateHashKind == BattleModelHash.Kind;
 
     /// <summary>
     /// The text stored in <see cref="BattleTime"/>: year:month:day, an ideographic space, hour:minute,

@@ -52,7 +52,7 @@ internal sealed class ReplayCheckVerb : IVerb
             {
                 mismatches++;
             }
-            else if (replay.StateHash.Length > 0 && !replay.HasComparableHash)
+            else if (replay.StateHash.Length > 0 && !replay.HasComparableHash())
             {
                 earlierHashes++;
             }
@@ -124,7 +124,7 @@ internal sealed class ReplayCheckVerb : IVerb
         }
 
         var playedHash = ReplayData.StateHashText(outcome.FinalStateHash!.Value);
-        if (replay.HasComparableHash && !string.Equals(replay.StateHash, playedHash, StringComparison.Ordinal))
+        if (replay.HasComparableHash() && !string.Equals(replay.StateHash, playedHash, StringComparison.Ordinal))
         {
             problems.Add($"stored state hash {replay.StateHash}, played back as {playedHash}");
         }
