@@ -156,6 +156,98 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
         }
     }
 
+    /// <summary>
+    /// Every writer of a run on a full disk (a small tmpfs filled to its last byte): the first run's
+    /// save folder, the replays a run stores beside ones already there, the records file. Each run
+    /// ends within the bound with exit code 1 and one FAILED line naming the file (a first run that
+    /// could not write its folder also says so on a line before), and nothing that was there is lost.
+    /// </summary>
+    [Theory]
+    [InlineData("first run")]
+    [InlineData("replays")]
+    [InlineData("records")]
+    public async Task EveryWriterOnAFullDiskFailsInOneLineNamingTheFileAndLosesNothing(string writer)
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
+        {
+            return;
+        }
+
+        var disk = Path.Combine(_folder.Path, "disk");
+        Directory.CreateDirectory(disk);
+        Assert.True(Mount(disk, "size=256k"), "a tmpfs could not be mounted");
+        try
+        {
+            var data = Path.Combine(disk, "data");
+            var kept = new Dictionary<string, byte[]>();
+            if (writer == "replays")
+            {
+                Assert.Equal(0, (await ProgramRun.RunAsync(null, "simulate", "--battles", "2", "--frame-time", "0.25", "--data-dir", data)).Code);
+                foreach (var file in Directory.GetFiles(Path.Combine(data, "SaveFile"), "*", SearchOption.AllDirectories))
+                {
+                    kept[file] = await File.ReadAllBytesAsync(file);
+                }
+            }
+
+            await FillAsync(Path.Combine(disk, "filler"));
+            string[] args = writer == "records"
+                ? ["simulate", "--battles", "2", "--frame-time", "0.25", "--data-dir", Path.Combine(_folder.Path, "elsewhere"), "--records", Path.Combine(disk, "records.txt")]
+                : ["simulate", "--battles", "2", "--seed", "5", "--frame-time", "0.25", "--data-dir", data];
+            var result = await ProgramRun.RunAsync(null, args);
+
+            Assert.False(result.Hung, writer);
+            Assert.True(result.Code == 1, $"{writer}: {result}");
+            Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+            var lines = result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("Corvanthe: no audio", StringComparison.Ordinal)).ToList();
+            var failed = Assert.Single(lines, l => l.StartsWith("simulate: FAILED: ", StringComparison.Ordinal));
+            Assert.Contains("No space left on device", failed, StringComparison.Ordinal);
+            switch (writer)
+            {
+                case "first run":
+                    Assert.Equal(2, lines.Count);
+                    Assert.StartsWith($"simulate: {Path.Combine(data, "SaveFile")}: No space left on device", lines[0], StringComparison.Ordinal);
+                    Assert.False(File.Exists(Path.Combine(data, "SaveFile", "SaveData.json")));
+                    break;
+                case "replays":
+                    Assert.Single(lines);
+                    Assert.Contains(Path.Combine(data, "SaveFile", "Replay", "Replay2.json"), failed, StringComparison.Ordinal);
+                    break;
+                default:
+                    Assert.Single(lines);
+                    Assert.StartsWith($"simulate: FAILED: cannot write {Path.Combine(disk, "records.txt")}", failed, StringComparison.Ordinal);
+                    break;
+            }
+
+            foreach (var (file, bytes) in kept)
+            {
+                Assert.Equal(bytes, await File.ReadAllBytesAsync(file));
+            }
+        }
+        finally
+        {
+            await ProgramRun.RunCommandAsync("umount", disk);
+        }
+    }
+
+    /// <summary>Writes zeros to <paramref name="path"/> until the disk it is on is full.</summary>
+    private static async Task FillAsync(string path)
+    {
+        await using var filler = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+            {
+                await filler.WriteAsync(block);
+                await filler.FlushAsync();
+            }
+        }
+        catch (IOException)
+        {
+            // Full.
+        }
+    }
+
     private static bool Mount(string folder, string options) =>
         ProgramRun.RunCommandAsync("mount", "-t", "tmpfs", "-o", options, "tmpfs", folder).GetAwaiter().GetResult() == 0;
 
