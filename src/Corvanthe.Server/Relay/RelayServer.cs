@@ -87,8 +87,7 @@ public static class RelayServer
                 builder.WebHost.ConfigureKestrel(k => ConnectionLimit.Apply(k.Limits));
                 builder.Logging.AddFilter("Orleans", LogLevel.Error);
 
-                // A port already taken reaches the caller as an exception; the host's own report of it is noise.
-                builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
+                // A silo that cannot start reaches the caller as an exception, as a port taken does.
                 builder.Logging.AddFilter("Orleans.Runtime.Silo", LogLevel.None);
                 builder.Logging.AddFilter("Orleans.Runtime.SiloLifecycleSubject", LogLevel.None);
                 builder.UseOrleans(silo => Cluster(silo, settings, address, siloPort));

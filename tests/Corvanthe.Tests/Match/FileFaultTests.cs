@@ -156,6 +156,29 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
         }
     }
 
+    /// <summary>Each server started on a port something else listens on says so in one line, with no trace on either stream.</summary>
+    [Theory]
+    [InlineData("--relay")]
+    [InlineData("--accounts")]
+    [InlineData("--content")]
+    public async Task ServeOnABusyPortFailsInOneLineWithoutATrace(string mode)
+    {
+        using var squatter = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((System.Net.IPEndPoint)squatter.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] modeArgs = mode == "--content" ? [mode, LintContentVerb.DefaultContentRoot] : [mode];
+
+        var result = await ProgramRun.RunAsync(null, ["serve", .. modeArgs, "--port", port, "--data-dir", _folder.Path]);
+
+        Assert.False(result.Hung, mode);
+        Assert.True(result.Code == 1, $"{mode}: {result}");
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("Corvanthe: no audio", StringComparison.Ordinal));
+        Assert.StartsWith($"serve: FAILED: {mode}", line, StringComparison.Ordinal);
+        Assert.Contains($"127.0.0.1:{port}: address already in use", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
+    }
+
     /// <summary>
     /// Every writer of a run on a full disk (a small tmpfs filled to its last byte): the first run's
     /// save folder, the replays a run stores beside ones already there, the records file. Each run
