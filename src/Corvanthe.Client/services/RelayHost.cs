@@ -22,7 +22,9 @@ public static class RelayHost
     public const int DefaultPort = 27610;
 
     private static readonly SemaphoreSlim Gate = new(1, 1);
-    private static IEmbeddedServer? _embedded;
+
+    // The relays this process started, by port: a relay started for one port does not stand for another.
+    private static readonly Dictionary<int, IEmbeddedServer> Embedded = [];
 
     /// <summary>The relay named by <paramref name="settings"/>, or the local relay (started here when none answers).</summary>
     public static Task<Uri> ResolveAsync(Settings settings)
@@ -57,14 +59,14 @@ public static class RelayHost
         await Gate.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (_embedded is not null || await AnswersAsync(local).ConfigureAwait(false))
+            if (Embedded.ContainsKey(port) || await AnswersAsync(local).ConfigureAwait(false))
             {
                 return local;
             }
 
             try
             {
-                _embedded = await EmbeddedServers.Current.StartRelayAsync(port, bind).ConfigureAwait(false);
+                Embedded[port] = await EmbeddedServers.Current.StartRelayAsync(port, bind).ConfigureAwait(false);
                 return local;
             }
             catch (Exception e) when (e is IOException or InvalidOperationException)
