@@ -111,13 +111,26 @@ public static class RelayServer
         }
 
         var advertised = IPAddress.Any.Equals(bind) || IPAddress.IPv6Any.Equals(bind) ? FirstHostAddress() : bind;
-        silo.UseRedisClustering(o => o.ConfigurationOptions = ConfigurationOptions.Parse(settings.Redis));
+        silo.UseRedisClustering(o => o.ConfigurationOptions = MembershipConnection(settings.Redis));
         silo.Configure<ClusterOptions>(o =>
         {
             o.ClusterId = settings.ClusterId;
             o.ServiceId = settings.ClusterId;
         });
         silo.ConfigureEndpoints(advertised, siloPort, 0, listenOnAnyHostAddress: !IPAddress.IsLoopback(advertised));
+    }
+
+    /// <summary>
+    /// The membership table's connection. The client's own first try gives up after five seconds,
+    /// which a busy machine can spend on the first connection alone, and the silo does not start
+    /// without it: a Redis server that answers at all is given longer and a few tries.
+    /// </summary>
+    private static ConfigurationOptions MembershipConnection(string redis)
+    {
+        var options = ConfigurationOptions.Parse(redis);
+        options.ConnectTimeout = Math.Max(options.ConnectTimeout, 20_000);
+        options.ConnectRetry = Math.Max(options.ConnectRetry, 3);
+        return options;
     }
 
     private static async Task Accept(HttpContext context)
