@@ -134,19 +134,28 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         return host;
     }
 
-    /// <summary>Steps every game in turn until the condition holds; the network runs in real time, so the limit is in seconds.</summary>
+    /// <summary>
+    /// Steps every game in turn until the condition holds; the network runs in real time, so the limit
+    /// is in seconds. The games' clocks go no faster than the real one, as on a screen: the battle's
+    /// own limits (how long it waits for the peer's player data) are in game seconds, and a busy
+    /// machine that delays a message must not run them out while the message is on its way.
+    /// </summary>
     private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null)
     {
         var started = Environment.TickCount64;
+        var frames = 0;
         while (!condition())
         {
-            Assert.True(Environment.TickCount64 - started < Patience.TotalMilliseconds, $"not within {Patience.TotalSeconds} s: {what}");
+            var elapsed = Environment.TickCount64 - started;
+            Assert.True(elapsed < Patience.TotalMilliseconds, $"not within {Patience.TotalSeconds} s: {what}");
             foreach (var host in _hosts)
             {
                 host.Step();
             }
 
-            Thread.Sleep(1);
+            frames++;
+            var ahead = (long)(frames * 1000.0 / 60.0) - elapsed;
+            Thread.Sleep((int)Math.Clamp(ahead, 1, 100));
         }
     }
 
