@@ -54,6 +54,9 @@ public sealed class LoopbackServer : IAsyncDisposable
         builder.Logging.ClearProviders();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.SetMinimumLevel(LogLevel.Warning);
+
+        // A port already taken reaches the caller as an exception; the host's own report of it is noise.
+        builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
         builder.WebHost.ConfigureKestrel(k => k.Listen(bind ?? IPAddress.Loopback, port, o => listen?.Invoke(o)));
         configure(builder);
         var app = builder.Build();

@@ -43,9 +43,10 @@ internal sealed class ServeVerb : IVerb
         }
 
         var port = context.Integer("port", -1);
+        // 0 takes a free port, which the listening line below names.
         if (port is < 0 or > 65535)
         {
-            throw new VerbException("--port must be given, from 1 to 65535 (0: a free port, told in the listening line).");
+            throw new VerbException("--port must be given, from 0 (a free port) to 65535.");
         }
 
         var bindText = context.Option("bind");

@@ -99,6 +99,7 @@ public sealed partial class Battle
     {
         var t = TurnPlayer;
         var no = HandRemoveAt(t, handNo, position);
+        Model.Charged[t].Add(no);
         ShowChargePrompt(false);
         yield return BaseMove(position, 0, true);
         Cues.AnimationInMiddle(AnimationCue.Charge, 3.5f);

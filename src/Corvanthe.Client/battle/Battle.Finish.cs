@@ -8,10 +8,10 @@ namespace Corvanthe.Client;
 public sealed partial class Battle
 {
     /// <summary>
-    /// <see cref="StateHash"/> taken when the result sequence set <see cref="Result"/>, before it
-    /// changed anything else; 0 while the battle runs. The stored replay keeps it, so a playback
-    /// can be checked against the state its live battle ended in, and the two devices of a match
-    /// compare it.
+    /// The hash of the state the battle ended in (<see cref="BattleHashScope.Final"/>), taken when the
+    /// result sequence set <see cref="Result"/>, before it changed anything else; 0 while the battle
+    /// runs. The stored replay keeps it, so a playback at any frame length can be checked against
+    /// the state its live battle ended in.
     /// </summary>
     public ulong FinalStateHash { get; private set; }
 
@@ -39,7 +39,7 @@ public sealed partial class Battle
         }
 
         Result = a;
-        FinalStateHash = StateHash();
+        FinalStateHash = BattleModelHash.Compute64(Model, BattleHashScope.Final);
         var setup = Setup;
         if (setup.CountsMissions)
         {
@@ -111,6 +111,7 @@ public sealed partial class Battle
             Replay = [.. Record.RecordData],
             Win = win,
             StateHash = ReplayData.StateHashText(FinalStateHash),
+            StateHashKind = BattleModelHash.Kind,
         });
         SaveComponent?.SaveToReplay(list.Count - 1);
     }

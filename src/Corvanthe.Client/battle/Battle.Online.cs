@@ -281,21 +281,8 @@ public sealed partial class Battle
         CompareTurnHash(TurnNo);
     }
 
-    /// <summary>
-    /// The state hash compared at a turn's end. The hand cards' play check is left out: it is a cache
-    /// of what the rest of the state decides, refreshed only by the device whose player acts, so at
-    /// the moment the turn-end entry is read the two devices may hold it from different moments.
-    /// </summary>
-    private ulong TurnEndHash(int perspective)
-    {
-        var model = Model.Clone();
-        foreach (var card in model.Hand.SelectMany(h => h))
-        {
-            card.PlayCheck = new HandCardState().PlayCheck;
-        }
-
-        return BattleModelHash.Compute64(model, BattleHashScope.Match, perspective);
-    }
+    /// <summary>The state hash compared at a turn's end.</summary>
+    private ulong TurnEndHash(int perspective) => BattleModelHash.Compute64(Model, BattleHashScope.Match, perspective);
 
     private void OnPeerTurnHash(Online.TurnHash hash)
     {

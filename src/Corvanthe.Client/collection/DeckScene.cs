@@ -41,6 +41,9 @@ internal static class DeckScene
         var drag = UiKit.Node(root, "DragLayer", Vector2.Zero);
         drag.Transform.LocalPosition = new Vector3(0, 0, 40);
         deck.SetDragLayer(drag);
+
+        // Saves the editor does not tell of itself (a card's detail choosing the avatar) are told here.
+        NoticeBox.Create(root, root.AddComponent<WindowStack>());
         deck.LoadList();
         if (deck.Edited is null)
         {

@@ -24,6 +24,16 @@ public sealed class ReplayData
     public string StateHash = "";
 
     /// <summary>
+    /// The kind of <see cref="StateHash"/> (<see cref="BattleModelHash.Kind"/> of the build that
+    /// stored it); 0, as in replays stored before the kind was kept, is the hash of earlier builds,
+    /// which was taken over other bytes. Only a hash of the current kind can be compared.
+    /// </summary>
+    public int StateHashKind;
+
+    /// <summary>The stored hash was made as this build makes it, so a playback can be held to it.</summary>
+    public bool HasComparableHash() => StateHash.Length > 0 && StateHashKind == BattleModelHash.Kind;
+
+    /// <summary>
     /// The text stored in <see cref="BattleTime"/>: year:month:day, an ideographic space, hour:minute,
     /// numbers without leading zeros (9:05 on 7 March 2021 is "2021:3:7　9:5").
     /// </summary>

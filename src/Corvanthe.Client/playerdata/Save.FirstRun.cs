@@ -120,9 +120,26 @@ public sealed partial class Save
         Report(new SaveProblem(DeckPrefix, "読み込めるデッキがなかったため、最初のデッキを作り直しました。", new InvalidDataException("no saved deck could be read")));
     }
 
-    /// <summary>Tells the player, through the save's notices, that the settings file could not be read and the defaults are in use.</summary>
+    /// <summary>The notice of a settings change that could not be written.</summary>
+    internal const string SettingsNotWrittenNotice = $"設定ファイル「{SettingsFileName}」に書き込めませんでした。空き容量と書き込みの権限を確かめてください。変えた設定はこのプレイの間だけ使われます。";
+
+    /// <summary>
+    /// Tells the player, through the save's notices, that the settings file could not be read and the
+    /// defaults are in use; from now on every settings change that cannot be written is told the same way.
+    /// </summary>
     private void ReportUnreadableSettings()
     {
+        var state = State;
+        if (!state.WatchesSettingsWrites)
+        {
+            state.WatchesSettingsWrites = true;
+            Game.Settings.WriteFailed += e =>
+            {
+                AddNotice(state, SettingsNotWrittenNotice);
+                state.RaiseProblem(new SaveProblem(SettingsFileName, SettingsNotWrittenNotice, e));
+            };
+        }
+
         if (Game.Settings.ReadError is { } error)
         {
             Report(new SaveProblem(

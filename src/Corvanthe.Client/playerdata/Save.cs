@@ -76,6 +76,16 @@ public sealed partial class Save : Component, ISaveStartup
     public string GetPath() => Game.Data.PathOf(FileName) + "/";
 
     /// <summary>
+    /// The full path of what <paramref name="problem"/> is about: a file of the save folder, the save
+    /// folder itself (a first run that could not write it), or the settings file beside it.
+    /// </summary>
+    public string PathOf(SaveProblem problem)
+    {
+        ArgumentNullException.ThrowIfNull(problem);
+        return problem.FileName == FileName || problem.FileName == SettingsFileName ? Game.Data.PathOf(problem.FileName) : GetPath() + problem.FileName;
+    }
+
+    /// <summary>
     /// Start-up, run by the content holder once the starter decks are loaded: loads the save
     /// folder, or on the very first start (no save folder) builds the folder with first-run data
     /// from the starter decks. The first-run folder is written whole under a temporary name and

@@ -18,6 +18,9 @@ public sealed class SaveShared
     /// <summary>A purchase record holds the newest cards and coins and their files are not both written yet.</summary>
     internal bool PurchasePending { get; set; }
 
+    /// <summary>The game's settings tell this save of every change they could not write.</summary>
+    internal bool WatchesSettingsWrites { get; set; }
+
     /// <summary>Notices not yet shown to the player, oldest first.</summary>
     public List<string> Notices { get; } = [];
 

@@ -20,7 +20,16 @@ public sealed class AccountEndpoint : IAsyncDisposable
     /// <summary>The embedded account server's port when the setting is absent.</summary>
     public const int DefaultPort = 47615;
 
-    private static readonly HttpClient Probe = new() { Timeout = TimeSpan.FromSeconds(3) };
+    private static readonly HttpClient Probe = new() { Timeout = Timeout.InfiniteTimeSpan };
+
+    /// <summary>How long the health check waits on a port nobody is known to hold.</summary>
+    private static readonly TimeSpan ProbeWait = TimeSpan.FromSeconds(3);
+
+    /// <summary>
+    /// How long it waits on the port once hosting there failed because something holds it: most often
+    /// another game's account server, which a busy machine may keep from answering within the first wait.
+    /// </summary>
+    private static readonly TimeSpan HeldPortWait = TimeSpan.FromSeconds(20);
     private static readonly HttpClient SystemTrust = new() { Timeout = AccountHttp.Timeout };
     private readonly Uri? _configured;
     private HttpClient? _http;
@@ -91,7 +100,7 @@ public sealed class AccountEndpoint : IAsyncDisposable
             }
 
             _hosted = await HostAsync(_port, cancellation).ConfigureAwait(false)
-                ?? (await AnswersAsync(fixedAddress, cancellation).ConfigureAwait(false) ? null : await HostAsync(0, cancellation).ConfigureAwait(false));
+                ?? (await AnswersAsync(fixedAddress, cancellation, HeldPortWait).ConfigureAwait(false) ? null : await HostAsync(0, cancellation).ConfigureAwait(false));
             return _resolved = _hosted?.Address ?? fixedAddress;
         }
         finally
@@ -137,14 +146,16 @@ public sealed class AccountEndpoint : IAsyncDisposable
         }
     }
 
-    private static async Task<bool> AnswersAsync(Uri address, CancellationToken cancellation)
+    private static async Task<bool> AnswersAsync(Uri address, CancellationToken cancellation, TimeSpan? wait = null)
     {
+        using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancellation);
+        limit.CancelAfter(wait ?? ProbeWait);
         try
         {
-            var text = await Probe.GetStringAsync(new Uri(address, AccountProtocol.HealthPath), cancellation).ConfigureAwait(false);
+            var text = await Probe.GetStringAsync(new Uri(address, AccountProtocol.HealthPath), limit.Token).ConfigureAwait(false);
             return text == AccountProtocol.HealthText;
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
         {
             return false;
         }

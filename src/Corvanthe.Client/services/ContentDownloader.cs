@@ -93,17 +93,27 @@ public static class ContentDownloader
         {
             error = e.Message;
         }
-
-        if (error is not null)
+        catch (Exception e) when (e is not OutOfMemoryException)
         {
-            TryDelete(partial);
+            // Whatever else the transfer throws still ends it, told, so the cache check never waits on it.
+            error = $"{e.GetType().Name}: {e.Message}";
         }
 
-        game.Post(() =>
+        try
         {
-            download.Error = error;
-            download.IsDone = true;
-        });
+            if (error is not null)
+            {
+                TryDelete(partial);
+            }
+        }
+        finally
+        {
+            game.Post(() =>
+            {
+                download.Error = error;
+                download.IsDone = true;
+            });
+        }
     }
 
     private static void TryDelete(string path)
@@ -112,8 +122,9 @@ public static class ContentDownloader
         {
             File.Delete(path);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
         {
+            // Nothing to remove, or nothing that can be: the transfer's error is what gets told.
         }
     }
 }

@@ -25,11 +25,13 @@ public static class RelayHost
     public const int DefaultPort = 27610;
 
     private static readonly SemaphoreSlim Gate = new(1, 1);
-    private static IEmbeddedServer? _embedded;
-    private static string? _hostKey;
 
     /// <summary>The first relay address of <see cref="ResolveRelayAsync"/>.</summary>
     public static async Task<Uri> ResolveAsync(Settings settings) => (await ResolveRelayAsync(settings).ConfigureAwait(false)).Servers[0];
+
+    // The relays this process started, by port, with the key that proves this process hosts them: a
+    // relay started for one port does not stand for another.
+    private static readonly Dictionary<int, (IEmbeddedServer Server, string Key)> Embedded = [];
 
     /// <summary>The relay named by <paramref name="settings"/>, or the local relay (started here when none answers).</summary>
     public static Task<RelayAddress> ResolveRelayAsync(Settings settings)
@@ -73,9 +75,9 @@ public static class RelayHost
         await Gate.WaitAsync().ConfigureAwait(false);
         try
         {
-            if (_embedded is not null)
+            if (Embedded.TryGetValue(port, out var own))
             {
-                return new RelayAddress([local], _hostKey);
+                return new RelayAddress([local], own.Key);
             }
 
             if (await AnswersAsync(local).ConfigureAwait(false))
@@ -86,8 +88,7 @@ public static class RelayHost
             try
             {
                 var key = Convert.ToHexString(RandomNumberGenerator.GetBytes(32));
-                _embedded = await EmbeddedServers.Current.StartRelayAsync(port, bind, key).ConfigureAwait(false);
-                _hostKey = key;
+                Embedded[port] = (await EmbeddedServers.Current.StartRelayAsync(port, bind, key).ConfigureAwait(false), key);
                 return new RelayAddress([local], key);
             }
             catch (Exception e) when (e is IOException or InvalidOperationException)

@@ -27,6 +27,9 @@ public sealed partial class Shop
         shop.CardList = OpenList.Create(root, 70);
         shop.InfoWindows(root);
         shop.EscapeCloses(stack);
+
+        // Saves the shop does not tell of itself (a bonus, an advertisement's reward) are told here.
+        NoticeBox.Create(root, stack);
         shop.StartShop();
         return shop;
     }

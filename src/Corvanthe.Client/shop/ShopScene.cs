@@ -21,5 +21,6 @@ internal static class ShopScene
         var root = new GameObject("MissionScene", game: game);
         UiKit.Backdrop(root, "Background", blocksPointer: true);
         Mission.Create(root);
+        NoticeBox.Create(root, root.AddComponent<WindowStack>());
     }
 }

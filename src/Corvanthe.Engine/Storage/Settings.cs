@@ -6,7 +6,9 @@ namespace Corvanthe.Engine;
 /// be read (malformed, no permission, an I/O error) leaves the defaults in use and is told through
 /// <see cref="ReadError"/>; it is set aside under a new name before the first change rewrites it,
 /// so every reader of the same start (the window host reads the font setting before the game
-/// does) sees and tells the same failure.
+/// does) sees and tells the same failure. A change that cannot be written (a full disk, no
+/// permission) stays in use for this run and is told through <see cref="WriteFailed"/>; with no
+/// listener it is thrown to the caller.
 /// </summary>
 public sealed class Settings
 {
@@ -44,6 +46,12 @@ public sealed class Settings
     /// <summary>Why the settings file could not be read (the defaults are in use), or null when it was read or absent.</summary>
     public Exception? ReadError { get; }
 
+    /// <summary>Raised with the error each time a change could not be written to the file.</summary>
+    public event Action<Exception>? WriteFailed;
+
+    /// <summary>The name of the settings file inside the data folder.</summary>
+    public static string FileNameInFolder => FileName;
+
     /// <summary>The name inside the data folder the unreadable file is moved to before it is rewritten.</summary>
     public static string SetAsideName => FileName + ".unreadable";
 
@@ -70,6 +78,18 @@ public sealed class Settings
     }
 
     private void Write()
+    {
+        try
+        {
+            WriteFile();
+        }
+        catch (Exception e) when ((e is IOException or UnauthorizedAccessException) && WriteFailed is { } failed)
+        {
+            failed(e);
+        }
+    }
+
+    private void WriteFile()
     {
         if (_unreadFileInPlace)
         {

@@ -26,6 +26,12 @@ public sealed class BattleModel
     /// <summary>Each player's discard pile: the card numbers of destroyed units in order of destruction.</summary>
     public List<List<int>> Trash = [[], []];
 
+    /// <summary>
+    /// Each player's charged cards in order of charge. A charged card goes to no zone and only the
+    /// count reaches the mana, so this is what tells two battles apart that charged other cards.
+    /// </summary>
+    public List<List<int>> Charged = [[], []];
+
     /// <summary>Mana available now, per player.</summary>
     public int[] Mana = new int[2];
 
@@ -92,6 +98,7 @@ public sealed class BattleModel
         copy.Hand = [.. Hand.Select(h => h.Select(c => c.Clone()).ToList())];
         copy.Deck = [.. Deck.Select(d => d.ToList())];
         copy.Trash = [.. Trash.Select(d => d.ToList())];
+        copy.Charged = [.. Charged.Select(d => d.ToList())];
         copy.Mana = [.. Mana];
         copy.MaxMana = [.. MaxMana];
         copy.PlayCount = [.. PlayCount];

@@ -12,6 +12,12 @@ namespace Corvanthe.Rules;
 /// </summary>
 public static class BattleModelHash
 {
+    /// <summary>
+    /// The kind of hash this serialisation makes, kept beside stored hashes: a stored hash of
+    /// another kind was made from other bytes and cannot be compared with a new one.
+    /// </summary>
+    public const int Kind = 1;
+
     /// <summary>The first eight bytes of the SHA-256 of <see cref="Serialise"/>, as a number.</summary>
     public static ulong Compute64(BattleModel model, BattleHashScope scope, int perspective = 0, IReadOnlyList<uint>? randomState = null)
     {
@@ -31,7 +37,10 @@ public static class BattleModelHash
     /// the live battle drew), the turn timer, the record's read cursor (a live battle steps over a
     /// break code that a replay leaves in place), the bookkeeping of this device's own target choices,
     /// and what depends at a given moment on the frame length: the slot highlights, the destructions
-    /// the running action still waits for, the draws or targets in flight and the last play check.
+    /// the running action still waits for, the draws or targets in flight and the hand cards' play
+    /// check (a cache of what the rest decides, refreshed by whoever asks: the computer at every move
+    /// it weighs, a playback never). <see cref="BattleHashScope.Final"/> leaves out the effect step
+    /// registers as well.
     /// </summary>
     public static byte[] Serialise(BattleModel model, BattleHashScope scope, int perspective = 0, IReadOnlyList<uint>? randomState = null) =>
         Write(model, scope, perspective, randomState).ToArray();
@@ -59,19 +68,20 @@ public static class BattleModelHash
             w.Write(model.PlayCount[side]);
             WriteList(w, model.Deck[side]);
             WriteList(w, model.Trash[side]);
+            WriteList(w, model.Charged[side]);
             w.Write(model.Hand[side].Count);
             foreach (var card in model.Hand[side])
             {
-                WriteHandCard(w, card, view);
+                WriteHandCard(w, card, view, scope);
             }
 
             for (var i = 0; i < BattleModel.SlotsPerSide; i++)
             {
-                WriteUnit(w, model.Field[BattleModel.SlotIndex(side, i)], view);
+                WriteUnit(w, model.Field[BattleModel.SlotIndex(side, i)], view, scope);
             }
         }
 
-        WriteUnit(w, model.AllField, view);
+        WriteUnit(w, model.AllField, view, scope);
         WriteEffects(w, model.Effects, view, scope);
         if (scope == BattleHashScope.Device)
         {
@@ -98,19 +108,26 @@ public static class BattleModelHash
         return stream;
     }
 
-    private static void WriteHandCard(BinaryWriter w, HandCardState card, Perspective view)
+    private static void WriteHandCard(BinaryWriter w, HandCardState card, Perspective view, BattleHashScope scope)
     {
         w.Write(card.CardNo);
         w.Write(card.HandNo);
         w.Write(view.Side(card.Controller));
-        w.Write(card.PlayCheck);
+        if (scope == BattleHashScope.Device)
+        {
+            w.Write(card.PlayCheck);
+        }
+
         w.Write(card.コスト変化);
         w.Write(card.コスト変化_永続);
         w.Write(card.コスト変化_ターン1);
     }
 
-    private static void WriteUnit(BinaryWriter w, UnitState u, Perspective view)
+    private static void WriteUnit(BinaryWriter w, UnitState u, Perspective view, BattleHashScope scope)
     {
+        // A vacant slot keeps the continuous layers its last unit had when it left, as whichever
+        // recompute ran last set them; the next unit's arrival clears them before anything reads them.
+        var continuous = scope != BattleHashScope.Final || u.Occupied;
         w.Write(u.Occupied);
         w.Write(u.CardNo);
         w.Write(u.SummonNo);
@@ -120,11 +137,11 @@ public static class BattleModelHash
         w.Write(u.Damage);
         w.Write(u.ShownLife);
         w.Write(u.攻撃力変化);
-        w.Write(u.攻撃力変化_永続);
+        w.Write(continuous ? u.攻撃力変化_永続 : 0);
         w.Write(u.攻撃力変化_ターン1);
         w.Write(u.攻撃力変化_ターン2);
         WriteKeys(w, u.付加効果);
-        WriteKeys(w, u.付加効果_永続);
+        WriteKeys(w, continuous ? u.付加効果_永続 : []);
         WriteKeys(w, u.付加効果_ターン1);
         WriteKeys(w, u.付加効果_ターン2);
         w.Write(u.Paralysis);
@@ -135,12 +152,12 @@ public static class BattleModelHash
         w.Write(u.SummonTurn);
         w.Write(u.BreakCheck);
         w.Write(u.Breaking);
-        foreach (var a in u.Abilities)
+        for (var i = 0; i < u.Abilities.Length; i++)
         {
-            w.Write(a);
+            w.Write(u.Abilities[i] && (continuous || i != UnitState.AbilityCount - 1));
         }
 
-        var skills = u.Skill.Keys.ToList();
+        var skills = continuous ? u.Skill.Keys.ToList() : [];
         skills.Sort(StringComparer.Ordinal);
         w.Write(skills.Count);
         foreach (var key in skills)
@@ -149,7 +166,7 @@ public static class BattleModelHash
             w.Write(u.Skill[key]);
         }
 
-        WriteKeys(w, u.EnchantmentSkill);
+        WriteKeys(w, continuous ? u.EnchantmentSkill : []);
     }
 
     private static void WriteEffects(BinaryWriter w, EffectState e, Perspective view, BattleHashScope scope)
@@ -185,7 +202,7 @@ public static class BattleModelHash
         // Between effects the step registers keep what the last step (or a computer's look-ahead)
         // left in them: they mean nothing then, and their slot numbers are seen from the device that
         // set them, so the match hash takes them only while an effect is pending.
-        if (scope == BattleHashScope.Match && e.Stack[0].Count + e.Stack[1].Count == 0)
+        if (scope == BattleHashScope.Final || (scope == BattleHashScope.Match && e.Stack[0].Count + e.Stack[1].Count == 0))
         {
             return;
         }

@@ -20,8 +20,56 @@ namespace Corvanthe.Server.Relay;
 /// </summary>
 public static class RelayServer
 {
-    /// <summary>Starts a relay on <paramref name="bind"/> (loopback by default) and <paramref name="port"/> (0: a free port).</summary>
-    public static Task<LoopbackServer> StartAsync(int port, RelaySettings? settings = null, IPAddress? bind = null, CancellationToken cancellation = default)
+    /// <summary>How many silo ports a start tries before it gives up.</summary>
+    private const int SiloPortAttempts = 5;
+
+    /// <summary>
+    /// Starts a relay on <paramref name="bind"/> (loopback by default) and <paramref name="port"/>
+    /// (0: a free port, read back from the server). The silo's own port cannot be left to the system
+    /// (the silo must name it before it listens), so a port found free is taken, and a start that
+    /// finds it taken in the meantime by another program tries another.
+    /// </summary>
+    public static Task<LoopbackServer> StartAsync(int port, RelaySettings? settings = null, IPAddress? bind = null, CancellationToken cancellation = default) =>
+        StartAsync(port, SiloPortCandidates(), settings, bind, cancellation);
+
+    /// <summary>Starts a relay whose silo takes the first of <paramref name="siloPorts"/> it can listen on, trying at most five.</summary>
+    internal static async Task<LoopbackServer> StartAsync(int port, IEnumerable<int> siloPorts, RelaySettings? settings, IPAddress? bind, CancellationToken cancellation)
+    {
+        var attempt = 0;
+        foreach (var siloPort in siloPorts)
+        {
+            attempt++;
+            try
+            {
+                return await StartAsync(port, siloPort, settings, bind, cancellation).ConfigureAwait(false);
+            }
+            catch (Exception e) when (attempt < SiloPortAttempts && SiloPortTaken(e))
+            {
+                // Taken since it was found free: the next candidate.
+            }
+        }
+
+        throw new InvalidOperationException("no silo port was given to try");
+    }
+
+    /// <summary>Ports free on the loopback address at the moment each is asked for.</summary>
+    internal static IEnumerable<int> SiloPortCandidates()
+    {
+        while (true)
+        {
+            yield return FreePort();
+        }
+    }
+
+    private static int FreePort()
+    {
+        using var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        return ((IPEndPoint)probe.LocalEndpoint).Port;
+    }
+
+    /// <summary>Starts a relay whose silo listens on <paramref name="siloPort"/>.</summary>
+    private static Task<LoopbackServer> StartAsync(int port, int siloPort, RelaySettings? settings, IPAddress? bind, CancellationToken cancellation)
     {
         settings ??= new RelaySettings();
         var address = bind ?? IPAddress.Loopback;
@@ -47,9 +95,10 @@ public static class RelayServer
                 });
                 builder.Logging.AddFilter("Orleans", LogLevel.Error);
 
-                // A port already taken reaches the caller as an exception; the host's own report of it is noise.
-                builder.Logging.AddFilter("Microsoft.Extensions.Hosting", LogLevel.None);
-                builder.UseOrleans(silo => Cluster(silo, settings, address));
+                // A silo that cannot start reaches the caller as an exception, as a port taken does.
+                builder.Logging.AddFilter("Orleans.Runtime.Silo", LogLevel.None);
+                builder.Logging.AddFilter("Orleans.Runtime.SiloLifecycleSubject", LogLevel.None);
+                builder.UseOrleans(silo => Cluster(silo, settings, address, siloPort));
             },
             app =>
             {
@@ -71,22 +120,36 @@ public static class RelayServer
             });
     }
 
-    private static void Cluster(ISiloBuilder silo, RelaySettings settings, IPAddress bind)
+    // The front end is the only client of its silo, in the same process: no gateway (port 0).
+    private static void Cluster(ISiloBuilder silo, RelaySettings settings, IPAddress bind, int siloPort)
     {
         if (settings.Redis is null)
         {
-            silo.UseLocalhostClustering(FreePort(), FreePort());
+            silo.UseLocalhostClustering(siloPort, 0);
             return;
         }
 
         var advertised = IPAddress.Any.Equals(bind) || IPAddress.IPv6Any.Equals(bind) ? FirstHostAddress() : bind;
-        silo.UseRedisClustering(o => o.ConfigurationOptions = ConfigurationOptions.Parse(settings.Redis));
+        silo.UseRedisClustering(o => o.ConfigurationOptions = MembershipConnection(settings.Redis));
         silo.Configure<ClusterOptions>(o =>
         {
             o.ClusterId = settings.ClusterId;
             o.ServiceId = settings.ClusterId;
         });
-        silo.ConfigureEndpoints(advertised, FreePort(), FreePort(), listenOnAnyHostAddress: !IPAddress.IsLoopback(advertised));
+        silo.ConfigureEndpoints(advertised, siloPort, 0, listenOnAnyHostAddress: !IPAddress.IsLoopback(advertised));
+    }
+
+    /// <summary>
+    /// The membership table's connection. The client's own first try gives up after five seconds,
+    /// which a busy machine can spend on the first connection alone, and the silo does not start
+    /// without it: a Redis server that answers at all is given longer and a few tries.
+    /// </summary>
+    private static ConfigurationOptions MembershipConnection(string redis)
+    {
+        var options = ConfigurationOptions.Parse(redis);
+        options.ConnectTimeout = Math.Max(options.ConnectTimeout, 20_000);
+        options.ConnectRetry = Math.Max(options.ConnectRetry, 3);
+        return options;
     }
 
     private static async Task Accept(HttpContext context)
@@ -161,10 +224,9 @@ public static class RelayServer
         Dns.GetHostAddresses(Dns.GetHostName()).FirstOrDefault(a => a.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(a))
         ?? IPAddress.Loopback;
 
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
-    }
+    /// <summary>
+    /// The silo's listener found its port taken. Kestrel reports its own port as an
+    /// <see cref="IOException"/> naming the address, which a retry with another silo port cannot mend.
+    /// </summary>
+    private static bool SiloPortTaken(Exception e) => e is Microsoft.AspNetCore.Connections.AddressInUseException;
 }

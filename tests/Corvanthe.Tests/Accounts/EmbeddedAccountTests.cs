@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Corvanthe.Engine;
 using Corvanthe.Tests.PlayerData;
 using Corvanthe.Tests.Support;
@@ -10,18 +12,31 @@ public sealed class EmbeddedAccountTests : SaveTest
 {
     private readonly List<HeadlessHost> _hosts = [];
 
+    /// <summary>
+    /// The first game finds its configured port held by a listener of the test that hangs up on every
+    /// caller, and hosts on a free port of its own; a second game configured with the port the first
+    /// one took joins it there instead of hosting, and restores from it.
+    /// </summary>
     [Fact]
-    public void TheFirstGameHostsAndASecondDataFolderRestoresFromIt()
+    public async Task TheFirstGameHostsAndASecondDataFolderRestoresFromIt()
     {
-        var port = FreePorts.Next();
-        var first = Device(money: 4321, port);
+        using var held = new TcpListener(IPAddress.Loopback, 0);
+        held.Start();
+        var heldPort = ((IPEndPoint)held.LocalEndpoint).Port;
+        var hangingUp = HangUpOnEveryCaller(held);
+        var first = Device(money: 4321, heldPort);
         Assert.Equal(AccountLinkTexts.Linked, first.RunFlow("LinkButton", "signup", "Ayame", "correct horse"));
+        var endpoint = AccountServices.For(first.Game).Endpoint!;
+        Assert.True(endpoint.IsHosting);
+        var port = (await endpoint.AddressAsync()).Port;
+        Assert.NotEqual(heldPort, port);
+        held.Stop();
+        await hangingUp;
 
         var second = Device(money: 10, port);
         Assert.Equal(AccountLinkTexts.Restored, second.RunFlow("RestoreButton", "login", "Ayame", "correct horse"));
 
         Assert.Equal(4321, Save.money.Money);
-        Assert.True(AccountServices.For(first.Game).Endpoint!.IsHosting);
         Assert.False(AccountServices.For(second.Game).Endpoint!.IsHosting);
         Assert.True(File.Exists(AccountEndpoint.EmbeddedDatabasePath(first.Game.Data.Root)));
         Assert.False(File.Exists(AccountEndpoint.EmbeddedDatabasePath(second.Game.Data.Root)));
@@ -41,6 +56,21 @@ public sealed class EmbeddedAccountTests : SaveTest
 
         Assert.Contains(key, device.AwaitMessage(), StringComparison.Ordinal);
         Assert.Empty(device.Host.Browser.Opened);
+    }
+
+    private static async Task HangUpOnEveryCaller(TcpListener listener)
+    {
+        try
+        {
+            while (true)
+            {
+                using var caller = await listener.AcceptSocketAsync();
+            }
+        }
+        catch (Exception e) when (e is SocketException or ObjectDisposedException)
+        {
+            // Stopped.
+        }
     }
 
     protected override void Dispose(bool disposing)

@@ -9,15 +9,15 @@ public sealed class ServeAccountsTests
     private static readonly HttpClient Http = new();
 
     [Fact]
-    public async Task ItServesOnTheGivenPortWithTheDatabaseOfTheDataFolder()
+    public async Task ItServesOnAFreePortItNamesWithTheDatabaseOfTheDataFolder()
     {
         using var data = new TempFolder("serve-accounts");
-        var port = FreePorts.Next();
         using var output = new StringWriter();
 
-        await using var server = await new AccountsServeMode().StartAsync(Context(data.Path, output), System.Net.IPAddress.Loopback, port);
+        await using var server = await new AccountsServeMode().StartAsync(Context(data.Path, output), System.Net.IPAddress.Loopback, 0);
 
-        Assert.Equal(AccountProtocol.HealthText, await Http.GetStringAsync($"http://127.0.0.1:{port}/{AccountProtocol.HealthPath}"));
+        Assert.NotEqual(0, server.Port);
+        Assert.Equal(AccountProtocol.HealthText, await Http.GetStringAsync($"http://127.0.0.1:{server.Port}/{AccountProtocol.HealthPath}"));
         Assert.True(File.Exists(AccountEndpoint.EmbeddedDatabasePath(data.Path)));
         Assert.Contains("consumer secret made for this run", output.ToString(), StringComparison.Ordinal);
     }
@@ -29,7 +29,7 @@ public sealed class ServeAccountsTests
     {
         using var data = new TempFolder("serve-accounts");
 
-        var e = await Assert.ThrowsAsync<VerbException>(() => new AccountsServeMode().StartAsync(Context(data.Path, TextWriter.Null, "--db", address), System.Net.IPAddress.Loopback, FreePorts.Next()));
+        var e = await Assert.ThrowsAsync<VerbException>(() => new AccountsServeMode().StartAsync(Context(data.Path, TextWriter.Null, "--db", address), System.Net.IPAddress.Loopback, 0));
 
         Assert.StartsWith("--db: ", e.Message, StringComparison.Ordinal);
         Assert.DoesNotContain("hunter2", e.Message, StringComparison.Ordinal);

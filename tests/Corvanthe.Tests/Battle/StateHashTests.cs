@@ -116,6 +116,45 @@ public sealed class StateHashTests : IDisposable
         Assert.NotEqual(BattleModelHash.Compute64(model, BattleHashScope.Match, 0), BattleModelHash.Compute64(swapped, BattleHashScope.Match, 0));
     }
 
+    /// <summary>
+    /// What each shared hash leaves out: the hand cards' play check (a cache the computer refreshes
+    /// and a playback does not), in the final hash also the effect step registers of an effect the
+    /// result cut short and the continuous layers a vacant slot kept from its last unit.
+    /// </summary>
+    [Theory]
+    [InlineData("Hand[0][0].PlayCheck", false, false)]
+    [InlineData("Effects.Select", true, false)]
+    [InlineData("Effects.TargetList", true, false)]
+    [InlineData("Field[3].攻撃力変化_永続", true, false)]
+    [InlineData("Field[3].Skill", true, false)]
+    [InlineData("Field[1].攻撃力変化_永続", true, true)]
+    [InlineData("Field[3].Damage", true, true)]
+    public void The_match_and_final_hashes_cover_only_what_both_ends_share(string path, bool match, bool final)
+    {
+        var model = _driver.Battle.Model.Clone();
+        Assert.True(model.Field[1].Occupied);
+        Assert.False(model.Field[3].Occupied);
+        Assert.NotEmpty(model.Charged[0]);
+        model.Effects.Stack[1].Add(new Dictionary<string, string>(StringComparer.Ordinal) { [PlayCard.CardKeyField] = "3", [PlayCard.PositionField] = "6" });
+        var copy = model.Clone();
+        Change(copy, path);
+        Assert.Equal(match, BattleModelHash.Compute64(model, BattleHashScope.Match) != BattleModelHash.Compute64(copy, BattleHashScope.Match));
+        Assert.Equal(final, BattleModelHash.Compute64(model, BattleHashScope.Final) != BattleModelHash.Compute64(copy, BattleHashScope.Final));
+    }
+
+    [Fact]
+    public void Charging_other_cards_of_the_same_count_changes_every_hash()
+    {
+        var model = _driver.Battle.Model;
+        var copy = model.Clone();
+        copy.Charged[0][0] += 1;
+        Assert.Equal(model.MaxMana, copy.MaxMana);
+        foreach (var scope in Enum.GetValues<BattleHashScope>())
+        {
+            Assert.NotEqual(BattleModelHash.Compute64(model, scope), BattleModelHash.Compute64(copy, scope));
+        }
+    }
+
     /// <summary>The same battle as the other device sees it.</summary>
     private static BattleModel Swap(BattleModel m)
     {
@@ -137,6 +176,7 @@ public sealed class StateHashTests : IDisposable
 
         s.Deck = [s.Deck[1], s.Deck[0]];
         s.Trash = [s.Trash[1], s.Trash[0]];
+        s.Charged = [s.Charged[1], s.Charged[0]];
         s.Mana = [s.Mana[1], s.Mana[0]];
         s.MaxMana = [s.MaxMana[1], s.MaxMana[0]];
         s.PlayCount = [s.PlayCount[1], s.PlayCount[0]];

@@ -90,8 +90,8 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
         { "too many threads", ["simulate", "--battles", "1", "--parallel", "100000"], "--parallel must be from 1 to 256" },
         { "check-png on a folder", ["check-png", "--file", "{data}"], "'{data}' is not read: it is a folder" },
         { "check-png on nothing", ["check-png", "--file", "{data}/none.png"], "'{data}/none.png' does not exist" },
-        { "cluster nobody answers", ["serve", "--relay", "--cluster", "redis://127.0.0.1:1", "--port", "{port}"], "no Redis server answers at 127.0.0.1:1" },
-        { "cluster of no host", ["serve", "--relay", "--cluster", "redis://no-such-host.invalid:6379", "--port", "{port}"], "no Redis server answers at no-such-host.invalid:6379" },
+        { "cluster nobody answers", ["serve", "--relay", "--cluster", "redis://127.0.0.1:1", "--port", "0"], "no Redis server answers at 127.0.0.1:1" },
+        { "cluster of no host", ["serve", "--relay", "--cluster", "redis://no-such-host.invalid:6379", "--port", "0"], "no Redis server answers at no-such-host.invalid:6379" },
     };
 
     [Theory]
@@ -100,8 +100,7 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
     {
         var data = _folder.Path;
         Directory.CreateDirectory(data);
-        var port = FreePorts.Next().ToString(System.Globalization.CultureInfo.InvariantCulture);
-        string[] filled = [.. args.Select(a => a.Replace("{data}", data, StringComparison.Ordinal).Replace("{port}", port, StringComparison.Ordinal))];
+        string[] filled = [.. args.Select(a => a.Replace("{data}", data, StringComparison.Ordinal))];
         if (!filled.Contains("--data-dir"))
         {
             filled = [.. filled, "--data-dir", data];
@@ -154,6 +153,121 @@ public sealed class FileFaultTests(XvfbDisplay display) : IClassFixture<XvfbDisp
             {
                 File.SetUnixFileMode(target, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
             }
+        }
+    }
+
+    /// <summary>Each server started on a port something else listens on says so in one line, with no trace on either stream.</summary>
+    [Theory]
+    [InlineData("--relay")]
+    [InlineData("--accounts")]
+    [InlineData("--content")]
+    public async Task ServeOnABusyPortFailsInOneLineWithoutATrace(string mode)
+    {
+        using var squatter = new TcpListener(System.Net.IPAddress.Loopback, 0);
+        squatter.Start();
+        var port = ((System.Net.IPEndPoint)squatter.LocalEndpoint).Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string[] modeArgs = mode == "--content" ? [mode, LintContentVerb.DefaultContentRoot] : [mode];
+
+        var result = await ProgramRun.RunAsync(null, ["serve", .. modeArgs, "--port", port, "--data-dir", _folder.Path]);
+
+        Assert.False(result.Hung, mode);
+        Assert.True(result.Code == 1, $"{mode}: {result}");
+        var line = Assert.Single(result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries), l => !l.StartsWith("Corvanthe: no audio", StringComparison.Ordinal));
+        Assert.StartsWith($"serve: FAILED: {mode}", line, StringComparison.Ordinal);
+        Assert.Contains($"127.0.0.1:{port}: address already in use", line, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Exception", result.Output + result.Errors, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// Every writer of a run on a full disk (a small tmpfs filled to its last byte): the first run's
+    /// save folder, the replays a run stores beside ones already there, the records file. Each run
+    /// ends within the bound with exit code 1 and one FAILED line naming the file (a first run that
+    /// could not write its folder also says so on a line before), and nothing that was there is lost.
+    /// </summary>
+    [Theory]
+    [InlineData("first run")]
+    [InlineData("replays")]
+    [InlineData("records")]
+    public async Task EveryWriterOnAFullDiskFailsInOneLineNamingTheFileAndLosesNothing(string writer)
+    {
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
+        {
+            return;
+        }
+
+        var disk = Path.Combine(_folder.Path, "disk");
+        Directory.CreateDirectory(disk);
+        Assert.True(Mount(disk, "size=256k"), "a tmpfs could not be mounted");
+        try
+        {
+            var data = Path.Combine(disk, "data");
+            var kept = new Dictionary<string, byte[]>();
+            if (writer == "replays")
+            {
+                Assert.Equal(0, (await ProgramRun.RunAsync(null, "simulate", "--battles", "2", "--frame-time", "0.25", "--data-dir", data)).Code);
+                foreach (var file in Directory.GetFiles(Path.Combine(data, "SaveFile"), "*", SearchOption.AllDirectories))
+                {
+                    kept[file] = await File.ReadAllBytesAsync(file);
+                }
+            }
+
+            await FillAsync(Path.Combine(disk, "filler"));
+            string[] args = writer == "records"
+                ? ["simulate", "--battles", "2", "--frame-time", "0.25", "--data-dir", Path.Combine(_folder.Path, "elsewhere"), "--records", Path.Combine(disk, "records.txt")]
+                : ["simulate", "--battles", "2", "--seed", "5", "--frame-time", "0.25", "--data-dir", data];
+            var result = await ProgramRun.RunAsync(null, args);
+
+            Assert.False(result.Hung, writer);
+            Assert.True(result.Code == 1, $"{writer}: {result}");
+            Assert.DoesNotContain("   at ", result.Errors, StringComparison.Ordinal);
+            var lines = result.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => !l.StartsWith("Corvanthe: no audio", StringComparison.Ordinal)).ToList();
+            var failed = Assert.Single(lines, l => l.StartsWith("simulate: FAILED: ", StringComparison.Ordinal));
+            Assert.Contains("No space left on device", failed, StringComparison.Ordinal);
+            switch (writer)
+            {
+                case "first run":
+                    Assert.Equal(2, lines.Count);
+                    Assert.StartsWith($"simulate: {Path.Combine(data, "SaveFile")}: No space left on device", lines[0], StringComparison.Ordinal);
+                    Assert.False(File.Exists(Path.Combine(data, "SaveFile", "SaveData.json")));
+                    break;
+                case "replays":
+                    Assert.Single(lines);
+                    Assert.Contains(Path.Combine(data, "SaveFile", "Replay", "Replay2.json"), failed, StringComparison.Ordinal);
+                    break;
+                default:
+                    Assert.Single(lines);
+                    Assert.StartsWith($"simulate: FAILED: cannot write {Path.Combine(disk, "records.txt")}", failed, StringComparison.Ordinal);
+                    break;
+            }
+
+            foreach (var (file, bytes) in kept)
+            {
+                Assert.Equal(bytes, await File.ReadAllBytesAsync(file));
+            }
+        }
+        finally
+        {
+            await ProgramRun.RunCommandAsync("umount", disk);
+        }
+    }
+
+    /// <summary>Writes zeros to <paramref name="path"/> until the disk it is on is full.</summary>
+    private static async Task FillAsync(string path)
+    {
+        await using var filler = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 0);
+        var block = new byte[4096];
+        try
+        {
+            while (true)
+            {
+                await filler.WriteAsync(block);
+                await filler.FlushAsync();
+            }
+        }
+        catch (IOException)
+        {
+            // Full.
         }
     }
 

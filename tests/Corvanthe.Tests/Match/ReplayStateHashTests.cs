@@ -142,6 +142,97 @@ public sealed class ReplayStateHashTests : IDisposable
         Assert.DoesNotContain("state hash", line, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// Replays stored at each frame length play back to their stored stream, result and final hash
+    /// at every frame length: the hash holds nothing that depends on how long a frame is or on who
+    /// looked at the board. Besides a run of consecutive seeds, the battles of the simulation's first
+    /// seeds that once ended with a hash their playbacks did not reach: a defeat while an effect
+    /// took its targets (246, 1195), a unit that left with continuous layers a recompute would have
+    /// cleared (1628), hand cards whose play check only the computer had refreshed (118).
+    /// </summary>
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(SimulationOptions.MaxFrameTime)]
+    public void Replays_stored_at_one_frame_length_check_at_every_frame_length(float stored)
+    {
+        var tables = ShippedContentTables.Tables;
+        var first = SimulationRunner.Setups(1, 2000, tables);
+        var setups = SimulationRunner.Setups(11, 40, tables).Concat(((ulong[])[118, 246, 1195, 1628]).Select(seed => first[(int)seed - 1])).ToList();
+        var outcomes = new SimulationRunner(tables, stored, SimulationOptions.FrameLimitFor(4 * 3600, stored)).Run(setups, 4);
+        var problems = new List<string>();
+        foreach (var outcome in outcomes)
+        {
+            Assert.False(outcome.Failed, outcome.Error);
+            var replay = outcome.Replay ?? throw new InvalidOperationException("A finished battle stored no replay.");
+            Assert.Equal(BattleModelHash.Kind, replay.StateHashKind);
+            foreach (var frameTime in (float[])[1f / 60f, 0.1f, SimulationOptions.MaxFrameTime])
+            {
+                problems.AddRange(ReplayCheckVerb.Check(tables, replay, frameTime).Select(p => $"seed {outcome.Setup.Seed} at {frameTime}: {p}"));
+            }
+        }
+
+        Assert.Empty(problems);
+    }
+
+    /// <summary>
+    /// A hand edit that swaps two cards of the player's deck that were both drawn and charged leaves
+    /// every count as it was; only which card was charged when tells it.
+    /// </summary>
+    [Fact]
+    public void Swapping_two_charged_cards_in_the_stored_deck_is_found_by_the_hash()
+    {
+        var tables = ShippedContentTables.Tables;
+        var setup = SimulationRunner.Setups(21, 1, tables)[0];
+        BattleOutcome live;
+        List<int> charged;
+        using (var run = SimulatedBattle.Fight(tables, setup, SimulationOptions.MaxFrameTime))
+        {
+            live = run.Run(setup, 200_000);
+            charged = [.. run.Battle!.Model.Charged[0]];
+        }
+
+        var stored = live.Replay ?? throw new InvalidOperationException("The finished battle stored no replay.");
+        Assert.Empty(ReplayCheckVerb.Check(tables, stored, SimulationOptions.MaxFrameTime));
+        var deck = stored.PlayerDeck;
+        var once = charged.Distinct().Where(c => deck.Count(d => d == c) == 1).Take(2).ToList();
+        Assert.Equal(2, once.Count);
+        var edited = JsonRecords.FromJson<ReplayData>(JsonRecords.ToJson(stored));
+        var (a, b) = (deck.IndexOf(once[0]), deck.IndexOf(once[1]));
+        (edited.PlayerDeck[a], edited.PlayerDeck[b]) = (edited.PlayerDeck[b], edited.PlayerDeck[a]);
+
+        var problem = Assert.Single(ReplayCheckVerb.Check(tables, edited, SimulationOptions.MaxFrameTime));
+        Assert.StartsWith($"stored state hash {stored.StateHash}, played back as ", problem, StringComparison.Ordinal);
+    }
+
+    /// <summary>
+    /// A replay whose hash an earlier build made (no kind stored) is held to its stream and result,
+    /// not to a hash of other bytes; replay-check says so on a line of its own.
+    /// </summary>
+    [Fact]
+    public void A_hash_of_an_earlier_kind_is_not_compared_and_replay_check_names_how_many()
+    {
+        Assert.Equal(0, Verb(new SimulateVerb(), "--battles", "2", "--seed", "5", "--frame-time", "0.25").Code);
+        var old = ReadReplay(0);
+        Assert.Equal(BattleModelHash.Kind, (int)old["StateHashKind"]!);
+        Assert.True(old.Remove("StateHashKind"));
+        old["StateHash"] = "0123456789abcdef";
+        WriteReplay(0, old);
+
+        var (code, output, errors) = Verb(new ReplayCheckVerb());
+        Assert.True(code == 0, errors);
+        var lines = output.TrimEnd().Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        Assert.Equal(
+            ["replay-check: 1 replays keep a state hash of an earlier kind, which this build cannot compare: their streams and results match", "replay-check: 2 replays checked, 0 mismatches"],
+            lines[^2..]);
+
+        old["Win"] = !(bool)old["Win"]!;
+        WriteReplay(0, old);
+        (code, output, _) = Verb(new ReplayCheckVerb());
+        Assert.Equal(1, code);
+        Assert.EndsWith("replay-check: 2 replays checked, 1 mismatches", output.TrimEnd());
+    }
+
     private string ReplayFolder => Path.Combine(_data, "SaveFile", "Replay");
 
     private string ReplayFile(int replayNo) => Path.Combine(ReplayFolder, $"Replay{replayNo}.json");

@@ -111,6 +111,6 @@ public sealed class ReplayTests : IDisposable
         driver.Battle.OnClickPause();
         Assert.Equal("停止", driver.Battle.ReplayText.Text);
         driver.RunToResult();
-        Assert.Equal(live[^1], driver.Hash);
+        Assert.Equal(live[^1], driver.FinalHash);
     }
 }

@@ -22,24 +22,27 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
 
     private string _data => _folder.Path;
 
-    public void Dispose() => _folder.Dispose();
+    public void Dispose()
+    {
+        _folder.Dispose();
+        File.Delete(RecordsFile);
+    }
 
     [Fact]
     public async Task A_run_killed_at_any_moment_leaves_a_save_that_loads_whole()
     {
         var random = new SeededRandom(20261224);
 
-        // Kill moments follow the time a whole run takes on this machine now, however fast or loaded
-        // it is: most land while it runs (its battles, then the replays it stores at its end), and
-        // about one in four comes after its end, so that runs also finish and leave replays behind.
-        var whole = await WholeRunMilliseconds();
-        var latest = Math.Max(300, whole * 13 / 10);
+        // Kill moments follow the run's own progress, which its records file shows battle by battle,
+        // not the clock: during its battles, or just after the last one, while it stores the replays it
+        // keeps (or, on a fast machine, once it has stored them and ended). A fast or a loaded machine
+        // is killed at the same points.
         var corrupt = 0;
         var lost = 0;
         var incomplete = 0;
         var hits = 0;
         // Runs go on until most of the asked-for kills landed while a run was going (a run that ended
-        // before its kill still counts as a restart), so a fast or a loaded machine tests as much.
+        // before its kill still counts as a restart).
         var runs = 0;
         for (var kill = 0; kill < Kills || (hits <= Kills / 2 && kill < Kills * 4); kill++, runs++)
         {
@@ -51,7 +54,12 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
 
             var before = Replays();
             var fresh = !Directory.Exists(_data);
-            hits += await KillSimulate(fresh ? FirstRunUnderWay : null, fresh ? random.Range(0, 15) : random.Range(150, latest)) ? 1 : 0;
+            var moment = fresh
+                ? (From: (Func<bool>)FirstRunUnderWay, Delay: random.Range(0, 15))
+                : random.Range(0, 3) == 0
+                    ? (From: () => BattlesFinished() >= Battles, Delay: random.Range(0, 40))
+                    : (From: MoreBattlesFinished(random.Range(1, Battles)), Delay: 0);
+            hits += await KillSimulate(moment.From, moment.Delay) ? 1 : 0;
             var (problems, starters, complete) = Load();
             corrupt += problems;
             incomplete += complete ? 0 : 1;
@@ -67,33 +75,49 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
         Assert.Equal((0, 0, 0), (corrupt, lost, incomplete));
     }
 
-    /// <summary>How long one run that is not killed takes, from its start to its exit, on a data folder of its own.</summary>
-    private async Task<int> WholeRunMilliseconds()
-    {
-        using var scratch = new TempFolder("crash-timing");
-        var start = SimulateStart(scratch.Path);
-        var watch = Stopwatch.StartNew();
-        using var process = Process.Start(start)!;
-        _ = process.StandardOutput.ReadToEndAsync();
-        _ = process.StandardError.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        return (int)watch.ElapsedMilliseconds;
-    }
+    private const int Battles = 400;
 
-    private static ProcessStartInfo SimulateStart(string data)
+    /// <summary>The run's records file: one line per finished battle, flushed as each finishes.</summary>
+    private string RecordsFile => _data + "-records.txt";
+
+    private ProcessStartInfo SimulateStart()
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "simulate", "--battles", "400", "--frame-time", "0.25", "--parallel", "2", "--data-dir", data })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"), "simulate", "--battles", Battles.ToString(CultureInfo.InvariantCulture), "--frame-time", "0.25", "--parallel", "2", "--data-dir", _data, "--records", RecordsFile })
         {
             start.ArgumentList.Add(a);
         }
 
         return start;
     }
+
+    /// <summary>The battles the running run has finished, as its records file counts them.</summary>
+    private int BattlesFinished()
+    {
+        try
+        {
+            using var file = new FileStream(RecordsFile, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            var lines = 0;
+            var buffer = new byte[64 * 1024];
+            for (var read = file.Read(buffer); read > 0; read = file.Read(buffer))
+            {
+                lines += buffer.AsSpan(0, read).Count((byte)'\n');
+            }
+
+            return lines;
+        }
+        catch (FileNotFoundException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>Holds once the run has finished <paramref name="battles"/> battles.</summary>
+    private Func<bool> MoreBattlesFinished(int battles) => () => BattlesFinished() >= battles;
 
     /// <summary>The numbers of the stored replay files.</summary>
     private List<int> Replays()
@@ -108,18 +132,19 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
     private bool FirstRunUnderWay() => Directory.Exists(_data) && Directory.EnumerateFileSystemEntries(_data).Any();
 
     /// <summary>
-    /// Starts a long simulate run and kills it <paramref name="milliseconds"/> after <paramref name="from"/>
-    /// holds (or after its start); true when it was still running.
+    /// Starts a simulate run and kills it <paramref name="milliseconds"/> after <paramref name="from"/>
+    /// holds; true when it was still running.
     /// </summary>
-    private async Task<bool> KillSimulate(Func<bool>? from, int milliseconds)
+    private async Task<bool> KillSimulate(Func<bool> from, int milliseconds)
     {
-        using var process = Process.Start(SimulateStart(_data))!;
+        File.Delete(RecordsFile);
+        using var process = Process.Start(SimulateStart())!;
         _ = process.StandardOutput.ReadToEndAsync();
         _ = process.StandardError.ReadToEndAsync();
         var waited = Stopwatch.StartNew();
-        while (from is not null && !from() && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(20))
+        while (!from() && !process.HasExited && waited.Elapsed < TimeSpan.FromSeconds(60))
         {
-            await Task.Yield();
+            await Task.Delay(1);
         }
 
         await Task.Delay(milliseconds);

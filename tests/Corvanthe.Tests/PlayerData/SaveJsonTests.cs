@@ -13,7 +13,7 @@ public sealed class SaveJsonTests
         { new DeckData { DeckNo = 2, DeckName = "新しいデッキ" }, """{"DeckNo":2,"DeckName":"新しいデッキ","Deck":[]}""" },
         {
             new ReplayData { ReplayNo = 4, BattleTime = "2021:3:7\u30009:5", TurnPlayer = 1, PlayerDeck = [5, 6], EnemyName = "炎の魔女", EnemyDeck = [7], EnemyAvatar = 12, Replay = [0, 1, 1, 2, -1, -95], Win = true },
-            """{"ReplayNo":4,"BattleType":"","BattleTime":"2021:3:7\u30009:5","TurnPlayer":1,"PlayerName":"","PlayerDeck":[5,6],"EnemyName":"炎の魔女","EnemyDeck":[7],"EnemyAvatar":12,"Replay":[0,1,1,2,-1,-95],"Win":true,"StateHash":""}"""
+            """{"ReplayNo":4,"BattleType":"","BattleTime":"2021:3:7\u30009:5","TurnPlayer":1,"PlayerName":"","PlayerDeck":[5,6],"EnemyName":"炎の魔女","EnemyDeck":[7],"EnemyAvatar":12,"Replay":[0,1,1,2,-1,-95],"Win":true,"StateHash":"","StateHashKind":0}"""
         },
         {
             new MissionData(),

@@ -77,6 +77,9 @@ public sealed class MatchingSceneTests : IAsyncLifetime
             retry.GetComponent<Button>()!.Click();
         }
 
+        // The retry starts the clock again from nothing; how far it gets before the connection is
+        // made depends on how fast the machine connects, so it is read only at the click.
+        Assert.Equal(0f, scene.Waited);
         StepUntil(() => Status(host) == MatchingScene.WaitingText);
         host.Step();
         Assert.False(retry.ActiveSelf);
@@ -85,7 +88,6 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         // While it waits, the time waited counts up by the engine clock from the retry on.
         var time = host.Game.Find("WaitIndicator")!.FindChild("Time")!.GetComponent<Label>()!;
         var before = scene.Waited;
-        Assert.True(before < failedAt + 30);
         for (var i = 0; i < 120; i++)
         {
             host.Step();
@@ -157,8 +159,9 @@ public sealed class MatchingSceneTests : IAsyncLifetime
         return host;
     }
 
+    /// <summary>Steps every game in turn, no faster than the real clock, until the condition holds.</summary>
     private void StepUntil(Func<bool> condition, [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string? what = null) =>
-        MatchingGame.StepUntil(_hosts, condition, Patience, what);
+        MatchingGame.StepUntil(_hosts, condition, Patience, what, realTime: true);
 
     private static bool InBattle(HeadlessHost host) => host.Game.Scenes.ActiveSceneName == BattleScene.Name;
 

@@ -38,6 +38,29 @@ public sealed class RelayHostTests : IDisposable
         Assert.Contains(port.ToString(CultureInfo.InvariantCulture), failure.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>
+    /// The silo's port has to be named before the silo listens: a port taken between finding it free
+    /// and listening on it is passed over for the next, and only a run of taken ones fails the start.
+    /// </summary>
+    [Fact]
+    public async Task A_silo_port_taken_since_it_was_found_free_is_passed_over()
+    {
+        using var squatter = new TcpListener(IPAddress.Loopback, 0);
+        squatter.Start();
+        var taken = ((IPEndPoint)squatter.LocalEndpoint).Port;
+
+        await using (var relay = await RelayServer.StartAsync(0, [taken, taken, .. RelayServer.SiloPortCandidates().Take(3)], null, null, default))
+        {
+            Assert.NotEqual(0, relay.Port);
+            using var client = new System.Net.WebSockets.ClientWebSocket();
+            await client.ConnectAsync(new Uri($"ws://127.0.0.1:{relay.Port}{Corvanthe.Protocol.RelayProtocol.Path}"), default);
+            Assert.Equal(System.Net.WebSockets.WebSocketState.Open, client.State);
+        }
+
+        await Assert.ThrowsAsync<Microsoft.AspNetCore.Connections.AddressInUseException>(
+            () => RelayServer.StartAsync(0, Enumerable.Repeat(taken, 5), null, null, default));
+    }
+
     [Theory]
     [InlineData(RelayHost.ServerSetting, "not an address")]
     [InlineData(RelayHost.ServerSetting, "ftp://example/")]

@@ -62,4 +62,51 @@ public sealed class SaveNoticeTests
         game.Host.Step();
         Assert.Contains("書き込めませんでした", game.Meny.Notices.Shown, StringComparison.Ordinal);
     }
+
+    /// <summary>
+    /// A settings change that cannot be written (a folder stands where the file belongs) is told at
+    /// once, naming the file, and stays in use for the rest of the run; what stood there is left.
+    /// </summary>
+    [Fact]
+    public void ASettingsChangeThatCannotBeWrittenIsToldNamingTheFileAndStaysInUse()
+    {
+        using var data = new TempFolder("notice-settings");
+        using var game = new MenuGame(data.Path);
+        game.Open(Meny.Name);
+        var settings = Path.Combine(data.Path, "settings.json");
+        File.Delete(settings);
+        Directory.CreateDirectory(settings);
+
+        GameSettings.SetSpeed(game.Game, 2f);
+        game.Host.Step();
+
+        Assert.Equal(Save.SettingsNotWrittenNotice, game.Meny.Notices!.Shown);
+        Assert.Contains("「settings.json」", Save.SettingsNotWrittenNotice, StringComparison.Ordinal);
+        Assert.Equal(2f, GameSettings.Speed(game.Game));
+        Assert.True(Directory.Exists(settings));
+    }
+
+    /// <summary>The screens between the menus tell a save that fails while they are open, as the menus do.</summary>
+    [Theory]
+    [InlineData(ShopScene.Name)]
+    [InlineData(ShopScene.MissionsName)]
+    [InlineData(DeckScene.Name)]
+    public void AWriteThatFailsOnAScreenOfItsOwnIsToldThere(string scene)
+    {
+        using var data = new TempFolder("notice-screen");
+        using var game = new MenuGame(data.Path);
+        game.Open(Meny.Name);
+        game.Game.Scenes.LoadNow(scene);
+        game.Host.Step();
+        var notices = game.Game.FindIncludingInactive("NoticeWindow")!.Parent!.GetComponent<NoticeBox>()!;
+        Assert.Null(notices.Shown);
+
+        var profile = Path.Combine(data.Path, "SaveFile", "SaveData.json");
+        File.Delete(profile);
+        Directory.CreateDirectory(profile);
+        Save.Of(game.Game)!.SaveToGame();
+        game.Host.Step();
+
+        Assert.Contains("「SaveData.json」を書き込めませんでした", notices.Shown, StringComparison.Ordinal);
+    }
 }

@@ -127,7 +127,9 @@ public sealed class LoopbackMatch : IDisposable
             {
                 if (f >= frameLimit)
                 {
-                    Errors[i] = $"no result within {frameLimit} frames (turn {battle.TurnNo}, phase {battle.Phase}, record {Record.RecordData.Count} read {battle.Record.RecordNo})";
+                    // A battle the devices stopped as a desync waits for ever: the stop says why.
+                    var desync = battle.DesyncProblem is { } problem ? $", stopped as a desync: {problem}" : "";
+                    Errors[i] = $"no result within {frameLimit} frames (turn {battle.TurnNo}, phase {battle.Phase}, record {Record.RecordData.Count} read {battle.Record.RecordNo}{desync})";
                     return;
                 }
 

@@ -24,20 +24,27 @@ internal static class MatchingGame
 
     /// <summary>
     /// Steps every game in turn until <paramref name="condition"/> holds; the network runs in real
-    /// time, so the limit is in seconds. <paramref name="detail"/> adds to the failure message.
+    /// time, so the limit is in seconds. <paramref name="detail"/> adds to the failure message. With
+    /// <paramref name="realTime"/> the games' clocks go no faster than the real one, as on a screen:
+    /// a battle's own limits (how long it waits for the peer's player data) are in game seconds, and a
+    /// busy machine that delays a message must not run them out while the message is on its way.
     /// </summary>
-    public static void StepUntil(IReadOnlyList<HeadlessHost> hosts, Func<bool> condition, TimeSpan patience, string? what, Func<string>? detail = null)
+    public static void StepUntil(IReadOnlyList<HeadlessHost> hosts, Func<bool> condition, TimeSpan patience, string? what, Func<string>? detail = null, bool realTime = false)
     {
         var started = Environment.TickCount64;
+        var frames = 0;
         while (!condition())
         {
-            Assert.True(Environment.TickCount64 - started < patience.TotalMilliseconds, $"not within {patience.TotalSeconds} s: {what}{(detail is null ? "" : "\n" + detail())}");
+            var elapsed = Environment.TickCount64 - started;
+            Assert.True(elapsed < patience.TotalMilliseconds, $"not within {patience.TotalSeconds} s: {what}{(detail is null ? "" : "\n" + detail())}");
             foreach (var host in hosts)
             {
                 host.Step();
             }
 
-            Thread.Sleep(1);
+            frames++;
+            var ahead = realTime ? (long)(frames * 1000.0 / 60.0) - elapsed : 0;
+            Thread.Sleep((int)Math.Clamp(ahead, 1, 100));
         }
     }
 }

@@ -28,15 +28,30 @@ public sealed class PostgresCluster : IDisposable
             Run("chown", "postgres", _folder);
         }
 
-        Port = FreePorts.Next();
         var data = Path.Combine(_folder, "data");
         Run(Path.Combine(_bin, "initdb"), "-D", data, "--auth=trust", "--username=postgres", "--encoding=UTF8", "--no-instructions");
-        Run(Path.Combine(_bin, "pg_ctl"), "-D", data, "-l", Path.Combine(_folder, "log"), "-w", "-t", "60",
-            "-o", $"-p {Port} -k {_folder} -c listen_addresses=127.0.0.1 -c fsync=off", "start");
+
+        // The server takes no port 0 to read back: a port found free is named, and a start that
+        // finds it taken in the meantime (its log says so) tries another.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePorts.Next();
+            var log = Path.Combine(_folder, $"log{attempt}");
+            try
+            {
+                Run(Path.Combine(_bin, "pg_ctl"), "-D", data, "-l", log, "-w", "-t", "60",
+                    "-o", $"-p {Port} -k {_folder} -c listen_addresses=127.0.0.1 -c fsync=off", "start");
+                return;
+            }
+            catch (InvalidOperationException) when (attempt < 5 && File.Exists(log) && File.ReadAllText(log).Contains("Address already in use", StringComparison.Ordinal))
+            {
+                // Taken since it was found free: the next one.
+            }
+        }
     }
 
     /// <summary>The port the cluster listens on.</summary>
-    public int Port { get; }
+    public int Port { get; private set; }
 
     /// <summary>Creates a new empty database and returns its address in the postgres:// form the servers take.</summary>
     public string NewDatabase()

@@ -21,9 +21,31 @@ public sealed class RedisProcess : IDisposable
     /// <summary>The address as the relay's --cluster option takes it.</summary>
     public string Address => $"redis://127.0.0.1:{Port}";
 
+    /// <summary>
+    /// Starts the server. redis-server takes no port 0 to read back (0 turns its TCP listener off), so
+    /// a port found free is named, and a start that finds it taken in the meantime tries another.
+    /// </summary>
     public static RedisProcess Start()
     {
-        var port = FreePort();
+        for (var attempt = 1; ; attempt++)
+        {
+            var redis = Launch(FreePorts.Next());
+            if (redis.WaitUntilAnswering())
+            {
+                return redis;
+            }
+
+            var why = redis.Output;
+            redis.Dispose();
+            if (attempt == 5 || !why.Contains("Address already in use", StringComparison.Ordinal))
+            {
+                throw new InvalidOperationException($"redis-server did not start: {why}");
+            }
+        }
+    }
+
+    private static RedisProcess Launch(int port)
+    {
         Process? process;
         try
         {
@@ -44,13 +66,34 @@ public sealed class RedisProcess : IDisposable
             throw new InvalidOperationException("redis-server did not start");
         }
 
-        process.OutputDataReceived += (_, _) => { };
-        process.ErrorDataReceived += (_, _) => { };
+        var redis = new RedisProcess(process, port);
+        process.OutputDataReceived += (_, e) => redis.Keep(e.Data);
+        process.ErrorDataReceived += (_, e) => redis.Keep(e.Data);
         process.BeginOutputReadLine();
         process.BeginErrorReadLine();
-        var redis = new RedisProcess(process, port);
-        redis.WaitUntilAnswering();
         return redis;
+    }
+
+    private readonly StringBuilder _output = new();
+
+    /// <summary>What the server has printed so far.</summary>
+    private string Output
+    {
+        get
+        {
+            lock (_output)
+            {
+                return _output.ToString();
+            }
+        }
+    }
+
+    private void Keep(string? line)
+    {
+        lock (_output)
+        {
+            _output.AppendLine(line);
+        }
     }
 
     public void Dispose()
@@ -64,44 +107,53 @@ public sealed class RedisProcess : IDisposable
         _process.Dispose();
     }
 
-    private void WaitUntilAnswering()
+    /// <summary>
+    /// Waits until this process answers on its port (another server that happens to answer there is
+    /// told apart by its process id); false when the process ended first.
+    /// </summary>
+    private bool WaitUntilAnswering()
     {
         var started = Environment.TickCount64;
         while (Environment.TickCount64 - started < 20_000)
         {
             if (_process.HasExited)
             {
-                throw new InvalidOperationException($"redis-server exited with code {_process.ExitCode}");
+                _process.WaitForExit();
+                return false;
             }
 
             try
             {
-                using var client = new TcpClient();
+                using var client = new TcpClient { ReceiveTimeout = 2000 };
                 client.Connect(IPAddress.Loopback, Port);
                 using var stream = client.GetStream();
-                stream.Write("PING\r\n"u8);
-                var buffer = new byte[16];
-                var read = stream.Read(buffer);
-                if (Encoding.ASCII.GetString(buffer, 0, read).StartsWith("+PONG", StringComparison.Ordinal))
+                stream.Write("INFO server\r\n"u8);
+                var buffer = new byte[8192];
+                var answer = new StringBuilder();
+                while (!answer.ToString().Contains("process_id:", StringComparison.Ordinal) || !answer.ToString().EndsWith("\r\n\r\n", StringComparison.Ordinal))
                 {
-                    return;
+                    var read = stream.Read(buffer);
+                    if (read == 0)
+                    {
+                        break;
+                    }
+
+                    answer.Append(Encoding.ASCII.GetString(buffer, 0, read));
+                }
+
+                if (answer.ToString().Contains($"process_id:{_process.Id}\r\n", StringComparison.Ordinal))
+                {
+                    return true;
                 }
             }
-            catch (SocketException)
+            catch (Exception e) when (e is SocketException or IOException)
             {
-                // Not listening yet.
+                // Not listening yet, or not answering yet.
             }
 
             Thread.Sleep(50);
         }
 
         throw new InvalidOperationException("redis-server did not answer within 20 s");
-    }
-
-    private static int FreePort()
-    {
-        using var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        return ((IPEndPoint)probe.LocalEndpoint).Port;
     }
 }

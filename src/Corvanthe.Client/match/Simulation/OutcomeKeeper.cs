@@ -39,7 +39,7 @@ internal sealed class OutcomeKeeper : IDisposable
         {
             var (file, why) = problem.Error is RefusedFileException refused
                 ? (refused.FilePath, refused.Reason)
-                : (_store.SaveFolder + problem.FileName, problem.Error.Message.Split('\n')[0]);
+                : (_store.PathOf(problem), problem.Error.Message.Split('\n')[0]);
             context.Error.WriteLine($"simulate: {file}: {why} ({problem.Notice})");
         }
 

@@ -36,6 +36,7 @@ internal sealed class ReplayCheckVerb : IVerb
         var tables = ContentCheck.LoadChecked(new ContentFolders(context.ContentDirectory));
         var files = StoredReplayFiles.In(context.DataDirectory);
         var mismatches = 0;
+        var earlierHashes = 0;
         using var scratch = ScratchFolder.Open();
         foreach (var path in files)
         {
@@ -51,11 +52,20 @@ internal sealed class ReplayCheckVerb : IVerb
             {
                 mismatches++;
             }
+            else if (replay.StateHash.Length > 0 && !replay.HasComparableHash())
+            {
+                earlierHashes++;
+            }
 
             foreach (var problem in problems)
             {
                 context.Error.WriteLine($"replay-check: replay {replay.ReplayNo} ({replay.BattleTime}, against {replay.EnemyName}): {problem}");
             }
+        }
+
+        if (earlierHashes > 0)
+        {
+            context.Out.WriteLine($"replay-check: {earlierHashes} replays keep a state hash of an earlier kind, which this build cannot compare: their streams and results match");
         }
 
         context.Out.WriteLine($"replay-check: {files.Count} replays checked, {mismatches} mismatches");
@@ -65,8 +75,9 @@ internal sealed class ReplayCheckVerb : IVerb
     /// <summary>
     /// Plays one replay back and lists what differs from what was stored: the record stream (the
     /// playback must end having read exactly the stored entries, and its record must hold them
-    /// unchanged), the result, the final state hash when the replay keeps one (replays stored
-    /// without it are checked by their result alone), and for a battle against the computer the
+    /// unchanged), the result, the final state hash when the replay keeps one of the kind this build
+    /// makes (replays stored without it, or by a build that hashed other bytes, are checked by their
+    /// stream and result alone), and for a battle against the computer the
     /// opponent's avatar, which the content gives. Empty when the playback ends as recorded.
     /// </summary>
     public static IReadOnlyList<string> Check(ContentTables tables, ReplayData replay, float frameTime, ScratchFolder? scratch = null)
@@ -113,7 +124,7 @@ internal sealed class ReplayCheckVerb : IVerb
         }
 
         var playedHash = ReplayData.StateHashText(outcome.FinalStateHash!.Value);
-        if (replay.StateHash.Length > 0 && !string.Equals(replay.StateHash, playedHash, StringComparison.Ordinal))
+        if (replay.HasComparableHash() && !string.Equals(replay.StateHash, playedHash, StringComparison.Ordinal))
         {
             problems.Add($"stored state hash {replay.StateHash}, played back as {playedHash}");
         }

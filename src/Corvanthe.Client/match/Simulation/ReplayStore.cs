@@ -37,6 +37,9 @@ public sealed class ReplayStore : IDisposable
     /// <summary>The save folder's path, ending in a separator.</summary>
     public string SaveFolder => _save.GetPath();
 
+    /// <summary>The full path of the file or folder <paramref name="problem"/> is about.</summary>
+    public string PathOf(SaveProblem problem) => _save.PathOf(problem);
+
     /// <summary>The stored replays, oldest first.</summary>
     public IReadOnlyList<ReplayData> Replays
     {
@@ -65,7 +68,7 @@ public sealed class ReplayStore : IDisposable
         if (_problems.Count > 0)
         {
             var problem = _problems[0];
-            throw new IOException($"replay {replay.ReplayNo} could not be stored ({_save.GetPath()}{problem.FileName}): {problem.Error.Message}", problem.Error);
+            throw new IOException($"replay {replay.ReplayNo} could not be stored ({_save.PathOf(problem)}): {problem.Error.Message}", problem.Error);
         }
     }
 

@@ -12,6 +12,9 @@ public sealed class SimulatedBattle : IDisposable
 {
     private readonly HeadlessHost _host;
 
+    // The length of the played-back stream; 0 for a battle between computers.
+    private int _storedEntries;
+
     private SimulatedBattle(ContentTables tables, ulong seed, float frameTime, string? dataDirectory)
     {
         _host = new HeadlessHost(dataDirectory: dataDirectory, seed: seed, frameTime: frameTime);
@@ -95,6 +98,8 @@ public sealed class SimulatedBattle : IDisposable
             Corvanthe.Client.Battle.Setup = MatchSetup.Replay(0);
         }
 
+        run._storedEntries = replay.Replay.Count;
+
         return run;
     }
 
@@ -124,6 +129,8 @@ public sealed class SimulatedBattle : IDisposable
                 frames++;
                 AfterFrame?.Invoke(Battle);
             }
+
+            frames += SettlePlayback(frameLimit - frames);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
         {
@@ -148,6 +155,25 @@ public sealed class SimulatedBattle : IDisposable
             Record = [.. Corvanthe.Client.Record.RecordData],
             RecordRead = record?.RecordNo ?? 0,
         };
+    }
+
+    /// <summary>
+    /// A playback whose result came while an effect was still taking its targets goes on until the
+    /// effect has read the pairs stored behind the defeat, or the result has been shown: the live
+    /// battle read them during the defeat's last frames, and how many of them fit into those frames
+    /// depends on the frame length and on which pauses were kept. Returns the frames it ran.
+    /// </summary>
+    private int SettlePlayback(int frameLimit)
+    {
+        var battle = Battle!;
+        var frames = 0;
+        while (battle.Finished && frames < frameLimit && !battle.ResultShown && battle.PlayCard.EffectPending && battle.Record.RecordNo < _storedEntries)
+        {
+            _host.Step();
+            frames++;
+        }
+
+        return frames;
     }
 
     /// <inheritdoc />
