@@ -186,9 +186,13 @@ public sealed partial class Shop
         Message = messageText;
     }
 
-    /// <summary>Lets Esc close the shop's notices and its buying windows, the topmost first, each through its own close.</summary>
+    /// <summary>
+    /// Lets Esc close the shop's notices and its buying windows, the topmost first, each through its
+    /// own close; on the pack reveal it goes on to the list of the cards drawn, as 「一覧へ」 does.
+    /// </summary>
     private void EscapeCloses(WindowStack stack)
     {
+        stack.Register(OpnePackWindow, OnClickGetCardList);
         stack.Register(CheckWindow[0], () => OnClickBuy(-2));
         stack.Register(CheckWindow[1], () => OnClickBuy(-1));
         stack.Register(CheckWindow[2], () => OnClickBuy(-1));

@@ -158,6 +158,29 @@ public sealed class ShopTests : IDisposable
     }
 
     [Fact]
+    public void Esc_on_the_reveal_closes_a_card_read_first_then_goes_on_to_the_list_of_the_cards_drawn()
+    {
+        Save.money.Money = 1000;
+        var shop = _host.OpenShop();
+        _host.Click("BuyPack");
+        _host.Click("BuyButton");
+        _host.Click("Next");
+        _host.Click("Purchase");
+        _host.Host.RunSeconds(0.3);
+        Swipe(new Vector2(0, -100), new Vector2(0, 100));
+        Assert.True(shop.CardDataObj.GameObject.ActiveSelf);
+
+        _host.Esc();
+        Assert.False(shop.CardDataObj.GameObject.ActiveSelf);
+        Assert.True(shop.OpnePackWindow.ActiveSelf);
+
+        _host.Esc();
+        Assert.False(shop.OpnePackWindow.ActiveSelf);
+        Assert.True(shop.CardList.GameObject.ActiveSelf);
+        Assert.Equal(OpenList.BuyListType, shop.CardList.ListType);
+    }
+
+    [Fact]
     public void An_SPRare_card_shows_its_effect_in_the_reveal()
     {
         var shop = _host.OpenShop();
