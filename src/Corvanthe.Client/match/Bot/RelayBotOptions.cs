@@ -18,8 +18,8 @@ public sealed record RelayBotOptions
     /// <summary>A room to take the free seat of instead of searching (the relay's computer seat), or null.</summary>
     public string? Room { get; init; }
 
-    /// <summary>The free battle's rank it searches around and opens rooms with.</summary>
-    public int Rank { get; init; } = 10;
+    /// <summary>The free battle's rank it searches around and opens rooms with: an unrated player's, as a computer has no rating.</summary>
+    public int Rank { get; init; } = Ladder.Rank(null);
 
     /// <summary>Game seconds per real second: 1 plays at a person's pace, more lets two computers finish sooner.</summary>
     public double Speed { get; init; } = 1;
