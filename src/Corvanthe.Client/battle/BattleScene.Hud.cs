@@ -196,14 +196,14 @@ public static partial class BattleScene
             banner.GameObject.SetActive(false);
         }
 
-        // The panel stands between the banner and the hand, clear of both.
-        var (result, panel) = ModalWindow("Result", root, new Vector3(0, -55, 88), new Vector2(560, 370));
-        LabelNode("Winner", panel, new Vector3(0, 145, 1), new Vector2(520, 50), 30);
-        LabelNode("Detail", panel, new Vector3(0, 108, 1), new Vector2(520, 30), 20);
-        LabelNode("Coins", panel, new Vector3(0, 72, 1), new Vector2(520, 36), 24, "", new Color(1f, 0.85f, 0.35f));
-        battle.RatingText = LabelNode("Rating", panel, new Vector3(0, 38, 1), new Vector2(520, 32), 22, "", new Color(1f, 0.9f, 0.6f));
-        LabelNode("Missions", panel, new Vector3(0, -22, 1), new Vector2(520, 84), 18).Wrap = true;
-        ButtonNode("MenuBack", panel, new Vector3(0, -132, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
+        // The panel stands below the banner (and the deck-out line under it), over the hand.
+        var (result, panel) = ModalWindow("Result", root, new Vector3(0, -70, 88), new Vector2(560, 350));
+        LabelNode("Winner", panel, new Vector3(0, 135, 1), new Vector2(520, 50), 30);
+        LabelNode("Detail", panel, new Vector3(0, 100, 1), new Vector2(520, 30), 20);
+        LabelNode("Coins", panel, new Vector3(0, 66, 1), new Vector2(520, 36), 24, "", new Color(1f, 0.85f, 0.35f));
+        battle.RatingText = LabelNode("Rating", panel, new Vector3(0, 34, 1), new Vector2(520, 32), 22, "", new Color(1f, 0.9f, 0.6f));
+        LabelNode("Missions", panel, new Vector3(0, -24, 1), new Vector2(520, 84), 18).Wrap = true;
+        ButtonNode("MenuBack", panel, new Vector3(0, -122, 1), new Vector2(240, 64), "メニューへ", ButtonBlue, battle.OnClickMenuBack, 26);
         battle.WinnerObj[2] = result;
 
         var deckOut = Node("DeckOut", root, new Vector3(0, 135, 89), new Vector2(360, 52));
