@@ -87,6 +87,14 @@ public static class RelayServer
             o.ServiceId = settings.ClusterId;
         });
         silo.ConfigureEndpoints(advertised, FreePort(), FreePort(), listenOnAnyHostAddress: !IPAddress.IsLoopback(advertised));
+
+        // Rooms live only in memory. With the default directory, a silo dying takes its part of the
+        // directory with it, and the surviving silos drop their own activations that were listed
+        // there: a room on a surviving silo lost both members' places at once. This directory
+        // rebuilds a dead silo's part from the activations the others still hold.
+#pragma warning disable ORLEANSEXP003
+        silo.AddDistributedGrainDirectory();
+#pragma warning restore ORLEANSEXP003
     }
 
     private static async Task Accept(HttpContext context)
