@@ -89,9 +89,10 @@ public static class RelayServer
         silo.ConfigureEndpoints(advertised, FreePort(), FreePort(), listenOnAnyHostAddress: !IPAddress.IsLoopback(advertised));
 
         // Rooms live only in memory. With the default directory, a silo dying takes its part of the
-        // directory with it, and the surviving silos drop their own activations that were listed
-        // there: a room on a surviving silo lost both members' places at once. This directory
-        // rebuilds a dead silo's part from the activations the others still hold.
+        // directory with it, and a room on a surviving silo that was listed there came back empty:
+        // the member resuming there was refused and the owner, waiting on its turn, heard nothing.
+        // This directory rebuilds a dead silo's part from the activations the others still hold.
+        // It is marked for evaluation, hence the suppression.
 #pragma warning disable ORLEANSEXP003
         silo.AddDistributedGrainDirectory();
 #pragma warning restore ORLEANSEXP003
