@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.CompilerServices;
 using Corvanthe.Protocol;
 using Notices = Corvanthe.Protocol.RelayProtocol.Notices;
 
@@ -15,8 +16,14 @@ public sealed partial class RelayRoom
         {
             try
             {
-                _client = await RelayClient.ConnectAsync(_servers[i], _playerName, OnNotice, OnClosed, cancellation, Ticket, Trust, _hostKey, RequestTimeout).ConfigureAwait(false);
+                var opened = new StrongBox<RelayClient?>();
+                opened.Value = await RelayClient.ConnectAsync(_servers[i], _playerName, OnNotice, ClosedHandler(opened), cancellation, Ticket, Trust, _hostKey, RequestTimeout).ConfigureAwait(false);
                 Volatile.Write(ref _serverIndex, i);
+                if (!Adopt(opened.Value))
+                {
+                    throw new IOException("the relay closed the connection");
+                }
+
                 return;
             }
             catch (Exception e) when (IsUnreachable(e) && i + 1 < _servers.Count)
@@ -63,10 +70,33 @@ public sealed partial class RelayRoom
         Refereed = answer.Refereed == true;
     }
 
-    /// <summary>The connection ended: outside a room, or after this device closed, it stays closed; inside a room it is resumed.</summary>
-    private void OnClosed(string why)
+    /// <summary>
+    /// The closed handler of a connection about to be opened, which <paramref name="opened"/> will hold:
+    /// only the room's own connection ending counts as a drop. A resume attempt that failed or timed
+    /// out, or a connection already replaced, closes without touching the connection that replaced it
+    /// and without starting a second resume beside the one that is trying.
+    /// </summary>
+    private Action<string> ClosedHandler(StrongBox<RelayClient?> opened) => _ =>
     {
-        _client = null;
+        if (opened.Value is { } client && Interlocked.CompareExchange(ref _client, null, client) == client)
+        {
+            OnClosed();
+        }
+    };
+
+    /// <summary>
+    /// Makes <paramref name="client"/> the room's connection; false (and no connection) when it closed
+    /// before, since then its closed handler found it was not the room's yet and did nothing.
+    /// </summary>
+    private bool Adopt(RelayClient client)
+    {
+        Interlocked.Exchange(ref _client, client);
+        return !client.IsClosed || Interlocked.CompareExchange(ref _client, null, client) != client;
+    }
+
+    /// <summary>The room's connection ended: outside a room, or after this device closed, it stays closed; inside a room it is resumed.</summary>
+    private void OnClosed()
+    {
         if (_closing)
         {
             return;
@@ -94,19 +124,23 @@ public sealed partial class RelayRoom
             try
             {
                 await Task.Delay(RetryDelay, window.Token).ConfigureAwait(false);
-                var (client, answer) = await RelayClient.ResumeAsync(_servers[index], _token!, Interlocked.Read(ref _received), OnNotice, OnClosed, window.Token, Trust, RequestTimeout).ConfigureAwait(false);
+                var opened = new StrongBox<RelayClient?>();
+                var (client, answer) = await RelayClient.ResumeAsync(_servers[index], _token!, Interlocked.Read(ref _received), OnNotice, ClosedHandler(opened), window.Token, Trust, RequestTimeout).ConfigureAwait(false);
+                opened.Value = client;
                 if (answer.Op != Notices.Resumed)
                 {
                     await client.DisposeAsync().ConfigureAwait(false);
                     break;
                 }
 
-                if (await TakeUpAsync(client, answer, window.Token).ConfigureAwait(false))
+                switch (await TakeUpAsync(client, answer, window.Token).ConfigureAwait(false))
                 {
-                    await PumpAsync().ConfigureAwait(false);
+                    case TakeUp.Taken:
+                        await PumpAsync().ConfigureAwait(false);
+                        return;
+                    case TakeUp.MessagesLost:
+                        return;
                 }
-
-                return;
             }
             catch (Exception e) when (IsUnreachable(e))
             {
@@ -131,8 +165,11 @@ public sealed partial class RelayRoom
         }
     }
 
-    /// <summary>Makes a resumed connection this room's; false when the relay misses messages this device no longer keeps.</summary>
-    private async Task<bool> TakeUpAsync(RelayClient client, RelayFrame answer, CancellationToken window)
+    /// <summary>
+    /// Makes a resumed connection this room's. The answer carried the membership's next token, which
+    /// is kept even when the connection closed in the meantime: the next try must present that one.
+    /// </summary>
+    private async Task<TakeUp> TakeUpAsync(RelayClient client, RelayFrame answer, CancellationToken window)
     {
         await _io.WaitAsync(window).ConfigureAwait(false);
         try
@@ -140,11 +177,15 @@ public sealed partial class RelayRoom
             _token = answer.Token;
             _members = answer.Members ?? _members;
             PeerHostsRelay = answer.PeerHosts == true;
-            _client = client;
+            if (!Adopt(client))
+            {
+                return TakeUp.Closed;
+            }
+
             Reconnects++;
             if (_outbox.Rewind(answer.Received ?? 0))
             {
-                return true;
+                return TakeUp.Taken;
             }
         }
         finally
@@ -153,7 +194,19 @@ public sealed partial class RelayRoom
         }
 
         End(RoomEnd.MessagesLost);
-        return false;
+        return TakeUp.MessagesLost;
+    }
+
+    private enum TakeUp
+    {
+        /// <summary>The connection is the room's now.</summary>
+        Taken,
+
+        /// <summary>The connection closed before it could be taken: resume again.</summary>
+        Closed,
+
+        /// <summary>The relay misses messages this device no longer keeps: the room ended.</summary>
+        MessagesLost,
     }
 
     private void LeftWithRelay()

@@ -35,6 +35,9 @@ public sealed class RelayClient : IAsyncDisposable
     /// <summary>How long a request waits for its answer before the connection is given up.</summary>
     public TimeSpan RequestTimeout { get; }
 
+    /// <summary>Whether the connection has ended; the closed callback runs after this turns true.</summary>
+    public bool IsClosed => Volatile.Read(ref _closed) != 0;
+
     /// <summary>
     /// Opens a connection to <paramref name="server"/> (http:// or ws://HOST:PORT/, or https:// or
     /// wss:// for TLS) and says hello as <paramref name="name"/>, with the player's rating

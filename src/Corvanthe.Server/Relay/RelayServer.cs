@@ -137,6 +137,15 @@ public static class RelayServer
             o.ServiceId = settings.ClusterId;
         });
         silo.ConfigureEndpoints(advertised, siloPort, 0, listenOnAnyHostAddress: !IPAddress.IsLoopback(advertised));
+
+        // Rooms live only in memory. With the default directory, a silo dying takes its part of the
+        // directory with it, and a room on a surviving silo that was listed there came back empty:
+        // the member resuming there was refused and the owner, waiting on its turn, heard nothing.
+        // This directory rebuilds a dead silo's part from the activations the others still hold.
+        // It is marked for evaluation, hence the suppression.
+#pragma warning disable ORLEANSEXP003
+        silo.AddDistributedGrainDirectory();
+#pragma warning restore ORLEANSEXP003
     }
 
     /// <summary>

@@ -81,6 +81,33 @@ public sealed class RelayMatchTests : IAsyncLifetime
         Assert.Equal(0, pair.Rooms[1].Reconnects);
     }
 
+    [Fact]
+    public async Task A_resume_whose_connection_is_cut_before_its_answer_is_tried_again_once_and_the_battle_goes_on()
+    {
+        // The cut connection closes while the resume still waits: that close is the failed try's,
+        // not the room's, and must neither start a second resume beside the first nor end the room.
+        await using var proxy = await CuttingRelayProxy.StartAsync(_server.Address);
+        var pair = new RelayPair(_server.Address, memberServer: proxy.Address);
+        var dropped = false;
+        using var match = Match(pair, 5, onFrame: (i, battle) =>
+        {
+            if (i == 1 && battle.TurnNo == 3 && !dropped)
+            {
+                dropped = true;
+                proxy.CutNext(1);
+                pair.Rooms[1].Drop();
+            }
+
+            return true;
+        });
+        match.Run(frameLimit: 2_000_000);
+
+        AssertSameEnd(match);
+        Assert.Equal(1, proxy.Cut);
+        Assert.Equal(1, pair.Rooms[1].Reconnects);
+        Assert.Null(pair.Rooms[1].EndedBy);
+    }
+
     /// <summary>The member's connection drops once, when its battle reaches <paramref name="turn"/>.</summary>
     private static Func<int, Battle, bool> DropOnce(RelayPair pair, int turn)
     {
