@@ -60,7 +60,7 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
                     ? (From: () => BattlesFinished() >= Battles, Delay: random.Range(0, 40))
                     : (From: MoreBattlesFinished(random.Range(1, Battles)), Delay: 0);
             hits += await KillSimulate(moment.From, moment.Delay) ? 1 : 0;
-            var (problems, starters, complete) = Load();
+            var (problems, starters, complete) = NextStart.Load(_data);
             corrupt += problems;
             incomplete += complete ? 0 : 1;
             // A replay stored before the kill must still be there unless newer ones pushed it out of the six kept.
@@ -156,28 +156,5 @@ public sealed class CrashConsistencyTests(ITestOutputHelper output) : IDisposabl
 
         await process.WaitForExitAsync();
         return running;
-    }
-
-    /// <summary>Loads the data folder as the next start does; returns the problems it reported, the starter decks and whether the first run's records are all there.</summary>
-    private (int Problems, int Starters, bool Complete) Load()
-    {
-        using var host = new HeadlessHost(dataDirectory: _data, seed: 1);
-        using var current = host.Game.MakeCurrent();
-        GameData.Share(host.Game, ShippedContentTables.Tables);
-        var problems = 0;
-        void Count(SaveProblem p) => problems++;
-        Save.ProblemReported += Count;
-        try
-        {
-            new GameObject("GameData").AddComponent<Save>().LoadLocalStageData();
-        }
-        finally
-        {
-            Save.ProblemReported -= Count;
-        }
-
-        var folder = Path.Combine(_data, "SaveFile");
-        var complete = new[] { "SaveData.json", "MoneyData.json", "CardData.json", "MissionData.json" }.All(f => File.Exists(Path.Combine(folder, f)));
-        return (problems, Save.deck.Count, complete);
     }
 }

@@ -77,28 +77,11 @@ public sealed class SignalStopTests : IDisposable
         Assert.Equal((0, true), LoadSave());
     }
 
-    /// <summary>Loads the data folder as the next start does: the problems it reports and whether every record of the first run is there.</summary>
+    /// <summary>Loads the data folder as the next start does: the problems it reports and whether every record of the first run and a deck are there.</summary>
     private (int Problems, bool Complete) LoadSave()
     {
-        using var host = new HeadlessHost(dataDirectory: _data.Path, seed: 1);
-        using var current = host.Game.MakeCurrent();
-        GameData.Share(host.Game, ShippedContentTables.Tables);
-        var problems = 0;
-        void Count(SaveProblem p) => problems++;
-        Save.ProblemReported += Count;
-        try
-        {
-            new GameObject("GameData").AddComponent<Save>().LoadLocalStageData();
-        }
-        finally
-        {
-            Save.ProblemReported -= Count;
-        }
-
-        var folder = Path.Combine(_data.Path, "SaveFile");
-        var complete = new[] { "SaveData.json", "MoneyData.json", "CardData.json", "MissionData.json" }.All(f => File.Exists(Path.Combine(folder, f)))
-            && Save.deck.Count > 0;
-        return (problems, complete);
+        var (problems, decks, complete) = NextStart.Load(_data.Path);
+        return (problems, complete && decks > 0);
     }
 
     private Process Start(string[] args)
