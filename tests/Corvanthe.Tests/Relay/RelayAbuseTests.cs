@@ -75,7 +75,7 @@ public sealed class RelayAbuseTests : IAsyncLifetime
         });
 
         Assert.Contains("too many rooms", await capped.Task.WaitAsync(TimeSpan.FromSeconds(60)), StringComparison.Ordinal);
-        PlayHonestBattle(new RelayPair(Address), seed: 11);
+        new RelayPair(Address).PlayBattle(seed: 11);
         await stop.CancelAsync();
         await flood;
 
@@ -108,7 +108,7 @@ public sealed class RelayAbuseTests : IAsyncLifetime
 
             await Assert.ThrowsAsync<WebSocketException>(() => RelayProbe.ConnectAsync(Address, "one more", holder));
 
-            PlayHonestBattle(new RelayPair(Address), seed: 12);
+            new RelayPair(Address).PlayBattle(seed: 12);
 
             // Every one of the 600 is closed by the server: most at once, the rest when their time is up.
             await Task.WhenAll(slow.Select(ClosedByServerAsync));
@@ -148,7 +148,7 @@ public sealed class RelayAbuseTests : IAsyncLifetime
         Assert.StartsWith("too many password joins from this address", reasons[4], StringComparison.Ordinal);
 
         // The honest pair meets by its own password and plays while the prober is locked out.
-        PlayHonestBattle(new RelayPair(Address, password: "qwert"), seed: 13);
+        new RelayPair(Address, password: "qwert").PlayBattle(seed: 13);
 
         // Once the lockout is over, the allowance comes back, and the lockout after it is twice as long.
         await Task.Delay(TimeSpan.FromSeconds(1.2));
@@ -222,16 +222,5 @@ public sealed class RelayAbuseTests : IAsyncLifetime
         {
             // Reset by the server: closed too.
         }
-    }
-
-    private static void PlayHonestBattle(RelayPair pair, ulong seed)
-    {
-        var tables = ShippedContentTables.Tables;
-        using var match = new LoopbackMatch(tables, seed, LoopbackMatch.StarterDecks(tables), 0, 1, pair.Join) { BeforeFrame = pair.CatchUp };
-        match.Run(frameLimit: 200_000);
-
-        Assert.True(match.Errors[0] is null && match.Errors[1] is null, match.Errors[0] ?? match.Errors[1]);
-        Assert.Equal(1, match.Battles[0]!.Result + match.Battles[1]!.Result);
-        Assert.Equal(match.FinalHash(0), match.FinalHash(1));
     }
 }

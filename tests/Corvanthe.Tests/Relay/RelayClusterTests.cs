@@ -48,13 +48,6 @@ public sealed class RelayClusterTests : IAsyncLifetime
     [InlineData("pass1", 12UL)]
     public void A_battle_between_members_on_two_silos_ends_the_same_on_both_devices(string? password, ulong seed)
     {
-        var pair = new RelayPair(_first.Address, password, memberServer: _second.Address);
-        var tables = ShippedContentTables.Tables;
-        using var match = new LoopbackMatch(tables, seed, LoopbackMatch.StarterDecks(tables), 0, 1, pair.Join) { BeforeFrame = pair.CatchUp };
-        match.Run(frameLimit: 200_000);
-
-        Assert.True(match.Errors[0] is null && match.Errors[1] is null, match.Errors[0] ?? match.Errors[1]);
-        Assert.Equal(1, match.Battles[0]!.Result + match.Battles[1]!.Result);
-        Assert.Equal(match.FinalHash(0), match.FinalHash(1));
+        new RelayPair(_first.Address, password, memberServer: _second.Address).PlayBattle(seed);
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Xml.Linq;
 using Corvanthe.Tests.Support;
 
@@ -44,21 +43,8 @@ public sealed class VersionTests
 
     private static async Task<(int Code, string Output, string Errors)> RunProgram(string[] args)
     {
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Corvanthe.dll"));
-        foreach (var a in args)
-        {
-            start.ArgumentList.Add(a);
-        }
-
-        using var process = Process.Start(start)!;
-        var errors = process.StandardError.ReadToEndAsync();
-        var output = await process.StandardOutput.ReadToEndAsync();
-        await process.WaitForExitAsync();
-        return (process.ExitCode, output, await errors);
+        var run = await ProgramRun.RunAsync(null, args);
+        Assert.False(run.Hung, run.ToString());
+        return (run.Code, run.Output, run.Errors);
     }
 }

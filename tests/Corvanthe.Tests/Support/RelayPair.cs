@@ -22,6 +22,21 @@ public sealed class RelayPair(Uri server, string? password = null, double rank =
 
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// Plays the starter-deck battle of <paramref name="seed"/> between the two rooms to its end and
+    /// checks it ended without an error, with one winner and the same final hash on both devices.
+    /// </summary>
+    public void PlayBattle(ulong seed)
+    {
+        var tables = ShippedContentTables.Tables;
+        using var match = new LoopbackMatch(tables, seed, LoopbackMatch.StarterDecks(tables), 0, 1, Join) { BeforeFrame = CatchUp };
+        match.Run(frameLimit: 200_000);
+
+        Assert.True(match.Errors[0] is null && match.Errors[1] is null, match.Errors[0] ?? match.Errors[1]);
+        Assert.Equal(1, match.Battles[0]!.Result + match.Battles[1]!.Result);
+        Assert.Equal(match.FinalHash(0), match.FinalHash(1));
+    }
+
     /// <summary>The two rooms, the owner's first.</summary>
     public RelayRoom[] Rooms { get; } = new RelayRoom[2];
 
